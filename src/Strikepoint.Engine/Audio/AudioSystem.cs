@@ -1,0 +1,39 @@
+namespace Strikepoint.Engine.Audio;
+
+/// <summary>
+/// The world's sound model. Sources post play and stop requests here; the desktop host drains them
+/// each frame into the sound device, or drops them when there is none. Counts stay for tests.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly List<AudioEvent> pending = new();
+
+    /// <summary>Overall volume 0..1 (the listener's volume).</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>When false nothing is heard (the listener is switched off).</summary>
+    public bool ListenerEnabled { get; set; } = true;
+
+    /// <summary>Plays requested since the world started.</summary>
+    public int PlayCount { get; private set; }
+
+    /// <summary>Name of the last clip played, for tests and logs.</summary>
+    public string? LastPlayedClip { get; private set; }
+
+    /// <summary>Requests made since the host last drained them.</summary>
+    public IReadOnlyList<AudioEvent> Pending => pending;
+
+    internal void Post(AudioEvent request)
+    {
+        if (request.Kind == AudioEventKind.Play)
+        {
+            PlayCount++;
+            LastPlayedClip = request.Clip.Name;
+        }
+
+        pending.Add(request);
+    }
+
+    /// <summary>Forgets the pending requests once the host has played them.</summary>
+    public void ClearPending() => pending.Clear();
+}

@@ -1,0 +1,466 @@
+using System.Numerics;
+using Strikepoint.Engine.Audio;
+using Strikepoint.Engine.Diagnostics;
+using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Persistence;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Routines;
+using Strikepoint.Engine.Scenes;
+using Strikepoint.Engine.Tweening;
+using Strikepoint.Engine.UI;
+
+namespace Strikepoint.Engine.Core;
+
+/// <summary>
+/// One running game: its scenes and objects, clock, preferences, input, sound, UI and log. A host
+/// (the desktop window, a test, the benchmark) owns a world and steps it once per frame.
+/// The game's class-level operations reach "the" world through <see cref="Current"/>, which is set
+/// per thread while the world steps, so tests can run several worlds side by side.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? current;
+
+    private readonly List<Component> awaitingActivation = new();
+    private readonly HashSet<object> suspenders = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(EngineObject Target, double At)> timedDestroys = new();
+    private readonly FileLogSink? fileLog;
+    private int buildDepth;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        DataFolder = options.DataFolder;
+        if (options.LogToConsole)
+        {
+            Log.AddSink(new ConsoleLogSink());
+        }
+
+        if (DataFolder is not null)
+        {
+            try
+            {
+                Directory.CreateDirectory(DataFolder);
+                fileLog = new FileLogSink(Path.Combine(DataFolder, "strikepoint.log"));
+                Log.AddSink(fileLog);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cannot write the log file in {DataFolder}: {error.Message}");
+            }
+        }
+
+        Prefs = DataFolder is null ? PrefsStore.InMemory(Log) : PrefsStore.Open(DataFolder, Log);
+        Random = new GameRandom(options.Seed);
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Application = new Application(this, options.LinkOpener ?? new RecordingLinkOpener());
+        Scenes = new SceneManager(this);
+        Behaviours = new BehaviourRegistry();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Ui = new UiSystem(this);
+        Tweens = new TweenRunner(this);
+    }
+
+    /// <summary>The world of this thread while it steps (or inside <see cref="Enter"/>); null otherwise.</summary>
+    public static World? Current => current;
+
+    /// <summary>The current world, or an error that says a world must be entered first.</summary>
+    public static World RequireCurrent =>
+        current ?? throw new InvalidOperationException("No world is current on this thread: step a world or enter one first.");
+
+    public string? DataFolder { get; }
+
+    public GameTime Time { get; } = new();
+
+    public GameLog Log { get; } = new();
+
+    public PrefsStore Prefs { get; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public AudioSystem Audio { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public Application Application { get; }
+
+    public SceneManager Scenes { get; }
+
+    public UiSystem Ui { get; }
+
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Every enabled mesh renderer, for the host to draw.</summary>
+    public ComponentSet<MeshRenderer> Renderers { get; } = new();
+
+    /// <summary>Every enabled camera; the host draws from the one with the highest depth.</summary>
+    public ComponentSet<CameraView> Cameras { get; } = new();
+
+    /// <summary>True while a full-screen advert holds the game still.</summary>
+    public bool IsSuspended => suspenders.Count > 0;
+
+    /// <summary>True while a scene build or template copy holds back creation hooks.</summary>
+    public bool IsBuilding => buildDepth > 0;
+
+    internal BehaviourRegistry Behaviours { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Routines currently running (for tools and the benchmark).</summary>
+    public int RunningRoutineCount => Routines.RunningCount;
+
+    /// <summary>Makes this the current world of the thread until the scope is disposed.</summary>
+    public WorldScope Enter()
+    {
+        var scope = new WorldScope(current);
+        current = this;
+        return scope;
+    }
+
+    internal static void SetCurrent(World? world) => current = world;
+
+    /// <summary>
+    /// Steps one frame. The order is fixed:
+    /// 1. the clock advances (clamped real step; scaled by the time scale);
+    /// 2. a scene load asked for last frame completes;
+    /// 3. UI input: the pointer's hover, press and click reach the topmost interactable widget;
+    /// 4. first-frame hooks of components that joined;
+    /// 5. each-frame hooks;
+    /// 6. routines and delayed calls that are due, timed destroys, then tweens;
+    /// 7. after-frame hooks;
+    /// 8. routines waiting for the end of the frame;
+    /// 9. batched preferences write, and the input edges roll over.
+    /// The host draws after this. While suspended by a full-screen advert, only components that run
+    /// while suspended get hooks, and game clocks, routines, delayed calls and tweens stand still.
+    /// </summary>
+    public void Step(float realSeconds)
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            var suspended = IsSuspended;
+            Time.Advance(realSeconds, suspended);
+            Scenes.ProcessPendingLoad();
+            Ui.ProcessInput();
+            Behaviours.RunStarts(this, suspended);
+            Behaviours.RunUpdates(this, suspended);
+            if (!suspended)
+            {
+                Routines.ResumeDue();
+                DelayedCalls.RunDue();
+                RunTimedDestroys();
+                Tweens.Step();
+            }
+
+            Behaviours.RunLateUpdates(this, suspended);
+            if (!suspended)
+            {
+                Routines.ResumeEndOfFrame();
+            }
+
+            Prefs.FlushIfDue(Time.RealTime);
+            Input.EndFrame();
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
+    /// <summary>Holds the game still (a full-screen advert is up) until every holder has resumed it.</summary>
+    public void Suspend(object holder) => suspenders.Add(holder);
+
+    public void Resume(object holder) => suspenders.Remove(holder);
+
+    /// <summary>Opens a build scope: creation hooks wait until it is disposed.</summary>
+    public BuildScope BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0)
+        {
+            return;
+        }
+
+        // Hooks may add components of their own; those run straight away (not building any more).
+        var batch = awaitingActivation.ToArray();
+        awaitingActivation.Clear();
+        foreach (var component in batch)
+        {
+            if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
+            {
+                component.Activate();
+            }
+        }
+    }
+
+    /// <summary>Makes an empty active object in the active scene (or under a parent).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var scene = parent?.Owner.Scene ?? Scenes.ActiveScene;
+        var created = new SceneObject(this, name, scene);
+        if (parent is null)
+        {
+            created.AttachToRoots();
+        }
+        else
+        {
+            created.Transform.SetParent(parent, keepWorldPose: false);
+        }
+
+        return created;
+    }
+
+    /// <summary>Copies a template (with its children and components) at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        using (BeginBuild())
+        {
+            var copy = TemplateCopier.Copy(this, template, parent);
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+            return copy;
+        }
+    }
+
+    /// <summary>Copies a template keeping its local pose, under a parent (or as a root).</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        using (BeginBuild())
+        {
+            return TemplateCopier.Copy(this, template, parent);
+        }
+    }
+
+    /// <summary>Destroys an object (with its children) or one component now; hooks run, references compare as gone.</summary>
+    public void Destroy(EngineObject? target)
+    {
+        switch (target)
+        {
+            case SceneObject sceneObject:
+                sceneObject.DestroyNow();
+                break;
+            case Transform transform:
+                transform.Owner.DestroyNow();
+                break;
+            case Component component:
+                component.DestroyNow();
+                break;
+        }
+    }
+
+    /// <summary>Destroys after a delay in scaled seconds.</summary>
+    public void Destroy(EngineObject? target, float delaySeconds)
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        timedDestroys.Add((target, Time.Time + Math.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Moves an object's root into the persistent scene so scene loads leave it alone.</summary>
+    public void MarkSurvivesSceneLoads(SceneObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        if (!root.Owner.Scene.IsPersistent)
+        {
+            root.Owner.MoveToScene(Scenes.PersistentScene);
+        }
+    }
+
+    /// <summary>The first T in the loaded scenes (active scene first, then persistent objects).</summary>
+    public T? FindFirst<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every T in the loaded scenes, added to the list.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootList)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        FindAll(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>The first object with that name in the loaded scenes (roots and descendants).</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = FindByName(root, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Writes the preferences and closes the log file.</summary>
+    public void Dispose()
+    {
+        Prefs.Flush();
+        if (fileLog is not null)
+        {
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (IsBuilding)
+        {
+            awaitingActivation.Add(component);
+        }
+        else if (component.SceneObject.ActiveInHierarchy)
+        {
+            component.Activate();
+        }
+    }
+
+    internal void OnComponentDestroyed(Component component) => awaitingActivation.Remove(component);
+
+    internal void RunHook(Component component, HookKind hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookKind.Created: component.OnCreated(); break;
+                case HookKind.Enabled: component.OnEnabled(); break;
+                case HookKind.Start: component.OnStart(); break;
+                case HookKind.Update: component.OnUpdate(); break;
+                case HookKind.LateUpdate: component.OnLateUpdate(); break;
+                case HookKind.Disabled: component.OnDisabled(); break;
+                case HookKind.Destroyed: component.OnDestroyed(); break;
+            }
+        }
+        catch (Exception error)
+        {
+            // One faulty component must not stop the frame for everything else.
+            Log.Error($"{hook} hook of {component} failed: {error}");
+        }
+    }
+
+    internal void BroadcastApplicationQuit() => Broadcast(static c => c.OnApplicationQuit());
+
+    internal void BroadcastApplicationFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+
+    internal void BroadcastApplicationPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+
+    private void Broadcast(Action<Component> notify)
+    {
+        var receivers = new List<Component>();
+        FindAll(receivers);
+        foreach (var component in receivers)
+        {
+            if (component.IsDestroyed || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                notify(component);
+            }
+            catch (Exception error)
+            {
+                Log.Error($"Application notification of {component} failed: {error}");
+            }
+        }
+    }
+
+    private IEnumerable<Scene> LoadedScenes()
+    {
+        yield return Scenes.ActiveScene;
+        yield return Scenes.PersistentScene;
+    }
+
+    private static SceneObject? FindByName(SceneObject node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindByName(node.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private void RunTimedDestroys()
+    {
+        if (timedDestroys.Count == 0)
+        {
+            return;
+        }
+
+        var now = Time.Time;
+        for (var i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (timedDestroys[i].At <= now)
+            {
+                var target = timedDestroys[i].Target;
+                timedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+}

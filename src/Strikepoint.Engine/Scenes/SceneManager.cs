@@ -1,0 +1,130 @@
+using Strikepoint.Engine.Core;
+
+namespace Strikepoint.Engine.Scenes;
+
+/// <summary>
+/// The build list and scene loading of a world. A load asked for during a frame completes at the start
+/// of the next one: every object that does not survive loads is destroyed, then the new scene is built.
+/// When several loads are asked for in one frame the last one wins.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World world;
+    private readonly List<SceneDefinition> buildList = new();
+    private SceneLoadOperation? pending;
+
+    internal SceneManager(World world)
+    {
+        this.world = world;
+        PersistentScene = new Scene("DontDestroyOnLoad", -1, isPersistent: true);
+        ActiveScene = new Scene("Untitled", -1, isPersistent: false);
+    }
+
+    /// <summary>Raised after a scene has been built (its creation hooks have run).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public IReadOnlyList<SceneDefinition> BuildList => buildList;
+
+    /// <summary>The scene new objects go into.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds objects marked to survive scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    public string ActiveSceneName => ActiveScene.Name;
+
+    /// <summary>True when a load waits for the next frame.</summary>
+    public bool IsLoadPending => pending is not null;
+
+    /// <summary>Appends a scene to the build list; its position is its build index.</summary>
+    public void Register(SceneDefinition definition)
+    {
+        if (IndexOf(definition.Name) >= 0)
+        {
+            throw new ArgumentException($"A scene named '{definition.Name}' is already in the build list.", nameof(definition));
+        }
+
+        buildList.Add(definition);
+    }
+
+    public void Register(string name, Action<World> build) => Register(new SceneDefinition(name, build));
+
+    /// <summary>Build position of a scene name, or -1.</summary>
+    public int IndexOf(string name) => buildList.FindIndex(d => d.Name == name);
+
+    /// <summary>Asks for a load by name; an unknown name is logged and ignored.</summary>
+    public SceneLoadOperation? LoadScene(string name)
+    {
+        var index = IndexOf(name);
+        if (index < 0)
+        {
+            world.Log.Error($"Scene '{name}' is not in the build list; the load was ignored.");
+            return null;
+        }
+
+        return LoadScene(index);
+    }
+
+    /// <summary>Asks for a load by build position; an out-of-range position is logged and ignored.</summary>
+    public SceneLoadOperation? LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count)
+        {
+            world.Log.Error($"Scene build position {buildIndex} is outside the build list (0..{buildList.Count - 1}); the load was ignored.");
+            return null;
+        }
+
+        pending = new SceneLoadOperation(buildList[buildIndex], buildIndex);
+        return pending;
+    }
+
+    /// <summary>Runs a waiting load now; the world calls this at the start of a frame.</summary>
+    internal void ProcessPendingLoad()
+    {
+        if (pending is null)
+        {
+            return;
+        }
+
+        var operation = pending;
+        pending = null;
+        world.Prefs.Flush();
+
+        var old = ActiveScene;
+        foreach (var root in old.RootList.ToArray())
+        {
+            root.DestroyNow();
+        }
+
+        old.IsLoaded = false;
+
+        ActiveScene = new Scene(operation.Definition.Name, operation.BuildIndex, isPersistent: false);
+        using (world.BeginBuild())
+        {
+            try
+            {
+                operation.Definition.Build(world);
+            }
+            catch (Exception error)
+            {
+                world.Log.Error($"Building scene '{operation.Definition.Name}' failed: {error}");
+            }
+        }
+
+        operation.IsDone = true;
+        world.Log.Info($"Loaded scene '{ActiveScene.Name}'.");
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    /// <summary>Replaces the active scene with an empty one of that name, outside the build list (tests, tools).</summary>
+    internal void ResetActiveScene(string name)
+    {
+        foreach (var root in ActiveScene.RootList.ToArray())
+        {
+            root.DestroyNow();
+        }
+
+        ActiveScene.IsLoaded = false;
+        ActiveScene = new Scene(name, -1, isPersistent: false);
+    }
+}
