@@ -2,63 +2,249 @@ using Strikepoint.Engine.Diagnostics;
 
 namespace Strikepoint.Engine.Persistence;
 
-// Placeholder until the durable store lands: memory only, same surface.
+/// <summary>
+/// The game's saved preferences: int, float and string values under case-sensitive keys.
+/// Values live in memory; changes mark the store dirty and are written to prefs.json in batches
+/// (<see cref="FlushIfDue"/> each frame, <see cref="Flush"/> on scene load, focus loss and quit),
+/// because some components set a value every frame. Reads and writes of existing keys allocate nothing.
+/// Nothing here throws on bad input or a failing disk: it logs and carries on in memory.
+/// Not thread-safe: it belongs to one world and is used from the thread that steps it.
+/// </summary>
 public sealed class PrefsStore
 {
-    private readonly Dictionary<string, object> values = new();
+    /// <summary>The file name inside the data folder.</summary>
+    public const string FileName = "prefs.json";
 
+    /// <summary>Shortest time between two saves made by <see cref="FlushIfDue"/>, in unscaled seconds.</summary>
+    public const double FlushIntervalSeconds = 0.25;
+
+    private readonly Dictionary<string, PrefsEntry> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedNullKeys = new(StringComparer.Ordinal);
+    private readonly PrefsFile? file;
+    private readonly GameLog log;
+    private double lastTimedFlush = double.NegativeInfinity;
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="filePath"/> and loads it (recovering from a damaged file
+    /// as described on <see cref="PrefsFile"/>). A null path keeps everything in memory only.
+    /// </summary>
     public PrefsStore(string? filePath, GameLog log)
     {
-        FilePath = filePath;
-        _ = log;
+        ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
+
+        if (filePath is null)
+        {
+            return;
+        }
+
+        var fullPath = ToFullPath(filePath);
+        if (fullPath is null)
+        {
+            log.Warning($"Preferences path \"{filePath}\" is not usable; preferences are kept in memory only.");
+            return;
+        }
+
+        file = new PrefsFile(fullPath, log);
+        // Values that came from the backup are written back as a fresh prefs.json at the next flush.
+        IsDirty = file.Load(values);
     }
 
+    /// <summary>A store that never touches the disk (tests, tools).</summary>
     public static PrefsStore InMemory(GameLog log) => new(null, log);
 
-    public static PrefsStore Open(string dataFolder, GameLog log) => new(Path.Combine(dataFolder, "prefs.json"), log);
-
-    public string? FilePath { get; }
-
-    public bool IsDirty { get; private set; }
-
-    public int SaveCount { get; private set; }
-
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-
-    public void SetInt(string key, int value) => Set(key, value);
-
-    public void SetFloat(string key, float value) => Set(key, value);
-
-    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
-
-    public bool HasKey(string key) => values.ContainsKey(key);
-
-    public void DeleteKey(string key) => IsDirty |= values.Remove(key);
-
-    public void DeleteAll()
+    /// <summary>Opens prefs.json in <paramref name="dataFolder"/>, creating the folder when needed.</summary>
+    public static PrefsStore Open(string dataFolder, GameLog log)
     {
-        values.Clear();
-        IsDirty = true;
+        ArgumentNullException.ThrowIfNull(log);
+        if (string.IsNullOrWhiteSpace(dataFolder))
+        {
+            log.Warning("No data folder given for preferences; they are kept in memory only.");
+            return InMemory(log);
+        }
+
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Keep going: the values work in memory, and every save tries to create the folder again.
+            log.Warning($"Could not create the data folder {dataFolder} ({exception.Message}); preferences cannot be saved for now.");
+        }
+
+        return new PrefsStore(Path.Combine(dataFolder, FileName), log);
     }
 
+    /// <summary>The full path of prefs.json, or null for a memory-only store.</summary>
+    public string? FilePath => file?.Path;
+
+    /// <summary>True when some value changed since the last successful save.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>How many times the file was written.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>How many keys are stored.</summary>
+    public int Count => values.Count;
+
+    /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (IsNullKey(key, nameof(GetInt)))
+        {
+            return defaultValue;
+        }
+
+        return values.TryGetValue(key, out var entry) && entry.Kind == PrefsValueKind.Int ? entry.IntValue : defaultValue;
+    }
+
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (IsNullKey(key, nameof(GetFloat)))
+        {
+            return defaultValue;
+        }
+
+        return values.TryGetValue(key, out var entry) && entry.Kind == PrefsValueKind.Float ? entry.FloatValue : defaultValue;
+    }
+
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        defaultValue ??= "";
+        if (IsNullKey(key, nameof(GetString)))
+        {
+            return defaultValue;
+        }
+
+        return values.TryGetValue(key, out var entry) && entry.Kind == PrefsValueKind.String ? entry.StringValue : defaultValue;
+    }
+
+    /// <summary>Stores an int, replacing whatever the key held.</summary>
+    public void SetInt(string key, int value) => Set(key, PrefsEntry.FromInt(value), nameof(SetInt));
+
+    /// <summary>Stores a float, replacing whatever the key held. Read back bit for bit, NaN included.</summary>
+    public void SetFloat(string key, float value) => Set(key, PrefsEntry.FromFloat(value), nameof(SetFloat));
+
+    /// <summary>Stores a string (null is stored as ""), replacing whatever the key held.</summary>
+    public void SetString(string key, string value) => Set(key, PrefsEntry.FromString(value ?? ""), nameof(SetString));
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key) => !IsNullKey(key, nameof(HasKey)) && values.ContainsKey(key);
+
+    /// <summary>Removes the key and its value.</summary>
+    public void DeleteKey(string key)
+    {
+        if (!IsNullKey(key, nameof(DeleteKey)) && values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>Removes every key; the emptied store is saved at the next flush.</summary>
+    public void DeleteAll()
+    {
+        if (values.Count > 0)
+        {
+            values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>Writes the file now if anything changed. On failure the values stay in memory and dirty.</summary>
     public void Flush()
     {
-        if (IsDirty)
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        if (file is null)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        if (file.TrySave(PrefsFileFormat.Serialize(values)))
         {
             IsDirty = false;
             SaveCount++;
         }
     }
 
-    public void FlushIfDue(double unscaledNow) => _ = unscaledNow;
-
-    private void Set(string key, object value)
+    /// <summary>
+    /// Called every frame with the unscaled clock: saves when dirty, but at most once per
+    /// <see cref="FlushIntervalSeconds"/>, so a value set every frame costs a few saves a second.
+    /// A failing save is retried at the same pace.
+    /// </summary>
+    public void FlushIfDue(double unscaledNow)
     {
-        values[key] = value;
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        // A clock that went backwards (a new world clock) counts as due rather than stalling saves.
+        var intervalPassed = unscaledNow - lastTimedFlush >= FlushIntervalSeconds;
+        var clockWentBack = unscaledNow < lastTimedFlush;
+        if (!intervalPassed && !clockWentBack)
+        {
+            return;
+        }
+
+        lastTimedFlush = unscaledNow;
+        Flush();
+    }
+
+    private void Set(string key, in PrefsEntry entry, string operation)
+    {
+        if (IsNullKey(key, operation))
+        {
+            return;
+        }
+
+        // Setting what is already there changes nothing, so it must not cause a save.
+        if (values.TryGetValue(key, out var existing) && existing.SameAs(entry))
+        {
+            return;
+        }
+
+        values[key] = entry;
         IsDirty = true;
+    }
+
+    /// <summary>A null key is a caller's bug: ignored, with one warning per operation so a per-frame call cannot flood the log.</summary>
+    private bool IsNullKey(string? key, string operation)
+    {
+        if (key is not null)
+        {
+            return false;
+        }
+
+        if (reportedNullKeys.Add(operation))
+        {
+            log.Warning($"PrefsStore.{operation} was called with a null key; ignored.");
+        }
+
+        return true;
+    }
+
+    private static string? ToFullPath(string filePath)
+    {
+        if (string.IsNullOrWhiteSpace(filePath))
+        {
+            return null;
+        }
+
+        try
+        {
+            return Path.GetFullPath(filePath);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            return null;
+        }
     }
 }

@@ -1,0 +1,9 @@
+namespace Strikepoint.Engine.Persistence;
+
+/// <summary>Which of the three value types a preference holds.</summary>
+internal enum PrefsValueKind
+{
+    Int,
+    Float,
+    String,
+}
