@@ -1,0 +1,50 @@
+namespace Strikepoint.Game.State;
+
+/// <summary>
+/// Weapon identifiers, held by a weapon's weaponKey. Values 21 to 40 are variants of 1 to 20, in the
+/// same order. A weapon's store name is the text after the underscore followed by one blank ("AmRifle ").
+/// </summary>
+public enum GameWeapons
+{
+    misc_Grenades = 0,
+    rifle_AmRifle = 1,
+    rifle_Blaster = 2,
+    rifle_Carbine = 3,
+    rifle_CQ16 = 4,
+    rifle_M64C = 5,
+    rifle_HMG = 6,
+    rifle_PDR = 7,
+    pistol_M9 = 8,
+    pistol_M91 = 9,
+    pistol_Pulser = 10,
+    rifle_QK = 11,
+    pistol_Revlover = 12,
+    rifle_Scars = 13,
+    shotgun_ArmselStriker = 14,
+    shotgun_Fabarm = 15,
+    shotgun_Slugger = 16,
+    rifle_SMG = 17,
+    rifle_Vector = 18,
+    Sniper_AugSniper = 19,
+    shotgun_M79Thumper = 20,
+    rifle_AmRifleBeast7 = 21,
+    rifle_BlasterV2 = 22,
+    rifle_CarbineV2 = 23,
+    rifle_CQ16Beast4 = 24,
+    rifle_M64CV1Beast3 = 25,
+    rifle_HMGBeast5 = 26,
+    rifle_PDRBeast2 = 27,
+    pistol_M9A1 = 28,
+    pistol_M91A2 = 29,
+    pistol_PulserA3 = 30,
+    rifle_QKBeast1 = 31,
+    pistol_RevloverA4 = 32,
+    rifle_ScarsBeast6 = 33,
+    shotgun_ArmselStrikerS1 = 34,
+    shotgun_FabarmS2 = 35,
+    shotgun_SluggerS4 = 36,
+    rifle_SMGV2 = 37,
+    rifle_VectorV2 = 38,
+    Sniper_AugSniperKing = 39,
+    shotgun_M79ThumperS3 = 40,
+}
