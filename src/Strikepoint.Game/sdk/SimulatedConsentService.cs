@@ -1,0 +1,100 @@
+using Strikepoint.Game.Platform;
+
+namespace Strikepoint.Game.Sdk;
+
+/// <summary>
+/// The stand-in consent service: loads a form (when the settings say one is available and the device
+/// is online), shows it until the user accepts or declines, and keeps the answer itself in consent.txt
+/// in the data folder (in memory without one). Once answered, showing the form completes at once.
+/// </summary>
+public sealed class SimulatedConsentService : IConsentService
+{
+    /// <summary>The file that keeps the answer, in the data folder.</summary>
+    public const string FileName = "consent.txt";
+
+    private readonly AdSimulation simulation;
+    private ConsentAnswer answer;
+
+    internal SimulatedConsentService(AdSimulation simulation)
+    {
+        this.simulation = simulation;
+        answer = ReadAnswer();
+    }
+
+    /// <summary>The kept answer.</summary>
+    public ConsentAnswer Answer => answer;
+
+    /// <summary>The form on screen, or null.</summary>
+    public SimulatedConsentForm? ShownForm { get; internal set; }
+
+    public void LoadConsentForm(Action<IConsentForm?, ConsentError?> completion)
+    {
+        var settings = simulation.Settings;
+        simulation.Post(0.3, () =>
+        {
+            if (!settings.InternetReachable)
+            {
+                completion(null, new ConsentError("No internet connection."));
+            }
+            else if (!settings.ConsentFormAvailable)
+            {
+                completion(null, new ConsentError("No consent form is set up for this app."));
+            }
+            else
+            {
+                completion(new SimulatedConsentForm(this), null);
+            }
+        });
+    }
+
+    internal AdSimulation Simulation => simulation;
+
+    internal void Keep(ConsentAnswer given)
+    {
+        answer = given;
+        var folder = simulation.World.DataFolder;
+        if (folder is null)
+        {
+            return;
+        }
+
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, FileName), given == ConsentAnswer.Accepted ? "accepted\n" : "declined\n");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            simulation.World.Log.Warning($"Cannot keep the consent answer in {folder}: {error.Message}");
+        }
+    }
+
+    private ConsentAnswer ReadAnswer()
+    {
+        var folder = simulation.World.DataFolder;
+        if (folder is null)
+        {
+            return ConsentAnswer.NotAsked;
+        }
+
+        try
+        {
+            var path = Path.Combine(folder, FileName);
+            if (!File.Exists(path))
+            {
+                return ConsentAnswer.NotAsked;
+            }
+
+            return File.ReadAllText(path).Trim() switch
+            {
+                "accepted" => ConsentAnswer.Accepted,
+                "declined" => ConsentAnswer.Declined,
+                _ => ConsentAnswer.NotAsked,
+            };
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            simulation.World.Log.Warning($"Cannot read the consent answer in {folder}: {error.Message}");
+            return ConsentAnswer.NotAsked;
+        }
+    }
+}
