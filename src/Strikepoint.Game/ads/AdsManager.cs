@@ -1,0 +1,699 @@
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Hosting;
+using Strikepoint.Game.Platform;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Ads;
+
+/// <summary>
+/// The one advert manager: created in the start-up scene and kept across every later load. It drives the
+/// primary network (banner, large banner, interstitial, rewarded video, app-open advert) and the fallback
+/// network (interstitial, rewarded video) side by side, shows adverts in order of preference, routes
+/// rewards to their callbacks and reports advert events to analytics. Every other part of the game
+/// reaches it through <see cref="Instance"/> and uses <see cref="ShowInterstitial"/>,
+/// <see cref="IsRewardedAvailable"/>, <see cref="ShowRewarded"/> and <see cref="ShowLargeBanner"/>.
+/// </summary>
+public sealed class AdsManager : Component, IFallbackAdListener
+{
+    private const string ConsentKey = "Consent";
+    private const string FirstTimeKey = "FirstTime";
+
+    // Settings (scene data).
+
+    /// <summary>Where the banner is docked.</summary>
+    public AdPosition bannerPosition;
+
+    /// <summary>Where the large banner is docked.</summary>
+    public AdPosition largeBannerPosition;
+
+    /// <summary>The primary network's formats load its published test units instead of the identifiers below.</summary>
+    public bool isTestMode;
+
+    /// <summary>Limits the primary network's adverts to general audiences.</summary>
+    public bool isChildDirected;
+
+    /// <summary>Loads the scene at build position 2 six seconds after initialisation.</summary>
+    public bool loadScene;
+
+    public string bannerId = "";
+
+    public string interId = "";
+
+    public string rewardedId = "";
+
+    public string appOpenId = "";
+
+    public string largeBannerId = "";
+
+    /// <summary>Passed with every app-open load.</summary>
+    public ScreenOrientation appOpenAdOrientation;
+
+    /// <summary>The fallback network's application (game) identifier.</summary>
+    public string FallbackId = "";
+
+    public string fallbackInterId = "";
+
+    public string fallbackRewardedId = "";
+
+    /// <summary>An in-manager consent panel, hidden by the consent operations.</summary>
+    public SceneObject? consentCanvas;
+
+    public string privacyPolicyLink = "";
+
+    /// <summary>The network name the analytics advert events carry for the primary network.</summary>
+    public string primaryNetworkName = "primary";
+
+    /// <summary>The network name the analytics advert events carry for the fallback network.</summary>
+    public string fallbackNetworkName = "fallback";
+
+    // Pending reward callbacks, shared by both networks, in the order they were added.
+    private readonly List<PendingReward> successCallBack = new();
+    private PlatformServices? services;
+
+    /// <summary>The one live manager of the running world, or null.</summary>
+    public static AdsManager? Instance
+    {
+        get
+        {
+            var world = World.Current;
+            if (world is null)
+            {
+                return null;
+            }
+
+            var registered = WorldStatics.Of<AdsManagerSlot>(world).Instance;
+            return IsAlive(registered) ? registered : null;
+        }
+    }
+
+    /// <summary>The banner, or null when never requested.</summary>
+    public IBannerAd? bannerView { get; private set; }
+
+    /// <summary>The large banner (medium rectangle), or null.</summary>
+    public IBannerAd? largeBannerView { get; private set; }
+
+    /// <summary>The current primary interstitial; replaced by every new load.</summary>
+    public IInterstitialAd? interstitial { get; private set; }
+
+    /// <summary>The current primary rewarded advert; replaced by every new load.</summary>
+    public IRewardedAd? rewardedAd { get; private set; }
+
+    /// <summary>Set only while a loaded app-open advert waits; cleared when dismissed or failing to present.</summary>
+    public IAppOpenAd? appOpenAd { get; private set; }
+
+    /// <summary>An app-open advert is on screen.</summary>
+    public bool isShowingAd { get; private set; }
+
+    /// <summary>The fallback interstitial has loaded and not yet been used.</summary>
+    public bool isReadyInter { get; private set; }
+
+    /// <summary>The fallback rewarded advert has loaded and not yet been used.</summary>
+    public bool isReadyRewarded { get; private set; }
+
+    /// <summary>How many reward callbacks wait for an advert.</summary>
+    public int PendingRewardCount => successCallBack.Count;
+
+    /// <summary>True exactly when a loaded app-open advert is set.</summary>
+    public bool IsAdAvailable => appOpenAd is not null;
+
+    private PlatformServices Services => services ??= PlatformServices.Of(World);
+
+    private IPrimaryAdNetwork Primary => Services.PrimaryAds;
+
+    private IFallbackAdNetwork Fallback => Services.FallbackAds;
+
+    private IAnalytics Analytics => Services.Analytics;
+
+    // Adverts are off only when the stored string is exactly "true"; an int under the key leaves them on.
+    private bool IsRemoveAdsOn => World.Prefs.GetString(GameConfiguration.gameRemoveAdsKey) == "true";
+
+    // ---- Start-up and loading ----
+
+    /// <summary>Starts both networks and schedules loading, the banner and the next scene.</summary>
+    public void InitializeSDKs()
+    {
+        Primary.Initialize(static () => { });
+        if (isChildDirected)
+        {
+            Primary.SetMaxAdContentRating(MaxAdContentRating.G);
+        }
+
+        Fallback.Initialize(FallbackId, false, this);
+        CallLater(nameof(LoadAllAds), 2f);
+        CallLater(nameof(ShowBanner), 3f);
+        CallLater(nameof(LoadScene), 6f);
+    }
+
+    /// <summary>Requests every format, tries the app-open advert and listens to the app coming to the front.</summary>
+    public void LoadAllAds()
+    {
+        RequestBanner();
+        RequestLargeBanner();
+        LoadPrimaryInterstitial();
+        LoadFallbackInterstital();
+        LoadPrimaryRewardedVideo();
+        LoadFallbackRewarded();
+        LoadAppOpenAd();
+        ShowAppOpenAd();
+        Analytics.Initialize();
+
+        // Subscribed once, however often this runs.
+        Primary.AppStateChanged -= OnAppStateChanged;
+        Primary.AppStateChanged += OnAppStateChanged;
+    }
+
+    /// <summary>Loads the scene at build position 2 when <see cref="loadScene"/> is set.</summary>
+    public void LoadScene()
+    {
+        if (loadScene)
+        {
+            World.Scenes.LoadScene(2);
+        }
+    }
+
+    /// <summary>Creates and loads the banner; it becomes visible through <see cref="ShowBanner"/>.</summary>
+    public void RequestBanner()
+    {
+        if (IsRemoveAdsOn)
+        {
+            return;
+        }
+
+        bannerView?.Destroy();
+        if (isTestMode)
+        {
+            bannerView = Primary.CreateBanner(Primary.TestUnits.Banner, AdSize.Banner, bannerPosition);
+            Analytics.TrackAdRevenue(bannerId, bannerView);
+        }
+        else
+        {
+            bannerView = Primary.CreateBanner(bannerId, AdSize.Banner, bannerPosition);
+        }
+
+        bannerView.Load();
+    }
+
+    /// <summary>Creates, loads and at once hides a new large banner.</summary>
+    public void RequestLargeBanner()
+    {
+        if (IsRemoveAdsOn)
+        {
+            return;
+        }
+
+        largeBannerView?.Destroy();
+        var unit = isTestMode ? Primary.TestUnits.Banner : largeBannerId;
+        largeBannerView = Primary.CreateBanner(unit, AdSize.MediumRectangle, largeBannerPosition);
+        largeBannerView.Load();
+        largeBannerView.Hide();
+    }
+
+    /// <summary>A new primary interstitial object, loaded.</summary>
+    public void LoadPrimaryInterstitial()
+    {
+        if (isTestMode)
+        {
+            interstitial = Primary.CreateInterstitial(Primary.TestUnits.Interstitial);
+        }
+        else
+        {
+            interstitial = Primary.CreateInterstitial(interId);
+            Analytics.TrackAdRevenue(interId, interstitial);
+        }
+
+        interstitial.Load();
+    }
+
+    public void LoadFallbackInterstital()
+    {
+        Log.Info("Loading Ad: " + fallbackInterId);
+        Fallback.Load(fallbackInterId, this);
+    }
+
+    /// <summary>A new primary rewarded object, loaded, with the closed handler attached.</summary>
+    public void LoadPrimaryRewardedVideo()
+    {
+        if (isTestMode)
+        {
+            rewardedAd = Primary.CreateRewarded(Primary.TestUnits.Rewarded);
+        }
+        else
+        {
+            rewardedAd = Primary.CreateRewarded(rewardedId);
+            Analytics.TrackAdRevenue(rewardedId, rewardedAd);
+        }
+
+        rewardedAd.Closed += HandleRewardedAdClosed;
+        rewardedAd.Load();
+    }
+
+    public void LoadFallbackRewarded()
+    {
+        Log.Info("Loading Ad: " + fallbackRewardedId);
+        Fallback.Load(fallbackRewardedId, this);
+    }
+
+    /// <summary>A fresh load request on the existing primary rewarded object.</summary>
+    public void LoadRewarededVideo() => rewardedAd?.Load();
+
+    /// <summary>The user left a primary rewarded advert, rewarded or not: load the object now held again.</summary>
+    public void HandleRewardedAdClosed(object? sender, EventArgs args) => rewardedAd?.Load();
+
+    public void LoadAppOpenAd()
+    {
+        var unit = isTestMode ? Primary.TestUnits.AppOpen : appOpenId;
+        Primary.LoadAppOpenAd(unit, appOpenAdOrientation, (ad, error) =>
+        {
+            if (error is not null)
+            {
+                Log.Warning(string.Format("Failed to load the ad. (reason: {0})", error.Message));
+                return;
+            }
+
+            appOpenAd = ad;
+        });
+    }
+
+    public void OnAppStateChanged(AppState state)
+    {
+        if (state == AppState.Foreground)
+        {
+            ShowAppOpenAd();
+        }
+    }
+
+    /// <summary>The stored consent answer decides which consent operation runs.</summary>
+    public void CheckConsentOnStartUp()
+    {
+        if (World.Prefs.GetString(ConsentKey) == "True")
+        {
+            OnAcceptConsent();
+        }
+        else
+        {
+            OnDeclineConsent();
+        }
+    }
+
+    public void OnAcceptConsent() => AnswerConsent("True");
+
+    public void OnDeclineConsent() => AnswerConsent("False");
+
+    public void OnClickPrivacyPolicyBtn() => World.Application.OpenUrl(privacyPolicyLink);
+
+    // ---- Showing ----
+
+    /// <summary>Shows an interstitial, primary network first; nothing when adverts are removed or none is ready.</summary>
+    public void ShowInterstitial()
+    {
+        if (IsRemoveAdsOn)
+        {
+            return;
+        }
+
+        if (interstitial is { IsLoaded: true } ready)
+        {
+            ready.Show();
+            LoadPrimaryInterstitial();
+            return;
+        }
+
+        if (isReadyInter)
+        {
+            Fallback.Show(fallbackInterId, this);
+        }
+        else
+        {
+            LoadPrimaryInterstitial();
+        }
+
+        LoadFallbackInterstital();
+    }
+
+    /// <summary><see cref="ShowInterstitial"/> with the networks' order swapped.</summary>
+    public void ShowFallbackInterstital()
+    {
+        if (IsRemoveAdsOn)
+        {
+            return;
+        }
+
+        if (isReadyInter)
+        {
+            Fallback.Show(fallbackInterId, this);
+            LoadFallbackInterstital();
+            return;
+        }
+
+        if (interstitial is { IsLoaded: true } ready)
+        {
+            ready.Show();
+        }
+        else
+        {
+            LoadFallbackInterstital();
+        }
+
+        LoadPrimaryInterstitial();
+    }
+
+    public void showPrimaryInterDefault()
+    {
+        if (interstitial is { IsLoaded: true } ready)
+        {
+            ready.Show();
+            Analytics.AdEvent(AdAction.Show, AdType.Interstitial, primaryNetworkName, interId);
+        }
+        else
+        {
+            Analytics.AdEvent(AdAction.FailedShow, AdType.Interstitial, primaryNetworkName, interId);
+        }
+    }
+
+    public void ShowFallbackInterstitalDefault()
+    {
+        Analytics.AdEvent(AdAction.Show, AdType.Interstitial, fallbackNetworkName, fallbackInterId);
+        Log.Info("Showing Ad: " + fallbackInterId);
+        if (isReadyInter)
+        {
+            Fallback.Show(fallbackInterId, this);
+        }
+        else
+        {
+            LoadFallbackInterstital();
+        }
+    }
+
+    /// <summary>True when either network has a rewarded video ready.</summary>
+    public bool IsRewardedAvailable() => rewardedAd is { IsLoaded: true } || isReadyRewarded;
+
+    /// <summary>
+    /// Shows a rewarded video, primary network first. <paramref name="_successCallBack"/> runs at most
+    /// once, after the reward is earned, and only while its owner (component or scene) still exists;
+    /// when nothing can be shown it is dropped and a load is started.
+    /// </summary>
+    public void ShowRewarded(Action _successCallBack)
+    {
+        if (rewardedAd is { IsLoaded: true })
+        {
+            showPrimaryRewardedVideo(_successCallBack);
+            return;
+        }
+
+        if (isReadyRewarded)
+        {
+            ShowFallbackRewarded(_successCallBack);
+        }
+        else
+        {
+            LoadPrimaryRewardedVideo();
+        }
+
+        LoadFallbackRewarded();
+    }
+
+    /// <summary><see cref="ShowRewarded"/> with the networks' order swapped.</summary>
+    public void ShowRewardedVideoFallbackPriority(Action _successCallBack)
+    {
+        if (isReadyRewarded)
+        {
+            ShowFallbackRewarded(_successCallBack);
+        }
+        else if (rewardedAd is { IsLoaded: true })
+        {
+            showPrimaryRewardedVideo(_successCallBack);
+            return;
+        }
+        else
+        {
+            LoadPrimaryRewardedVideo();
+        }
+
+        LoadFallbackRewarded();
+    }
+
+    public void showRewarded() => showPrimaryRewardedVideo(GiveRewardTest);
+
+    public void GiveRewardTest() => Log.Info("Rewarded video has been rewareded");
+
+    /// <summary>Runs and clears the pending callbacks, then detaches the earned-reward handler from the current primary object.</summary>
+    public void FallbackCallBack(FallbackShowCompletion result)
+    {
+        RunPendingCallbacks();
+        if (rewardedAd is not null)
+        {
+            rewardedAd.UserEarnedReward -= HandleUserEarnedReward;
+        }
+    }
+
+    public bool isPrimaryRewardedVideoAvailable() => rewardedAd is { IsLoaded: true };
+
+    public bool isFallbackRewardedVideoAvailable() => isReadyRewarded;
+
+    public void showPrimaryRewardedVideo(Action _successCallBack)
+    {
+        if (rewardedAd is { IsLoaded: true } ready)
+        {
+            successCallBack.Add(PendingReward.For(_successCallBack, World));
+            ready.UserEarnedReward -= HandleUserEarnedReward;
+            ready.UserEarnedReward += HandleUserEarnedReward;
+            ready.Show();
+            Analytics.AdEvent(AdAction.Show, AdType.RewardedVideo, primaryNetworkName, rewardedId);
+        }
+        else
+        {
+            Analytics.AdEvent(AdAction.FailedShow, AdType.RewardedVideo, primaryNetworkName, rewardedId);
+        }
+    }
+
+    public void ShowFallbackRewarded(Action _successCallBack)
+    {
+        Analytics.AdEvent(AdAction.Show, AdType.RewardedVideo, fallbackNetworkName, fallbackRewardedId);
+        if (isReadyRewarded)
+        {
+            // The fallback show replaces whatever was pending.
+            successCallBack.Clear();
+            successCallBack.Add(PendingReward.For(_successCallBack, World));
+            Fallback.Show(fallbackRewardedId, this);
+        }
+    }
+
+    /// <summary>The primary network says the reward was earned: pay every pending callback, load the next video.</summary>
+    public void HandleUserEarnedReward(object? sender, AdReward reward)
+    {
+        RunPendingCallbacks();
+        LoadPrimaryRewardedVideo();
+        rewardedAd!.UserEarnedReward -= HandleUserEarnedReward;
+    }
+
+    // ---- Banners ----
+
+    public void ShowBanner()
+    {
+        bannerView?.Show();
+        Analytics.AdEvent(AdAction.Show, AdType.Banner, primaryNetworkName, bannerId);
+    }
+
+    public void HideBanner() => bannerView?.Hide();
+
+    public void HideLargeBanner() => largeBannerView?.Hide();
+
+    /// <summary>Shows the large banner, or hides it and leaves a freshly loaded hidden one for next time.</summary>
+    public void ShowLargeBanner(bool val)
+    {
+        if (largeBannerView is null)
+        {
+            return;
+        }
+
+        if (val)
+        {
+            largeBannerView.Show();
+            Analytics.AdEvent(AdAction.Show, AdType.OfferWall, primaryNetworkName, largeBannerId);
+        }
+        else
+        {
+            largeBannerView.Hide();
+            RequestLargeBanner();
+        }
+    }
+
+    // ---- App-open advert ----
+
+    /// <summary>Shows the loaded app-open advert unless none is loaded or one is on screen already.</summary>
+    public void ShowAppOpenAd()
+    {
+        if (appOpenAd is null || isShowingAd)
+        {
+            return;
+        }
+
+        appOpenAd.Dismissed += HandleAdDidDismissFullScreenContent;
+        appOpenAd.FailedToPresent += HandleAdFailedToPresentFullScreenContent;
+        appOpenAd.Presented += HandleAdDidPresentFullScreenContent;
+        appOpenAd.ImpressionRecorded += HandleAdDidRecordImpression;
+        appOpenAd.Paid += HandlePaidEvent;
+        appOpenAd.Show();
+    }
+
+    public void HandleAdDidDismissFullScreenContent(object? sender, EventArgs args)
+    {
+        Log.Info("Closed app open ad");
+        appOpenAd = null;
+        isShowingAd = false;
+        LoadAppOpenAd();
+    }
+
+    public void HandleAdFailedToPresentFullScreenContent(object? sender, AdError args)
+    {
+        Log.Warning(string.Format("Failed to present the ad (reason: {0})", args.Message));
+        appOpenAd = null;
+        LoadAppOpenAd();
+    }
+
+    public void HandleAdDidPresentFullScreenContent(object? sender, EventArgs args)
+    {
+        Log.Info("Displayed app open ad");
+        isShowingAd = true;
+    }
+
+    public void HandleAdDidRecordImpression(object? sender, EventArgs args) => Log.Info("Recorded ad impression");
+
+    public void HandlePaidEvent(object? sender, AdValue args) =>
+        Log.Info(string.Format("Received paid event. (currency: {0}, value: {1}", args.CurrencyCode, args.ValueMicros));
+
+    // ---- Fallback network notifications ----
+
+    public void OnInitializationComplete() => Log.Info("Fallback ad network initialization complete.");
+
+    public void OnInitializationFailed(FallbackInitializationError error, string message) =>
+        Log.Warning($"Fallback ad network initialization failed: {error} - {message}");
+
+    public void OnAdLoaded(string adUnitId)
+    {
+        if (adUnitId == fallbackInterId)
+        {
+            isReadyInter = true;
+        }
+
+        if (adUnitId == fallbackRewardedId)
+        {
+            isReadyRewarded = true;
+        }
+    }
+
+    public void OnAdFailedToLoad(string adUnitId, FallbackLoadError error, string message)
+    {
+        Log.Info($"Fallback advert {adUnitId} failed to load: {error} - {message}");
+        if (adUnitId == fallbackInterId)
+        {
+            isReadyInter = false;
+            Analytics.AdEvent(AdAction.FailedShow, AdType.Interstitial, fallbackNetworkName, fallbackInterId);
+        }
+
+        if (adUnitId == fallbackRewardedId)
+        {
+            isReadyRewarded = false;
+        }
+    }
+
+    public void OnShowFailure(string adUnitId, FallbackShowError error, string message)
+    {
+        Log.Warning("Error showing Ad Unit " + adUnitId + ": " + error + " - " + message);
+        if (adUnitId == fallbackRewardedId)
+        {
+            Analytics.AdEvent(AdAction.FailedShow, AdType.RewardedVideo, fallbackNetworkName, fallbackRewardedId);
+        }
+    }
+
+    public void OnShowStart(string adUnitId)
+    {
+    }
+
+    public void OnShowClick(string adUnitId)
+    {
+    }
+
+    public void OnShowComplete(string adUnitId, FallbackShowCompletion state)
+    {
+        // A completed fallback video of either kind also marks the fallback interstitial as used.
+        if ((adUnitId == fallbackInterId && state == FallbackShowCompletion.Skipped) || state == FallbackShowCompletion.Completed)
+        {
+            isReadyInter = false;
+        }
+
+        if (adUnitId == fallbackRewardedId && state == FallbackShowCompletion.Completed)
+        {
+            RunPendingCallbacks();
+            LoadFallbackRewarded();
+            isReadyRewarded = false;
+        }
+    }
+
+    // ---- Lifecycle ----
+
+    protected override void OnCreated()
+    {
+        var slot = WorldStatics.Of<AdsManagerSlot>(World);
+        if (!IsAlive(slot.Instance))
+        {
+            slot.Instance = this;
+            World.MarkSurvivesSceneLoads(SceneObject);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        Analytics.Initialize();
+        InitializeSDKs();
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A manager that goes (an unregistered second one) takes its banners and its subscription with it.
+        Primary.AppStateChanged -= OnAppStateChanged;
+        bannerView?.Destroy();
+        largeBannerView?.Destroy();
+    }
+
+    private void AnswerConsent(string answer)
+    {
+        World.Prefs.SetString(ConsentKey, answer);
+        World.Prefs.SetString(FirstTimeKey, "False");
+        if (consentCanvas)
+        {
+            consentCanvas!.SetActive(false);
+        }
+
+        InitializeSDKs();
+    }
+
+    // Takes the pending callbacks off the slot, then runs those whose owner still exists, in order.
+    private void RunPendingCallbacks()
+    {
+        if (successCallBack.Count == 0)
+        {
+            return;
+        }
+
+        var due = successCallBack.ToArray();
+        successCallBack.Clear();
+        foreach (var pending in due)
+        {
+            if (!pending.IsOwnerAlive)
+            {
+                Log.Info($"A reward callback was dropped: its owner ({pending.OwnerDescription}) no longer exists.");
+                continue;
+            }
+
+            try
+            {
+                pending.Callback();
+            }
+            catch (Exception error)
+            {
+                Log.Error($"A reward callback failed: {error}");
+            }
+        }
+    }
+}
