@@ -1,3 +1,5 @@
+using Strikepoint.Engine.UI;
+
 namespace Strikepoint.Game.State;
 
 /// <summary>
@@ -9,10 +11,10 @@ public sealed class TDMMemberStats
     public string name = "";
 
     /// <summary>The member's country flag picture.</summary>
-    public object? flag;
+    public Picture? flag;
 
     /// <summary>The member's avatar portrait.</summary>
-    public object? avatar;
+    public Picture? avatar;
 
     public int kills;
 
