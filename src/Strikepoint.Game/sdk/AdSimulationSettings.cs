@@ -222,6 +222,8 @@ public sealed record AdSimulationSettings
         _ => "player",
     };
 
+    private static string Text(bool value) => value ? "true" : "false";
+
     private static bool TryApply(
         List<(AdSimulationSettingKey Key, string Value)> pairs,
         AdSimulationSettings baseline,
@@ -257,6 +259,6 @@ public sealed record AdSimulationSettings
         $"bannerFill={BannerFill},largeBannerFill={LargeBannerFill},interstitialFill={InterstitialFill},rewardedFill={RewardedFill},"
         + $"appOpenFill={AppOpenFill},fallbackInterstitialFill={FallbackInterstitialFill},fallbackRewardedFill={FallbackRewardedFill},"
         + $"loadSeconds={LoadSeconds},failureChance={FailureChance},showFailureChance={ShowFailureChance},viewer={ViewerName(Viewer)},"
-        + $"internetReachable={InternetReachable},consentFormAvailable={ConsentFormAvailable},"
+        + $"internetReachable={Text(InternetReachable)},consentFormAvailable={Text(ConsentFormAvailable)},"
         + $"interstitialCapSeconds={InterstitialCapSeconds},videoSeconds={VideoSeconds},closeButtonSeconds={CloseButtonSeconds}");
 }
