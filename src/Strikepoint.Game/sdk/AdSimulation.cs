@@ -13,6 +13,9 @@ namespace Strikepoint.Game.Sdk;
 public sealed class AdSimulation
 {
     private AdNetworkDriver? driver;
+    private FullScreenAdOverlay? advertOverlay;
+    private BannerOverlay? bannerOverlay;
+    private ConsentFormOverlay? consentOverlay;
 
     internal AdSimulation(World world, AdSimulationSettings settings)
     {
@@ -130,17 +133,38 @@ public sealed class AdSimulation
         Queue.Deliver(Now, error => World.Log.Error($"Advert notification failed: {error}"));
     }
 
+    /// <summary>The canvas of the full-screen advert (for tests and screenshots).</summary>
+    public FullScreenAdOverlay? AdvertOverlay => advertOverlay;
+
+    public BannerOverlay? BannerOverlay => bannerOverlay;
+
+    public ConsentFormOverlay? ConsentOverlay => consentOverlay;
+
+    // The driver and the overlays live on objects that survive scene loads; remade if something destroyed them.
     private void EnsureDriver()
     {
-        if (EngineObject.IsAlive(driver))
+        if (!EngineObject.IsAlive(driver))
         {
-            return;
+            var holder = World.CreateObject("AdNetworks");
+            World.MarkSurvivesSceneLoads(holder);
+            driver = holder.AddComponent<AdNetworkDriver>();
+            driver.Simulation = this;
         }
 
-        var holder = World.CreateObject("AdNetworks");
-        World.MarkSurvivesSceneLoads(holder);
-        driver = holder.AddComponent<AdNetworkDriver>();
-        driver.Simulation = this;
+        if (!EngineObject.IsAlive(advertOverlay))
+        {
+            advertOverlay = FullScreenAdOverlay.Create(World, this);
+        }
+
+        if (!EngineObject.IsAlive(bannerOverlay))
+        {
+            bannerOverlay = BannerOverlay.Create(World, this);
+        }
+
+        if (!EngineObject.IsAlive(consentOverlay))
+        {
+            consentOverlay = ConsentFormOverlay.Create(World, this);
+        }
     }
 
     /// <summary>A seed for one service's stream, mixed from the world's seed (the same on every run and machine).</summary>
