@@ -14,6 +14,7 @@ namespace Strikepoint.Engine.Tweening;
 /// </summary>
 public sealed class Tween
 {
+    private const float EndTolerance = 1e-5f;
     private readonly Action<float> apply;
     private readonly Action? captureStart;
     private Action? startCallback;
@@ -180,8 +181,9 @@ public sealed class Tween
                 }
             }
 
+            // A small tolerance: sixty steps of 1/60 s add up to a hair under one second in floats.
             Elapsed = Math.Min(Duration, Elapsed + delta);
-            if (Elapsed >= Duration)
+            if (Elapsed + EndTolerance >= Duration)
             {
                 Finish(log);
                 return;
