@@ -10,6 +10,7 @@ public static class ConsentScene
 
     public static void Build(World world)
     {
+        TitleScreen.Build(world, "ConsentScreen", "Starting...");
         world.CreateObject("ConsentGate").AddComponent<ConsentGate>();
     }
 }

@@ -5,11 +5,28 @@ namespace Strikepoint.Game.Scenes;
 /// <summary>The game's build list. The host registers it and starts at position 0.</summary>
 public static class GameScenes
 {
-    /// <summary>Registers every scene in build order: 0 consent, 1 start-up, 2 "Main".</summary>
-    public static void Register(SceneManager scenes)
+    /// <summary>The game's scenes in build order: 0 consent, 1 start-up, 2 "Main".</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } =
+    [
+        new(ConsentScene.Name, ConsentScene.Build),
+        new(StartupScene.Name, StartupScene.Build),
+        new(MainScene.Name, MainScene.Build),
+    ];
+
+    /// <summary>
+    /// Registers the game's scenes in build order, then any <paramref name="extra"/> scenes of the host
+    /// (the Sandbox rendering check) after them.
+    /// </summary>
+    public static void Register(SceneManager scenes, params SceneDefinition[] extra)
     {
-        scenes.Register(ConsentScene.Name, ConsentScene.Build);
-        scenes.Register(StartupScene.Name, StartupScene.Build);
-        scenes.Register(MainScene.Name, MainScene.Build);
+        foreach (var scene in BuildList)
+        {
+            scenes.Register(scene);
+        }
+
+        foreach (var scene in extra)
+        {
+            scenes.Register(scene);
+        }
     }
 }

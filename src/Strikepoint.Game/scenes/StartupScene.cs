@@ -1,5 +1,8 @@
+using System.Numerics;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
@@ -22,8 +25,52 @@ public static class StartupScene
         click.Volume = 0.8f;
         configuration.AddComponent<GameConfiguration>();
 
+        TitleScreen.Build(world, "StartupScreen", "Loading...");
+
         var manager = world.CreateObject("AdsManager").AddComponent<AdsManager>();
         Configure(manager);
+        manager.consentCanvas = BuildConsentPanel(world, manager);
+    }
+
+    /// <summary>
+    /// The manager's own consent panel (accept, decline, privacy policy). The start-up does not wait for
+    /// it and nothing opens it yet: it is kept hidden, ready for a settings screen to show.
+    /// </summary>
+    private static SceneObject BuildConsentPanel(World world, AdsManager manager)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "ConsentCanvas", sortOrder: 50);
+        var dim = UiFactory.CreateImage(canvas.Transform, "Dim", new Color(0f, 0f, 0f, 0.6f));
+        dim.Rect.Stretch();
+        var panel = UiFactory.CreateImage(canvas.Transform, "Panel", new Color(0.14f, 0.15f, 0.2f));
+        panel.Rect.PlaceAt(Alignment.Center, Vector2.Zero, new Vector2(1200f, 640f));
+        panel.CornerRadius = 24f;
+
+        var title = UiFactory.CreateLabel(panel.Transform, "Title", "Adverts and your data", 60f, Alignment.Top);
+        title.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 40f), new Vector2(1100f, 80f));
+        title.Color = Color.White;
+        title.Bold = true;
+        var text = UiFactory.CreateLabel(
+            panel.Transform,
+            "Text",
+            "May our advert partners use data from this device to show adverts that suit you? Read how we handle it in our privacy policy.",
+            38f,
+            Alignment.TopLeft);
+        text.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 150f), new Vector2(1080f, 200f));
+        text.Color = new Color(0.85f, 0.86f, 0.9f);
+
+        TitleScreen.Button(panel.Transform, "AcceptConsent", "Accept", new Vector2(-240f, 140f), () => Clicked(manager.OnAcceptConsent));
+        TitleScreen.Button(panel.Transform, "DeclineConsent", "Decline", new Vector2(240f, 140f), () => Clicked(manager.OnDeclineConsent));
+        var privacy = TitleScreen.Button(panel.Transform, "PrivacyPolicy", "Privacy policy", new Vector2(0f, 260f), () => Clicked(manager.OnClickPrivacyPolicyBtn));
+        privacy.Rect.SizeDelta = new Vector2(440f, 70f);
+
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
+    }
+
+    private static void Clicked(Action action)
+    {
+        GameConfiguration.PlayButtonSound();
+        action();
     }
 
     /// <summary>The deployment settings of the advert manager.</summary>

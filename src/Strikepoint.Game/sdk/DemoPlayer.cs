@@ -1,11 +1,13 @@
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
 
 namespace Strikepoint.Game.Sdk;
 
 /// <summary>
 /// What the unattended demo does with the stand-ins: accept a consent form that is up, and watch each
 /// advert to its end before closing it. The desktop's demo driver calls <see cref="Step"/> once per
-/// frame (before or after stepping the world); the questions let it wait or report.
+/// frame (before or after stepping the world); the questions let it wait or report. <see cref="Play"/>
+/// has the shape of a per-scene demo script, for hosts that register scripts by scene name.
 /// </summary>
 public static class DemoPlayer
 {
@@ -40,4 +42,7 @@ public static class DemoPlayer
 
         return false;
     }
+
+    /// <summary>A per-scene demo script: does <see cref="Step"/> and holds no input (the start-up scenes need none).</summary>
+    public static void Play(World world, InputState input, double sceneSeconds, float frameSeconds) => Step(world);
 }

@@ -1,6 +1,7 @@
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.Sdk;
@@ -14,11 +15,11 @@ public sealed class StartupFlowTests
 {
     private sealed class Run : IDisposable
     {
-        public Run(AdSimulationSettings settings, string? dataFolder = null)
+        public Run(AdSimulationSettings settings, string? dataFolder = null, params SceneDefinition[] extra)
         {
             Host = new HeadlessHost(new WorldOptions { Seed = 3, DataFolder = dataFolder });
             Simulation = SimulatedPlatform.Install(Host.World, settings);
-            GameScenes.Register(Host.World.Scenes);
+            GameScenes.Register(Host.World.Scenes, extra);
             Host.World.Scenes.SceneLoaded += s => Loads.Add((s.Name, Host.World.Time.RealTime));
             Host.LoadScene(0);
         }
@@ -163,5 +164,35 @@ public sealed class StartupFlowTests
 
         Assert.Equal(1, paid);
         Assert.True(EngineObject.IsAlive(AdsManager.Instance));
+    }
+
+    [Fact]
+    public void ThePlaceholderMenuQuitsWithAClickAndReachesTheHostsRenderingCheck()
+    {
+        using var run = new Run(AdsRig.AlwaysFill with { ConsentFormAvailable = false }, null, new SceneDefinition("Sandbox", w => w.CreateObject("sandbox")));
+        run.Host.Seconds(8);
+        Assert.Equal("Main", run.Host.World.Scenes.ActiveSceneName);
+        Assert.Equal(3, run.Host.World.Scenes.IndexOf("Sandbox"));
+        Assert.Empty(run.Host.Errors);
+
+        var clicks = run.Host.World.Audio.PlayCount;
+        Assert.True(run.Host.Click("QuitButton"));
+        Assert.True(run.Host.World.Application.IsQuitRequested);
+        Assert.Equal(clicks + 1, run.Host.World.Audio.PlayCount);
+
+        Assert.True(run.Host.Click("SandboxButton"));
+        run.Host.Frame();
+        Assert.Equal("Sandbox", run.Host.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void WithoutTheRenderingCheckTheMenuOffersOnlyQuit()
+    {
+        using var run = new Run(AdsRig.AlwaysFill with { InternetReachable = false });
+        run.Host.Seconds(8);
+
+        Assert.Equal("Main", run.Host.World.Scenes.ActiveSceneName);
+        Assert.Null(run.Host.World.Ui.FindObject("SandboxButton"));
+        Assert.NotNull(run.Host.World.Ui.FindObject("QuitButton"));
     }
 }
