@@ -79,7 +79,7 @@ public sealed class FullScreenAdOverlay : Component
         var root = Canvas.Transform;
         content = UiFactory.CreateRect(root, "AdvertContent").SceneObject;
 
-        var backdrop = UiFactory.CreateImage(content.Transform, "AdBackdrop", new Color(0.03f, 0.03f, 0.05f, 0.97f));
+        var backdrop = UiFactory.CreateImage(content.Transform, "AdBackdrop", new Color(0.03f, 0.03f, 0.05f));
         backdrop.Rect.Stretch();
 
         card = UiFactory.CreateImage(content.Transform, "AdCard", new Color(0.12f, 0.2f, 0.45f));
@@ -130,8 +130,8 @@ public sealed class FullScreenAdOverlay : Component
         closeCaption.AutoShrink = true;
         closeButton.AddListener(() => Simulation?.CurrentAd?.Close());
 
-        continueButton = UiFactory.CreateButton(content.Transform, ContinueButtonName, "Continue to Strikepoint", new Color(0.95f, 0.6f, 0.15f));
-        continueButton.Rect.PlaceAt(Alignment.Bottom, new Vector2(0f, -80f), new Vector2(640f, 110f));
+        continueButton = UiFactory.CreateButton(card.Transform, ContinueButtonName, "Continue to Strikepoint", new Color(0.95f, 0.6f, 0.15f));
+        continueButton.Rect.PlaceAt(Alignment.Bottom, new Vector2(0f, -100f), new Vector2(640f, 110f));
         continueButton.AddListener(() => Simulation?.CurrentAd?.Close());
 
         content.SetActive(false);
