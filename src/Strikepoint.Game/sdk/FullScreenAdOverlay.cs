@@ -97,7 +97,7 @@ public sealed class FullScreenAdOverlay : Component
         headline.Bold = true;
 
         pitch = UiFactory.CreateLabel(card.Transform, "AdPitch", "", 44f, Alignment.Center);
-        pitch.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 270f), new Vector2(1100f, 160f));
+        pitch.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 250f), new Vector2(1100f, 100f));
         pitch.Color = new Color(0.9f, 0.92f, 1f);
 
         source = UiFactory.CreateLabel(card.Transform, "AdSource", "", 28f, Alignment.Bottom);
@@ -117,7 +117,7 @@ public sealed class FullScreenAdOverlay : Component
         countdown.Color = Color.White;
 
         var noticePanel = UiFactory.CreateImage(card.Transform, "AdRewardNotice", new Color(0.15f, 0.65f, 0.3f));
-        noticePanel.Rect.PlaceAt(Alignment.Center, new Vector2(0f, 70f), new Vector2(720f, 130f));
+        noticePanel.Rect.PlaceAt(Alignment.Center, new Vector2(0f, 90f), new Vector2(720f, 130f));
         noticePanel.CornerRadius = 20f;
         var noticeText = UiFactory.CreateLabel(noticePanel.Transform, "AdRewardNoticeText", "Reward earned!", 56f);
         noticeText.Color = Color.White;
