@@ -13,6 +13,7 @@ namespace Strikepoint.Game.Sdk;
 public sealed class AdSimulation
 {
     private AdNetworkDriver? driver;
+    private Action<Exception>? reportFailure;
     private FullScreenAdOverlay? advertOverlay;
     private BannerOverlay? bannerOverlay;
     private ConsentFormOverlay? consentOverlay;
@@ -130,7 +131,7 @@ public sealed class AdSimulation
     internal void Tick()
     {
         CurrentAd?.Tick(Now, Settings.Viewer);
-        Queue.Deliver(Now, error => World.Log.Error($"Advert notification failed: {error}"));
+        Queue.Deliver(Now, reportFailure ??= error => World.Log.Error($"Advert notification failed: {error}"));
     }
 
     /// <summary>The canvas of the full-screen advert (for tests and screenshots).</summary>
