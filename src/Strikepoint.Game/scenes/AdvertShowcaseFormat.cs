@@ -1,0 +1,13 @@
+namespace Strikepoint.Game.Scenes;
+
+/// <summary>The advert an <see cref="AdvertShowcase"/> puts on screen.</summary>
+public enum AdvertShowcaseFormat
+{
+    Banner,
+    LargeBanner,
+    Interstitial,
+    FallbackInterstitial,
+    Rewarded,
+    FallbackRewarded,
+    AppOpen,
+}
