@@ -7,23 +7,31 @@ namespace Strikepoint.Engine.Physics;
 /// to (new feet position, what was touched). It keeps no state between calls apart from scratch
 /// lists, so the same code serves the player, NPCs and tests.
 /// <para>
-/// How it works: the move is cut into chunks no longer than half the radius, so even a huge
-/// displacement cannot jump over a box; after each chunk the capsule is pushed out of whatever
-/// it overlaps (up to four passes) and the rest of the move loses the part that pointed into
-/// those surfaces, which makes it slide along walls and floors. A blocked chunk on the ground
-/// may climb a ledge up to <see cref="StepHeight"/>. Gravity and jumping belong to the caller,
-/// who reads <see cref="CharacterMoveResult.IsGrounded"/> and <see cref="CharacterMoveResult.HitCeiling"/>.
+/// How it works (collide and slide): the move is cut into chunks no longer than half the radius, so
+/// even a huge displacement cannot jump over a box. Each chunk is tried whole; when the capsule would
+/// overlap something, a bisection finds where it first touches, the capsule stops there, and the rest
+/// of the move loses the part pointing into the touched surfaces, so it slides along walls and floors
+/// (up to four times per chunk, for corners). Steep surfaces facing up push only sideways, so the
+/// rounded bottom never rides up a ledge on its own; a chunk blocked while on the ground may instead
+/// climb a ledge up to <see cref="StepHeight"/>. Anything the capsule starts inside is pushed out first.
+/// Gravity and jumping belong to the caller, who reads <see cref="CharacterMoveResult.IsGrounded"/>
+/// and <see cref="CharacterMoveResult.HitCeiling"/>.
 /// </para>
 /// </summary>
 public sealed class CharacterMover
 {
-    // How far past touching a push-out goes, so the next query does not find the same contact again.
+    // How far a push-out goes past touching, so the next query does not find the same contact again.
     private const float ContactOffset = 1e-4f;
 
-    // Overlaps shallower than this are treated as touching.
+    // Overlaps shallower than this count as touching, not blocking.
     private const float MinDepth = 1e-5f;
 
     private const int PushOutPasses = 4;
+
+    private const int SlidesPerChunk = 4;
+
+    // Halvings used to find where a blocked chunk first touches (half a radius / 2^12 is well under a millimetre).
+    private const int Bisections = 12;
 
     // A move needing more chunks than this is cut short (hundreds of metres in one frame is a teleport, not a move).
     private const int MaxChunks = 1024;
@@ -35,9 +43,7 @@ public sealed class CharacterMover
     private float radius;
     private float height;
     private float groundCosine;
-
-    // The most upward-facing normal met by the last push-out (-1 when nothing was met).
-    private float highestPushNormalY;
+    private float minStepAdvance;
     private bool warnedAboutSettings;
 
     /// <summary>Capsule radius in metres.</summary>
@@ -80,16 +86,13 @@ public sealed class CharacterMover
         }
 
         Begin(physics, blockingLayerMask, ignore);
-        var flags = CharacterCollisionFlags.None;
-        var groundNormal = Vector3.Zero;
         var feet = feetPosition;
-        var ignoredRemaining = Vector3.Zero;
-        flags |= PushOut(ref feet, ref ignoredRemaining, ref groundNormal);
-
-        var startedOnGround = (flags & CharacterCollisionFlags.Grounded) != 0 || FindGround(feet, out _);
-        var maySteps = StepHeight > 0f && displacement.Y <= 0f;
-        var chunkLength = radius * 0.5f;
         var remaining = displacement;
+        var flags = PushOut(ref feet, ref remaining);
+        var mayStep = StepHeight > 0f && displacement.Y <= 0f
+            && ((flags & CharacterCollisionFlags.Grounded) != 0 || FindGround(feet, out _));
+
+        var chunkLength = radius * 0.5f;
         var chunks = 0;
         while (remaining.LengthSquared() > 1e-12f)
         {
@@ -102,45 +105,18 @@ public sealed class CharacterMover
             var length = remaining.Length();
             var chunk = length > chunkLength ? remaining * (chunkLength / length) : remaining;
             remaining -= chunk;
-            var before = feet;
-            var remainingBefore = remaining;
-            feet += chunk;
-            var chunkGround = Vector3.Zero;
-            var chunkFlags = PushOut(ref feet, ref remaining, ref chunkGround);
-
-            var onGround = startedOnGround || (flags & CharacterCollisionFlags.Grounded) != 0;
-            if ((chunkFlags & CharacterCollisionFlags.Wall) != 0 && maySteps && onGround
-                && TryStepUp(before, new Vector3(chunk.X, 0f, chunk.Z), feet, out var stepped, out var stepGround))
-            {
-                feet = stepped;
-                remaining = remainingBefore;
-                remaining.Y = MathF.Min(remaining.Y, 0f);
-                chunkFlags = CharacterCollisionFlags.SteppedUp;
-                if (stepGround != Vector3.Zero)
-                {
-                    chunkFlags |= CharacterCollisionFlags.Grounded;
-                    chunkGround = stepGround;
-                }
-            }
-
-            flags |= chunkFlags;
-            if (chunkGround != Vector3.Zero)
-            {
-                groundNormal = chunkGround;
-            }
+            flags |= SlideChunk(ref feet, chunk, ref remaining, mayStep);
         }
 
-        // Grounded means "on the ground now", not "touched ground somewhere along the way".
-        var probedNormal = Vector3.Zero;
-        if (displacement.Y <= 0f && FindGround(feet, out probedNormal))
+        // Clean up any overlap left by rounding, then decide "grounded" by where the feet are now,
+        // not by whether ground was touched somewhere along the way.
+        var leftover = Vector3.Zero;
+        flags |= PushOut(ref feet, ref leftover) & ~CharacterCollisionFlags.Grounded;
+        flags &= ~CharacterCollisionFlags.Grounded;
+        var groundNormal = Vector3.Zero;
+        if (displacement.Y <= 0f && FindGround(feet, out groundNormal))
         {
             flags |= CharacterCollisionFlags.Grounded;
-            groundNormal = probedNormal;
-        }
-        else
-        {
-            flags &= ~CharacterCollisionFlags.Grounded;
-            groundNormal = Vector3.Zero;
         }
 
         world = null!;
@@ -155,8 +131,13 @@ public sealed class CharacterMover
         ignored = ignore;
         radius = float.IsFinite(Radius) && Radius >= 0.01f ? Radius : 0.01f;
         height = float.IsFinite(Height) && Height >= 2f * radius ? Height : 2f * radius;
-        var slope = float.IsFinite(MaxSlopeDegrees) ? Math.Clamp(MaxSlopeDegrees, 0f, 89f) : 45f;
-        groundCosine = MathF.Cos(slope * MathF.PI / 180f);
+        var slope = float.IsFinite(MaxSlopeDegrees) ? Math.Clamp(MaxSlopeDegrees, 1f, 89f) : 45f;
+        var slopeRadians = slope * MathF.PI / 180f;
+        groundCosine = MathF.Cos(slopeRadians);
+
+        // A rounded bottom stands on a ledge only once its centre is within radius * sin(slope) of the
+        // edge; a step-up goes at least far enough forward for that, whatever the frame rate.
+        minStepAdvance = radius * (1.02f - MathF.Sin(slopeRadians));
         if (!warnedAboutSettings && (radius != Radius || height != Height || slope != MaxSlopeDegrees))
         {
             warnedAboutSettings = true;
@@ -169,13 +150,106 @@ public sealed class CharacterMover
         WorldShape.Capsule(feet + new Vector3(0f, radius, 0f), feet + new Vector3(0f, height - radius, 0f), radius);
 
     /// <summary>
-    /// Pushes the capsule out of what it overlaps and removes from the remaining move the part that
-    /// points into the surfaces it met. Returns what kinds of surfaces were met.
+    /// Moves by one chunk, stopping at the first touch and sliding the rest along what was touched.
+    /// Surfaces met also trim the part of the whole remaining move that points into them.
     /// </summary>
-    private CharacterCollisionFlags PushOut(ref Vector3 feet, ref Vector3 remaining, ref Vector3 groundNormal)
+    private CharacterCollisionFlags SlideChunk(ref Vector3 feet, Vector3 move, ref Vector3 remaining, bool mayStep)
     {
         var flags = CharacterCollisionFlags.None;
-        highestPushNormalY = -1f;
+        for (var slide = 0; slide < SlidesPerChunk && move.LengthSquared() > 1e-14f; slide++)
+        {
+            if (!IsBlocked(feet + move))
+            {
+                feet += move;
+                break;
+            }
+
+            var clear = 0f;
+            var blocked = 1f;
+            for (var i = 0; i < Bisections; i++)
+            {
+                var middle = (clear + blocked) * 0.5f;
+                if (IsBlocked(feet + (move * middle)))
+                {
+                    blocked = middle;
+                }
+                else
+                {
+                    clear = middle;
+                }
+            }
+
+            var touching = feet + (move * clear);
+            var leftover = move * (1f - clear);
+            var contactFlags = ClipAgainstContacts(feet + (move * blocked), ref leftover, ref remaining);
+            feet = touching;
+
+            if ((contactFlags & CharacterCollisionFlags.Wall) != 0 && mayStep
+                && TryStepUp(feet, new Vector3(move.X, 0f, move.Z) * (1f - clear), out var stepped))
+            {
+                feet = stepped;
+                remaining.Y = MathF.Min(remaining.Y, 0f);
+                return flags | CharacterCollisionFlags.SteppedUp;
+            }
+
+            flags |= contactFlags;
+            move = leftover;
+        }
+
+        return flags;
+    }
+
+    /// <summary>
+    /// Finds the surfaces the capsule presses into at the given (just-blocked) feet position and
+    /// removes from both moves the parts pointing into them. Returns what kinds of surfaces they are.
+    /// </summary>
+    private CharacterCollisionFlags ClipAgainstContacts(Vector3 feet, ref Vector3 move, ref Vector3 remaining)
+    {
+        var flags = CharacterCollisionFlags.None;
+        var capsule = CapsuleAt(feet);
+        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby);
+        foreach (var collider in nearby)
+        {
+            var placed = collider.Placed;
+            if (!ShapeOverlap.RoundPenetration(capsule, placed, out var normal, out _))
+            {
+                continue;
+            }
+
+            flags |= Classify(normal);
+            var plane = SlidePlane(normal);
+            move = ClipInto(move, plane);
+            remaining = ClipInto(remaining, plane);
+        }
+
+        return flags;
+    }
+
+    private static Vector3 ClipInto(Vector3 motion, Vector3 plane)
+    {
+        var into = Vector3.Dot(motion, plane);
+        return into < 0f ? motion - (plane * into) : motion;
+    }
+
+    /// <summary>
+    /// The direction a surface pushes the character. Steep surfaces facing up (a ledge's edge under
+    /// the rounded bottom, a steep ramp) push straight sideways, so they can never lift the character.
+    /// </summary>
+    private Vector3 SlidePlane(Vector3 normal)
+    {
+        if (normal.Y <= 0f || normal.Y >= groundCosine)
+        {
+            return normal;
+        }
+
+        var sideways = new Vector3(normal.X, 0f, normal.Z);
+        return Vector3.Normalize(sideways);
+    }
+
+    /// <summary>Pushes the capsule out of what it overlaps and trims the remaining move against it.</summary>
+    private CharacterCollisionFlags PushOut(ref Vector3 feet, ref Vector3 remaining)
+    {
+        var flags = CharacterCollisionFlags.None;
 
         // One gathering serves all passes: the margin covers how far the passes can move the capsule.
         world.GatherBodies(CapsuleAt(feet).Bounds.Expanded(radius), blockingLayers, ignored, nearby);
@@ -196,15 +270,13 @@ public sealed class CharacterMover
                     continue;
                 }
 
-                feet += normal * (depth + ContactOffset);
+                // A sideways push out of a slanted contact has to go further to free the same depth.
+                var plane = SlidePlane(normal);
+                var distance = (depth / MathF.Max(Vector3.Dot(plane, normal), 0.1f)) + ContactOffset;
+                feet += plane * distance;
                 moved = true;
-                highestPushNormalY = MathF.Max(highestPushNormalY, normal.Y);
-                flags |= Classify(normal, ref groundNormal);
-                var into = Vector3.Dot(remaining, normal);
-                if (into < 0f)
-                {
-                    remaining -= normal * into;
-                }
+                flags |= Classify(normal);
+                remaining = ClipInto(remaining, plane);
             }
 
             if (!moved)
@@ -216,24 +288,46 @@ public sealed class CharacterMover
         return flags;
     }
 
-    private CharacterCollisionFlags Classify(Vector3 normal, ref Vector3 groundNormal)
+    private CharacterCollisionFlags Classify(Vector3 normal)
     {
         if (normal.Y >= groundCosine)
         {
-            groundNormal = normal;
             return CharacterCollisionFlags.Grounded;
         }
 
         return normal.Y <= -groundCosine ? CharacterCollisionFlags.Ceiling : CharacterCollisionFlags.Wall;
     }
 
-    /// <summary>True when walkable ground lies within the probe distance below the feet.</summary>
+    /// <summary>
+    /// True when walkable ground lies within the probe distance below the feet. The capsule is lowered
+    /// to where it first touches, so the normal is the one at the contact (a deep probe would tilt the
+    /// normal of an edge and call firm footing a slope).
+    /// </summary>
     private bool FindGround(Vector3 feet, out Vector3 groundNormal)
     {
         groundNormal = Vector3.Zero;
-        var probe = float.IsFinite(GroundProbeDistance) ? Math.Clamp(GroundProbeDistance, 0f, radius) : 0f;
-        var lowered = feet - new Vector3(0f, probe + ContactOffset + MinDepth, 0f);
-        var capsule = CapsuleAt(lowered);
+        var probe = (float.IsFinite(GroundProbeDistance) ? Math.Clamp(GroundProbeDistance, 0f, radius) : 0f) + ContactOffset + MinDepth;
+        if (!IsBlocked(feet - new Vector3(0f, probe, 0f)))
+        {
+            return false;
+        }
+
+        var clear = 0f;
+        var blocked = probe;
+        for (var i = 0; i < Bisections; i++)
+        {
+            var middle = (clear + blocked) * 0.5f;
+            if (IsBlocked(feet - new Vector3(0f, middle, 0f)))
+            {
+                blocked = middle;
+            }
+            else
+            {
+                clear = middle;
+            }
+        }
+
+        var capsule = CapsuleAt(feet - new Vector3(0f, blocked, 0f));
         world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby);
         var found = false;
         foreach (var collider in nearby)
@@ -268,57 +362,75 @@ public sealed class CharacterMover
     }
 
     /// <summary>
-    /// Tries the blocked chunk again lifted by the step height, then settles back down onto whatever
-    /// is below. Succeeds when that ends higher than before and further along than sliding did.
+    /// Tries the blocked part of a chunk again lifted by the step height, then lowers the capsule until
+    /// it touches down. Succeeds when it lands on walkable ground higher than it started.
     /// </summary>
-    private bool TryStepUp(Vector3 before, Vector3 horizontalChunk, Vector3 slid, out Vector3 stepped, out Vector3 stepGround)
+    private bool TryStepUp(Vector3 feet, Vector3 horizontalMove, out Vector3 stepped)
     {
-        stepped = before;
-        stepGround = Vector3.Zero;
-        var along = horizontalChunk.Length();
+        stepped = feet;
+        var along = horizontalMove.Length();
         if (along < 1e-6f)
         {
             return false;
         }
 
-        var raised = before + new Vector3(0f, StepHeight, 0f);
-        var ahead = raised + horizontalChunk;
+        var direction = horizontalMove / along;
+        // Lift a hair above the step height so a ledge exactly that high still counts.
+        var lift = StepHeight + ContactOffset;
+        var raised = feet + new Vector3(0f, lift, 0f);
+        var ahead = raised + (direction * MathF.Max(along, minStepAdvance));
         if (IsBlocked(raised) || IsBlocked(ahead))
         {
             return false;
         }
 
-        // Settle down in chunks so a thin ledge top cannot be dropped through.
-        var feet = ahead;
-        var dropped = 0f;
-        var drop = StepHeight + ContactOffset + MinDepth;
-        var supported = false;
-        var ignoredRemaining = Vector3.Zero;
-        while (dropped < drop && !supported)
+        // Lower in steps of half a radius (a thin ledge top cannot be skipped), then bisect to the touch.
+        var drop = lift + ContactOffset;
+        var lowered = 0f;
+        var landed = false;
+        while (lowered < drop)
         {
-            var fall = MathF.Min(radius * 0.5f, drop - dropped);
-            feet.Y -= fall;
-            dropped += fall;
-            var groundNormal = Vector3.Zero;
-            var flags = PushOut(ref feet, ref ignoredRemaining, ref groundNormal);
-            // Resting on the ledge's edge counts as support too; the next moves roll over it.
-            supported = highestPushNormalY > 0.1f && feet.Y > before.Y + 1e-3f;
-            if ((flags & CharacterCollisionFlags.Grounded) != 0)
+            var next = MathF.Min(lowered + (radius * 0.5f), drop);
+            if (IsBlocked(ahead - new Vector3(0f, next, 0f)))
             {
-                stepGround = groundNormal;
+                var clear = lowered;
+                var blocked = next;
+                for (var i = 0; i < Bisections; i++)
+                {
+                    var middle = (clear + blocked) * 0.5f;
+                    if (IsBlocked(ahead - new Vector3(0f, middle, 0f)))
+                    {
+                        blocked = middle;
+                    }
+                    else
+                    {
+                        clear = middle;
+                    }
+                }
+
+                lowered = clear;
+                landed = true;
+                break;
             }
+
+            lowered = next;
         }
 
-        var direction = horizontalChunk / along;
-        var steppedProgress = Vector3.Dot(feet - before, direction);
-        var slidProgress = Vector3.Dot(slid - before, direction);
-        if (!supported || steppedProgress <= slidProgress + 1e-5f)
+        var landing = ahead - new Vector3(0f, lowered, 0f);
+        if (!landed || landing.Y <= feet.Y + 1e-3f || !FindGround(landing, out var ground))
         {
-            stepGround = Vector3.Zero;
             return false;
         }
 
-        stepped = feet;
+        // The rounded bottom can land on the edge of a ledge somewhat higher than the lift; the point it
+        // stands on is what must be within the step height.
+        var standingPointY = landing.Y + radius - (ground.Y * radius);
+        if (standingPointY > feet.Y + lift + ContactOffset)
+        {
+            return false;
+        }
+
+        stepped = landing;
         return true;
     }
 }

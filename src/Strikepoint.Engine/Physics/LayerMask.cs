@@ -17,8 +17,20 @@ public static class LayerMask
     /// <summary>The highest layer number.</summary>
     public const int MaxLayer = 31;
 
-    /// <summary>A mask holding the given layers; numbers outside 0..31 are left out.</summary>
-    public static int Of(params ReadOnlySpan<int> layers)
+    /// <summary>A mask holding one layer (0 for a number outside 0..31).</summary>
+    public static int Of(int layer) => IsValidLayer(layer) ? 1 << layer : None;
+
+    /// <summary>A mask holding two layers; numbers outside 0..31 are left out.</summary>
+    public static int Of(int first, int second) => Of(first) | Of(second);
+
+    /// <summary>A mask holding three layers; numbers outside 0..31 are left out.</summary>
+    public static int Of(int first, int second, int third) => Of(first) | Of(second) | Of(third);
+
+    /// <summary>
+    /// A mask holding the given layers; numbers outside 0..31 are left out. Allocates the argument array,
+    /// so keep the result rather than calling this every frame.
+    /// </summary>
+    public static int Of(params int[] layers)
     {
         var mask = None;
         foreach (var layer in layers)
@@ -36,7 +48,7 @@ public static class LayerMask
     public static bool Contains(int mask, int layer) => IsValidLayer(layer) && (mask & (1 << layer)) != 0;
 
     /// <summary>Every layer except the given ones.</summary>
-    public static int AllExcept(params ReadOnlySpan<int> layers) => ~Of(layers);
+    public static int AllExcept(params int[] layers) => ~Of(layers);
 
     /// <summary>True for layer numbers 0..31.</summary>
     public static bool IsValidLayer(int layer) => layer >= MinLayer && layer <= MaxLayer;

@@ -15,11 +15,19 @@ namespace Strikepoint.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    // Cached once: sorting with an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<RaycastHit> NearestFirst = (x, y) => x.Distance.CompareTo(y.Distance);
+
     private readonly List<PhysicsCollider> colliders = new();
     private readonly List<TriggerPair> entered = new();
     private readonly List<TriggerPair> exited = new();
+
+    // Touching pairs from the last update and the one being computed: a set to look pairs up and a
+    // list that keeps them in collider order, so events come out in the same order on every run.
     private HashSet<TriggerPair> touching = new();
     private HashSet<TriggerPair> touchingNow = new();
+    private List<TriggerPair> touchingOrder = new();
+    private List<TriggerPair> touchingNowOrder = new();
     private bool updatingTriggers;
     private bool warnedAboutBadQuery;
 
@@ -159,7 +167,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        results.Sort(NearestFirst.Instance);
+        results.Sort(NearestFirst);
         return results.Count;
     }
 
@@ -240,10 +248,10 @@ public sealed class PhysicsWorld
         updatingTriggers = true;
         try
         {
-            FindTouchingPairs(touchingNow);
+            FindTouchingPairs();
             entered.Clear();
             exited.Clear();
-            foreach (var pair in touchingNow)
+            foreach (var pair in touchingNowOrder)
             {
                 if (!touching.Contains(pair))
                 {
@@ -251,7 +259,7 @@ public sealed class PhysicsWorld
                 }
             }
 
-            foreach (var pair in touching)
+            foreach (var pair in touchingOrder)
             {
                 if (!touchingNow.Contains(pair))
                 {
@@ -260,7 +268,7 @@ public sealed class PhysicsWorld
             }
 
             (touching, touchingNow) = (touchingNow, touching);
-            touchingNow.Clear();
+            (touchingOrder, touchingNowOrder) = (touchingNowOrder, touchingOrder);
 
             // Exits first, so a body passing from one volume into the next leaves before it arrives.
             foreach (var pair in exited)
@@ -300,9 +308,10 @@ public sealed class PhysicsWorld
     private static bool Accepts(PhysicsCollider collider, int layerMask, bool hitTriggers) =>
         collider.Enabled && (layerMask & (1 << collider.Layer)) != 0 && (hitTriggers || !collider.IsTrigger);
 
-    private void FindTouchingPairs(HashSet<TriggerPair> pairs)
+    private void FindTouchingPairs()
     {
-        pairs.Clear();
+        touchingNow.Clear();
+        touchingNowOrder.Clear();
         foreach (var trigger in colliders)
         {
             if (!trigger.Enabled || !trigger.IsTrigger)
@@ -321,7 +330,9 @@ public sealed class PhysicsWorld
                 var bodyShape = body.Placed;
                 if (ShapeOverlap.Overlaps(triggerShape, bodyShape))
                 {
-                    pairs.Add(new TriggerPair(trigger, body));
+                    var pair = new TriggerPair(trigger, body);
+                    touchingNow.Add(pair);
+                    touchingNowOrder.Add(pair);
                 }
             }
         }
@@ -415,11 +426,4 @@ public sealed class PhysicsWorld
     }
 
     private readonly record struct TriggerPair(PhysicsCollider Trigger, PhysicsCollider Body);
-
-    private sealed class NearestFirst : IComparer<RaycastHit>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
-    }
 }
