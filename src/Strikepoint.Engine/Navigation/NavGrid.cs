@@ -256,8 +256,9 @@ public sealed class NavGrid
         var nextX = stepX > 0 ? (x + 1 - startX) * crossX : stepX < 0 ? (startX - x) * crossX : float.PositiveInfinity;
         var nextZ = stepZ > 0 ? (z + 1 - startZ) * crossZ : stepZ < 0 ? (startZ - z) * crossZ : float.PositiveInfinity;
 
-        var stepsLeft = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
-        while ((x != endX || z != endZ) && stepsLeft-- > 0)
+        // Step from crossing to crossing (t runs 0..1 along the line) until the line ends; both end
+        // cells were checked above.
+        while (MathF.Min(nextX, nextZ) < 1f - 1e-6f)
         {
             if (MathF.Abs(nextX - nextZ) < 1e-6f)
             {

@@ -93,7 +93,7 @@ public sealed class CharacterMoverTests
     [Fact]
     public void Walking_into_a_turned_wall_slides_along_its_face()
     {
-        // A wall turned 45 degrees: walking along +X meets it at an angle and should slide toward -Z... or +Z.
+        // A wall turned 45 degrees: walking along +X meets its face at an angle and slides off along it.
         AddBox(new Vector3(4, 2, 0), new Vector3(0.5f, 2, 10), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f));
 
         var result = Walk(Vector3.Zero, new Vector3(5, 0, 0), 90);
