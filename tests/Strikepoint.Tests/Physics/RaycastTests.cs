@@ -5,7 +5,7 @@ namespace Strikepoint.Tests.Physics;
 
 public sealed class RaycastTests
 {
-    private static readonly Quaternion QuarterTurnHalf = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+    private static readonly Quaternion EighthTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
 
     // A row of targets ten metres ahead along +Z, one per shape and layer, a trigger in front of
     // the box and a back wall behind it.
@@ -15,7 +15,7 @@ public sealed class RaycastTests
         Add(world, "box", ColliderShape.Box(Vector3.One), new Vector3(0, 0, 10), default, layer: 0);
         Add(world, "sphere", ColliderShape.Sphere(1f), new Vector3(5, 0, 10), default, layer: 1);
         Add(world, "capsule", ColliderShape.Capsule(0.5f, 2f), new Vector3(-5, 0, 10), default, layer: 2);
-        Add(world, "turned box", ColliderShape.Box(Vector3.One), new Vector3(10, 0, 10), QuarterTurnHalf, layer: 3);
+        Add(world, "turned box", ColliderShape.Box(Vector3.One), new Vector3(10, 0, 10), EighthTurn, layer: 3);
         Add(world, "trigger", ColliderShape.Sphere(1f), new Vector3(0, 0, 5), default, layer: 4, isTrigger: true);
         Add(world, "back wall", ColliderShape.Box(new Vector3(1, 1, 0.5f)), new Vector3(0, 0, 20), default, layer: 5);
         Add(world, "lying capsule", ColliderShape.Capsule(0.5f, 3f), new Vector3(-10, 0, 10),
