@@ -81,7 +81,8 @@ public static class CommandLineParser
                     var value = inlineValue;
                     if (value is null)
                     {
-                        if (i + 1 >= args.Count)
+                        // "--scene --demo" is a forgotten value, not a scene named "--demo".
+                        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                         {
                             return CommandLineResult.Failed($"{word} needs a value");
                         }

@@ -6,6 +6,7 @@ using Strikepoint.Desktop.Rendering;
 using Strikepoint.Desktop.UI;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Scenes;
 
 namespace Strikepoint.Desktop.Hosting;
 
@@ -21,6 +22,16 @@ public static class GameHost
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        // A bad scene name is a command-line mistake, reported before anything else is tried.
+        var buildList = GameSetup.BuildList();
+        var startScene = StartScene(buildList, options);
+        if (startScene is null)
+        {
+            errors.WriteLine($"Strikepoint: unknown scene \"{options.SceneName}\"; scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
+            errors.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+
         if (!DisplayCheck.HasDisplay())
         {
             errors.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -35,13 +46,6 @@ public static class GameHost
             LogToConsole = true,
         });
         GameSetup.RegisterScenes(world);
-        var startScene = StartScene(world, options);
-        if (startScene is null)
-        {
-            errors.WriteLine($"unknown scene \"{options.SceneName}\"; scenes: {string.Join(", ", world.Scenes.BuildList.Select(s => s.Name))}");
-            errors.WriteLine(CommandLineParser.Usage);
-            return ExitCodes.Usage;
-        }
 
         RaylibLogBridge.Attach(world.Log);
         using var window = new GameWindow();
@@ -67,11 +71,12 @@ public static class GameHost
         return Loop(world, window, renderer, ui, audio, input, options);
     }
 
-    private static string? StartScene(World world, LaunchOptions options)
+    /// <summary>The scene asked for, else the first of the build list (the Sandbox for the benchmark); null when the name is unknown.</summary>
+    private static string? StartScene(IReadOnlyList<SceneDefinition> buildList, LaunchOptions options)
     {
-        var first = world.Scenes.BuildList.Count > 0 ? world.Scenes.BuildList[0].Name : GameSetup.SandboxSceneName;
-        var name = options.SceneName ?? (options.Bench ? GameSetup.SandboxSceneName : first);
-        return world.Scenes.IndexOf(name) >= 0 ? name : null;
+        var fallback = options.Bench || buildList.Count == 0 ? GameSetup.SandboxSceneName : buildList[0].Name;
+        var name = options.SceneName ?? fallback;
+        return buildList.Any(scene => scene.Name == name) ? name : null;
     }
 
     private static DemoInputDriver CreateDemoDriver()

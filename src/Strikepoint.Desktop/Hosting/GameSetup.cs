@@ -1,5 +1,6 @@
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Scenes;
 
 namespace Strikepoint.Desktop.Hosting;
@@ -11,13 +12,22 @@ namespace Strikepoint.Desktop.Hosting;
 public static class GameSetup
 {
     /// <summary>Name of the rendering check scene, always in the build list.</summary>
-    public const string SandboxSceneName = "Sandbox";
+    public const string SandboxSceneName = SandboxScene.Name;
 
-    public static void RegisterScenes(World world)
+    /// <summary>The scenes in build order.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList()
     {
         // The game's own scenes go first, so its start scene has build position 0.
         // The Sandbox comes last: it is reachable with --scene Sandbox and drives the benchmark.
-        world.Scenes.Register(SandboxScene.Definition);
+        return [SandboxScene.Definition];
+    }
+
+    public static void RegisterScenes(World world)
+    {
+        foreach (var scene in BuildList())
+        {
+            world.Scenes.Register(scene);
+        }
     }
 
     public static void RegisterDemoScripts(DemoInputDriver demo)

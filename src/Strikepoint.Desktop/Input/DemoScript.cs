@@ -10,6 +10,6 @@ namespace Strikepoint.Desktop.Input;
 /// </summary>
 /// <param name="world">The world about to be stepped.</param>
 /// <param name="input">The input state to fill.</param>
-/// <param name="sceneSeconds">Seconds of host time since the active scene started.</param>
+/// <param name="sceneSeconds">Seconds of host time since the active scene started, this frame included.</param>
 /// <param name="frameSeconds">Host time of this frame, seconds.</param>
 public delegate void DemoScript(World world, InputState input, double sceneSeconds, float frameSeconds);

@@ -19,7 +19,7 @@ public sealed class WorldRenderer : IDisposable
 
     public const float ViewModelFar = 20f;
 
-    /// <summary>Share of the depth range (nearest first) the view model is drawn into.</summary>
+    /// <summary>Share of the depth buffer, at its near end, kept for the view model.</summary>
     public const float ViewModelDepthShare = 0.01f;
 
     private static readonly Engine.Rendering.Color FlashColor = new(1f, 0.78f, 0.35f);
@@ -50,7 +50,7 @@ public sealed class WorldRenderer : IDisposable
         var camera = chosen is null ? FrameCamera.Fallback(aspect) : FrameCamera.From(chosen, aspect);
         var fovY = camera.VerticalFieldOfView * MathF.PI / 180f;
         var view = Raymath.MatrixLookAt(camera.Position, camera.Position + camera.Forward, camera.Up);
-        var projection = Raymath.MatrixPerspective(fovY, aspect, camera.NearClip, camera.FarClip);
+        var projection = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, camera.NearClip, camera.FarClip), ViewModelDepthShare, 1f);
 
         // BeginMode3D saves the 2D matrices for EndMode3D; our own lens replaces its projection.
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.VerticalFieldOfView, CameraProjection.Perspective));
@@ -64,7 +64,7 @@ public sealed class WorldRenderer : IDisposable
         DrawRenderers(world, viewModel: false);
         DrawEffects(world.Effects);
 
-        var viewModelLens = CompressDepth(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), ViewModelDepthShare);
+        var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
         Rlgl.SetMatrixProjection(viewModelLens);
         DrawRenderers(world, viewModel: true);
         Raylib.EndMode3D();
@@ -79,17 +79,19 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Squeezes a projection's depth into the nearest share of the depth buffer, so what it draws is
-    /// in front of everything drawn with the full range, as if the depth buffer had been cleared.
-    /// Raylib's matrices are column-vector: rows are M1x..M4x, row 3 is depth and row 4 is w.
+    /// Moves a projection's depth into a slice of the depth buffer (0 nearest, 1 farthest). The world
+    /// draws behind the first sliver and the view model inside it, as if depth had been cleared
+    /// between them. Raylib's matrices are column-vector: rows are M1x..M4x, row 3 gives depth and row 4 w.
     /// </summary>
-    public static Matrix4x4 CompressDepth(Matrix4x4 projection, float share)
+    public static Matrix4x4 DepthSlice(Matrix4x4 projection, float from, float to)
     {
-        var keep = 1f - share;
-        projection.M31 = (share * projection.M31) - (keep * projection.M41);
-        projection.M32 = (share * projection.M32) - (keep * projection.M42);
-        projection.M33 = (share * projection.M33) - (keep * projection.M43);
-        projection.M34 = (share * projection.M34) - (keep * projection.M44);
+        // Normalised depth z in -1..1 becomes scale * z + offset, which spans the slice.
+        var scale = to - from;
+        var offset = from + to - 1f;
+        projection.M31 = (scale * projection.M31) + (offset * projection.M41);
+        projection.M32 = (scale * projection.M32) + (offset * projection.M42);
+        projection.M33 = (scale * projection.M33) + (offset * projection.M43);
+        projection.M34 = (scale * projection.M34) + (offset * projection.M44);
         return projection;
     }
 
