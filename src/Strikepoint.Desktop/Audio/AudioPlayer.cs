@@ -60,9 +60,10 @@ public sealed unsafe class AudioPlayer : IDisposable
             if (IsAvailable)
             {
                 ApplyMasterVolume(audio);
-                foreach (var request in audio.Pending)
+                var pending = audio.Pending;
+                for (var i = 0; i < pending.Count; i++)
                 {
-                    Handle(request);
+                    Handle(pending[i]);
                 }
 
                 RestartFinishedLoops();

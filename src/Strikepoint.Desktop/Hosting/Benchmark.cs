@@ -42,6 +42,7 @@ public static class Benchmark
         world.Step(GameHost.FixedStep);
         AddBoxes(world, ExtraBoxes);
 
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         double? full = Measure(frames, () =>
         {
             window.Update(world);
@@ -53,6 +54,7 @@ public static class Benchmark
             Raylib.EndDrawing();
         });
 
+        var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)(frames + WarmUpFrames);
         if (empty is null || full is null || window.CloseRequested)
         {
             output.WriteLine("benchmark stopped: the window was closed");
@@ -67,6 +69,7 @@ public static class Benchmark
         output.WriteLine(string.Format(text, "empty frame (clear + swap):   {0,9:0.0} fps {1,9:0.000} ms/frame", 1000.0 / emptyMs, emptyMs));
         output.WriteLine(string.Format(text, "sandbox + {0} boxes:          {1,9:0.0} fps {2,9:0.000} ms/frame ({3} meshes drawn)", ExtraBoxes, 1000.0 / fullMs, fullMs, renderer.LastDrawCount));
         output.WriteLine(string.Format(text, "ratio: {0:0.00} (sandbox frame time / empty frame time)", fullMs / emptyMs));
+        output.WriteLine(string.Format(text, "managed allocations: {0:0} bytes/frame in the sandbox frames", allocatedPerFrame));
         output.WriteLine("widgets: none drawn yet (the UI renderer is a placeholder); boxes only");
         return ExitCodes.Success;
     }
