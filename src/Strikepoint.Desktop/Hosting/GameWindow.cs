@@ -69,6 +69,7 @@ public sealed class GameWindow : IDisposable
         if (nowFocused != focused)
         {
             focused = nowFocused;
+            world.Log.Info(focused ? "Window focused." : "Window lost focus.");
             world.Application.SetFocused(focused);
             world.Application.SetPaused(!focused);
         }
@@ -77,6 +78,7 @@ public sealed class GameWindow : IDisposable
         if (nowMinimised != minimised)
         {
             minimised = nowMinimised;
+            world.Log.Info(minimised ? "Window minimised." : "Window restored.");
             world.Application.SetState(minimised ? AppState.Background : AppState.Foreground);
         }
 

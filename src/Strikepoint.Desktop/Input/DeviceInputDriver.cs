@@ -1,7 +1,7 @@
 using System.Numerics;
+using Raylib_cs;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
-using Raylib_cs;
 using GamepadButton = Strikepoint.Engine.Input.GamepadButton;
 using PadButton = Raylib_cs.GamepadButton;
 

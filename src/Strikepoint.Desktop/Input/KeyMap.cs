@@ -1,5 +1,5 @@
-using Strikepoint.Engine.Input;
 using Raylib_cs;
+using Strikepoint.Engine.Input;
 
 namespace Strikepoint.Desktop.Input;
 
