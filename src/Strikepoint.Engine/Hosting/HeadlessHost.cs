@@ -1,6 +1,9 @@
+using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Diagnostics;
+using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Engine.UI;
 
 namespace Strikepoint.Engine.Hosting;
 
@@ -86,6 +89,109 @@ public sealed class HeadlessHost : IDisposable
         }
 
         return condition();
+    }
+
+    /// <summary>
+    /// Clicks the widget whose object has that name, as a player would: the pointer moves to the
+    /// centre of its rectangle, goes down for one frame and comes up the next, so whatever is on top
+    /// there gets the click. True when a button on that object ran its click.
+    /// </summary>
+    public bool Click(string widgetName)
+    {
+        if (!TryLocateWidget(widgetName, out var target, out var centre))
+        {
+            return false;
+        }
+
+        var button = target.GetComponent<Button>();
+        var before = button?.ClickCount ?? 0;
+        ClickAt(centre);
+        return button is not null && button.ClickCount > before;
+    }
+
+    /// <summary>Presses and releases the pointer at a window pixel (two frames).</summary>
+    public void ClickAt(Vector2 windowPoint)
+    {
+        World.Input.PointerPosition = windowPoint;
+        World.Input.SetPointerButton(PointerButton.Left, true);
+        Frame();
+        World.Input.SetPointerButton(PointerButton.Left, false);
+        Frame();
+    }
+
+    /// <summary>Moves the pointer over the named widget for one frame; true when its control is then hovered.</summary>
+    public bool Hover(string widgetName)
+    {
+        if (!TryLocateWidget(widgetName, out var target, out var centre))
+        {
+            return false;
+        }
+
+        World.Input.PointerPosition = centre;
+        Frame();
+        return World.Ui.Hovered is { } hovered && ReferenceEquals(hovered.SceneObject, target);
+    }
+
+    /// <summary>
+    /// Presses on the named widget's centre, moves the pointer by <paramref name="byPixels"/> (window
+    /// pixels) over <paramref name="steps"/> frames, then releases. False when the widget is not shown.
+    /// </summary>
+    public bool Drag(string widgetName, Vector2 byPixels, int steps = 8)
+    {
+        if (!TryLocateWidget(widgetName, out _, out var centre))
+        {
+            return false;
+        }
+
+        World.Input.PointerPosition = centre;
+        World.Input.SetPointerButton(PointerButton.Left, true);
+        Frame();
+        steps = Math.Max(1, steps);
+        for (var i = 1; i <= steps; i++)
+        {
+            World.Input.PointerPosition = centre + (byPixels * i / steps);
+            Frame();
+        }
+
+        World.Input.SetPointerButton(PointerButton.Left, false);
+        Frame();
+        return true;
+    }
+
+    /// <summary>Turns the mouse wheel by some steps over the named widget (one frame).</summary>
+    public bool Scroll(string widgetName, float steps)
+    {
+        if (!TryLocateWidget(widgetName, out _, out var centre))
+        {
+            return false;
+        }
+
+        World.Input.PointerPosition = centre;
+        World.Input.AddScroll(steps);
+        Frame();
+        return true;
+    }
+
+    private bool TryLocateWidget(string widgetName, out SceneObject target, out Vector2 centre)
+    {
+        World.Ui.UpdateLayout();
+        target = World.Ui.FindObject(widgetName)!;
+        centre = Vector2.Zero;
+        if (target is null)
+        {
+            Log.Warning($"No widget named '{widgetName}' under an enabled canvas.");
+            return false;
+        }
+
+        var rect = target.GetComponent<WidgetRect>();
+        if (rect is null || !rect.IsLaidOut)
+        {
+            Log.Warning($"Widget '{widgetName}' is not shown, so it cannot be reached with the pointer.");
+            return false;
+        }
+
+        centre = rect.ScreenRect.Center;
+        return true;
     }
 
     /// <summary>Error lines logged so far.</summary>

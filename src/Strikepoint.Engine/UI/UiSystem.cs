@@ -1,16 +1,320 @@
+using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
 
 namespace Strikepoint.Engine.UI;
 
-/// <summary>Pointer input for the widgets of the world's canvases.</summary>
+/// <summary>
+/// The widgets of the world's canvases: layout, pointer input and focus. Each frame, in the input phase
+/// (<see cref="ProcessInput"/>), it lays every enabled canvas out, finds the topmost graphic under the
+/// pointer (highest canvas sort order first, then later in the hierarchy first), and routes hover,
+/// press, release, drag and wheel to the control and scroll view that graphic belongs to:
+/// <list type="bullet">
+/// <item>a click fires on release over the same button the press went down on;</item>
+/// <item>a graphic that catches the pointer blocks everything beneath it, also when its control is not interactable;</item>
+/// <item>a drag that starts inside a scroll view scrolls it once it moves past <see cref="DragThreshold"/>, and cancels the pending click;</item>
+/// <item>while the world is suspended by a full-screen advert only canvases that take input while suspended are considered;</item>
+/// <item>arrow keys / D-pad move focus among the interactable controls of the topmost canvas that has any,
+/// Enter / the pad's south button presses the focused one, left/right steps a focused slider
+/// (only while the cursor is not locked for mouse look).</item>
+/// </list>
+/// Listeners run at the end of the input phase, after every state is settled. The host draws from
+/// each canvas's <see cref="Canvas.DrawItems"/> after calling <see cref="UpdateLayout"/>.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private readonly UiLayoutPass layoutPass = new();
+    private readonly FocusNavigator focus = new();
+    private ITextMeasurer textMeasurer = EstimatedTextMeasurer.Instance;
+    private int textMeasurerVersion;
+    private bool orderChanged;
+    private long registrations;
+    private Selectable? pressed;
+    private ScrollView? pressedScroller;
+    private Vector2 pressStart;
+    private Vector2 lastDragPoint;
+    private bool dragging;
 
     internal UiSystem(World world)
     {
         this.world = world;
     }
 
-    internal void ProcessInput() => _ = world;
+    /// <summary>Font metrics for laying out labels; the desktop host sets its real font's, headless runs use an estimate.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set
+        {
+            var measurer = value ?? EstimatedTextMeasurer.Instance;
+            if (!ReferenceEquals(measurer, textMeasurer))
+            {
+                textMeasurer = measurer;
+                textMeasurerVersion++;
+            }
+        }
+    }
+
+    /// <summary>Enabled canvases, bottom first (the drawing order).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortIfNeeded();
+            return canvases;
+        }
+    }
+
+    /// <summary>Goes up by one at every layout pass.</summary>
+    public long LayoutStamp { get; private set; }
+
+    /// <summary>The interactable control under the pointer at the last input pass.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>The control held down by the pointer, until release or until a drag takes over.</summary>
+    public Selectable? Pressed => pressed;
+
+    /// <summary>The control keyboard/gamepad navigation is on.</summary>
+    public Selectable? Focused
+    {
+        get => focus.Focused;
+        set => focus.Focused = value;
+    }
+
+    /// <summary>Arrow keys and D-pad move focus among buttons (while the cursor is not locked).</summary>
+    public bool KeyboardNavigation { get; set; } = true;
+
+    /// <summary>Window pixels the pointer must move, held, before a press inside a scroll view becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Lays out every enabled canvas for the current window size (the host calls it before drawing).</summary>
+    public void UpdateLayout()
+    {
+        SortIfNeeded();
+        LayoutStamp++;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            layoutPass.Run(canvases[i], world.Screen.Width, world.Screen.Height, LayoutStamp, textMeasurer, textMeasurerVersion);
+        }
+    }
+
+    /// <summary>The topmost graphic that catches the pointer at a window pixel, from the last layout.</summary>
+    public bool TryHitTest(Vector2 windowPoint, out UiDrawItem hit)
+    {
+        var suspended = world.IsSuspended;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (suspended && !canvas.TakesInputWhileSuspended)
+            {
+                continue;
+            }
+
+            var items = canvas.DrawList;
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                if (items[i].Catches(windowPoint))
+                {
+                    hit = items[i];
+                    return true;
+                }
+            }
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>The graphic the pointer would land on at a window pixel, or null.</summary>
+    public Graphic? HitTest(Vector2 windowPoint) => TryHitTest(windowPoint, out var hit) ? hit.Graphic : null;
+
+    /// <summary>The first object with that name under any enabled canvas (inactive ones too), top canvas first.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        SortIfNeeded();
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var found = canvases[c].FindObject(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first T on an object with that name under any enabled canvas, or null.</summary>
+    public T? FindWidget<T>(string name)
+        where T : class => FindObject(name)?.GetComponent<T>();
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvas.RegistrationOrder = ++registrations;
+            canvases.Add(canvas);
+            orderChanged = true;
+        }
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        canvas.DrawList.Clear();
+        canvas.Controls.Clear();
+    }
+
+    internal void MarkOrderChanged() => orderChanged = true;
+
+    /// <summary>The input phase of the frame (see the class summary).</summary>
+    internal void ProcessInput()
+    {
+        UpdateLayout();
+        var input = world.Input;
+        var pointer = input.PointerPosition;
+        var overSomething = TryHitTest(pointer, out var hit);
+        var over = overSomething ? hit.Control : null;
+        Hovered = over is not null && over.IsInteractable ? over : null;
+
+        Button? clicked = null;
+        if (input.WasPointerPressed(PointerButton.Left))
+        {
+            pressed = Hovered;
+            pressedScroller = overSomething && hit.Scroller is { IsActiveAndEnabled: true } scroller ? scroller : null;
+            pressStart = pointer;
+            lastDragPoint = pointer;
+            dragging = false;
+            focus.Focused = null;
+            pressed?.OnPointerDown(pointer);
+        }
+        else if (input.IsPointerDown(PointerButton.Left))
+        {
+            FollowHeldPointer(pointer);
+        }
+
+        if (input.WasPointerReleased(PointerButton.Left))
+        {
+            if (pressed is Button button && ReferenceEquals(over, button) && button.IsInteractable)
+            {
+                clicked = button;
+            }
+
+            pressed = null;
+            pressedScroller = null;
+            dragging = false;
+        }
+
+        if (input.ScrollDelta != 0f && overSomething && hit.Scroller is { IsActiveAndEnabled: true } wheelTarget)
+        {
+            wheelTarget.Wheel(input.ScrollDelta);
+        }
+
+        if (pressed is not null && !pressed.IsInteractable)
+        {
+            pressed = null;
+        }
+
+        var submitted = KeyboardNavigation && !input.CursorLocked ? focus.Process(this, input) : null;
+        ShowStates(over);
+        clicked?.RunClick();
+        submitted?.OnSubmit();
+    }
+
+    /// <summary>Canvases that may take input now, top first, for focus navigation.</summary>
+    internal bool TakesInput(Canvas canvas) => !world.IsSuspended || canvas.TakesInputWhileSuspended;
+
+    internal List<Canvas> CanvasList => canvases;
+
+    private void FollowHeldPointer(Vector2 pointer)
+    {
+        if (pressed is Slider slider)
+        {
+            slider.OnPointerDrag(pointer);
+            return;
+        }
+
+        if (pressedScroller is null || !pressedScroller.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (!dragging && Vector2.Distance(pointer, pressStart) >= DragThreshold)
+        {
+            // The press turns into a drag of the list: the button it began on gets no click.
+            dragging = true;
+            pressed = null;
+        }
+
+        if (dragging)
+        {
+            pressedScroller.DragBy(pointer - lastDragPoint);
+            lastDragPoint = pointer;
+        }
+    }
+
+    private void ShowStates(Selectable? over)
+    {
+        var focused = focus.Focused;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var controls = canvases[c].Controls;
+            for (var i = 0; i < controls.Count; i++)
+            {
+                var control = controls[i];
+                SelectionState state;
+                if (!control.IsInteractable)
+                {
+                    state = SelectionState.Disabled;
+                }
+                else if (!TakesInput(canvases[c]))
+                {
+                    state = SelectionState.Normal;
+                }
+                else if (ReferenceEquals(control, pressed) && ReferenceEquals(control, over))
+                {
+                    state = SelectionState.Pressed;
+                }
+                else if (ReferenceEquals(control, Hovered) || ReferenceEquals(control, focused))
+                {
+                    state = SelectionState.Highlighted;
+                }
+                else
+                {
+                    state = SelectionState.Normal;
+                }
+
+                control.ShowState(state);
+            }
+        }
+    }
+
+    private void SortIfNeeded()
+    {
+        if (!orderChanged)
+        {
+            return;
+        }
+
+        orderChanged = false;
+
+        // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var moving = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(moving, canvases[j]))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = moving;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.RegistrationOrder < b.RegistrationOrder);
 }

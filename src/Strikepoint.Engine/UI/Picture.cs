@@ -1,0 +1,79 @@
+using Strikepoint.Engine.Rendering;
+
+namespace Strikepoint.Engine.UI;
+
+/// <summary>
+/// A picture an <see cref="Image"/> can show: RGBA pixels given directly or drawn by code (flags,
+/// portraits, icons, gradients). Pixels are made once, on first request, and never change, so a
+/// host may turn each picture into a texture once and keep it (keyed by the picture object).
+/// Rows run from top to bottom, 4 bytes per pixel (red, green, blue, alpha).
+/// </summary>
+public sealed class Picture
+{
+    private Func<byte[]>? draw;
+    private byte[]? pixels;
+
+    private Picture(string name, int width, int height, Func<byte[]> draw)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        this.draw = draw;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Width divided by height.</summary>
+    public float Aspect => (float)Width / Height;
+
+    /// <summary>The RGBA pixels (drawn on first use).</summary>
+    public ReadOnlySpan<byte> Pixels => EnsurePixels();
+
+    /// <summary>A picture from ready RGBA pixels (width * height * 4 bytes, top row first).</summary>
+    public static Picture FromPixels(string name, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Picture '{name}' needs {Math.Max(width, 0) * Math.Max(height, 0) * 4} bytes for {width} x {height} pixels, got {rgba.Length}.", nameof(rgba));
+        }
+
+        var copy = (byte[])rgba.Clone();
+        return new Picture(name, width, height, () => copy);
+    }
+
+    /// <summary>A flag of 96 x 64 pixels.</summary>
+    public static Picture Flag(string name, FlagLayout layout, params Color[] colors)
+    {
+        var palette = colors.Length == 0 ? new[] { Color.Gray } : (Color[])colors.Clone();
+        return new Picture(name, 96, 64, () => PictureRasterizer.Render(96, 64, (u, v) => PictureRasterizer.FlagAt(layout, palette, u, v)));
+    }
+
+    /// <summary>A head-and-shoulders avatar of 96 x 96 pixels.</summary>
+    public static Picture Portrait(string name, Color background, Color skin, Color hair, Color shirt) =>
+        new(name, 96, 96, () => PictureRasterizer.Render(96, 96, (u, v) => PictureRasterizer.PortraitAt(background, skin, hair, shirt, u, v)));
+
+    /// <summary>A one-colour symbol on a clear background, 96 x 96 pixels.</summary>
+    public static Picture Icon(string name, IconShape shape, Color color) =>
+        new(name, 96, 96, () => PictureRasterizer.Render(96, 96, (u, v) => PictureRasterizer.IconAt(shape, color, u, v)));
+
+    /// <summary>A top-to-bottom colour gradient (backgrounds), 8 x 128 pixels.</summary>
+    public static Picture VerticalGradient(string name, Color top, Color bottom) =>
+        new(name, 8, 128, () => PictureRasterizer.Render(8, 128, (_, v) => Color.Lerp(top, bottom, v)));
+
+    public override string ToString() => $"Picture '{Name}' {Width}x{Height}";
+
+    private byte[] EnsurePixels()
+    {
+        if (pixels is null)
+        {
+            pixels = draw!();
+            draw = null;
+        }
+
+        return pixels;
+    }
+}

@@ -1,0 +1,42 @@
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.UI;
+
+namespace Strikepoint.Tests.UI;
+
+public sealed class PictureTests
+{
+    [Fact]
+    public void AFlagOfHorizontalBandsHasEachColourInItsThird()
+    {
+        var flag = Picture.Flag("Tricolour", FlagLayout.HorizontalBands, Color.FromBytes(255, 0, 0), Color.FromBytes(255, 255, 255), Color.FromBytes(0, 0, 255));
+
+        Assert.Equal((96, 64), (flag.Width, flag.Height));
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Pixel(flag, 40, 5));
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, Pixel(flag, 40, 32));
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, Pixel(flag, 40, 60));
+    }
+
+    [Fact]
+    public void AnIconIsClearAroundItsShapeAndSolidInside()
+    {
+        var coin = Picture.Icon("Coin", IconShape.Coin, Color.Yellow);
+
+        Assert.Equal(0, Pixel(coin, 0, 0)[3]);
+        Assert.Equal(255, Pixel(coin, 48, 48)[3]);
+        Assert.Equal(0, Pixel(Picture.Icon("Ring", IconShape.Ring, Color.White), 48, 48)[3]);
+    }
+
+    [Fact]
+    public void PixelsGivenDirectlyAreCheckedAndCopied()
+    {
+        var rgba = new byte[2 * 1 * 4];
+        rgba[0] = 7;
+        var picture = Picture.FromPixels("Dot", 2, 1, rgba);
+        rgba[0] = 9;
+
+        Assert.Equal(7, picture.Pixels[0]);
+        Assert.Throws<ArgumentException>(() => Picture.FromPixels("Bad", 2, 2, rgba));
+    }
+
+    private static byte[] Pixel(Picture picture, int x, int y) => picture.Pixels.Slice(((y * picture.Width) + x) * 4, 4).ToArray();
+}
