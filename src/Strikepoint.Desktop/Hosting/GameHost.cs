@@ -63,6 +63,9 @@ public static class GameHost
         using var renderer = new WorldRenderer(world.Log);
         using var ui = new UiRenderer(AssetsFolder.Locate());
 
+        // Layout measures text with the real font from the first frame on.
+        world.Ui.TextMeasurer = ui.TextMeasurer;
+
         if (options.Bench)
         {
             return Benchmark.Run(world, window, renderer, ui, startScene, options.Frames ?? Benchmark.DefaultFrames, output);

@@ -18,7 +18,7 @@ public sealed class SandboxEffects : Component
     private int sparkCount;
 
     /// <summary>Spark size: larger than a close-up hit, so they read from the orbiting camera.</summary>
-    public const float SparkSize = 5f;
+    public const float SparkSize = 2f;
 
     public Transform? Muzzle { get; set; }
 

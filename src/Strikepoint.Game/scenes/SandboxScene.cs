@@ -76,7 +76,7 @@ public static class SandboxScene
         var marker = Solid(world, "Unlit marker", PrimitiveShape.Sphere, new Color(1f, 0.3f, 0.9f), new Vector3(0f, 3.5f, 0f), new Vector3(0.6f));
         marker.GetComponent<MeshRenderer>()!.Unlit = true;
         Solid(world, "Glass box", PrimitiveShape.Box, new Color(0.6f, 0.9f, 1f, 0.45f), new Vector3(6.5f, 1f, 1f), new Vector3(2f));
-        var target = Solid(world, "Spark target", PrimitiveShape.Box, new Color(0.55f, 0.55f, 0.6f), new Vector3(-6.5f, 1.25f, 1f), new Vector3(1.5f, 2.5f, 1.5f));
+        var target = Solid(world, "Spark target", PrimitiveShape.Box, new Color(0.55f, 0.55f, 0.6f), new Vector3(1.5f, 1.25f, 7.5f), new Vector3(1.5f, 2.5f, 1.5f));
 
         var camera = world.CreateObject("Camera");
         camera.AddComponent<CameraView>().HorizontalFieldOfView = 80f;
@@ -94,6 +94,8 @@ public static class SandboxScene
         var effects = world.CreateObject("Effects").AddComponent<SandboxEffects>();
         effects.Muzzle = muzzle.Transform;
         effects.Target = target.Transform;
+
+        SandboxWidgets.Build(world);
     }
 
     /// <summary>Height that puts a unit primitive's base on the ground.</summary>
