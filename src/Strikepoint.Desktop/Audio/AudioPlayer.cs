@@ -15,11 +15,16 @@ public sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Copies of a clip that may sound at once.</summary>
     public const int VoicesPerClip = 4;
 
+    /// <summary>Frames between sweeps for destroyed sources.</summary>
+    private const int PruneInterval = 600;
+
     private readonly GameLog log;
     private readonly Dictionary<AudioClip, ClipVoices?> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Sound> lastVoiceOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<(AudioSource Source, Sound Voice)> loops = new();
+
     private float appliedMasterVolume = -1f;
+    private int framesSincePrune;
     private bool deviceOpen;
 
     public AudioPlayer(GameLog log)
@@ -67,6 +72,7 @@ public sealed unsafe class AudioPlayer : IDisposable
                 }
 
                 RestartFinishedLoops();
+                ForgetDestroyedSources();
             }
         }
         catch (Exception error)
@@ -158,6 +164,25 @@ public sealed unsafe class AudioPlayer : IDisposable
             if (ReferenceEquals(loops[i].Source, source))
             {
                 loops.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Drops sources that no longer exist, now and then, so a long game does not hold on to them.</summary>
+    private void ForgetDestroyedSources()
+    {
+        if (++framesSincePrune < PruneInterval)
+        {
+            return;
+        }
+
+        framesSincePrune = 0;
+        foreach (var source in lastVoiceOf.Keys)
+        {
+            if (source.IsDestroyed)
+            {
+                // Removing while enumerating a Dictionary is allowed and allocates nothing.
+                lastVoiceOf.Remove(source);
             }
         }
     }
