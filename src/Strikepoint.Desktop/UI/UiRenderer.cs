@@ -240,8 +240,9 @@ public sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
-        Rlgl.SetTexture(picture.Id);
+        // The texture is set after Begin: switching the draw mode resets the batch's texture.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(picture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < count; i++)
         {

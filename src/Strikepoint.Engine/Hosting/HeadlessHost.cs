@@ -94,7 +94,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// Clicks the widget whose object has that name, as a player would: the pointer moves to the
     /// centre of its rectangle, goes down for one frame and comes up the next, so whatever is on top
-    /// there gets the click. True when a button on that object ran its click.
+    /// there gets the click. True when the control on that object (a button or toggle) took the click.
     /// </summary>
     public bool Click(string widgetName)
     {
@@ -103,10 +103,9 @@ public sealed class HeadlessHost : IDisposable
             return false;
         }
 
-        var button = target.GetComponent<Button>();
-        var before = button?.ClickCount ?? 0;
+        var before = World.Ui.ClickTotal;
         ClickAt(centre);
-        return button is not null && button.ClickCount > before;
+        return World.Ui.ClickTotal > before && World.Ui.LastClicked is { } clicked && ReferenceEquals(clicked.SceneObject, target);
     }
 
     /// <summary>Presses and releases the pointer at a window pixel (two frames).</summary>

@@ -44,6 +44,8 @@ public sealed class Button : Selectable
 
     internal override void OnSubmit() => Click();
 
+    internal override void OnClick() => RunClick();
+
     internal void RunClick()
     {
         ClickCount++;

@@ -11,7 +11,8 @@ namespace Strikepoint.Engine.UI;
 /// (it always covers the whole window); widgets anchored to edges follow them, centred ones stay centred.
 /// Canvases draw in <see cref="SortOrder"/> (higher on top; equal orders in the order they were enabled),
 /// and within a canvas in hierarchy order (later siblings on top). The canvas object's own rectangle is
-/// the whole canvas; its <see cref="WidgetRect"/> settings and local scale are ignored.
+/// the whole canvas; its <see cref="WidgetRect"/> settings and local scale are ignored. A canvas placed under
+/// another canvas is not part of it: it is laid out over the whole window and drawn in its own sort order.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -72,7 +72,7 @@ public sealed class Label : Graphic
     internal void EnsureLayout(ITextMeasurer measurer, int measurerVersion, Vector2 size)
     {
         var settings = HashCode.Combine(Alignment, Wrap, AutoShrink, MinFontSize, Bold, LineSpacing);
-        if (ReferenceEquals(laidOutText, text) && laidOutSize == size && laidOutFontSize == fontSize
+        if (string.Equals(laidOutText, text, StringComparison.Ordinal) && laidOutSize == size && laidOutFontSize == fontSize
             && laidOutSettings == settings && ReferenceEquals(laidOutMeasurer, measurer) && laidOutMeasurerVersion == measurerVersion)
         {
             return;

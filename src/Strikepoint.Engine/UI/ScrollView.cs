@@ -17,6 +17,7 @@ public sealed class ScrollView : Widget
     private Vector2 maxOffset;
     private Rect viewportArea;
     private Rect contentRestArea;
+    private bool rangeKnown;
 
     /// <summary>The moving content (a direct child of this object).</summary>
     public WidgetRect? Content { get; set; }
@@ -31,7 +32,8 @@ public sealed class ScrollView : Widget
     /// <summary>Hide and ignore content outside the viewport.</summary>
     public bool ClipsContent { get; set; } = true;
 
-    /// <summary>How far the content is scrolled from its rest place (reference units; positive: moved up/left to show later items).</summary>
+    /// <summary>How far the content is scrolled from its rest place (reference units; positive: moved up/left to show
+    /// later items). Set before the first layout, it is kept and clamped once the list has been laid out.</summary>
     public Vector2 Offset
     {
         get => offset;
@@ -103,6 +105,7 @@ public sealed class ScrollView : Widget
             minOffset.Y = maxOffset.Y = 0f;
         }
 
+        rangeKnown = true;
         offset = Clamp(offset);
     }
 
@@ -148,6 +151,6 @@ public sealed class ScrollView : Widget
             wanted = minOffset;
         }
 
-        return Vector2.Clamp(wanted, minOffset, maxOffset);
+        return rangeKnown ? Vector2.Clamp(wanted, minOffset, maxOffset) : wanted;
     }
 }

@@ -76,6 +76,11 @@ public abstract class Selectable : Widget
     {
     }
 
+    /// <summary>The pointer was pressed and released over the control.</summary>
+    internal virtual void OnClick()
+    {
+    }
+
     /// <summary>Keyboard or gamepad confirm while focused.</summary>
     internal virtual void OnSubmit()
     {

@@ -87,6 +87,21 @@ public static class UiFactory
         return slider;
     }
 
+    /// <summary>A 64 x 64 check box: a box image with a "Checkmark" child shown while on.</summary>
+    public static Toggle CreateToggle(Transform parent, string name, bool isOn)
+    {
+        var box = CreateImage(parent, name, new Color(0.92f, 0.92f, 0.95f));
+        box.Rect.SizeDelta = new Vector2(64f, 64f);
+        box.CornerRadius = 10f;
+        var mark = CreateImage(box.Transform, "Checkmark", new Color(0.15f, 0.65f, 0.3f), Picture.Icon("Check", IconShape.Check, Color.White));
+        mark.Rect.Stretch(6f, 6f, 6f, 6f);
+        mark.RaycastTarget = false;
+        var toggle = box.SceneObject.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(isOn);
+        toggle.Checkmark = mark;
+        return toggle;
+    }
+
     /// <summary>
     /// A 600 x 600 vertical scrolling list: the viewport (this object, with a background image) and a
     /// "Content" child that fits its children in a column 12 units apart, each as wide as the list.

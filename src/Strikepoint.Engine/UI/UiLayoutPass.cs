@@ -72,6 +72,12 @@ internal sealed class UiLayoutPass
                 continue;
             }
 
+            // A canvas inside this one is laid out and drawn on its own.
+            if (!isRoot && component is Canvas)
+            {
+                return;
+            }
+
             switch (component)
             {
                 case Graphic g: graphic ??= g; break;

@@ -10,7 +10,7 @@ namespace Strikepoint.Engine.UI;
 /// pointer (highest canvas sort order first, then later in the hierarchy first), and routes hover,
 /// press, release, drag and wheel to the control and scroll view that graphic belongs to:
 /// <list type="bullet">
-/// <item>a click fires on release over the same button the press went down on;</item>
+/// <item>a click fires on release over the same button (or toggle) the press went down on;</item>
 /// <item>a graphic that catches the pointer blocks everything beneath it, also when its control is not interactable;</item>
 /// <item>a drag that starts inside a scroll view scrolls it once it moves past <see cref="DragThreshold"/>, and cancels the pending click;</item>
 /// <item>while the world is suspended by a full-screen advert only canvases that take input while suspended are considered;</item>
@@ -75,6 +75,12 @@ public sealed class UiSystem
 
     /// <summary>The control held down by the pointer, until release or until a drag takes over.</summary>
     public Selectable? Pressed => pressed;
+
+    /// <summary>The control that took the most recent pointer click (or keyboard/gamepad confirm).</summary>
+    public Selectable? LastClicked { get; private set; }
+
+    /// <summary>Clicks and confirms delivered so far.</summary>
+    public long ClickTotal { get; private set; }
 
     /// <summary>The control keyboard/gamepad navigation is on.</summary>
     public Selectable? Focused
@@ -179,7 +185,7 @@ public sealed class UiSystem
         var over = overSomething ? hit.Control : null;
         Hovered = over is not null && over.IsInteractable ? over : null;
 
-        Button? clicked = null;
+        Selectable? clicked = null;
         if (input.WasPointerPressed(PointerButton.Left))
         {
             pressed = Hovered;
@@ -197,9 +203,9 @@ public sealed class UiSystem
 
         if (input.WasPointerReleased(PointerButton.Left))
         {
-            if (pressed is Button button && ReferenceEquals(over, button) && button.IsInteractable)
+            if (pressed is not null && ReferenceEquals(over, pressed) && pressed.IsInteractable)
             {
-                clicked = button;
+                clicked = pressed;
             }
 
             pressed = null;
@@ -219,11 +225,26 @@ public sealed class UiSystem
 
         var submitted = KeyboardNavigation && !input.CursorLocked ? focus.Process(this, input) : null;
         ShowStates(over);
-        clicked?.RunClick();
-        submitted?.OnSubmit();
+        if (clicked is not null)
+        {
+            Delivered(clicked);
+            clicked.OnClick();
+        }
+
+        if (submitted is not null)
+        {
+            Delivered(submitted);
+            submitted.OnSubmit();
+        }
     }
 
-    /// <summary>Canvases that may take input now, top first, for focus navigation.</summary>
+    private void Delivered(Selectable control)
+    {
+        LastClicked = control;
+        ClickTotal++;
+    }
+
+    /// <summary>True when the canvas may take input now: the world is not suspended, or the canvas takes input while it is.</summary>
     internal bool TakesInput(Canvas canvas) => !world.IsSuspended || canvas.TakesInputWhileSuspended;
 
     internal List<Canvas> CanvasList => canvases;

@@ -292,4 +292,23 @@ public sealed class HitTestingTests
         Assert.Equal(1, template.ListenerCount);
         Assert.Equal(Color.Gray, copy.GetComponent<Image>()!.Color);
     }
+
+    [Fact]
+    public void ACanvasInsideAnotherIsDrawnOnceInItsOwnSortOrder()
+    {
+        using var host = UiFixture.Host();
+        var outer = UiFactory.CreateCanvas(host.World, "Outer", sortOrder: 0);
+        var innerObject = host.World.CreateObject("Inner", outer.Transform);
+        innerObject.AddComponent<WidgetRect>();
+        var inner = innerObject.AddComponent<Canvas>();
+        inner.SortOrder = 3;
+        var badge = UiFixture.PanelAt(inner.Transform, "Badge", 0f, 0f, 50f, 50f);
+        UiFixture.PanelAt(outer.Transform, "Sheet", 0f, 0f, 500f, 500f);
+
+        host.World.Ui.UpdateLayout();
+
+        Assert.Equal(new[] { "Sheet" }, outer.DrawItems.Select(i => i.Graphic.SceneObject.Name));
+        Assert.Equal(new[] { "Badge" }, inner.DrawItems.Select(i => i.Graphic.SceneObject.Name));
+        Assert.Same(badge, host.World.Ui.HitTest(new Vector2(10f, 10f)));
+    }
 }
