@@ -7,7 +7,7 @@ namespace Strikepoint.Game.Scenes;
 
 /// <summary>
 /// The Sandbox's canvas: every widget kind once (labels, images with pictures and each fill method,
-/// buttons in each state, a slider, layouts, a faded canvas group and a clipped scrolling list),
+/// buttons in each state, a slider, check boxes, layouts, a faded canvas group and a clipped scrolling list),
 /// kept to the left and right edges so the 3D view stays visible between them.
 /// </summary>
 public static class SandboxWidgets
@@ -103,6 +103,16 @@ public static class SandboxWidgets
         var portrait = UiFactory.CreateImage(area, "Portrait", Color.White, Picture.Portrait("Soldier", Color.FromHex("#2E4057"), Color.FromHex("#E0AC69"), Color.FromHex("#3B2F2F"), Color.FromHex("#556B2F")));
         portrait.Rect.PlaceAt(Alignment.TopLeft, new Vector2(384f, 684f), new Vector2(148f, 148f));
         portrait.CornerRadius = 12f;
+
+        // Check boxes, one on and one off.
+        for (var i = 0; i < 2; i++)
+        {
+            var toggle = UiFactory.CreateToggle(area, i == 0 ? "Sound toggle" : "Music toggle", isOn: i == 0);
+            toggle.Rect.PlaceAt(Alignment.TopLeft, new Vector2(28f + (i * 252f), 846f), new Vector2(56f, 56f));
+            var caption = UiFactory.CreateLabel(area, toggle.SceneObject.Name + " label", i == 0 ? "Sound on" : "Music off", 28f, Alignment.Left);
+            caption.Rect.PlaceAt(Alignment.TopLeft, new Vector2(96f + (i * 252f), 846f), new Vector2(170f, 56f));
+            caption.Color = Color.White;
+        }
 
         // A canvas group at half alpha over a label and a button.
         var faded = UiFactory.CreateRect(area, "Faded group");

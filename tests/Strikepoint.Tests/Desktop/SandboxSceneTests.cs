@@ -47,6 +47,7 @@ public sealed class SandboxSceneTests
     [InlineData(typeof(Image))]
     [InlineData(typeof(Button))]
     [InlineData(typeof(Slider))]
+    [InlineData(typeof(Toggle))]
     [InlineData(typeof(CanvasGroup))]
     [InlineData(typeof(ScrollView))]
     [InlineData(typeof(HorizontalLayout))]
