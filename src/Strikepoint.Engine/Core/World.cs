@@ -112,6 +112,8 @@ public sealed class World : IDisposable
     /// <summary>Every enabled camera; the host draws from the one with the highest depth.</summary>
     public ComponentSet<CameraView> Cameras { get; } = new();
 
+    public EffectSystem Effects => field ??= new EffectSystem(Time);
+
     /// <summary>True while a full-screen advert holds the game still.</summary>
     public bool IsSuspended => suspenders.Count > 0;
 
