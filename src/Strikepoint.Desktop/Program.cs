@@ -1,11 +1,27 @@
+using Strikepoint.Desktop.CommandLine;
+using Strikepoint.Desktop.Hosting;
+
 namespace Strikepoint.Desktop;
 
-/// <summary>Starts the game in a window.</summary>
+/// <summary>Starts the game: reads the command line, then runs the window (or says why it cannot).</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Strikepoint: the desktop host is not built yet.");
-        return args.Length == 0 ? 0 : 0;
+        var result = CommandLineParser.Parse(args);
+        if (result.HelpRequested)
+        {
+            Console.Out.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Success;
+        }
+
+        if (result.Options is null)
+        {
+            Console.Error.WriteLine($"Strikepoint: {result.Error}");
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+
+        return GameHost.Run(result.Options, Console.Out, Console.Error);
     }
 }

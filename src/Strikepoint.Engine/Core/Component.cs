@@ -141,6 +141,16 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Another collider started touching a trigger on this object (or this object entered a trigger).</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    /// <summary>The touch reported by <see cref="OnTriggerEnter"/> ended.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other)
+    {
+    }
+
     protected internal virtual void OnApplicationPause(bool paused)
     {
     }

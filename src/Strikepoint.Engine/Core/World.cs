@@ -3,7 +3,9 @@ using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Persistence;
+using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Routines;
 using Strikepoint.Engine.Scenes;
@@ -60,6 +62,9 @@ public sealed class World : IDisposable
         Behaviours = new BehaviourRegistry();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
+        Physics = new PhysicsWorld(Log);
+        PhysicsBridge = new PhysicsBridge(this);
+        Navigation = new NavigationMap(Log);
         Ui = new UiSystem(this);
         Tweens = new TweenRunner(this);
     }
@@ -93,6 +98,12 @@ public sealed class World : IDisposable
 
     public UiSystem Ui { get; }
 
+    /// <summary>Colliders, ray casts, overlaps and triggers.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The walkable map of the running level.</summary>
+    public NavigationMap Navigation { get; }
+
     public TweenRunner Tweens { get; }
 
     /// <summary>Every enabled mesh renderer, for the host to draw.</summary>
@@ -100,6 +111,8 @@ public sealed class World : IDisposable
 
     /// <summary>Every enabled camera; the host draws from the one with the highest depth.</summary>
     public ComponentSet<CameraView> Cameras { get; } = new();
+
+    public EffectSystem Effects => field ??= new EffectSystem(Time);
 
     /// <summary>True while a full-screen advert holds the game still.</summary>
     public bool IsSuspended => suspenders.Count > 0;
@@ -112,6 +125,8 @@ public sealed class World : IDisposable
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCallScheduler DelayedCalls { get; }
+
+    internal PhysicsBridge PhysicsBridge { get; }
 
     /// <summary>Routines currently running (for tools and the benchmark).</summary>
     public int RunningRoutineCount => Routines.RunningCount;
@@ -132,11 +147,12 @@ public sealed class World : IDisposable
     /// 2. a scene load asked for last frame completes;
     /// 3. UI input: the pointer's hover, press and click reach the topmost interactable widget;
     /// 4. first-frame hooks of components that joined;
-    /// 5. each-frame hooks;
-    /// 6. routines and delayed calls that are due, timed destroys, then tweens;
-    /// 7. after-frame hooks;
-    /// 8. routines waiting for the end of the frame;
-    /// 9. batched preferences write, and the input edges roll over.
+    /// 5. physics: moving colliders follow their objects, trigger enter/exit hooks run;
+    /// 6. each-frame hooks;
+    /// 7. routines and delayed calls that are due, timed destroys, then tweens;
+    /// 8. after-frame hooks;
+    /// 9. routines waiting for the end of the frame;
+    /// 10. batched preferences write, and the input edges roll over.
     /// The host draws after this. While suspended by a full-screen advert, only components that run
     /// while suspended get hooks, and game clocks, routines, delayed calls and tweens stand still.
     /// </summary>
@@ -151,6 +167,11 @@ public sealed class World : IDisposable
             Scenes.ProcessPendingLoad();
             Ui.ProcessInput();
             Behaviours.RunStarts(this, suspended);
+            if (!suspended)
+            {
+                PhysicsBridge.Step();
+            }
+
             Behaviours.RunUpdates(this, suspended);
             if (!suspended)
             {

@@ -1,0 +1,178 @@
+using System.Globalization;
+
+namespace Strikepoint.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the game's command line. Flags take their value as the next word or after '=':
+/// "--seed 7" and "--seed=7" mean the same. Knows nothing of the window, so it is tested on its own.
+/// </summary>
+public static class CommandLineParser
+{
+    /// <summary>Most frames a screenshot or benchmark run may ask for (about ten minutes at 60 fps).</summary>
+    public const int MaximumFrames = 36_000;
+
+    public const string Usage = """
+        Usage: Strikepoint [options]
+
+          --help                 show this help and exit
+          --data-dir DIR         keep prefs.json and strikepoint.log in DIR
+                                 (default: $XDG_DATA_HOME/strikepoint or ~/.local/share/strikepoint)
+          --scene NAME           start in scene NAME instead of the first one
+          --screenshot FILE      save a PNG of the window to FILE after the frames given by --frames, then exit
+          --frames N             run N frames, then exit (default 60 with --screenshot; frames measured with --bench)
+          --windowed             start in a window (default)
+          --fullscreen           start fullscreen (F11 or Alt+Enter toggles while playing)
+          --seed N               seed every random draw with N, for reproducible runs
+          --demo                 the game plays itself from scripted input
+          --bench                render the Sandbox with 500 extra boxes and print frame times
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        var windowModeSet = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var word = args[i];
+            string? inlineValue = null;
+            var equals = word.IndexOf('=', StringComparison.Ordinal);
+            if (word.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inlineValue = word[(equals + 1)..];
+                word = word[..equals];
+            }
+
+            switch (word)
+            {
+                case "--help":
+                case "-h":
+                    return CommandLineResult.Help();
+                case "--windowed":
+                case "--fullscreen":
+                case "--demo":
+                case "--bench":
+                    if (inlineValue is not null)
+                    {
+                        return CommandLineResult.Failed($"{word} takes no value");
+                    }
+
+                    if (word is "--windowed" or "--fullscreen")
+                    {
+                        var mode = word == "--windowed" ? WindowMode.Windowed : WindowMode.Fullscreen;
+                        if (windowModeSet && options.WindowMode != mode)
+                        {
+                            return CommandLineResult.Failed("--windowed and --fullscreen cannot be used together");
+                        }
+
+                        windowModeSet = true;
+                        options = options with { WindowMode = mode };
+                    }
+                    else
+                    {
+                        options = word == "--demo" ? options with { Demo = true } : options with { Bench = true };
+                    }
+
+                    break;
+                case "--data-dir":
+                case "--scene":
+                case "--screenshot":
+                case "--frames":
+                case "--seed":
+                    var value = inlineValue;
+                    if (value is null)
+                    {
+                        // "--scene --demo" is a forgotten value, not a scene named "--demo".
+                        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            return CommandLineResult.Failed($"{word} needs a value");
+                        }
+
+                        value = args[++i];
+                    }
+
+                    var error = Apply(ref options, word, value);
+                    if (error is not null)
+                    {
+                        return CommandLineResult.Failed(error);
+                    }
+
+                    break;
+                default:
+                    return CommandLineResult.Failed(word.StartsWith('-') ? $"unknown option {word}" : $"unexpected argument \"{word}\"");
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options = options with { Frames = 60 };
+        }
+
+        return CommandLineResult.Run(options);
+    }
+
+    private static string? Apply(ref LaunchOptions options, string flag, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return $"{flag} needs a value";
+        }
+
+        switch (flag)
+        {
+            case "--data-dir":
+                var folder = FullPath(value);
+                if (folder is null)
+                {
+                    return $"--data-dir needs a folder path, not \"{value}\"";
+                }
+
+                options = options with { DataFolder = folder };
+                return null;
+            case "--scene":
+                options = options with { SceneName = value };
+                return null;
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    return $"--screenshot needs a .png file name, not \"{value}\"";
+                }
+
+                var file = FullPath(value);
+                if (file is null)
+                {
+                    return $"--screenshot needs a file path, not \"{value}\"";
+                }
+
+                options = options with { ScreenshotPath = file };
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaximumFrames)
+                {
+                    return $"--frames needs a whole number from 1 to {MaximumFrames}, not \"{value}\"";
+                }
+
+                options = options with { Frames = frames };
+                return null;
+            default:
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    return $"--seed needs a whole number, not \"{value}\"";
+                }
+
+                options = options with { Seed = seed };
+                return null;
+        }
+    }
+
+    private static string? FullPath(string value)
+    {
+        try
+        {
+            return Path.GetFullPath(value);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+    }
+}

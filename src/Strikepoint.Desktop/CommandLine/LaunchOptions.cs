@@ -1,0 +1,28 @@
+namespace Strikepoint.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Null values mean "use the default".</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Folder for prefs.json and strikepoint.log; null means the platform's data folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Scene to start in instead of the first of the build list.</summary>
+    public string? SceneName { get; init; }
+
+    /// <summary>Full path of the PNG to save after <see cref="Frames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting (or, with --bench, frames to measure).</summary>
+    public int? Frames { get; init; }
+
+    public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
+
+    /// <summary>Seed of every random draw; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The game plays itself from a scripted input driver.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Runs the rendering benchmark and prints its figures.</summary>
+    public bool Bench { get; init; }
+}

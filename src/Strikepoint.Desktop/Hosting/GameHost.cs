@@ -1,0 +1,138 @@
+using Raylib_cs;
+using Strikepoint.Desktop.Audio;
+using Strikepoint.Desktop.CommandLine;
+using Strikepoint.Desktop.Input;
+using Strikepoint.Desktop.Rendering;
+using Strikepoint.Desktop.UI;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Scenes;
+
+namespace Strikepoint.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a window. Each frame: window events, input, one world step, sound, then drawing
+/// what the world holds (3D, then the UI). Screenshot and benchmark runs step on a fixed clock so
+/// their pictures and workloads repeat; play runs on the real frame time (the engine clamps stalls).
+/// </summary>
+public static class GameHost
+{
+    /// <summary>Step of fixed-clock runs: 60 frames a second.</summary>
+    public const float FixedStep = 1f / 60f;
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        // A bad scene name is a command-line mistake, reported before anything else is tried.
+        var buildList = GameSetup.BuildList();
+        var startScene = StartScene(buildList, options);
+        if (startScene is null)
+        {
+            errors.WriteLine($"Strikepoint: unknown scene \"{options.SceneName}\"; scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
+            errors.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+
+        if (!DisplayCheck.HasDisplay())
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+
+        using var world = new World(new WorldOptions
+        {
+            DataFolder = options.DataFolder ?? DataFolders.Default(),
+            Seed = options.Seed ?? Environment.TickCount,
+            LinkOpener = new SystemLinkOpener(),
+            LogToConsole = true,
+        });
+        GameSetup.RegisterScenes(world);
+
+        // Flashes and sparks belong to the level they went off in.
+        world.Scenes.SceneLoaded += _ => world.Effects.Clear();
+
+        RaylibLogBridge.Attach(world.Log);
+        using var window = new GameWindow();
+        if (!window.Open(options.WindowMode, vsync: !options.Bench))
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+
+        world.Log.Info($"Renderer: {RaylibLogBridge.Renderer}; OpenGL {RaylibLogBridge.GlVersion}; rlgl {Rlgl.GetVersion()}");
+        world.Screen.Resize(window.Width, window.Height);
+        using var renderer = new WorldRenderer(world.Log);
+        using var ui = new UiRenderer(AssetsFolder.Locate());
+
+        // Layout measures text with the real font from the first frame on.
+        world.Ui.TextMeasurer = ui.TextMeasurer;
+
+        if (options.Bench)
+        {
+            return Benchmark.Run(world, window, renderer, ui, startScene, options.Frames ?? Benchmark.DefaultFrames, output);
+        }
+
+        using var audio = new AudioPlayer(world.Log);
+        IInputDriver input = options.Demo ? CreateDemoDriver() : new DeviceInputDriver();
+        world.Scenes.LoadScene(startScene);
+        return Loop(world, window, renderer, ui, audio, input, options);
+    }
+
+    /// <summary>The scene asked for, else the first of the build list (the Sandbox for the benchmark); null when the name is unknown.</summary>
+    private static string? StartScene(IReadOnlyList<SceneDefinition> buildList, LaunchOptions options)
+    {
+        var fallback = options.Bench || buildList.Count == 0 ? GameSetup.SandboxSceneName : buildList[0].Name;
+        var name = options.SceneName ?? fallback;
+        return buildList.Any(scene => scene.Name == name) ? name : null;
+    }
+
+    private static DemoInputDriver CreateDemoDriver()
+    {
+        var demo = new DemoInputDriver();
+        GameSetup.RegisterDemoScripts(demo);
+        return demo;
+    }
+
+    private static int Loop(World world, GameWindow window, WorldRenderer renderer, UiRenderer ui, AudioPlayer audio, IInputDriver input, LaunchOptions options)
+    {
+        var fixedClock = options.Frames is not null;
+        var frame = 0;
+        while (true)
+        {
+            if (window.CloseRequested)
+            {
+                world.Application.Quit();
+                return ExitCodes.Success;
+            }
+
+            var frameSeconds = fixedClock ? FixedStep : Raylib.GetFrameTime();
+            window.Update(world);
+            input.BeforeStep(world, frameSeconds);
+            world.Step(frameSeconds);
+            input.AfterStep(world);
+            audio.Update(world.Audio);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world, window.Width, window.Height);
+            ui.Draw(world);
+            frame++;
+            var lastFrame = options.Frames is int frames && frame >= frames;
+            var saved = true;
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                saved = ScreenCapture.SavePng(options.ScreenshotPath, world.Log);
+            }
+
+            Raylib.EndDrawing();
+            if (lastFrame)
+            {
+                world.Application.Quit();
+                return saved ? ExitCodes.Success : ExitCodes.Failure;
+            }
+
+            if (world.Application.IsQuitRequested)
+            {
+                return ExitCodes.Success;
+            }
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Scenes;
+
+namespace Strikepoint.Desktop.Input;
+
+/// <summary>
+/// The attract mode's player: input comes from a script chosen by the active scene's name (the game
+/// registers its scripts), or the default walk-and-look script when the scene has none.
+/// Never touches the devices, so it runs headless in tests too.
+/// </summary>
+public sealed class DemoInputDriver : IInputDriver
+{
+    /// <summary>Look speed of the default script, pixels of mouse movement per second.</summary>
+    public const float DefaultTurnSpeed = 60f;
+
+    private readonly Dictionary<string, DemoScript> scripts = new(StringComparer.Ordinal);
+    private Scene? scene;
+    private DemoScript? sceneScript;
+    private double sceneStartedAt;
+    private double elapsed;
+
+    /// <summary>Used in scenes that have no script of their own.</summary>
+    public DemoScript DefaultScript { get; set; } = WalkAndLook;
+
+    /// <summary>Gives a scene its own scripted player (replacing an earlier one).</summary>
+    public void Register(string sceneName, DemoScript script)
+    {
+        scripts[sceneName] = script;
+        scene = null;
+    }
+
+    public void BeforeStep(World world, float frameSeconds)
+    {
+        // Each load makes a new scene, so reloading a level restarts its script too.
+        var activeScene = world.Scenes.ActiveScene;
+        if (!ReferenceEquals(activeScene, scene))
+        {
+            scene = activeScene;
+            sceneStartedAt = elapsed;
+            sceneScript = scripts.GetValueOrDefault(activeScene.Name);
+        }
+
+        elapsed += frameSeconds;
+        var input = world.Input;
+        input.ReleaseAll();
+        input.PointerPosition = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
+        (sceneScript ?? DefaultScript)(world, input, elapsed - sceneStartedAt, frameSeconds);
+    }
+
+    /// <summary>The demo leaves the cursor alone: whoever watches can still use the desktop.</summary>
+    public void AfterStep(World world)
+    {
+    }
+
+    /// <summary>Walks forward, turns slowly and clicks for a tenth of a second every two seconds.</summary>
+    public static void WalkAndLook(World world, InputState input, double sceneSeconds, float frameSeconds)
+    {
+        input.SetKey(Key.W, true);
+        input.AddLookDelta(new Vector2(DefaultTurnSpeed * frameSeconds, 0f));
+        var intoClick = sceneSeconds % 2.0;
+        input.SetPointerButton(PointerButton.Left, intoClick >= 1.0 && intoClick < 1.1);
+    }
+}

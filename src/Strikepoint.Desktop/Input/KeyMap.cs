@@ -1,0 +1,40 @@
+using Raylib_cs;
+using Strikepoint.Engine.Input;
+
+namespace Strikepoint.Desktop.Input;
+
+/// <summary>The Raylib key for each of the game's keys, built once from their names.</summary>
+public static class KeyMap
+{
+    private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+
+    /// <summary>Pairs of game key and Raylib key; keys without a Raylib twin are left out.</summary>
+    public static IReadOnlyList<(Key Key, KeyboardKey Device)> Pairs { get; } = Build();
+
+    /// <summary>The Raylib key for a game key, or <see cref="KeyboardKey.Null"/>.</summary>
+    public static KeyboardKey ToDevice(Key key)
+    {
+        var name = key.ToString();
+        if (name.StartsWith("Digit", StringComparison.Ordinal) && name.Length == 6 && char.IsAsciiDigit(name[5]))
+        {
+            name = DigitNames[name[5] - '0'];
+        }
+
+        return key != Key.None && Enum.TryParse<KeyboardKey>(name, out var device) ? device : KeyboardKey.Null;
+    }
+
+    private static (Key, KeyboardKey)[] Build()
+    {
+        var pairs = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var device = ToDevice(key);
+            if (device != KeyboardKey.Null)
+            {
+                pairs.Add((key, device));
+            }
+        }
+
+        return pairs.ToArray();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+
+namespace Strikepoint.Engine.Physics;
+
+/// <summary>
+/// A collision shape on a scene object, registered with the world's physics while enabled on an
+/// active object. Its layer is the object's layer. Moving colliders follow their transform every frame;
+/// colliders marked static (level geometry) are placed once, which keeps big levels cheap.
+/// </summary>
+public abstract class Collider : Component
+{
+    private PhysicsCollider? handle;
+
+    /// <summary>Offset of the shape's centre from the object's position, in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>A trigger volume: reports enter/exit instead of blocking.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Never moves after it is placed (walls, crates, floors).</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>The physics world's record of this collider, while registered.</summary>
+    public PhysicsCollider? Handle => handle;
+
+    /// <summary>The shape in world units (the object's scale applied).</summary>
+    protected internal abstract ColliderShape BuildShape(Vector3 scale);
+
+    /// <summary>Re-reads shape settings after a change (size, radius).</summary>
+    public void RefreshShape()
+    {
+        if (handle is not null)
+        {
+            handle.Shape = BuildShape(Transform.LossyScale);
+            SyncPose();
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        handle = new PhysicsCollider(BuildShape(Transform.LossyScale), layer: SceneObject.Layer, isTrigger: IsTrigger)
+        {
+            Owner = this,
+        };
+        SyncPose();
+        World.Physics.Add(handle);
+        World.PhysicsBridge.Track(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (handle is not null)
+        {
+            World.Physics.Remove(handle);
+            World.PhysicsBridge.Untrack(this);
+            handle = null;
+        }
+    }
+
+    /// <summary>Moves the physics record to where the object is now.</summary>
+    internal void SyncPose()
+    {
+        if (handle is null)
+        {
+            return;
+        }
+
+        var rotation = Transform.Rotation;
+        handle.SetPose(Transform.TransformPoint(Center), rotation);
+        if (handle.Layer != SceneObject.Layer)
+        {
+            handle.Layer = SceneObject.Layer;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Strikepoint.Tests.Desktop;
+
+/// <summary>A test that opens the game's window under a virtual X server; skipped, saying why, where xvfb-run is missing.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!GameProcess.IsInstalled("xvfb-run"))
+        {
+            Skip = "xvfb-run is not installed (apt-get install xvfb xauth; .ci/run does it): the window test cannot run.";
+        }
+    }
+}
