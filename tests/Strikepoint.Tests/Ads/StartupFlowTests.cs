@@ -38,7 +38,7 @@ public sealed class StartupFlowTests
     private const double Frame = 1.0 / 60;
 
     [Fact]
-    public void AFreshStartShowsTheFormThenFollowsThePartsTimes()
+    public void AFreshStartShowsTheFormThenMovesOnAtTheStartUpTimes()
     {
         using var run = new Run(AdsRig.AlwaysFill);
         Assert.Equal("Consent", run.Host.World.Scenes.ActiveSceneName);
