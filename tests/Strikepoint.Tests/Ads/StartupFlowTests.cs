@@ -195,4 +195,23 @@ public sealed class StartupFlowTests
         Assert.Null(run.Host.World.Ui.FindObject("SandboxButton"));
         Assert.NotNull(run.Host.World.Ui.FindObject("QuitButton"));
     }
+
+    [Fact]
+    public void WithoutAnInstallTheStandInsComeUpFromTheDataFoldersSettings()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(AdSimulationSettings.FileName), "{ \"consentFormAvailable\": false }");
+        using var host = new HeadlessHost(new WorldOptions { Seed = 3, DataFolder = folder.Path });
+        GameScenes.Register(host.World.Scenes);
+
+        host.LoadScene(0);
+        host.Seconds(1.5f);
+
+        var simulation = SimulatedPlatform.Of(host.World);
+        Assert.NotNull(simulation);
+        Assert.False(simulation!.Settings.ConsentFormAvailable);
+        Assert.True(host.Log.Contains("Consent Not Loaded"));
+        Assert.Equal("Startup", host.World.Scenes.ActiveSceneName);
+        Assert.True(host.World.FindObject("AdNetworks")!.SurvivesSceneLoads);
+    }
 }
