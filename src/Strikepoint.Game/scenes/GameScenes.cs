@@ -5,18 +5,16 @@ namespace Strikepoint.Game.Scenes;
 /// <summary>The game's build list. The host registers it and starts at position 0.</summary>
 public static class GameScenes
 {
-    /// <summary>The game's scenes in build order: 0 consent, 1 start-up, 2 "Main".</summary>
+    /// <summary>The game's scenes in build order: 0 consent, 1 start-up, 2 "Main", then the Sandbox rendering check.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList { get; } =
     [
         new(ConsentScene.Name, ConsentScene.Build),
         new(StartupScene.Name, StartupScene.Build),
         new(MainScene.Name, MainScene.Build),
+        SandboxScene.Definition,
     ];
 
-    /// <summary>
-    /// Registers the game's scenes in build order, then any <paramref name="extra"/> scenes of the host
-    /// (the Sandbox rendering check) after them.
-    /// </summary>
+    /// <summary>Registers the game's scenes in build order, then any <paramref name="extra"/> scenes of the host after them.</summary>
     public static void Register(SceneManager scenes, params SceneDefinition[] extra)
     {
         foreach (var scene in BuildList)

@@ -169,7 +169,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void ThePlaceholderMenuQuitsWithAClickAndReachesTheHostsRenderingCheck()
     {
-        using var run = new Run(AdsRig.AlwaysFill with { ConsentFormAvailable = false }, null, new SceneDefinition("Sandbox", w => w.CreateObject("sandbox")));
+        using var run = new Run(AdsRig.AlwaysFill with { ConsentFormAvailable = false });
         run.Host.Seconds(8);
         Assert.Equal("Main", run.Host.World.Scenes.ActiveSceneName);
         Assert.Equal(3, run.Host.World.Scenes.IndexOf("Sandbox"));
@@ -186,14 +186,12 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void WithoutTheRenderingCheckTheMenuOffersOnlyQuit()
+    public void TheBuildListStartsWithConsentThenStartUpThenTheMenuAndTakesTheHostsExtras()
     {
-        using var run = new Run(AdsRig.AlwaysFill with { InternetReachable = false });
-        run.Host.Seconds(8);
+        using var run = new Run(AdsRig.AlwaysFill, null, new SceneDefinition("AdShowcase", w => w.CreateObject("showcase")));
+        var names = run.Host.World.Scenes.BuildList.Select(s => s.Name);
 
-        Assert.Equal("Main", run.Host.World.Scenes.ActiveSceneName);
-        Assert.Null(run.Host.World.Ui.FindObject("SandboxButton"));
-        Assert.NotNull(run.Host.World.Ui.FindObject("QuitButton"));
+        Assert.Equal(new[] { "Consent", "Startup", "Main", "Sandbox", "AdShowcase" }, names);
     }
 
     [Fact]
