@@ -1,4 +1,5 @@
 using System.Globalization;
+using Strikepoint.Game.Sdk;
 
 namespace Strikepoint.Desktop.CommandLine;
 
@@ -24,6 +25,8 @@ public static class CommandLineParser
           --fullscreen           start fullscreen (F11 or Alt+Enter toggles while playing)
           --seed N               seed every random draw with N, for reproducible runs
           --demo                 the game plays itself from scripted input
+          --ads SETTINGS         simulated advert networks, as KEY=VALUE pairs separated by commas,
+                                 applied over ads.json in the data folder (e.g. --ads fill=0.5,viewer=skip)
           --bench                render the Sandbox with 500 extra boxes and print frame times
         """;
 
@@ -78,6 +81,7 @@ public static class CommandLineParser
                 case "--screenshot":
                 case "--frames":
                 case "--seed":
+                case "--ads":
                     var value = inlineValue;
                     if (value is null)
                     {
@@ -144,6 +148,14 @@ public static class CommandLineParser
                 }
 
                 options = options with { ScreenshotPath = file };
+                return null;
+            case "--ads":
+                if (!AdSimulationSettings.TryParse(value, out _, out var adsError))
+                {
+                    return $"--ads: {adsError}";
+                }
+
+                options = options with { AdsSettings = value };
                 return null;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaximumFrames)

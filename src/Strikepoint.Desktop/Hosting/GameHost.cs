@@ -46,6 +46,7 @@ public static class GameHost
             LogToConsole = true,
         });
         GameSetup.RegisterScenes(world);
+        GameSetup.InstallServices(world, options.AdsSettings);
 
         // Flashes and sparks belong to the level they went off in.
         world.Scenes.SceneLoaded += _ => world.Effects.Clear();

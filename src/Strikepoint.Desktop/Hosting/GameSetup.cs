@@ -2,6 +2,7 @@ using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Scenes;
+using Strikepoint.Game.Sdk;
 
 namespace Strikepoint.Desktop.Hosting;
 
@@ -14,12 +15,20 @@ public static class GameSetup
     /// <summary>Name of the rendering check scene, always in the build list.</summary>
     public const string SandboxSceneName = SandboxScene.Name;
 
+    /// <summary>Name of the scene that shows a rewarded video over the Sandbox.</summary>
+    public const string AdvertShowcaseSceneName = "AdShowcase";
+
     /// <summary>The scenes in build order.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList()
     {
-        // The game's own scenes go first, so its start scene has build position 0.
-        // The Sandbox comes last: it is reachable with --scene Sandbox and drives the benchmark.
-        return [SandboxScene.Definition];
+        // The game's own scenes go first, so its start scene (the consent step) has build position 0;
+        // the Sandbox rendering check is among them. The advert showcases draw one advert format each
+        // over the Sandbox ("AdShowcase" is the rewarded video; "AdShowcase-Interstitial" and so on).
+        var showcases = Enum.GetValues<AdvertShowcaseFormat>().Select(format => AdvertShowcaseScene.Definition(
+            format == AdvertShowcaseFormat.Rewarded ? AdvertShowcaseSceneName : $"{AdvertShowcaseSceneName}-{format}",
+            SandboxScene.Definition.Build,
+            format));
+        return [.. GameScenes.BuildList, .. showcases];
     }
 
     public static void RegisterScenes(World world)
@@ -30,9 +39,29 @@ public static class GameSetup
         }
     }
 
+    /// <summary>Sets up the game's services that the host chooses: the simulated advert networks.</summary>
+    public static void InstallServices(World world, string? adsSettings) => SimulatedPlatform.Install(world, adsSettings);
+
     public static void RegisterDemoScripts(DemoInputDriver demo)
     {
-        // Scenes without a script of their own use the driver's default walk-and-look player.
-        _ = demo;
+        // Every scene first lets the demo player answer the consent form and sit through adverts.
+        // The menu waits a moment, then opens the rendering check; scenes without a script of
+        // their own walk and look around.
+        demo.DefaultScript = (world, input, seconds, step) =>
+        {
+            if (!DemoPlayer.Step(world) && !DemoPlayer.IsAdvertShown(world))
+            {
+                DemoInputDriver.WalkAndLook(world, input, seconds, step);
+            }
+        };
+        demo.Register(ConsentScene.Name, DemoPlayer.Play);
+        demo.Register(StartupScene.Name, DemoPlayer.Play);
+        demo.Register(MainScene.Name, (world, input, seconds, step) =>
+        {
+            if (!DemoPlayer.Step(world) && !DemoPlayer.IsAdvertShown(world) && seconds > 3.0)
+            {
+                DemoInputDriver.ClickWidget(world, input, MainScene.SandboxButtonName, seconds);
+            }
+        });
     }
 }

@@ -62,4 +62,21 @@ public sealed class DemoInputDriver : IInputDriver
         var intoClick = sceneSeconds % 2.0;
         input.SetPointerButton(PointerButton.Left, intoClick >= 1.0 && intoClick < 1.1);
     }
+
+    /// <summary>
+    /// Points at a widget by object name and presses it for a tenth of a second every second, so a
+    /// script can press menu buttons the way a player would. Does nothing when no such widget is laid out.
+    /// </summary>
+    public static void ClickWidget(World world, InputState input, string widgetName, double sceneSeconds)
+    {
+        var rect = world.Ui.FindObject(widgetName)?.GetComponent<Engine.UI.WidgetRect>();
+        if (rect is null || !rect.IsLaidOut)
+        {
+            return;
+        }
+
+        var screen = rect.ScreenRect;
+        input.PointerPosition = new Vector2(screen.X + (screen.Width / 2f), screen.Y + (screen.Height / 2f));
+        input.SetPointerButton(PointerButton.Left, sceneSeconds % 1.0 < 0.1);
+    }
 }

@@ -13,12 +13,15 @@ public static class MainScene
 {
     public const string Name = "Main";
 
+    /// <summary>Object name of the button that opens the rendering check.</summary>
+    public const string SandboxButtonName = "SandboxButton";
+
     public static void Build(World world)
     {
         var canvas = TitleScreen.Build(world, "MainMenu", "The menus come next.");
         if (world.Scenes.IndexOf(SandboxScene.Name) >= 0)
         {
-            TitleScreen.Button(canvas.Transform, "SandboxButton", "Rendering check", new Vector2(0f, 170f), () =>
+            TitleScreen.Button(canvas.Transform, SandboxButtonName, "Rendering check", new Vector2(0f, 170f), () =>
             {
                 GameConfiguration.PlayButtonSound();
                 world.Scenes.LoadScene(SandboxScene.Name);

@@ -81,6 +81,7 @@ public static class SandboxScene
         var camera = world.CreateObject("Camera");
         camera.AddComponent<CameraView>().HorizontalFieldOfView = 80f;
         var orbit = camera.AddComponent<SandboxOrbit>();
+        camera.AddComponent<SandboxBackKey>();
         orbit.Centre = new Vector3(0f, 0.8f, 0f);
         orbit.Radius = 15f;
         orbit.Height = 6f;

@@ -17,6 +17,8 @@ public sealed class CommandLineParserTests
     [InlineData("--windowed --windowed", "")]
     [InlineData("--seed -5", "seed=-5")]
     [InlineData("--demo --bench --frames 100", "frames=100 demo bench")]
+    [InlineData("--ads fill=0.5,viewer=skip", "ads=fill=0.5,viewer=skip")]
+    [InlineData("--ads=internetReachable=false", "ads=internetReachable=false")]
     public void GoodCommandLinesGiveTheirOptions(string commandLine, string expected)
     {
         var result = CommandLineParser.Parse(Words(commandLine));
@@ -67,6 +69,9 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--windowed --fullscreen", "cannot be used together")]
     [InlineData("--demo=yes", "--demo takes no value")]
+    [InlineData("--ads fill=2", "--ads:")]
+    [InlineData("--ads nonsense", "--ads:")]
+    [InlineData("--ads viewer=sleep", "--ads:")]
     public void BadCommandLinesSayWhatIsWrong(string commandLine, string expectedError)
     {
         var result = CommandLineParser.Parse(Words(commandLine));
@@ -107,6 +112,11 @@ public sealed class CommandLineParserTests
         if (options.Frames is not null)
         {
             parts.Add($"frames={options.Frames}");
+        }
+
+        if (options.AdsSettings is not null)
+        {
+            parts.Add($"ads={options.AdsSettings}");
         }
 
         if (options.WindowMode != WindowMode.Windowed)

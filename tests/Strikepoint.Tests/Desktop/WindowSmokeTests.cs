@@ -47,6 +47,29 @@ public sealed class WindowSmokeTests
         Assert.DoesNotContain("Error", File.ReadAllText(Path.Combine(data, "strikepoint.log")));
     }
 
+    [XvfbFact]
+    public void ARewardedVideoIsDrawnOverTheSandboxWithItsCountdownCard()
+    {
+        using var folder = new TempFolder();
+        var shot = Path.Combine(folder.Path, "rewarded.png");
+        var data = Path.Combine(folder.Path, "data");
+
+        var outcome = RunUnderXvfb(["--scene", "AdShowcase", "--ads", "fill=1", "--seed", "3", "--screenshot", shot, "--frames", "200", "--data-dir", data]);
+
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}.\n{outcome.Output}\n{outcome.Errors}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // The video card fills the middle of the window in the rewarded format's purple, and the
+        // corners are the advert's dark backdrop, not the Sandbox's sky and ground.
+        var (r, g, b) = Channels(image.Pixel(640, 420));
+        Assert.True(b > 100 && b > r && r > g, $"The centre is ({r}, {g}, {b}), not the rewarded video card.");
+        var (cr, cg, cb) = Channels(image.Pixel(20, 700));
+        Assert.True(cr < 40 && cg < 40 && cb < 40, $"The corner is ({cr}, {cg}, {cb}): the advert does not cover the game.");
+    }
+
+    private static (int R, int G, int B) Channels(uint rgba) => ((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF));
+
     private static GameProcess.Outcome RunUnderXvfb(string[] gameArguments) =>
         GameProcess.Run(
             "xvfb-run",
