@@ -19,6 +19,11 @@ public static class Program
         {
             Console.Error.WriteLine($"Strikepoint: {result.Error}");
             Console.Error.WriteLine(CommandLineParser.Usage);
+            if (result.Error?.StartsWith("--ads", StringComparison.Ordinal) == true)
+            {
+                Console.Error.WriteLine(Game.Sdk.AdSimulationSettings.Usage);
+            }
+
             return ExitCodes.Usage;
         }
 
