@@ -131,7 +131,7 @@ internal static class PictureRasterizer
             IconShape.Play => InTriangle(p, new(0.28f, 0.18f), new(0.28f, 0.82f), new(0.84f, 0.5f)),
             IconShape.Pause => v >= 0.18f && v <= 0.82f && ((u >= 0.24f && u <= 0.42f) || (u >= 0.58f && u <= 0.76f)),
             IconShape.Back => NearSegment(p, new(0.64f, 0.16f), new(0.32f, 0.5f), 0.09f) || NearSegment(p, new(0.32f, 0.5f), new(0.64f, 0.84f), 0.09f),
-            _ => false,
+            _ => IconSilhouettes.Contains(shape, p),
         };
 
         if (!inside)

@@ -144,5 +144,32 @@ public static class SandboxWidgets
 
         // Partly scrolled, so the clipping at the top and bottom edges shows.
         list.Offset = new Vector2(0f, 40f);
+
+        // The weapon and item icons of the stores and the level's controls, on dark tiles.
+        var items = UiFactory.CreateRect(root, "Item icons");
+        items.PlaceAt(Alignment.TopRight, new Vector2(-24f, 570f), new Vector2(420f, 250f));
+        var grid = items.SceneObject.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(128f, 76f);
+        grid.Spacing = new Vector2(18f, 12f);
+        grid.Columns = 3;
+        var itemShapes = new[]
+        {
+            IconShape.Rifle, IconShape.Pistol, IconShape.Shotgun, IconShape.SniperRifle, IconShape.Grenade,
+            IconShape.MedKit, IconShape.Crosshair, IconShape.Gift, IconShape.Heart,
+        };
+        foreach (var shape in itemShapes)
+        {
+            var tile = UiFactory.CreateImage(items.Transform, $"{shape} tile", Panel);
+            tile.CornerRadius = 10f;
+            var tint = shape switch
+            {
+                IconShape.MedKit or IconShape.Heart => Color.Red,
+                IconShape.Gift => Accent,
+                _ => Color.White,
+            };
+            var icon = UiFactory.CreateImage(tile.Transform, $"{shape} icon", Color.White, Picture.Icon(shape.ToString(), shape, tint));
+            icon.Rect.Stretch(left: 8f, top: 4f, right: 8f, bottom: 4f);
+            icon.PreserveAspect = true;
+        }
     }
 }
