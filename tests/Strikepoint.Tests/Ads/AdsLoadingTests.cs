@@ -21,6 +21,7 @@ public sealed class AdsLoadingTests
         Assert.Equal(1, rig.Simulation.Analytics.InitializeCount);
 
         rig.Seconds(1.9);
+        Assert.True(rig.Host.Log.Contains("Fallback ad network initialization complete."));
         Assert.Empty(primary.Banners);
         rig.Seconds(0.2);
         Assert.Equal(2, primary.Banners.Count);
