@@ -14,12 +14,16 @@ public sealed class AdsPreferenceTests
     };
 
     [Theory]
-    [InlineData(true, true, SimulatedPrimaryNetwork.Title, 1, 0)]
-    [InlineData(true, false, SimulatedPrimaryNetwork.Title, 1, 0)]
-    [InlineData(false, true, SimulatedFallbackNetwork.Title, 0, 1)]
-    [InlineData(false, false, null, 1, 1)]
-    public void AnInterstitialComesFromThePrimaryNetworkFirst(
-        bool primaryReady, bool fallbackReady, string? shownFrom, int newPrimaryLoads, int newFallbackLoads)
+    [InlineData(false, true, true, SimulatedPrimaryNetwork.Title, 1, 0)]
+    [InlineData(false, true, false, SimulatedPrimaryNetwork.Title, 1, 0)]
+    [InlineData(false, false, true, SimulatedFallbackNetwork.Title, 0, 1)]
+    [InlineData(false, false, false, null, 1, 1)]
+    [InlineData(true, true, true, SimulatedFallbackNetwork.Title, 0, 1)]
+    [InlineData(true, true, false, SimulatedPrimaryNetwork.Title, 1, 0)]
+    [InlineData(true, false, true, SimulatedFallbackNetwork.Title, 0, 1)]
+    [InlineData(true, false, false, null, 1, 1)]
+    public void AnInterstitialComesFromThePreferredNetworkThatIsReady(
+        bool fallbackFirst, bool primaryReady, bool fallbackReady, string? shownFrom, int newPrimaryLoads, int newFallbackLoads)
     {
         using var rig = new AdsRig(Fills(primaryReady, fallbackReady));
         rig.UntilEverythingLoaded();
@@ -27,7 +31,15 @@ public sealed class AdsPreferenceTests
         var fallbackBefore = rig.Simulation.Fallback.LoadRequests.Count;
         var adEventsBefore = rig.Simulation.Analytics.Events.Count(e => e.Kind == AnalyticsEvent.AdKind);
 
-        rig.Manager.ShowInterstitial();
+        if (fallbackFirst)
+        {
+            rig.Manager.ShowFallbackInterstital();
+        }
+        else
+        {
+            rig.Manager.ShowInterstitial();
+        }
+
         rig.Host.Frames(2);
 
         Assert.Equal(shownFrom, rig.Shown?.NetworkTitle);
