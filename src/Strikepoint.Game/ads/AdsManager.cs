@@ -454,7 +454,7 @@ public sealed class AdsManager : Component, IFallbackAdListener
     {
         if (rewardedAd is { IsLoaded: true } ready)
         {
-            successCallBack.Add(PendingReward.For(_successCallBack, World));
+            AddPending(_successCallBack);
             ready.UserEarnedReward -= HandleUserEarnedReward;
             ready.UserEarnedReward += HandleUserEarnedReward;
             ready.Show();
@@ -473,7 +473,7 @@ public sealed class AdsManager : Component, IFallbackAdListener
         {
             // The fallback show replaces whatever was pending.
             successCallBack.Clear();
-            successCallBack.Add(PendingReward.For(_successCallBack, World));
+            AddPending(_successCallBack);
             Fallback.Show(fallbackRewardedId, this);
         }
     }
@@ -528,10 +528,17 @@ public sealed class AdsManager : Component, IFallbackAdListener
             return;
         }
 
+        // Asked twice before the advert reports it is up (two foreground events in one frame), the
+        // same advert keeps one set of handlers, so each notification is handled once.
+        appOpenAd.Dismissed -= HandleAdDidDismissFullScreenContent;
         appOpenAd.Dismissed += HandleAdDidDismissFullScreenContent;
+        appOpenAd.FailedToPresent -= HandleAdFailedToPresentFullScreenContent;
         appOpenAd.FailedToPresent += HandleAdFailedToPresentFullScreenContent;
+        appOpenAd.Presented -= HandleAdDidPresentFullScreenContent;
         appOpenAd.Presented += HandleAdDidPresentFullScreenContent;
+        appOpenAd.ImpressionRecorded -= HandleAdDidRecordImpression;
         appOpenAd.ImpressionRecorded += HandleAdDidRecordImpression;
+        appOpenAd.Paid -= HandlePaidEvent;
         appOpenAd.Paid += HandlePaidEvent;
         appOpenAd.Show();
     }
@@ -651,6 +658,12 @@ public sealed class AdsManager : Component, IFallbackAdListener
     protected override void OnDestroyed()
     {
         // A manager that goes (an unregistered second one) takes its banners and its subscription with it.
+        // One that never reached the networks has nothing to undo, and must not set them up now.
+        if (services is null)
+        {
+            return;
+        }
+
         Primary.AppStateChanged -= OnAppStateChanged;
         bannerView?.Destroy();
         largeBannerView?.Destroy();
@@ -666,6 +679,18 @@ public sealed class AdsManager : Component, IFallbackAdListener
         }
 
         InitializeSDKs();
+    }
+
+    // A missing callback has nothing to pay; the advert is still shown.
+    private void AddPending(Action? callback)
+    {
+        if (callback is null)
+        {
+            Log.Warning("A rewarded video was asked for without a reward callback; nothing will be paid for it.");
+            return;
+        }
+
+        successCallBack.Add(PendingReward.For(callback, World));
     }
 
     // Takes the pending callbacks off the slot, then runs those whose owner still exists, in order.

@@ -12,7 +12,7 @@ internal sealed record AdSimulationSettingKey(
     Func<AdSimulationSettings, string, AdSimulationSettings?> Apply)
 {
     /// <summary>Every key; "fill" comes first because it sets every format and the others refine it.</summary>
-    public static readonly AdSimulationSettingKey[] All =
+    public static IReadOnlyList<AdSimulationSettingKey> All { get; } =
     [
         Fraction("fill", (s, v) => s with
         {
@@ -56,7 +56,21 @@ internal sealed record AdSimulationSettingKey(
     }
 
     /// <summary>Position in <see cref="All"/>, used to apply "fill" before the per-format keys.</summary>
-    public int Order => Array.IndexOf(All, this);
+    public int Order
+    {
+        get
+        {
+            for (var i = 0; i < All.Count; i++)
+            {
+                if (ReferenceEquals(All[i], this))
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+    }
 
     private static AdSimulationSettingKey Fraction(string name, Func<AdSimulationSettings, double, AdSimulationSettings> set) =>
         Seconds(name, 0, 1, set) with { Values = "0..1" };

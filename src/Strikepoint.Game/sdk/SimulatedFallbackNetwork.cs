@@ -50,13 +50,17 @@ public sealed class SimulatedFallbackNetwork : IFallbackAdNetwork
     /// <summary>True when the unit has an advert ready to show.</summary>
     public bool IsLoaded(string adUnitId) => loadedUnits.Contains(adUnitId ?? "");
 
-    public FallbackUnitState StateOf(string adUnitId) =>
-        adUnitId == showingUnit ? FallbackUnitState.Showing
-        : IsLoaded(adUnitId) ? FallbackUnitState.Loaded
-        : FallbackUnitState.NotLoaded;
+    public FallbackUnitState StateOf(string adUnitId)
+    {
+        adUnitId ??= "";
+        return showingUnit is not null && adUnitId == showingUnit ? FallbackUnitState.Showing
+            : IsLoaded(adUnitId) ? FallbackUnitState.Loaded
+            : FallbackUnitState.NotLoaded;
+    }
 
     /// <summary>Whether an ad unit plays a rewarded video.</summary>
-    public static bool IsRewardedUnit(string adUnitId) => adUnitId.Contains("reward", StringComparison.OrdinalIgnoreCase);
+    public static bool IsRewardedUnit(string adUnitId) =>
+        adUnitId is not null && adUnitId.Contains("reward", StringComparison.OrdinalIgnoreCase);
 
     public void Initialize(string gameId, bool testMode, IFallbackAdListener listener)
     {

@@ -91,6 +91,7 @@ public sealed class SimulatedPrimaryNetwork : IPrimaryAdNetwork
 
     public void LoadAppOpenAd(string adUnitId, ScreenOrientation orientation, Action<IAppOpenAd?, AdError?> completion)
     {
+        adUnitId ??= "";
         AppOpenLoads.Add(adUnitId);
         var outcome = Simulation.DrawLoad(Random, adUnitId, Simulation.Settings.AppOpenFill);
         Simulation.Post(outcome.Seconds, () =>

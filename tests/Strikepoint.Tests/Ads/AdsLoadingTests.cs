@@ -21,6 +21,7 @@ public sealed class AdsLoadingTests
         Assert.Equal(1, rig.Simulation.Analytics.InitializeCount);
 
         rig.Seconds(1.9);
+        Assert.True(rig.Host.Log.Contains("Fallback ad network initialization complete."));
         Assert.Empty(primary.Banners);
         rig.Seconds(0.2);
         Assert.Equal(2, primary.Banners.Count);
@@ -351,5 +352,45 @@ public sealed class AdsLoadingTests
         rig.UntilEverythingLoaded();
 
         Assert.Equal(loads, rig.Manager.isPrimaryRewardedVideoAvailable());
+    }
+
+    [Fact]
+    public void OddIdentifiersNeitherCrashNorLoad()
+    {
+        using var rig = new AdsRig(configure: m =>
+        {
+            m.rewardedId = null!;
+            m.appOpenId = null!;
+            m.fallbackInterId = null!;
+            m.fallbackRewardedId = "";
+        });
+        rig.UntilEverythingLoaded();
+
+        rig.Manager.ShowRewarded(() => { });
+        rig.Manager.ShowFallbackInterstitalDefault();
+        rig.World.Application.SetState(AppState.Background);
+        rig.World.Application.SetState(AppState.Foreground);
+        rig.Seconds(1);
+
+        Assert.Empty(rig.Host.Errors);
+        Assert.False(rig.Manager.IsRewardedAvailable());
+        Assert.False(rig.Manager.isReadyInter);
+        Assert.False(rig.Manager.IsAdAvailable);
+        Assert.Equal(FallbackUnitState.NotLoaded, rig.Simulation.Fallback.StateOf(null!));
+        Assert.False(SimulatedFallbackNetwork.IsRewardedUnit(null!));
+    }
+
+    [Fact]
+    public void AManagerDestroyedBeforeItsFirstFrameLeavesTheNetworksAlone()
+    {
+        using var host = new HeadlessHost();
+        var manager = host.World.CreateObject("AdsManager").AddComponent<AdsManager>();
+
+        host.World.Destroy(manager.SceneObject);
+        host.Frame();
+
+        Assert.Null(SimulatedPlatform.Of(host.World));
+        Assert.Null(host.World.FindObject("AdNetworks"));
+        Assert.Null(AdsManager.Instance);
     }
 }

@@ -14,12 +14,16 @@ public sealed class AdsPreferenceTests
     };
 
     [Theory]
-    [InlineData(true, true, SimulatedPrimaryNetwork.Title, 1, 0)]
-    [InlineData(true, false, SimulatedPrimaryNetwork.Title, 1, 0)]
-    [InlineData(false, true, SimulatedFallbackNetwork.Title, 0, 1)]
-    [InlineData(false, false, null, 1, 1)]
-    public void AnInterstitialComesFromThePrimaryNetworkFirst(
-        bool primaryReady, bool fallbackReady, string? shownFrom, int newPrimaryLoads, int newFallbackLoads)
+    [InlineData(false, true, true, SimulatedPrimaryNetwork.Title, 1, 0)]
+    [InlineData(false, true, false, SimulatedPrimaryNetwork.Title, 1, 0)]
+    [InlineData(false, false, true, SimulatedFallbackNetwork.Title, 0, 1)]
+    [InlineData(false, false, false, null, 1, 1)]
+    [InlineData(true, true, true, SimulatedFallbackNetwork.Title, 0, 1)]
+    [InlineData(true, true, false, SimulatedPrimaryNetwork.Title, 1, 0)]
+    [InlineData(true, false, true, SimulatedFallbackNetwork.Title, 0, 1)]
+    [InlineData(true, false, false, null, 1, 1)]
+    public void AnInterstitialComesFromThePreferredNetworkThatIsReady(
+        bool fallbackFirst, bool primaryReady, bool fallbackReady, string? shownFrom, int newPrimaryLoads, int newFallbackLoads)
     {
         using var rig = new AdsRig(Fills(primaryReady, fallbackReady));
         rig.UntilEverythingLoaded();
@@ -27,7 +31,15 @@ public sealed class AdsPreferenceTests
         var fallbackBefore = rig.Simulation.Fallback.LoadRequests.Count;
         var adEventsBefore = rig.Simulation.Analytics.Events.Count(e => e.Kind == AnalyticsEvent.AdKind);
 
-        rig.Manager.ShowInterstitial();
+        if (fallbackFirst)
+        {
+            rig.Manager.ShowFallbackInterstital();
+        }
+        else
+        {
+            rig.Manager.ShowInterstitial();
+        }
+
         rig.Host.Frames(2);
 
         Assert.Equal(shownFrom, rig.Shown?.NetworkTitle);
@@ -150,5 +162,58 @@ public sealed class AdsPreferenceTests
         Assert.Equal(FullScreenAdKind.Rewarded, rig.Shown?.Kind);
         rig.WatchAndClose();
         Assert.True(paid);
+    }
+
+    public static TheoryData<string, bool, string, string, string, string?> BindableShows => new()
+    {
+        // operation, its network ready, event action, type, network and placement, network shown
+        { "showPrimaryInterDefault", true, "show", "interstitial", "primary", SimulatedPrimaryNetwork.Title },
+        { "showPrimaryInterDefault", false, "failedShow", "interstitial", "primary", null },
+        { "ShowFallbackInterstitalDefault", true, "show", "interstitial", "fallback", SimulatedFallbackNetwork.Title },
+        { "ShowFallbackInterstitalDefault", false, "show", "interstitial", "fallback", null },
+        { "showRewarded", true, "show", "rewardedVideo", "primary", SimulatedPrimaryNetwork.Title },
+        { "showRewarded", false, "failedShow", "rewardedVideo", "primary", null },
+        { "ShowFallbackRewarded", true, "show", "rewardedVideo", "fallback", SimulatedFallbackNetwork.Title },
+        { "ShowFallbackRewarded", false, "show", "rewardedVideo", "fallback", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BindableShows))]
+    public void TheBindableShowsSendTheirOwnAdvertEvent(string operation, bool ready, string action, string type, string network, string? shownFrom)
+    {
+        using var rig = new AdsRig(Fills(ready, ready));
+        rig.UntilEverythingLoaded();
+        var manager = rig.Manager;
+        var before = rig.Simulation.Analytics.Events.Count;
+
+        switch (operation)
+        {
+            case "showPrimaryInterDefault": manager.showPrimaryInterDefault(); break;
+            case "ShowFallbackInterstitalDefault": manager.ShowFallbackInterstitalDefault(); break;
+            case "showRewarded": manager.showRewarded(); break;
+            case "ShowFallbackRewarded": manager.ShowFallbackRewarded(() => { }); break;
+        }
+
+        rig.Host.Frame();
+        var sent = Assert.Single(rig.Simulation.Analytics.Events.Skip(before), e => e.Kind == AnalyticsEvent.AdKind);
+        var placement = (network, type) switch
+        {
+            ("primary", "interstitial") => manager.interId,
+            ("primary", _) => manager.rewardedId,
+            (_, "interstitial") => manager.fallbackInterId,
+            _ => manager.fallbackRewardedId,
+        };
+        Assert.Equal((action, type, network, placement), (sent.Action!, sent.Type!, sent.Network!, sent.Placement!));
+        Assert.Equal(shownFrom, rig.Shown?.NetworkTitle);
+        if (operation == "ShowFallbackInterstitalDefault")
+        {
+            Assert.True(rig.Host.Log.Contains("Showing Ad: " + AdsRig.FallbackInter));
+        }
+
+        if (operation == "showRewarded" && ready)
+        {
+            rig.WatchAndClose();
+            Assert.True(rig.Host.Log.Contains("Rewarded video has been rewareded"));
+        }
     }
 }

@@ -187,4 +187,25 @@ public sealed class FullScreenAdvertTests
         Assert.Equal(first, Run(seed: 11));
         Assert.Contains(first, l => l.Contains("failed to load", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AnAppOpenAdvertAskedForTwiceInOneFrameHandlesEachNotificationOnce()
+    {
+        using var rig = new AdsRig();
+        rig.UntilEverythingLoaded();
+        rig.Seconds(1);
+        var loads = rig.Simulation.Primary.AppOpenLoads.Count;
+
+        rig.Manager.ShowAppOpenAd();
+        rig.Manager.ShowAppOpenAd();
+        rig.Host.Frames(2);
+
+        Assert.Equal(FullScreenAdKind.AppOpen, rig.Shown?.Kind);
+        Assert.Single(rig.Host.Log.Lines, l => l.Message == "Displayed app open ad");
+        Assert.Single(rig.Host.Log.Lines, l => l.Message == "Recorded ad impression");
+        Assert.Single(rig.Host.Log.Lines, l => l.Message.StartsWith("Received paid event.", StringComparison.Ordinal));
+        rig.CloseAdvert();
+        Assert.Single(rig.Host.Log.Lines, l => l.Message == "Closed app open ad");
+        Assert.True(rig.Simulation.Primary.AppOpenLoads.Count - loads <= 2);
+    }
 }

@@ -179,4 +179,82 @@ public sealed class RewardRoutingTests
         Assert.True(EngineObject.IsAlive(calendar));
         Assert.Equal(2, calendar.Paid);
     }
+
+    [Fact]
+    public void AThrowingCallbackDoesNotStopTheOthersOrTheNextLoad()
+    {
+        using var rig = new AdsRig();
+        rig.UntilEverythingLoaded();
+        var order = new List<string>();
+
+        // Two videos closed early leave two callbacks pending; the third is watched to its end.
+        rig.Manager.ShowRewarded(() => order.Add("first"));
+        rig.Host.Frame();
+        rig.CloseAdvert();
+        rig.Seconds(1);
+        rig.Manager.ShowRewarded(() => throw new InvalidOperationException("broken reward screen"));
+        rig.Host.Frame();
+        rig.CloseAdvert();
+        rig.Seconds(1);
+        rig.Manager.ShowRewarded(() => order.Add("third"));
+        rig.Host.Frame();
+        var shownObject = rig.Manager.rewardedAd;
+        rig.WatchAndClose();
+
+        Assert.Equal(new[] { "first", "third" }, order);
+        Assert.Contains(rig.Host.Errors, e => e.Contains("broken reward screen", StringComparison.Ordinal));
+        Assert.Equal(0, rig.Manager.PendingRewardCount);
+        Assert.NotSame(shownObject, rig.Manager.rewardedAd);
+        rig.Seconds(1);
+        Assert.True(rig.Manager.isPrimaryRewardedVideoAvailable());
+    }
+
+    [Fact]
+    public void AThrowingCallbackOfAFallbackVideoStillLoadsTheNextOne()
+    {
+        using var rig = new AdsRig(AdsRig.AlwaysFill with { RewardedFill = 0 });
+        rig.UntilEverythingLoaded();
+        var loadsBefore = rig.Simulation.Fallback.LoadRequests.Count;
+
+        rig.Manager.ShowRewarded(() => throw new InvalidOperationException("broken reward screen"));
+        rig.Host.Frame();
+        rig.WatchAndClose();
+
+        Assert.Contains(rig.Host.Errors, e => e.Contains("broken reward screen", StringComparison.Ordinal));
+        Assert.Equal(0, rig.Manager.PendingRewardCount);
+        Assert.Equal(AdsRig.FallbackRewarded, rig.Simulation.Fallback.LoadRequests[^1]);
+        Assert.True(rig.Simulation.Fallback.LoadRequests.Count > loadsBefore + 1);
+        rig.Seconds(1);
+        Assert.True(rig.Manager.isReadyRewarded);
+    }
+
+    // A primary show keeps what was pending and adds nothing; a fallback show replaces it with nothing.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AMissingCallbackStillShowsTheVideoAndPaysNothingForIt(bool primaryReady, int paidAfter)
+    {
+        using var rig = new AdsRig();
+        rig.UntilEverythingLoaded();
+        var paid = 0;
+        rig.Manager.ShowRewarded(() => paid++);
+        rig.Host.Frame();
+        if (!primaryReady)
+        {
+            rig.Simulation.Settings = rig.Simulation.Settings with { RewardedFill = 0 };
+        }
+
+        rig.CloseAdvert();
+        rig.Seconds(1);
+
+        rig.Manager.ShowRewarded(null!);
+        rig.Host.Frame();
+        Assert.Equal(primaryReady ? SimulatedPrimaryNetwork.Title : SimulatedFallbackNetwork.Title, rig.Shown?.NetworkTitle);
+        Assert.Equal(primaryReady ? 1 : 0, rig.Manager.PendingRewardCount);
+        rig.WatchAndClose();
+
+        Assert.Equal(paidAfter, paid);
+        Assert.Equal(0, rig.Manager.PendingRewardCount);
+        Assert.Empty(rig.Host.Errors);
+    }
 }

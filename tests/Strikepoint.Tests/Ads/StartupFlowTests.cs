@@ -42,6 +42,7 @@ public sealed class StartupFlowTests
     {
         using var run = new Run(AdsRig.AlwaysFill);
         Assert.Equal("Consent", run.Host.World.Scenes.ActiveSceneName);
+        Assert.True(run.Simulation.Primary.PausesAppWhileFullScreen);
 
         run.Host.Seconds(0.5f);
         var form = run.Simulation.ShownConsentForm;
