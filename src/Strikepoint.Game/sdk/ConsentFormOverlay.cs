@@ -21,9 +21,7 @@ public sealed class ConsentFormOverlay : Component
 
     internal static ConsentFormOverlay Create(World world, AdSimulation simulation)
     {
-        var canvas = UiFactory.CreateCanvas(world, "ConsentOverlay", sortOrder: 1100);
-        canvas.TakesInputWhileSuspended = true;
-        world.MarkSurvivesSceneLoads(canvas.SceneObject);
+        var canvas = OverlayCanvas.Create(world, "ConsentOverlay", 1100);
         var overlay = canvas.SceneObject.AddComponent<ConsentFormOverlay>();
         overlay.Canvas = canvas;
         overlay.Simulation = simulation;

@@ -44,9 +44,7 @@ public sealed class FullScreenAdOverlay : Component
     /// <summary>Makes the overlay's canvas (a root object that survives scene loads).</summary>
     internal static FullScreenAdOverlay Create(World world, AdSimulation simulation)
     {
-        var canvas = UiFactory.CreateCanvas(world, "AdvertOverlay", sortOrder: 1000);
-        canvas.TakesInputWhileSuspended = true;
-        world.MarkSurvivesSceneLoads(canvas.SceneObject);
+        var canvas = OverlayCanvas.Create(world, "AdvertOverlay", 1000);
         var overlay = canvas.SceneObject.AddComponent<FullScreenAdOverlay>();
         overlay.Canvas = canvas;
         overlay.Simulation = simulation;
