@@ -87,10 +87,26 @@ public static class SandboxScene
         orbit.Height = 6f;
         orbit.Place();
 
-        var gun = ViewModelPart(world, "Gun", camera.Transform, PrimitiveShape.Box, new Color(0.2f, 0.21f, 0.24f), new Vector3(0.22f, -0.2f, -0.55f), new Vector3(0.05f, 0.07f, 0.3f));
-        ViewModelPart(world, "Barrel", gun.Transform, PrimitiveShape.Cylinder, new Color(0.12f, 0.12f, 0.14f), new Vector3(0f, 0.2f, -0.6f), new Vector3(0.45f, 0.25f, 0.3f)).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        // A rifle held at the lower right: receiver, barrel, handguard, magazine, grip, stock and sight.
+        var gun = world.CreateObject("Gun", camera.Transform);
+        gun.Layer = RenderLayers.ViewModel;
+        gun.Transform.LocalPosition = new Vector3(0.19f, -0.17f, -0.42f);
+        gun.Transform.LocalEulerAngles = new Vector3(2f, 4f, 0f);
+        var metal = new Color(0.17f, 0.18f, 0.2f);
+        var dark = new Color(0.09f, 0.09f, 0.1f);
+        var polymer = new Color(0.28f, 0.25f, 0.2f);
+        ViewModelPart(world, "Receiver", gun.Transform, PrimitiveShape.Box, metal, Vector3.Zero, new Vector3(0.055f, 0.075f, 0.32f));
+        ViewModelPart(world, "Handguard", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.004f, -0.23f), new Vector3(0.05f, 0.055f, 0.16f));
+        ViewModelPart(world, "Barrel", gun.Transform, PrimitiveShape.Cylinder, dark, new Vector3(0f, 0.012f, -0.36f), new Vector3(0.022f, 0.13f, 0.022f))
+            .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        ViewModelPart(world, "Magazine", gun.Transform, PrimitiveShape.Box, dark, new Vector3(0f, -0.085f, -0.07f), new Vector3(0.035f, 0.12f, 0.055f))
+            .Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
+        ViewModelPart(world, "Grip", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.075f, 0.07f), new Vector3(0.032f, 0.09f, 0.04f))
+            .Transform.LocalEulerAngles = new Vector3(-18f, 0f, 0f);
+        ViewModelPart(world, "Stock", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.012f, 0.24f), new Vector3(0.042f, 0.07f, 0.17f));
+        ViewModelPart(world, "Sight", gun.Transform, PrimitiveShape.Box, dark, new Vector3(0f, 0.05f, -0.03f), new Vector3(0.018f, 0.025f, 0.06f));
         var muzzle = world.CreateObject("Muzzle", gun.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.9f);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.012f, -0.5f);
 
         var effects = world.CreateObject("Effects").AddComponent<SandboxEffects>();
         effects.Muzzle = muzzle.Transform;
