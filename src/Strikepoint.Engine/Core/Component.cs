@@ -44,7 +44,7 @@ public abstract class Component : EngineObject
             }
 
             enabled = value;
-            if (owner is null || !owner.ActiveInHierarchy || World.IsBuilding)
+            if (owner is null || !owner.ActiveInHierarchy)
             {
                 return;
             }
@@ -67,6 +67,9 @@ public abstract class Component : EngineObject
     public virtual bool RunsWhileSuspended => false;
 
     internal bool Created { get; private set; }
+
+    /// <summary>Queued for creation at the end of the current build scope.</summary>
+    internal bool AwaitingActivation { get; set; }
 
     internal bool Started { get; set; }
 
@@ -180,6 +183,7 @@ public abstract class Component : EngineObject
         EnabledHookRan = false;
         UpdateSlot = -1;
         LateUpdateSlot = -1;
+        AwaitingActivation = false;
         IsDestroyed = false;
     }
 
@@ -195,6 +199,13 @@ public abstract class Component : EngineObject
 
         if (!Created)
         {
+            // While a scene or copy is being built, a new component waits until its fields are filled in.
+            if (World.IsBuilding)
+            {
+                World.DeferActivation(this);
+                return;
+            }
+
             Created = true;
             World.RunHook(this, HookKind.Created);
             if (IsDestroyed || !owner.ActiveInHierarchy)

@@ -236,7 +236,7 @@ public sealed class SceneObject : EngineObject
     internal void OnHierarchyActivationMaybeChanged(bool wasActive)
     {
         var nowActive = ActiveInHierarchy;
-        if (wasActive == nowActive || World.IsBuilding)
+        if (wasActive == nowActive)
         {
             return;
         }

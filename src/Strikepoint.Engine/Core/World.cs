@@ -220,6 +220,7 @@ public sealed class World : IDisposable
         awaitingActivation.Clear();
         foreach (var component in batch)
         {
+            component.AwaitingActivation = false;
             if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
             {
                 component.Activate();
@@ -381,11 +382,21 @@ public sealed class World : IDisposable
     {
         if (IsBuilding)
         {
-            awaitingActivation.Add(component);
+            DeferActivation(component);
         }
         else if (component.SceneObject.ActiveInHierarchy)
         {
             component.Activate();
+        }
+    }
+
+    /// <summary>Queues a component's first activation for the end of the build scope (once).</summary>
+    internal void DeferActivation(Component component)
+    {
+        if (!component.AwaitingActivation)
+        {
+            component.AwaitingActivation = true;
+            awaitingActivation.Add(component);
         }
     }
 

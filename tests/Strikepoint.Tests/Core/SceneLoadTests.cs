@@ -100,4 +100,40 @@ public sealed class SceneLoadTests
         Assert.Null(host.World.FindFirst<Probe>());
         Assert.NotNull(host.World.FindFirst<Probe>(includeInactive: true));
     }
+
+    [Fact]
+    public void ASceneBuilderThatHidesASurvivingObjectStopsItsComponents()
+    {
+        using var host = new HeadlessHost();
+        host.WithScenes(new SceneDefinition("Hides", w => w.FindObject("survivor")!.SetActive(false)));
+        var survivor = host.World.CreateObject("survivor");
+        var probe = survivor.AddComponent<Probe>();
+        host.World.MarkSurvivesSceneLoads(survivor);
+        host.Frame();
+
+        host.LoadScene("Hides");
+        var updatesAfterLoad = probe.Calls.Count(c => c.EndsWith(":update", StringComparison.Ordinal));
+        host.Frames(5);
+
+        Assert.Contains(probe.Calls, c => c.EndsWith(":disabled", StringComparison.Ordinal));
+        Assert.Equal(updatesAfterLoad, probe.Calls.Count(c => c.EndsWith(":update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnObjectSwitchedOnWhileBuildingIsCreatedAfterTheBuilderHasFilledItIn()
+    {
+        using var host = new HeadlessHost();
+        var waiting = host.World.CreateObject("waiting");
+        waiting.SetActive(false);
+        var probe = waiting.AddComponent<Probe>();
+        using (host.World.BeginBuild())
+        {
+            waiting.SetActive(true);
+            probe.Label = "filled in";
+            Assert.Empty(probe.Calls);
+        }
+
+        Assert.Equal("filled in", probe.Label);
+        Assert.Equal(new[] { "0:created", "0:enabled" }, probe.Calls);
+    }
 }
