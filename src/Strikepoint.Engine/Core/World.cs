@@ -313,8 +313,9 @@ public sealed class World : IDisposable
     public T? FindFirst<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var scene in LoadedScenes())
+        for (var pass = 0; pass < 2; pass++)
         {
+            var scene = LoadedScene(pass);
             foreach (var root in scene.RootList)
             {
                 var found = root.GetComponentInChildren<T>(includeInactive);
@@ -332,8 +333,9 @@ public sealed class World : IDisposable
     public void FindAll<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        foreach (var scene in LoadedScenes())
+        for (var pass = 0; pass < 2; pass++)
         {
+            var scene = LoadedScene(pass);
             foreach (var root in scene.RootList)
             {
                 root.GetComponentsInChildren(results, includeInactive);
@@ -352,8 +354,9 @@ public sealed class World : IDisposable
     /// <summary>The first object with that name in the loaded scenes (roots and descendants).</summary>
     public SceneObject? FindObject(string name)
     {
-        foreach (var scene in LoadedScenes())
+        for (var pass = 0; pass < 2; pass++)
         {
+            var scene = LoadedScene(pass);
             foreach (var root in scene.RootList)
             {
                 var found = FindByName(root, name);
@@ -452,11 +455,8 @@ public sealed class World : IDisposable
         }
     }
 
-    private IEnumerable<Scene> LoadedScenes()
-    {
-        yield return Scenes.ActiveScene;
-        yield return Scenes.PersistentScene;
-    }
+    /// <summary>The loaded scenes in search order: the active scene, then the objects that survive loads.</summary>
+    private Scene LoadedScene(int pass) => pass == 0 ? Scenes.ActiveScene : Scenes.PersistentScene;
 
     private static SceneObject? FindByName(SceneObject node, string name)
     {

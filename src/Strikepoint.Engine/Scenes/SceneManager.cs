@@ -115,16 +115,4 @@ public sealed class SceneManager
         world.Log.Info($"Loaded scene '{ActiveScene.Name}'.");
         SceneLoaded?.Invoke(ActiveScene);
     }
-
-    /// <summary>Replaces the active scene with an empty one of that name, outside the build list (tests, tools).</summary>
-    internal void ResetActiveScene(string name)
-    {
-        foreach (var root in ActiveScene.RootList.ToArray())
-        {
-            root.DestroyNow();
-        }
-
-        ActiveScene.IsLoaded = false;
-        ActiveScene = new Scene(name, -1, isPersistent: false);
-    }
 }
