@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 
@@ -16,6 +17,8 @@ public sealed class SandboxEffects : Component
     private double nextFlash;
     private double nextSpark;
     private int sparkCount;
+    private int flashCount;
+    private AudioSource? shotSound;
 
     /// <summary>Spark size: larger than a close-up hit, so they read from the orbiting camera.</summary>
     public const float SparkSize = 2f;
@@ -23,6 +26,14 @@ public sealed class SandboxEffects : Component
     public Transform? Muzzle { get; set; }
 
     public Transform? Target { get; set; }
+
+    /// <summary>Every fourth flash is heard, quietly, so the sound path is checked without a din.</summary>
+    protected override void OnCreated()
+    {
+        shotSound = SceneObject.AddComponent<AudioSource>();
+        shotSound.Clip = ClipSynth.Shot("sandbox shot");
+        shotSound.Volume = 0.35f;
+    }
 
     protected override void OnLateUpdate()
     {
@@ -32,6 +43,10 @@ public sealed class SandboxEffects : Component
         {
             nextFlash += FlashInterval;
             World.Effects.Spawn(EffectKind.MuzzleFlash, Muzzle.Position, Muzzle.Forward);
+            if (flashCount++ % 4 == 0)
+            {
+                shotSound?.Play();
+            }
         }
 
         if (Target is not null && now >= nextSpark)

@@ -68,11 +68,30 @@ public sealed class WindowSmokeTests
         Assert.True(cr < 40 && cg < 40 && cb < 40, $"The corner is ({cr}, {cg}, {cb}): the advert does not cover the game.");
     }
 
+    [XvfbFact]
+    public void WithASoundDeviceTheSandboxPlaysItsShotsAndExitsCleanly()
+    {
+        // ALSA's null device stands in for a sound card: the sound path runs for real, silently.
+        using var folder = new TempFolder();
+        var home = Path.Combine(folder.Path, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var data = Path.Combine(folder.Path, "data");
+
+        var outcome = RunUnderXvfb(["--scene", "Sandbox", "--frames", "150", "--data-dir", data], new Dictionary<string, string?> { ["HOME"] = home });
+
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}.\n{outcome.Output}\n{outcome.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "strikepoint.log"));
+        Assert.DoesNotContain("no sound device", log);
+        Assert.DoesNotContain("Error", log);
+    }
+
     private static (int R, int G, int B) Channels(uint rgba) => ((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF));
 
-    private static GameProcess.Outcome RunUnderXvfb(string[] gameArguments) =>
+    private static GameProcess.Outcome RunUnderXvfb(string[] gameArguments, IReadOnlyDictionary<string, string?>? environment = null) =>
         GameProcess.Run(
             "xvfb-run",
             new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.LocateGame() }.Concat(gameArguments),
-            Limit);
+            Limit,
+            environment);
 }
