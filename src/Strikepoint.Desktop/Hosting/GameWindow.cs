@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
         }
 
         open = true;
+        WindowIcon.Apply();
 
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
