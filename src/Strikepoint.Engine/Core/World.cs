@@ -94,6 +94,9 @@ public sealed class World : IDisposable
 
     public Application Application { get; }
 
+    /// <summary>The player's date and time of day (the machine's clock unless a test sets another).</summary>
+    public IWallClock WallClock { get; set; } = new SystemWallClock();
+
     public SceneManager Scenes { get; }
 
     public UiSystem Ui { get; }
