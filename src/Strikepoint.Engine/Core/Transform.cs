@@ -64,8 +64,11 @@ public sealed class Transform : EngineObject
                 return;
             }
 
-            Matrix4x4.Invert(Parent.LocalToWorld, out var worldToParent);
-            localPosition = Vector3.Transform(value, worldToParent);
+            // A parent scaled to nothing (a popup shrunk away) has no inverse: keep the local position.
+            if (Matrix4x4.Invert(Parent.LocalToWorld, out var worldToParent))
+            {
+                localPosition = Vector3.Transform(value, worldToParent);
+            }
         }
     }
 
@@ -215,8 +218,7 @@ public sealed class Transform : EngineObject
     /// <summary>Turns a world point into this object's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var worldToLocal);
-        return Vector3.Transform(world, worldToLocal);
+        return Matrix4x4.Invert(LocalToWorld, out var worldToLocal) ? Vector3.Transform(world, worldToLocal) : Vector3.Zero;
     }
 
     internal List<Transform> ChildList => children;
