@@ -36,7 +36,7 @@ public sealed class Transform : EngineObject
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set => localRotation = SafeNormalize(value);
     }
 
     public Vector3 LocalScale
@@ -77,8 +77,8 @@ public sealed class Transform : EngineObject
     {
         get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
         set => localRotation = Parent is null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            ? SafeNormalize(value)
+            : SafeNormalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>World rotation as pitch, yaw and roll in degrees.</summary>
@@ -222,6 +222,13 @@ public sealed class Transform : EngineObject
     }
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>A unit rotation; a zero or broken one (a bad calculation upstream) becomes no rotation.</summary>
+    private static Quaternion SafeNormalize(Quaternion value)
+    {
+        var length = value.LengthSquared();
+        return float.IsFinite(length) && length > 1e-12f ? Quaternion.Normalize(value) : Quaternion.Identity;
+    }
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
 }

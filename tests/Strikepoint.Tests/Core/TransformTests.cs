@@ -57,4 +57,17 @@ public sealed class TransformTests
 
         Assert.Equal(new Vector3(1, 2, 3), child.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void ABrokenRotationBecomesNoRotationInsteadOfPoisoningThePose()
+    {
+        using var host = new HeadlessHost();
+        var body = host.World.CreateObject("body").Transform;
+
+        body.Rotation = default;
+        body.LocalRotation = new Quaternion(float.NaN, 0, 0, 1);
+
+        Assert.Equal(Quaternion.Identity, body.LocalRotation);
+        Assert.Equal(-Vector3.UnitZ, body.Forward);
+    }
 }
