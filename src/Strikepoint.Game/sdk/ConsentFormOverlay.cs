@@ -6,28 +6,14 @@ using Strikepoint.Engine.UI;
 namespace Strikepoint.Game.Sdk;
 
 /// <summary>Draws the simulated consent form while it waits for an answer: title, text, accept and decline.</summary>
-public sealed class ConsentFormOverlay : Component
+public sealed class ConsentFormOverlay : NetworkOverlay
 {
     public const string AcceptButtonName = "ConsentAcceptButton";
     public const string DeclineButtonName = "ConsentDeclineButton";
 
     private SceneObject content = null!;
 
-    public AdSimulation? Simulation { get; internal set; }
-
-    public override bool RunsWhileSuspended => true;
-
-    public Canvas Canvas { get; private set; } = null!;
-
-    internal static ConsentFormOverlay Create(World world, AdSimulation simulation)
-    {
-        var canvas = OverlayCanvas.Create(world, "ConsentOverlay", 1100);
-        var overlay = canvas.SceneObject.AddComponent<ConsentFormOverlay>();
-        overlay.Canvas = canvas;
-        overlay.Simulation = simulation;
-        overlay.Build();
-        return overlay;
-    }
+    internal static ConsentFormOverlay Create(World world, AdSimulation simulation) => Create<ConsentFormOverlay>(world, simulation, "ConsentOverlay", 1100);
 
     protected override void OnUpdate()
     {
@@ -38,7 +24,7 @@ public sealed class ConsentFormOverlay : Component
         }
     }
 
-    private void Build()
+    protected override void Build()
     {
         content = UiFactory.CreateRect(Canvas.Transform, "ConsentContent").SceneObject;
         var backdrop = UiFactory.CreateImage(content.Transform, "ConsentBackdrop", new Color(0f, 0f, 0f, 0.6f));

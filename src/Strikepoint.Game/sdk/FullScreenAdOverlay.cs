@@ -12,7 +12,7 @@ namespace Strikepoint.Game.Sdk;
 /// rewarded video, where closing early earns nothing, then a "Reward earned" notice); an app-open card
 /// with a button back to the game. Its canvas takes input while the advert suspends the world.
 /// </summary>
-public sealed class FullScreenAdOverlay : Component
+public sealed class FullScreenAdOverlay : NetworkOverlay
 {
     public const string CloseButtonName = "AdCloseButton";
     public const string ContinueButtonName = "AdContinueButton";
@@ -33,24 +33,7 @@ public sealed class FullScreenAdOverlay : Component
     private int drawnSecondsLeft = -1;
     private string[] countdownTexts = [];
 
-    /// <summary>The services whose advert this draws.</summary>
-    public AdSimulation? Simulation { get; internal set; }
-
-    public override bool RunsWhileSuspended => true;
-
-    /// <summary>The canvas the advert is drawn on.</summary>
-    public Canvas Canvas { get; private set; } = null!;
-
-    /// <summary>Makes the overlay's canvas (a root object that survives scene loads).</summary>
-    internal static FullScreenAdOverlay Create(World world, AdSimulation simulation)
-    {
-        var canvas = OverlayCanvas.Create(world, "AdvertOverlay", 1000);
-        var overlay = canvas.SceneObject.AddComponent<FullScreenAdOverlay>();
-        overlay.Canvas = canvas;
-        overlay.Simulation = simulation;
-        overlay.Build();
-        return overlay;
-    }
+    internal static FullScreenAdOverlay Create(World world, AdSimulation simulation) => Create<FullScreenAdOverlay>(world, simulation, "AdvertOverlay", 1000);
 
     protected override void OnUpdate()
     {
@@ -72,7 +55,7 @@ public sealed class FullScreenAdOverlay : Component
         }
     }
 
-    private void Build()
+    protected override void Build()
     {
         var root = Canvas.Transform;
         content = UiFactory.CreateRect(root, "AdvertContent").SceneObject;
