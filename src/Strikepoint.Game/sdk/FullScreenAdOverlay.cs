@@ -28,6 +28,9 @@ public sealed class FullScreenAdOverlay : NetworkOverlay
     private SceneObject notice = null!;
     private Button closeButton = null!;
     private Label closeCaption = null!;
+    private Label closeHint = null!;
+    private string[] closeHintTexts = [];
+    private int drawnCloseSecondsLeft = -1;
     private Button continueButton = null!;
     private FullScreenAd? drawn;
     private int drawnSecondsLeft = -1;
@@ -42,6 +45,7 @@ public sealed class FullScreenAdOverlay : NetworkOverlay
         {
             drawn = ad;
             drawnSecondsLeft = -1;
+            drawnCloseSecondsLeft = -1;
             content.SetActive(ad is not null);
             if (ad is not null)
             {
@@ -111,6 +115,16 @@ public sealed class FullScreenAdOverlay : NetworkOverlay
         closeCaption.AutoShrink = true;
         closeButton.AddListener(() => Simulation?.CurrentAd?.Close());
 
+        // Until the close button comes, a quiet line says when it will (texts made once, not per frame).
+        closeHint = UiFactory.CreateLabel(content.Transform, "AdCloseHint", "", 30f, Alignment.Right);
+        closeHint.Rect.PlaceAt(Alignment.TopRight, new Vector2(-40f, 32f), new Vector2(560f, 90f));
+        closeHint.Color = new Color(1f, 1f, 1f, 0.6f);
+        closeHintTexts = new string[61];
+        for (var i = 0; i < closeHintTexts.Length; i++)
+        {
+            closeHintTexts[i] = $"You can close this in {i} s";
+        }
+
         continueButton = UiFactory.CreateButton(card.Transform, ContinueButtonName, "Continue to Strikepoint", new Color(0.95f, 0.6f, 0.15f));
         continueButton.Rect.PlaceAt(Alignment.Bottom, new Vector2(0f, -100f), new Vector2(640f, 110f));
         continueButton.AddListener(() => Simulation?.CurrentAd?.Close());
@@ -160,6 +174,18 @@ public sealed class FullScreenAdOverlay : NetworkOverlay
         notice.SetActive(ad.RewardEarned);
         var showClose = ad.Kind != FullScreenAdKind.AppOpen && ad.CloseAvailable;
         closeButton.SceneObject.SetActive(showClose);
+        var waitingForClose = ad.Kind != FullScreenAdKind.AppOpen && !ad.CloseAvailable && ad.Outcome == FullScreenAdOutcome.Showing;
+        closeHint.SceneObject.SetActive(waitingForClose);
+        if (waitingForClose)
+        {
+            var closeIn = Math.Clamp((int)Math.Ceiling(ad.CloseButtonSeconds - ad.Elapsed - 1e-9), 0, closeHintTexts.Length - 1);
+            if (closeIn != drawnCloseSecondsLeft)
+            {
+                drawnCloseSecondsLeft = closeIn;
+                closeHint.Text = closeHintTexts[closeIn];
+            }
+        }
+
         if (showClose)
         {
             var caption = ad.PlayedThrough ? "Close" : ad.IsRewarded ? "Close (no reward)" : "Skip";

@@ -46,6 +46,26 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
+    public void AnInterstitialSaysWhenItCanBeClosedUntilItsCloseButtonComes()
+    {
+        using var rig = new AdsRig(AdsRig.AlwaysFill with { CloseButtonSeconds = 3 });
+        rig.UntilEverythingLoaded();
+        rig.Manager.ShowInterstitial();
+        rig.Host.Frames(2);
+
+        Assert.True(IsShown(rig, "AdCloseHint"));
+        Assert.Equal("You can close this in 3 s", Widget<Label>(rig, "AdCloseHint").Text);
+        Assert.False(IsShown(rig, FullScreenAdOverlay.CloseButtonName));
+
+        rig.Seconds(1.5);
+        Assert.Equal("You can close this in 2 s", Widget<Label>(rig, "AdCloseHint").Text);
+
+        rig.Seconds(2);
+        Assert.False(IsShown(rig, "AdCloseHint"));
+        Assert.True(rig.Host.Click(FullScreenAdOverlay.CloseButtonName));
+    }
+
+    [Fact]
     public void ClosingARewardedVideoEarlyWithThePointerEarnsNothing()
     {
         using var rig = new AdsRig();
