@@ -10,50 +10,14 @@ namespace Strikepoint.Engine.Navigation;
 public sealed class NavMeshAgent : Component
 {
     private NavAgent? agent;
-    private float speed = 3.5f;
-    private float stoppingDistance;
-    private bool isStopped;
 
     /// <summary>Metres per second.</summary>
-    public float Speed
-    {
-        get => speed;
-        set
-        {
-            speed = Math.Max(0f, value);
-            if (agent is not null)
-            {
-                agent.Speed = speed;
-            }
-        }
-    }
+    public float Speed { get; set; } = 3.5f;
 
     /// <summary>Stop this many metres short of the destination.</summary>
-    public float StoppingDistance
-    {
-        get => stoppingDistance;
-        set
-        {
-            stoppingDistance = Math.Max(0f, value);
-            if (agent is not null)
-            {
-                agent.StoppingDistance = stoppingDistance;
-            }
-        }
-    }
+    public float StoppingDistance { get; set; }
 
-    public bool IsStopped
-    {
-        get => isStopped;
-        set
-        {
-            isStopped = value;
-            if (agent is not null)
-            {
-                agent.IsStopped = value;
-            }
-        }
-    }
+    public bool IsStopped { get; set; }
 
     /// <summary>Turn the object to face its direction of travel.</summary>
     public bool UpdateRotation { get; set; } = true;
@@ -78,6 +42,7 @@ public sealed class NavMeshAgent : Component
             return false;
         }
 
+        ApplySettings(current);
         current.Warp(Transform.Position);
         return current.SetDestination(destination);
     }
@@ -101,10 +66,12 @@ public sealed class NavMeshAgent : Component
 
     protected internal override void OnUpdate()
     {
-        if (agent is null || !agent.HasPath || isStopped)
+        if (agent is null || !agent.HasPath || IsStopped)
         {
             return;
         }
+
+        ApplySettings(agent);
 
         var position = Transform.Position;
         agent.Step(Time.DeltaTime, ref position);
@@ -136,7 +103,8 @@ public sealed class NavMeshAgent : Component
 
         if (agent is null || !ReferenceEquals(agent.Grid, grid))
         {
-            agent = new NavAgent(grid) { Speed = speed, StoppingDistance = stoppingDistance, IsStopped = isStopped };
+            agent = new NavAgent(grid);
+            ApplySettings(agent);
             agent.Warp(Transform.Position);
         }
 
@@ -144,4 +112,12 @@ public sealed class NavMeshAgent : Component
     }
 
     private void OnGridChanged(NavGrid? grid) => agent = null;
+
+    // The settings live here (scene data may set them before there is a map); the planner gets them when it moves or plans.
+    private void ApplySettings(NavAgent target)
+    {
+        target.Speed = Math.Max(0f, Speed);
+        target.StoppingDistance = Math.Max(0f, StoppingDistance);
+        target.IsStopped = IsStopped;
+    }
 }
