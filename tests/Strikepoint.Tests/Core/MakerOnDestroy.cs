@@ -5,8 +5,6 @@ namespace Strikepoint.Tests.Core;
 /// <summary>Makes another object (carrying another maker) in its destroyed hook, for so many generations.</summary>
 internal sealed class MakerOnDestroy : Component
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<MakerOnDestroy>> MadeByWorld = new();
-
     public int Generations { get; set; }
 
     public bool MakeSurvivor { get; set; }
@@ -14,7 +12,7 @@ internal sealed class MakerOnDestroy : Component
     public int Updates { get; private set; }
 
     /// <summary>The makers made during unloads, in order.</summary>
-    public static List<MakerOnDestroy> Made(World world) => MadeByWorld.GetOrCreateValue(world);
+    public static List<MakerOnDestroy> Made(World world) => world.Services.GetOrAdd<List<MakerOnDestroy>>();
 
     protected internal override void OnUpdate() => Updates++;
 

@@ -85,4 +85,67 @@ public sealed class SceneOwnershipTests
         Assert.True(keeper.Tween.IsComplete);
         Assert.Equal(1, keeper.Completions);
     }
+
+    [Fact]
+    public void ATweenMarkedToSurviveOrOwnedByASurvivorGoesOn()
+    {
+        Tween? marked = null;
+        Tween? owned = null;
+        Tween? ownedByLevel = null;
+        using var host = HostWithLevel(w =>
+        {
+            var keeper = w.CreateObject("Keeper");
+            w.MarkSurvivesSceneLoads(keeper);
+            marked = w.Tweens.Value(0f, 1f, 10f, _ => { }).SetSurvivesSceneLoads();
+            owned = w.Tweens.Value(0f, 1f, 10f, _ => { }).SetOwner(keeper);
+            var levelObject = w.CreateObject("Level object");
+            ownedByLevel = w.Tweens.Value(0f, 1f, 10f, _ => { }).SetTarget(keeper).SetOwner(levelObject);
+        });
+
+        host.LoadScene("Next");
+
+        Assert.True(marked!.IsActive);
+        Assert.True(owned!.IsActive);
+        Assert.True(ownedByLevel!.IsFinished);
+    }
+
+    [Fact]
+    public void TweensStartedByASurvivorsRoutineOrDelayedCallGoOnAndTheLevelsDoNot()
+    {
+        using var host = HostWithLevel(w =>
+        {
+            var keeper = w.CreateObject("Keeper");
+            w.MarkSurvivesSceneLoads(keeper);
+            keeper.AddComponent<LaterTweenStarter>().Label = "keeper";
+            w.CreateObject("Level starter").AddComponent<LaterTweenStarter>().Label = "level";
+        });
+        host.Seconds(0.2f);
+        var starters = host.World.FindAll<LaterTweenStarter>().ToDictionary(s => s.Label);
+        Assert.All(starters.Values, s => Assert.Equal(2, s.Tweens.Count));
+
+        host.LoadScene("Next");
+
+        Assert.All(starters["keeper"].Tweens, t => Assert.True(t.IsActive));
+        Assert.All(starters["level"].Tweens, t => Assert.True(t.IsFinished && !t.IsComplete));
+    }
+
+    [Fact]
+    public void ATweenStartedWhenAnotherCompletesBelongsToTheSameObject()
+    {
+        Tween? chained = null;
+        using var host = HostWithLevel(w =>
+        {
+            var keeper = w.CreateObject("Keeper");
+            w.MarkSurvivesSceneLoads(keeper);
+            w.Tweens.Value(0f, 1f, 0.05f, _ => { }).SetOwner(keeper)
+                .OnComplete(() => chained = w.Tweens.Value(0f, 1f, 10f, _ => { }));
+        });
+        host.Seconds(0.1f);
+        Assert.NotNull(chained);
+
+        host.LoadScene("Next");
+
+        Assert.Same(host.World.FindObject("Keeper"), chained!.StartedBy);
+        Assert.True(chained.IsActive);
+    }
 }

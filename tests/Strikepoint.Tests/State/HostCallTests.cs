@@ -97,4 +97,39 @@ public sealed class HostCallTests
         Assert.Equal(1, reopened.Prefs.GetInt(ProgressSaver.PauseKey));
         Assert.Equal(1, reopened.Prefs.GetInt(ProgressSaver.QuitKey));
     }
+
+    [Theory]
+    [InlineData("focus lost", ProgressSaver.FocusKey)]
+    [InlineData("paused", ProgressSaver.PauseKey)]
+    public void WhatAHookSavesIsOnDiskBeforeTheGameCouldBeKilled(string call, string key)
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, Seed = 1 }, keepWorldCurrent: false).WithScenes(SaverScene);
+        host.LoadScene("Saver");
+
+        if (call == "focus lost")
+        {
+            host.World.Application.SetFocused(false);
+        }
+        else
+        {
+            host.World.Application.SetPaused(true);
+        }
+
+        using var reopened = new World(new WorldOptions { DataFolder = folder.Path });
+        Assert.Equal(1, reopened.Prefs.GetInt(key));
+    }
+
+    [Fact]
+    public void AFailingBackgroundListenerIsLoggedAndTheOthersStillHear()
+    {
+        using var host = new HeadlessHost(keepWorldCurrent: false).WithScenes(SaverScene);
+        host.World.Application.StateChanged += _ => throw new InvalidOperationException("listener broke");
+        host.LoadScene("Saver");
+
+        host.World.Application.SetState(AppState.Background);
+
+        Assert.Contains(host.Errors, e => e.Contains("listener broke", StringComparison.Ordinal));
+        Assert.Equal(1, host.World.Prefs.GetInt(ProgressSaver.BackgroundKey));
+    }
 }
