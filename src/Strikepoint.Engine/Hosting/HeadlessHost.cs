@@ -178,6 +178,7 @@ public sealed class HeadlessHost : IDisposable
 
     private bool TryLocateWidget(string widgetName, out SceneObject target, out Vector2 centre)
     {
+        using var entered = World.Enter();
         World.Ui.UpdateLayout();
         target = World.Ui.FindObject(widgetName)!;
         centre = Vector2.Zero;

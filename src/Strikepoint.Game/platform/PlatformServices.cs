@@ -1,6 +1,5 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Sdk;
-using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Platform;
 

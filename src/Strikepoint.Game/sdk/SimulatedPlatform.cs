@@ -1,6 +1,5 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Platform;
-using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Sdk;
 
