@@ -48,9 +48,6 @@ public static class GameHost
         GameSetup.RegisterScenes(world);
         GameSetup.InstallServices(world, options.AdsSettings);
 
-        // Flashes and sparks belong to the level they went off in.
-        world.Scenes.SceneLoaded += _ => world.Effects.Clear();
-
         RaylibLogBridge.Attach(world.Log);
         using var window = new GameWindow();
         if (!window.Open(options.WindowMode, vsync: !options.Bench))

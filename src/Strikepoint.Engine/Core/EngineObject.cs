@@ -4,7 +4,8 @@ namespace Strikepoint.Engine.Core;
 /// Base of everything that lives in a scene: scene objects, their transforms and components.
 /// A destroyed object compares equal to null, so <c>if (enemy == null)</c> also catches one that was
 /// destroyed while something still held a reference to it. Use <c>is null</c> only when you mean the
-/// reference itself.
+/// reference itself. <see cref="Equals(object?)"/> and <see cref="GetHashCode"/> are identity, so
+/// collections keep telling destroyed objects apart.
 /// </summary>
 public abstract class EngineObject
 {
@@ -31,7 +32,11 @@ public abstract class EngineObject
     /// <summary>Lets game code write <c>if (target)</c> for "set and alive".</summary>
     public static implicit operator bool(EngineObject? candidate) => IsAlive(candidate);
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    /// <summary>
+    /// Plain identity, also for destroyed objects, so lists, sets and dictionaries find exactly the
+    /// object they were given. Only the <c>==</c> and <c>!=</c> operators treat a destroyed object as null.
+    /// </summary>
+    public sealed override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
-    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+    public sealed override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

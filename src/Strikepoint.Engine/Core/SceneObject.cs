@@ -296,6 +296,13 @@ public sealed class SceneObject : EngineObject
         AttachToRoots();
     }
 
+    /// <summary>Marks an object that never joined a scene as destroyed.</summary>
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        Transform.IsDestroyed = true;
+    }
+
     internal void DestroyNow()
     {
         if (IsDestroyed)

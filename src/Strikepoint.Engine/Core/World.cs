@@ -18,7 +18,10 @@ namespace Strikepoint.Engine.Core;
 /// One running game: its scenes and objects, clock, preferences, input, sound, UI and log. A host
 /// (the desktop window, a test, the benchmark) owns a world and steps it once per frame.
 /// The game's class-level operations reach "the" world through <see cref="Current"/>, which is set
-/// per thread while the world steps, so tests can run several worlds side by side.
+/// per thread while the world runs game code, so tests can run several worlds side by side. Every
+/// entry point a host calls (<see cref="Step"/>, the <see cref="Application"/> notifications,
+/// <see cref="Dispose"/>) and every hook enters the world itself, so no host can forget to.
+/// Long-lived per-world values live in <see cref="Services"/>.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -30,6 +33,9 @@ public sealed class World : IDisposable
     private readonly List<(EngineObject Target, double At)> timedDestroys = new();
     private readonly FileLogSink? fileLog;
     private int buildDepth;
+
+    // The object whose code runs right now (a hook, routine or delayed call); tweens it starts belong to it.
+    private SceneObject? actingObject;
 
     public World(WorldOptions? options = null)
     {
@@ -109,6 +115,9 @@ public sealed class World : IDisposable
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>Values that live as long as this world, one per type (managers, platform services, class-level state).</summary>
+    public WorldServices Services { get; } = new();
+
     /// <summary>Every enabled mesh renderer, for the host to draw.</summary>
     public ComponentSet<MeshRenderer> Renderers { get; } = new();
 
@@ -143,6 +152,19 @@ public sealed class World : IDisposable
     }
 
     internal static void SetCurrent(World? world) => current = world;
+
+    /// <summary>The object whose hook, routine or delayed call is running now, or null (the host, a scene builder).</summary>
+    internal SceneObject? ActingObject => actingObject;
+
+    /// <summary>Marks <paramref name="actor"/> as the object whose code runs until <see cref="EndActing"/>; returns the one before.</summary>
+    internal SceneObject? BeginActing(SceneObject? actor)
+    {
+        var previous = actingObject;
+        actingObject = actor;
+        return previous;
+    }
+
+    internal void EndActing(SceneObject? previous) => actingObject = previous;
 
     /// <summary>
     /// Steps one frame. The order is fixed:
@@ -236,6 +258,14 @@ public sealed class World : IDisposable
     {
         var scene = parent?.Owner.Scene ?? Scenes.ActiveScene;
         var created = new SceneObject(this, name, scene);
+        if (scene.RefusesObjects)
+        {
+            // A runaway unload: the object comes back already destroyed, so nothing can join it.
+            Log.Error($"'{name}' was not made: scene '{scene.Name}' is unloading and its destroyed hooks keep making objects.");
+            created.MarkDestroyed();
+            return created;
+        }
+
         if (parent is null)
         {
             created.AttachToRoots();
@@ -376,6 +406,7 @@ public sealed class World : IDisposable
     /// <summary>Writes the preferences and closes the log file.</summary>
     public void Dispose()
     {
+        using var entered = Enter();
         Prefs.Flush();
         if (fileLog is not null)
         {
@@ -410,6 +441,10 @@ public sealed class World : IDisposable
 
     internal void RunHook(Component component, HookKind hook)
     {
+        // Hooks also run outside a step (a component added by the host, a quit): they still run in this world.
+        var previousWorld = current;
+        current = this;
+        var previousActor = BeginActing(component.SceneObject);
         try
         {
             switch (hook)
@@ -428,6 +463,11 @@ public sealed class World : IDisposable
             // One faulty component must not stop the frame for everything else.
             Log.Error($"{hook} hook of {component} failed: {error}");
         }
+        finally
+        {
+            EndActing(previousActor);
+            current = previousWorld;
+        }
     }
 
     internal void BroadcastApplicationQuit() => Broadcast(static c => c.OnApplicationQuit());
@@ -438,6 +478,7 @@ public sealed class World : IDisposable
 
     private void Broadcast(Action<Component> notify)
     {
+        using var entered = Enter();
         var receivers = new List<Component>();
         FindAll(receivers);
         foreach (var component in receivers)
@@ -447,6 +488,7 @@ public sealed class World : IDisposable
                 continue;
             }
 
+            var previousActor = BeginActing(component.SceneObject);
             try
             {
                 notify(component);
@@ -454,6 +496,10 @@ public sealed class World : IDisposable
             catch (Exception error)
             {
                 Log.Error($"Application notification of {component} failed: {error}");
+            }
+            finally
+            {
+                EndActing(previousActor);
             }
         }
     }

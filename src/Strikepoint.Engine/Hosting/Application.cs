@@ -4,7 +4,9 @@ namespace Strikepoint.Engine.Hosting;
 
 /// <summary>
 /// The application as the game sees it: its names, links, quitting, and the focus, pause and
-/// foreground/background notifications the host passes on.
+/// foreground/background notifications the host passes on. The host calls these between frames, when
+/// no world is current on its thread; each enters its world, so the game's hooks and listeners reach
+/// it, and the preferences are written after the hooks, so what they saved is kept.
 /// </summary>
 public sealed class Application
 {
@@ -68,6 +70,7 @@ public sealed class Application
         }
 
         IsQuitRequested = true;
+        using var entered = world.Enter();
         world.BroadcastApplicationQuit();
         world.Prefs.Flush();
     }
@@ -81,13 +84,17 @@ public sealed class Application
         }
 
         IsFocused = focused;
+        using var entered = world.Enter();
         if (!focused)
         {
             world.Input.ReleaseAll();
-            world.Prefs.Flush();
         }
 
         world.BroadcastApplicationFocus(focused);
+        if (!focused)
+        {
+            world.Prefs.Flush();
+        }
     }
 
     /// <summary>The application was paused (hidden) or resumed.</summary>
@@ -99,12 +106,12 @@ public sealed class Application
         }
 
         IsPaused = paused;
+        using var entered = world.Enter();
+        world.BroadcastApplicationPause(paused);
         if (paused)
         {
             world.Prefs.Flush();
         }
-
-        world.BroadcastApplicationPause(paused);
     }
 
     /// <summary>The application went to the background (minimised) or came back to the foreground.</summary>
@@ -116,6 +123,23 @@ public sealed class Application
         }
 
         State = state;
-        StateChanged?.Invoke(state);
+        if (StateChanged is not { } listeners)
+        {
+            return;
+        }
+
+        // Each listener on its own: one that fails is logged and the others still hear of the change.
+        using var entered = world.Enter();
+        foreach (var listener in listeners.GetInvocationList().Cast<Action<AppState>>())
+        {
+            try
+            {
+                listener(state);
+            }
+            catch (Exception error)
+            {
+                world.Log.Error($"A listener of the application's move to the {state.ToString().ToLowerInvariant()} failed: {error}");
+            }
+        }
     }
 }

@@ -9,21 +9,26 @@ namespace Strikepoint.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window on a fixed frame step: tests, the benchmark and tools use it.
-/// While the host exists its world is the current one of the thread that made it, so class-level
-/// game operations called from the test itself reach it too.
+/// Every call into the game (a frame, a click, a focus, pause or quit notification) enters the world
+/// for its length, exactly as in the window. By default the world also stays the current one of the
+/// thread that made the host, so class-level game operations called from the test body itself reach
+/// it; with <c>keepWorldCurrent: false</c> no world is current between calls, as in the window.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>The default step: 60 frames a second.</summary>
     public const float DefaultStep = 1f / 60f;
 
-    private readonly WorldScope scope;
+    private readonly WorldScope? scope;
 
-    public HeadlessHost(WorldOptions? options = null, float step = DefaultStep)
+    public HeadlessHost(WorldOptions? options = null, float step = DefaultStep, bool keepWorldCurrent = true)
     {
         World = new World(options ?? new WorldOptions { Seed = 1 });
         Step = step;
-        scope = World.Enter();
+        if (keepWorldCurrent)
+        {
+            scope = World.Enter();
+        }
     }
 
     public World World { get; }
@@ -173,6 +178,7 @@ public sealed class HeadlessHost : IDisposable
 
     private bool TryLocateWidget(string widgetName, out SceneObject target, out Vector2 centre)
     {
+        using var entered = World.Enter();
         World.Ui.UpdateLayout();
         target = World.Ui.FindObject(widgetName)!;
         centre = Vector2.Zero;
@@ -193,12 +199,15 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
+    /// <summary>Quits as the window's close button does: every quit hook runs once and the preferences are written.</summary>
+    public void Quit() => World.Application.Quit();
+
     /// <summary>Error lines logged so far.</summary>
     public IEnumerable<string> Errors => World.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
     public void Dispose()
     {
-        scope.Dispose();
+        scope?.Dispose();
         World.Dispose();
     }
 }

@@ -108,6 +108,8 @@ internal sealed class DelayedCallScheduler
                 call.IsCancelled = true;
             }
 
+            // What the call starts (a tween) belongs to the component's object.
+            var previousActor = world.BeginActing(call.Target.SceneObject);
             try
             {
                 call.Operation();
@@ -115,6 +117,10 @@ internal sealed class DelayedCallScheduler
             catch (Exception error)
             {
                 world.Log.Error($"DelayedCall \"{call.OperationName}\" of {call.Target} failed: {error}");
+            }
+            finally
+            {
+                world.EndActing(previousActor);
             }
         }
 

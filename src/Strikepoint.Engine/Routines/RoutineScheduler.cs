@@ -148,6 +148,9 @@ internal sealed class RoutineScheduler
         while (routine.IsRunning)
         {
             bool moved;
+
+            // What the routine starts (a tween) belongs to the routine's object.
+            var previousActor = world.BeginActing(routine.Owner.SceneObject);
             try
             {
                 moved = routine.Current.MoveNext();
@@ -157,6 +160,10 @@ internal sealed class RoutineScheduler
                 world.Log.Error($"Routine of {routine.Owner} failed: {error}");
                 Stop(routine);
                 return;
+            }
+            finally
+            {
+                world.EndActing(previousActor);
             }
 
             if (!routine.IsRunning)

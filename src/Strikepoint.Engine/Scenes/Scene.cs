@@ -26,6 +26,12 @@ public sealed class Scene
     /// <summary>False once the scene has been replaced by another load.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>True while a load destroys this scene's objects.</summary>
+    public bool IsUnloading { get; internal set; }
+
+    /// <summary>Set when the scene's destroyed hooks keep making objects during an unload: new ones are refused.</summary>
+    internal bool RefusesObjects { get; set; }
+
     /// <summary>The lighting, fog and sky the renderer uses while this scene is active.</summary>
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 

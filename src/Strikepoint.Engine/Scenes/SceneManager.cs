@@ -4,11 +4,16 @@ namespace Strikepoint.Engine.Scenes;
 
 /// <summary>
 /// The build list and scene loading of a world. A load asked for during a frame completes at the start
-/// of the next one: every object that does not survive loads is destroyed, then the new scene is built.
-/// When several loads are asked for in one frame the last one wins.
+/// of the next one: every object that does not survive loads is destroyed (with any object made while
+/// the scene unloads, unless it was marked to survive), the scene's effects, tweens and navigation
+/// grid go with it, then the new scene is built. When several loads are asked for in one frame the
+/// last one wins.
 /// </summary>
 public sealed class SceneManager
 {
+    // Rounds of destroyed hooks that make new objects, each round destroying what the last one made.
+    private const int MaxUnloadRounds = 8;
+
     private readonly World world;
     private readonly List<SceneDefinition> buildList = new();
     private SceneLoadOperation? pending;
@@ -91,12 +96,7 @@ public sealed class SceneManager
         world.Prefs.Flush();
 
         var old = ActiveScene;
-        foreach (var root in old.RootList.ToArray())
-        {
-            root.DestroyNow();
-        }
-
-        old.IsLoaded = false;
+        Unload(old);
 
         ActiveScene = new Scene(operation.Definition.Name, operation.BuildIndex, isPersistent: false);
         using (world.BeginBuild())
@@ -114,5 +114,45 @@ public sealed class SceneManager
         operation.IsDone = true;
         world.Log.Info($"Loaded scene '{ActiveScene.Name}'.");
         SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    /// <summary>
+    /// Destroys every object of the scene, then what belongs to it: its effects, the tweens it started
+    /// (stopped without completing) and the navigation grid. An object made during the unload (in a
+    /// destroyed hook) lands in the dying scene and is destroyed with it, unless it was marked to survive.
+    /// </summary>
+    private void Unload(Scene scene)
+    {
+        scene.IsUnloading = true;
+        for (var round = 0; scene.RootList.Count > 0; round++)
+        {
+            if (round == MaxUnloadRounds)
+            {
+                // Hooks that make an object for every one destroyed would hold the load forever.
+                world.Log.Error($"Destroyed hooks kept making objects while scene '{scene.Name}' unloaded; further ones are refused.");
+                scene.RefusesObjects = true;
+            }
+
+            foreach (var root in scene.RootList.ToArray())
+            {
+                if (round > 0)
+                {
+                    world.Log.Warning($"'{root.Name}' was made while scene '{scene.Name}' unloaded; it goes with that scene.");
+                }
+
+                root.DestroyNow();
+            }
+        }
+
+        scene.IsUnloading = false;
+        scene.RefusesObjects = false;
+        scene.IsLoaded = false;
+
+        world.Effects.Clear();
+        world.Tweens.StopSceneTweens();
+        if (world.Navigation.Grid is not null)
+        {
+            world.Navigation.SetGrid(null);
+        }
     }
 }

@@ -11,6 +11,9 @@ namespace Strikepoint.Engine.Tweening;
 /// callback; every advance sets the value and runs the update callback; at the end it sets the end
 /// value exactly and runs the completion callback. A tween whose <see cref="Target"/> has been
 /// destroyed stops quietly, without callbacks. A failing callback is logged and stops the tween.
+/// A tween belongs to the scene it was started in: a scene load stops it (without completing) unless
+/// the object that started it (or its <see cref="Owner"/>) survives loads, or it was marked with
+/// <see cref="SetSurvivesSceneLoads"/>.
 /// </summary>
 public sealed class Tween
 {
@@ -22,12 +25,13 @@ public sealed class Tween
     private Action? completeCallback;
     private float delayLeft;
 
-    internal Tween(float duration, Action<float> apply, Action? captureStart, EngineObject? target)
+    internal Tween(float duration, Action<float> apply, Action? captureStart, EngineObject? target, SceneObject? startedBy)
     {
         Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
         this.apply = apply;
         this.captureStart = captureStart;
         Target = target;
+        StartedBy = startedBy;
     }
 
     /// <summary>Length in seconds (after any delay).</summary>
@@ -43,6 +47,15 @@ public sealed class Tween
 
     /// <summary>The object the tween animates; when it is destroyed the tween stops quietly.</summary>
     public EngineObject? Target { get; private set; }
+
+    /// <summary>The object whose code started the tween (its hook, routine or delayed call); null when a scene builder or the host did.</summary>
+    public SceneObject? StartedBy { get; }
+
+    /// <summary>The object the tween belongs to when set: it goes on across scene loads exactly when this object survives them.</summary>
+    public EngineObject? Owner { get; private set; }
+
+    /// <summary>Kept across scene loads whatever started it.</summary>
+    public bool SurvivesSceneLoads { get; private set; }
 
     public bool IsStarted { get; private set; }
 
@@ -79,6 +92,20 @@ public sealed class Tween
     public Tween SetTarget(EngineObject? target)
     {
         Target = target;
+        return this;
+    }
+
+    /// <summary>Makes the tween belong to this object's scene instead of the one of the object that started it.</summary>
+    public Tween SetOwner(EngineObject? owner)
+    {
+        Owner = owner;
+        return this;
+    }
+
+    /// <summary>Keeps the tween across scene loads (a fade that carries on into the next scene).</summary>
+    public Tween SetSurvivesSceneLoads(bool survives = true)
+    {
+        SurvivesSceneLoads = survives;
         return this;
     }
 
@@ -133,6 +160,24 @@ public sealed class Tween
 
         Elapsed = Duration;
         Finish(log: null);
+    }
+
+    /// <summary>
+    /// The object whose scene the tween belongs to: its owner, else the object that started it, else
+    /// its target; null when none is known (started by a scene builder), which ties it to the scene.
+    /// </summary>
+    internal SceneObject? BelongsTo => ObjectOf(Owner) ?? StartedBy ?? ObjectOf(Target);
+
+    /// <summary>True when a scene load must stop this tween: it is not marked to survive, and what it belongs to does not survive.</summary>
+    internal bool EndsWithSceneLoad()
+    {
+        if (IsFinished || SurvivesSceneLoads)
+        {
+            return false;
+        }
+
+        var belongsTo = BelongsTo;
+        return belongsTo is null || belongsTo.IsDestroyed || !belongsTo.SurvivesSceneLoads;
     }
 
     /// <summary>One frame; the runner drops the tween once <see cref="IsFinished"/>.</summary>
@@ -198,6 +243,14 @@ public sealed class Tween
             log.Error($"A tween{(Target is null ? string.Empty : $" of {Target}")} failed and was stopped: {error}");
         }
     }
+
+    private static SceneObject? ObjectOf(EngineObject? engineObject) => engineObject switch
+    {
+        SceneObject sceneObject => sceneObject,
+        Transform transform => transform.Owner,
+        Component component when !component.IsDestroyed => component.SceneObject,
+        _ => null,
+    };
 
     private void Finish(GameLog? log)
     {

@@ -8,7 +8,8 @@ namespace Strikepoint.Engine.Tweening;
 /// Makes tweens and advances the world's running ones once per frame, after routines and delayed
 /// calls (<see cref="World.Step"/>), with the frame's scaled or unscaled time. Tweens made during
 /// that step (in a callback) first advance on the next frame. While the world is suspended by a
-/// full-screen advert no tween advances.
+/// full-screen advert no tween advances. A scene load stops the tweens of the scene it unloads
+/// (see <see cref="Tween"/> for which those are); tweens of objects that survive loads go on.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -37,7 +38,7 @@ public sealed class TweenRunner
 
     /// <summary>A number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="setter"/> every frame.</summary>
     public Tween Value(float from, float to, float duration, Action<float> setter) =>
-        Add(new Tween(duration, e => setter(from + ((to - from) * e)), null, null));
+        Add(new Tween(duration, e => setter(from + ((to - from) * e)), null, null, world.ActingObject));
 
     /// <summary>A whole number from <paramref name="from"/> to <paramref name="to"/> (rounded), handed to <paramref name="setter"/> whenever it changes.</summary>
     public Tween Integer(int from, int to, float duration, Action<int> setter)
@@ -51,49 +52,49 @@ public sealed class TweenRunner
                 shown = value;
                 setter(value);
             }
-        }, null, null));
+        }, null, null, world.ActingObject));
     }
 
     /// <summary>A number read from <paramref name="getter"/> when the tween starts, towards <paramref name="to"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float to, float duration)
     {
         var from = 0f;
-        return Add(new Tween(duration, e => setter(from + ((to - from) * e)), () => from = getter(), null));
+        return Add(new Tween(duration, e => setter(from + ((to - from) * e)), () => from = getter(), null, world.ActingObject));
     }
 
     /// <summary>An image's fill amount from its current value to <paramref name="to"/>.</summary>
     public Tween Fill(Image image, float to, float duration)
     {
         var from = 0f;
-        return Add(new Tween(duration, e => image.FillAmount = from + ((to - from) * e), () => from = image.FillAmount, image));
+        return Add(new Tween(duration, e => image.FillAmount = from + ((to - from) * e), () => from = image.FillAmount, image, world.ActingObject));
     }
 
     /// <summary>A widget's anchored position from where it is to <paramref name="to"/>.</summary>
     public Tween AnchoredPosition(WidgetRect rect, Vector2 to, float duration)
     {
         var from = Vector2.Zero;
-        return Add(new Tween(duration, e => rect.AnchoredPosition = Vector2.Lerp(from, to, e), () => from = rect.AnchoredPosition, rect));
+        return Add(new Tween(duration, e => rect.AnchoredPosition = Vector2.Lerp(from, to, e), () => from = rect.AnchoredPosition, rect, world.ActingObject));
     }
 
     /// <summary>An object's world position from where it is to <paramref name="to"/>.</summary>
     public Tween Position(Transform transform, Vector3 to, float duration)
     {
         var from = Vector3.Zero;
-        return Add(new Tween(duration, e => transform.Position = Vector3.Lerp(from, to, e), () => from = transform.Position, transform));
+        return Add(new Tween(duration, e => transform.Position = Vector3.Lerp(from, to, e), () => from = transform.Position, transform, world.ActingObject));
     }
 
     /// <summary>An object's local scale from what it is to <paramref name="to"/>.</summary>
     public Tween LocalScale(Transform transform, Vector3 to, float duration)
     {
         var from = Vector3.One;
-        return Add(new Tween(duration, e => transform.LocalScale = Vector3.Lerp(from, to, e), () => from = transform.LocalScale, transform));
+        return Add(new Tween(duration, e => transform.LocalScale = Vector3.Lerp(from, to, e), () => from = transform.LocalScale, transform, world.ActingObject));
     }
 
     /// <summary>A canvas group's alpha from what it is to <paramref name="to"/>.</summary>
     public Tween Alpha(CanvasGroup group, float to, float duration)
     {
         var from = 1f;
-        return Add(new Tween(duration, e => group.Alpha = from + ((to - from) * e), () => from = group.Alpha, group));
+        return Add(new Tween(duration, e => group.Alpha = from + ((to - from) * e), () => from = group.Alpha, group, world.ActingObject));
     }
 
     /// <summary>Stops every tween of one target (optionally completing them).</summary>
@@ -117,16 +118,38 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Stops, without completing, every tween that belongs to the scene a load is unloading.</summary>
+    internal void StopSceneTweens()
+    {
+        foreach (var tween in running)
+        {
+            if (tween.EndsWithSceneLoad())
+            {
+                tween.Stop();
+            }
+        }
+    }
+
     internal void Step()
     {
         var scaled = world.Time.DeltaTime;
         var unscaled = world.Time.UnscaledDeltaTime;
 
         // Only the tweens that existed when the step began; ones added meanwhile wait for the next frame.
+        // A tween started from another's callback belongs to the same object.
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
-            running[i].Advance(scaled, unscaled, world.Log);
+            var tween = running[i];
+            var previousActor = world.BeginActing(tween.BelongsTo);
+            try
+            {
+                tween.Advance(scaled, unscaled, world.Log);
+            }
+            finally
+            {
+                world.EndActing(previousActor);
+            }
         }
 
         // Drop finished tweens, keeping the order of the rest.

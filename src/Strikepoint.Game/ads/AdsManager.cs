@@ -81,8 +81,7 @@ public sealed class AdsManager : Component, IFallbackAdListener
                 return null;
             }
 
-            var registered = WorldStatics.Of<AdsManagerSlot>(world).Instance;
-            return IsAlive(registered) ? registered : null;
+            return world.Services.TryGet<AdsManager>(out var registered) && IsAlive(registered) ? registered : null;
         }
     }
 
@@ -641,10 +640,10 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     protected override void OnCreated()
     {
-        var slot = WorldStatics.Of<AdsManagerSlot>(World);
-        if (!IsAlive(slot.Instance))
+        // The first manager becomes the world's service; a later one stays unregistered.
+        if (!World.Services.TryGet<AdsManager>(out var registered) || !IsAlive(registered))
         {
-            slot.Instance = this;
+            World.Services.Set(this);
             World.MarkSurvivesSceneLoads(SceneObject);
         }
     }

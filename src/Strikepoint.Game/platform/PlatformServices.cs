@@ -1,6 +1,5 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Sdk;
-using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Platform;
 
@@ -24,22 +23,21 @@ public sealed class PlatformServices
     /// <summary>The services of that world; the simulated ones, set up from its data folder, unless others were installed.</summary>
     public static PlatformServices Of(World world)
     {
-        var slot = WorldStatics.Of<PlatformServicesSlot>(world);
-        if (slot.Services is null)
+        if (!world.Services.TryGet<PlatformServices>(out var installed))
         {
             SimulatedPlatform.Install(world);
+            installed = world.Services.Get<PlatformServices>();
         }
 
-        return slot.Services!;
+        return installed;
     }
 
     /// <summary>The services of the world current on this thread.</summary>
     public static PlatformServices Current => Of(World.RequireCurrent);
 
     /// <summary>Makes these the world's services (before anything asks for them).</summary>
-    public static void Install(World world, PlatformServices services) =>
-        WorldStatics.Of<PlatformServicesSlot>(world).Services = services;
+    public static void Install(World world, PlatformServices services) => world.Services.Set(services);
 
     /// <summary>True once services were installed in that world.</summary>
-    public static bool IsInstalled(World world) => WorldStatics.Of<PlatformServicesSlot>(world).Services is not null;
+    public static bool IsInstalled(World world) => world.Services.Contains<PlatformServices>();
 }

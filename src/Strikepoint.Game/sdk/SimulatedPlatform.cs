@@ -1,6 +1,5 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Platform;
-using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Sdk;
 
@@ -38,12 +37,12 @@ public static class SimulatedPlatform
     public static AdSimulation Install(World world, AdSimulationSettings settings)
     {
         var simulation = new AdSimulation(world, settings);
-        WorldStatics.Of<AdSimulationSlot>(world).Simulation = simulation;
+        world.Services.Set(simulation);
         PlatformServices.Install(world, simulation.Services);
         world.Log.Info($"Advert simulation: {settings.Describe()}");
         return simulation;
     }
 
     /// <summary>The stand-ins of that world, or null when none were installed.</summary>
-    public static AdSimulation? Of(World world) => WorldStatics.Of<AdSimulationSlot>(world).Simulation;
+    public static AdSimulation? Of(World world) => world.Services.TryGet<AdSimulation>(out var simulation) ? simulation : null;
 }

@@ -171,7 +171,7 @@ public sealed class GameConfiguration : Component
         set => Values.TeamB = value;
     }
 
-    private static GameConfigurationValues Values => WorldStatics.OfCurrent<GameConfigurationValues>();
+    private static GameConfigurationValues Values => World.RequireCurrent.Services.GetOrAdd<GameConfigurationValues>();
 
     /// <summary>The stored int, 0 when absent.</summary>
     public static int GetGameIntegerGameValue(string key) => World.RequireCurrent.Prefs.GetInt(key);
@@ -238,7 +238,7 @@ public sealed class GameConfiguration : Component
         World.MarkSurvivesSceneLoads(SceneObject);
 
         // This component's world, which is also the current one while its scene is built.
-        var values = WorldStatics.Of<GameConfigurationValues>(World);
+        var values = World.Services.GetOrAdd<GameConfigurationValues>();
         values.ClickSound = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0).GetComponent<AudioSource>() : null;
         if (values.ClickSound is null)
         {

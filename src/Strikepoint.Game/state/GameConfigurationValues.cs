@@ -2,7 +2,7 @@ using Strikepoint.Engine.Audio;
 
 namespace Strikepoint.Game.State;
 
-/// <summary>The class-level values of <see cref="GameConfiguration"/>, one set per running world.</summary>
+/// <summary>The class-level values of <see cref="GameConfiguration"/>, one set per running world (in its services).</summary>
 internal sealed class GameConfigurationValues
 {
     public AudioSource? ClickSound;

@@ -4,10 +4,11 @@ namespace Strikepoint.Game.State;
 
 /// <summary>
 /// Base of a scene controller of which one is reached through <see cref="Instance"/>: found in the
-/// loaded scenes, or created on demand. The instance and the quitting flag are kept per T and per
-/// running world. A class that declares its own creation step (overriding <see cref="OnCreated"/>
-/// without calling the base) is never registered by it and so does not survive scene loads; the
-/// lookup finds each new scene's controller after a load.
+/// loaded scenes, or created on demand. The instance is the world's service of type T
+/// (<c>world.Services.Get&lt;T&gt;()</c> reaches the same one) and the quitting flag sits beside it, so both
+/// are kept per T and per running world. A class that declares its own creation step (overriding
+/// <see cref="OnCreated"/> without calling the base) is never registered by it and so does not survive
+/// scene loads; the lookup finds each new scene's controller after a load.
 /// </summary>
 /// <typeparam name="T">The controller class itself.</typeparam>
 public abstract class Singleton<T> : Component
@@ -25,25 +26,22 @@ public abstract class Singleton<T> : Component
         get
         {
             var world = World.RequireCurrent;
-            var slot = WorldStatics.Of<SingletonSlot<T>>(world);
-            if (slot.applicationIsQuitting)
+            var services = world.Services;
+            if (services.Contains<ApplicationQuitting>())
             {
                 world.Log.Warning(typeof(T).Name + QuittingMessage);
                 return null;
             }
 
-            if (!IsAlive(slot.instance))
+            if (services.TryGet<T>(out var registered) && IsAlive(registered))
             {
-                slot.instance = world.FindFirst<T>();
+                return registered;
             }
 
-            if (slot.instance is null)
-            {
-                // Creating it may already register it through its creation hook; the result is the same.
-                slot.instance = world.CreateObject(typeof(T).Name).AddComponent<T>();
-            }
-
-            return slot.instance;
+            // Creating it may already register it through its creation hook; the result is the same.
+            var instance = world.FindFirst<T>() ?? world.CreateObject(typeof(T).Name).AddComponent<T>();
+            services.Set(instance);
+            return instance;
         }
     }
 
@@ -54,15 +52,15 @@ public abstract class Singleton<T> : Component
     /// True when no instance is registered or it has been destroyed. (Hides the object's own
     /// destroyed flag for this class-level question; use <see cref="EngineObject.IsAlive"/> on a reference.)
     /// </summary>
-    public static new bool IsDestroyed => !IsAlive(WorldStatics.OfCurrent<SingletonSlot<T>>().instance);
+    public static new bool IsDestroyed => !World.RequireCurrent.Services.TryGet<T>(out var registered) || !IsAlive(registered);
 
     /// <summary>Registers the first created T and keeps its object across scene loads; a later one stays unregistered.</summary>
     protected override void OnCreated()
     {
-        var slot = WorldStatics.Of<SingletonSlot<T>>(World);
-        if (!IsAlive(slot.instance) && this is T self)
+        var services = World.Services;
+        if ((!services.TryGet<T>(out var registered) || !IsAlive(registered)) && this is T self)
         {
-            slot.instance = self;
+            services.Set(self);
             World.MarkSurvivesSceneLoads(SceneObject);
         }
     }
@@ -70,8 +68,12 @@ public abstract class Singleton<T> : Component
     /// <summary>Clears the instance and marks the application as quitting.</summary>
     protected override void OnApplicationQuit()
     {
-        var slot = WorldStatics.Of<SingletonSlot<T>>(World);
-        slot.instance = null;
-        slot.applicationIsQuitting = true;
+        World.Services.Remove<T>();
+        World.Services.GetOrAdd<ApplicationQuitting>();
+    }
+
+    /// <summary>Registered beside T once the application has begun to quit; there is no way back.</summary>
+    private sealed class ApplicationQuitting
+    {
     }
 }

@@ -126,9 +126,51 @@ public sealed class SingletonTests
 
         using (second.World.Enter())
         {
-            Assert.True(LevelController.HasInstance || LevelController.Instance is not null);
-            Assert.NotSame(fromFirst, LevelController.Instance);
-            Assert.Same(second.World, LevelController.Instance!.World);
+            // Nothing is registered here yet, and the first world's quitting does not stop the lookup.
+            Assert.False(LevelController.HasInstance);
+            var fromSecond = LevelController.Instance;
+            Assert.NotNull(fromSecond);
+            Assert.True(LevelController.HasInstance);
+            Assert.NotSame(fromFirst, fromSecond);
+            Assert.Same(second.World, fromSecond!.World);
         }
+
+        using (first.World.Enter())
+        {
+            Assert.Null(LevelController.Instance);
+        }
+    }
+
+    [Fact]
+    public void AControllerMadeByALookupWhileTheSceneUnloadsGoesWithIt()
+    {
+        using var host = new HeadlessHost();
+        host.WithScenes(
+            new SceneDefinition("Level", w => w.CreateObject("Asker").AddComponent<AsksForTheControllerWhenDestroyed>()),
+            new SceneDefinition("Empty", w => w.CreateObject("nothing")));
+        host.LoadScene("Level");
+
+        host.LoadScene("Empty");
+
+        var current = LevelController.Instance!;
+        Assert.Same(host.World.Scenes.ActiveScene, current.SceneObject.Scene);
+        Assert.Single(host.World.FindAll<LevelController>());
+        Assert.Equal(1, host.World.Scenes.ActiveScene.Roots.Count(r => r.Name == nameof(LevelController)));
+    }
+
+    [Fact]
+    public void ARegisteringSingletonMadeWhileTheSceneUnloadsSurvivesTheLoad()
+    {
+        using var host = new HeadlessHost();
+        host.WithScenes(
+            new SceneDefinition("Level", w => w.CreateObject("Asker").AddComponent<AsksForTheSharedServiceWhenDestroyed>()),
+            new SceneDefinition("Empty", w => w.CreateObject("nothing")));
+        host.LoadScene("Level");
+
+        host.LoadScene("Empty");
+
+        Assert.True(SharedService.HasInstance);
+        Assert.True(SharedService.Instance!.SceneObject.SurvivesSceneLoads);
+        Assert.Equal("asked while unloading", SharedService.Instance.Label);
     }
 }
