@@ -7,7 +7,7 @@ namespace Strikepoint.Engine.Persistence;
 /// any older one still waiting, so the newest always wins. <see cref="WaitForWrites"/> does any waiting
 /// write itself and returns when everything posted is on the disk (quit, scene load, focus loss).
 /// </summary>
-internal sealed class PrefsWriter
+internal sealed class PrefsWriter : IThreadPoolWorkItem
 {
     private readonly PrefsFile file;
 
@@ -47,7 +47,8 @@ internal sealed class PrefsWriter
             if (!workerRunning)
             {
                 workerRunning = true;
-                ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.RunWorker(), this, preferLocal: false);
+                // The writer is its own work item, so starting it allocates nothing.
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
             }
         }
     }
@@ -87,7 +88,8 @@ internal sealed class PrefsWriter
         return true;
     }
 
-    private void RunWorker()
+    /// <summary>The pool thread's part: writes until nothing is waiting.</summary>
+    void IThreadPoolWorkItem.Execute()
     {
         while (WriteNext(fromWorker: true))
         {

@@ -105,4 +105,33 @@ public class PrefsBackgroundWriteTests
         Assert.False(prefs.IsDirty);
         Assert.Equal(2, PrefsStore.Open(folder.Path, new GameLog()).GetInt("coin"));
     }
+
+    [Fact]
+    public void TheFrameSideOfSavingToAFileAllocatesNothing()
+    {
+        using var folder = new TempFolder();
+        var prefs = PrefsStore.Open(folder.Path, new GameLog());
+        prefs.SetInt("coin", 0);
+        prefs.SetString("name", "Ace");
+
+        // Warm up: the first hand-overs set up the pool thread's queues once.
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            prefs.SetInt("coin", frame);
+            prefs.FlushIfDue(frame * 0.016);
+        }
+
+        // A value set every frame for 16 seconds of frames: about sixty snapshots handed to the writer.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1000; frame < 2000; frame++)
+        {
+            prefs.SetInt("coin", frame);
+            prefs.FlushIfDue(frame * 0.016);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        prefs.Flush();
+        Assert.Equal(0, allocated);
+        Assert.Equal(1999, PrefsStore.Open(folder.Path, new GameLog()).GetInt("coin"));
+    }
 }
