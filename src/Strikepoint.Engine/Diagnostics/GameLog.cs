@@ -11,6 +11,7 @@ public sealed class GameLog
 
     private readonly List<LogLine> lines = new();
     private readonly List<ILogSink> sinks = new();
+    private readonly HashSet<string> warnedTopics = new(StringComparer.Ordinal);
 
     /// <summary>The kept lines, oldest first.</summary>
     public IReadOnlyList<LogLine> Lines => lines;
@@ -27,6 +28,21 @@ public sealed class GameLog
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Writes the warning only the first time this topic comes up, so a failure met every frame (a full
+    /// disk, a missing folder) is said once. Returns true when it was written.
+    /// </summary>
+    public bool WarnOnce(string topic, string message)
+    {
+        if (!warnedTopics.Add(topic))
+        {
+            return false;
+        }
+
+        Warning(message);
+        return true;
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (lines.Count >= KeptLines)
@@ -41,10 +57,26 @@ public sealed class GameLog
             {
                 sink.Write(level, message);
             }
-            catch (Exception)
+            catch (Exception error)
             {
-                // A broken sink (full disk, closed console) must never take the game down.
+                // A broken sink (full disk, closed console) must never take the game down; it is said once.
+                ReportBrokenSink(sink, error);
             }
+        }
+    }
+
+    private void ReportBrokenSink(ILogSink sink, Exception error)
+    {
+        // The line goes to the other sinks and the kept lines; the broken sink fails again and is skipped.
+        var where = sink is Hosting.FileLogSink file ? $"the log file {file.Path}" : $"the log destination {sink.GetType().Name}";
+        if (Files.SafeFileWriter.IsDiskFull(error))
+        {
+            WarnOnce(Files.SafeFileWriter.DiskFullTopic, Files.SafeFileWriter.DiskFullMessage(
+                "the log", where, "log lines are kept in memory and shown on the console."));
+        }
+        else
+        {
+            WarnOnce("log sink " + where, $"Could not write to {where} ({error.Message}); later lines may be missing there.");
         }
     }
 

@@ -1,42 +1,48 @@
-using System.Security;
 using Strikepoint.Engine.Diagnostics;
+using Strikepoint.Engine.Files;
 
 namespace Strikepoint.Engine.Persistence;
 
 /// <summary>
 /// The disk side of <see cref="PrefsStore"/>: loading prefs.json (or its backup) and saving it durably.
 ///
-/// Saving: the new contents go to prefs.json.tmp, which is flushed to the disk; a sound prefs.json is
-/// copied to prefs.json.bak; then the temp file is renamed over prefs.json in one atomic step. If the
-/// game dies at any point, prefs.json is either the old complete file or the new complete file.
+/// Saving (on the store's background writer): the new contents replace prefs.json in one step through
+/// prefs.json.tmp (<see cref="SafeFileWriter.TryReplace"/>); just before, a clean prefs.json becomes
+/// prefs.json.bak the same way, through prefs.json.bak.tmp. If the game dies at any point, each of the
+/// two files is either its old complete self or its new complete self.
 ///
-/// Loading: a leftover prefs.json.tmp is an interrupted save and is removed. A damaged prefs.json is
-/// renamed to prefs.json.damaged-&lt;UTC time&gt; (never deleted, so it can be inspected) and the backup
-/// is tried the same way; failing both, the game starts with empty preferences.
+/// Loading: leftover .tmp files are interrupted saves and are removed. Files are read through
+/// <see cref="SafeFileReader"/>: a prefs.json that is not a regular file, too big, not valid UTF-8 or not
+/// our JSON is renamed to prefs.json.damaged-&lt;UTC time&gt; (never deleted, so it can be inspected) and
+/// the backup is tried the same way; failing both, the game starts with empty preferences.
 ///
-/// Single bad entries in an otherwise sound file (an unknown type tag, an int that is text) are
-/// skipped and the rest is loaded: throwing away the whole file, or falling back to an older backup,
-/// would lose good values to save one that cannot be read anyway. A copy of that file is still set
-/// aside so nothing in it is lost.
+/// Single damaged entries in an otherwise sound file (an unknown type tag, an int that is text, a type
+/// other than the backup's for that key) take the backup's value when it holds one; the rest is loaded
+/// from prefs.json, the newer file. A copy of the damaged file is set aside, and the backup is not
+/// overwritten by it: only a clean prefs.json becomes the backup.
+///
+/// Lines for the log go to a <see cref="LogQueue"/>, because saving runs off the main loop.
 /// </summary>
 internal sealed class PrefsFile
 {
-    public const string TempSuffix = ".tmp";
     public const string BackupSuffix = ".bak";
     public const string DamagedSuffix = ".damaged-";
 
     // A preferences file is a few kilobytes; anything this big is not ours and is not read into memory.
     private const long MaxFileBytes = 16 * 1024 * 1024;
 
-    private readonly GameLog log;
+    private readonly LogQueue log;
     private readonly HashSet<string> reportedSaveFailures = new();
     private readonly Dictionary<string, PrefsEntry> scratchValues = new(StringComparer.Ordinal);
-    private readonly List<string> scratchSkipped = new();
+    private readonly List<PrefsDamagedEntry> scratchDamaged = new();
 
-    public PrefsFile(string path, GameLog log)
+    // True while prefs.json on the disk is known to hold damaged entries, so it must not become the backup.
+    private bool fileOnDiskIsDamaged;
+
+    public PrefsFile(string path, LogQueue log)
     {
         Path = path;
-        TempPath = path + TempSuffix;
+        TempPath = path + SafeFileWriter.TempSuffix;
         BackupPath = path + BackupSuffix;
         this.log = log;
     }
@@ -46,6 +52,12 @@ internal sealed class PrefsFile
     public string TempPath { get; }
 
     public string BackupPath { get; }
+
+    /// <summary>Keys whose entry in the loaded file was damaged, in file order (filled by <see cref="Load"/>).</summary>
+    public List<string> DamagedKeys { get; } = new();
+
+    /// <summary>Called on the writer's thread just before each save touches the disk (tests hold or fail the disk here).</summary>
+    public Action? DiskWriteStarting { get; set; }
 
     /// <summary>What looking at one file found.</summary>
     private enum FileState
@@ -57,20 +69,22 @@ internal sealed class PrefsFile
 
     /// <summary>
     /// Fills <paramref name="values"/> from prefs.json or, failing that, its backup.
-    /// Returns true when the values came from the backup, so the caller writes a fresh prefs.json soon.
+    /// Returns true when some values came from the backup, so the caller writes a fresh prefs.json soon.
     /// </summary>
     public bool Load(Dictionary<string, PrefsEntry> values)
     {
         values.Clear();
-        RemoveInterruptedSave();
+        DamagedKeys.Clear();
+        RemoveInterruptedSave(TempPath);
+        RemoveInterruptedSave(BackupPath + SafeFileWriter.TempSuffix);
 
         var main = Inspect(Path, values, out var mainProblem);
         if (main == FileState.Sound)
         {
-            ReportSkippedEntries(Path);
-            return false;
+            return RepairDamagedEntries(values);
         }
 
+        string story;
         if (main == FileState.Missing)
         {
             if (!Exists(BackupPath))
@@ -79,75 +93,68 @@ internal sealed class PrefsFile
                 return false;
             }
 
-            log.Warning($"Preferences file {Path} is missing but a backup exists; trying the backup {BackupPath}.");
+            story = $"Preferences file {Path} is missing.";
         }
         else
         {
-            var movedTo = SetAside(Path);
-            log.Warning($"Preferences file {Path} is damaged ({mainProblem}); {DescribeSetAside(movedTo)} Trying the backup {BackupPath}.");
+            story = $"Preferences file {Path} is damaged ({mainProblem}); {DescribeSetAside(SetAside(Path))}";
         }
 
+        // One line tells the whole story: what was wrong, where it went, what is used instead.
         var backup = Inspect(BackupPath, values, out var backupProblem);
-        if (backup == FileState.Sound)
+        switch (backup)
         {
-            ReportSkippedEntries(BackupPath);
-            log.Warning($"Preferences restored from the backup {BackupPath} ({values.Count} values); a fresh {Path} will be written.");
-            return true;
-        }
+            case FileState.Sound:
+                log.Warning($"{story} Preferences restored from the backup {BackupPath} ({values.Count} values); a fresh {Path} will be written.");
+                ReportDamagedEntries(BackupPath);
+                return true;
 
-        if (backup == FileState.Missing)
-        {
-            log.Warning($"There is no preferences backup {BackupPath}; starting with empty preferences.");
-        }
-        else
-        {
-            var movedTo = SetAside(BackupPath);
-            log.Warning($"Preferences backup {BackupPath} is damaged too ({backupProblem}); {DescribeSetAside(movedTo)} Starting with empty preferences.");
-        }
+            case FileState.Missing:
+                log.Warning($"{story} There is no preferences backup {BackupPath}; starting with empty preferences.");
+                return false;
 
-        return false;
+            default:
+                log.Warning($"{story} The backup {BackupPath} is damaged too ({backupProblem}); {DescribeSetAside(SetAside(BackupPath))} Starting with empty preferences.");
+                return false;
+        }
     }
 
     /// <summary>
-    /// Writes the file durably. On failure the reason is logged (once per kind of failure), the
-    /// old file stays as it was, and false is returned so the caller keeps its values dirty.
+    /// Writes the file durably (called on the writer's thread, one save at a time). On failure the
+    /// reason is logged (once per kind of failure), the old file stays as it was, and false is returned.
     /// </summary>
     public bool TrySave(byte[] contents)
     {
         var stage = "create the data folder";
         try
         {
+            DiskWriteStarting?.Invoke();
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
-            stage = "write the temporary file";
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(contents);
-                // Make sure the bytes are on the disk before the rename makes them the real file.
-                stream.Flush(flushToDisk: true);
-            }
-
             stage = "keep the previous file";
             if (!KeepPreviousFile())
             {
-                TryDelete(TempPath);
                 return false;
             }
 
-            stage = "replace the file";
-            File.Move(TempPath, Path, overwrite: true);
+            stage = "write the file";
+            if (!SafeFileWriter.TryReplace(Path, contents, out var error))
+            {
+                ReportSaveFailure(stage, error!);
+                return false;
+            }
         }
-        catch (Exception exception) when (IsFileProblem(exception))
+        catch (Exception exception) when (SafeFileReader.IsFileProblem(exception))
         {
-            TryDelete(TempPath);
             ReportSaveFailure(stage, exception);
             return false;
         }
 
+        fileOnDiskIsDamaged = false;
         if (reportedSaveFailures.Count > 0)
         {
             log.Info($"Preferences saved to {Path} again after the earlier failure.");
@@ -158,24 +165,86 @@ internal sealed class PrefsFile
     }
 
     /// <summary>
-    /// Before the new file replaces prefs.json: a sound prefs.json becomes the backup; a damaged one
-    /// is set aside rather than overwritten. Returns false when the save must not go on.
+    /// Entries of a sound prefs.json that could not be read, or whose type differs from the backup's,
+    /// take the backup's value where it has one. Returns true when any did.
+    /// </summary>
+    private bool RepairDamagedEntries(Dictionary<string, PrefsEntry> values)
+    {
+        // A key repeated in the file, once damaged and once sound, is not lost: the sound one stands.
+        var damaged = scratchDamaged.Where(entry => !values.ContainsKey(entry.Key)).ToList();
+        var backup = new Dictionary<string, PrefsEntry>(StringComparer.Ordinal);
+        if (Exists(BackupPath) && Inspect(BackupPath, backup, out _) != FileState.Sound)
+        {
+            // A backup that cannot be read is replaced by the next save; prefs.json is what counts now.
+            backup.Clear();
+        }
+
+        // A key written as one type and found as another in the newer file was changed by hand or by damage.
+        foreach (var (key, entry) in values)
+        {
+            if (backup.TryGetValue(key, out var older) && older.Kind != entry.Kind)
+            {
+                damaged.Add(new PrefsDamagedEntry(key, $"it holds {Describe(entry.Kind)} where the backup holds {Describe(older.Kind)}"));
+            }
+        }
+
+        var recovered = false;
+        foreach (var entry in damaged)
+        {
+            DamagedKeys.Add(entry.Key);
+            if (backup.TryGetValue(entry.Key, out var good))
+            {
+                values[entry.Key] = good;
+                recovered = true;
+                log.Warning($"Preferences file {Path}: the entry \"{entry.Key}\" is damaged ({entry.Problem}); took its value from the backup {BackupPath}.");
+            }
+            else
+            {
+                values.Remove(entry.Key);
+                log.Warning($"Preferences file {Path}: the entry \"{entry.Key}\" is damaged ({entry.Problem}) and the backup does not hold it; it is left out, the other values are loaded.");
+            }
+        }
+
+        if (DamagedKeys.Count == 0)
+        {
+            return false;
+        }
+
+        fileOnDiskIsDamaged = true;
+        var copy = CopyAside(Path);
+        log.Warning(copy is null
+            ? $"Could not keep a copy of {Path} with its {DamagedKeys.Count} damaged entries."
+            : $"Kept a copy of {Path} with its {DamagedKeys.Count} damaged entries as {copy}; the backup {BackupPath} is kept until a clean save.");
+        return recovered;
+    }
+
+    /// <summary>Damaged entries in a file used whole (the backup, when prefs.json was lost): nothing older to take them from.</summary>
+    private void ReportDamagedEntries(string path)
+    {
+        foreach (var entry in scratchDamaged)
+        {
+            DamagedKeys.Add(entry.Key);
+            log.Warning($"Preferences file {path}: the entry \"{entry.Key}\" is damaged ({entry.Problem}); it is left out, the other values are loaded.");
+        }
+    }
+
+    /// <summary>
+    /// Before the new file replaces prefs.json: a clean prefs.json becomes the backup; one with damaged
+    /// entries leaves the backup alone; a damaged one is set aside rather than overwritten.
+    /// Returns false when the save must not go on.
     /// </summary>
     private bool KeepPreviousFile()
     {
-        var state = Inspect(Path, scratchValues, out var problem);
+        var state = Inspect(Path, scratchValues, out var problem, out var text);
+        var clean = scratchDamaged.Count == 0 && !fileOnDiskIsDamaged;
         scratchValues.Clear();
         switch (state)
         {
-            case FileState.Sound:
-                try
-                {
-                    File.Copy(Path, BackupPath, overwrite: true);
-                }
-                catch (Exception exception) when (IsFileProblem(exception))
+            case FileState.Sound when clean:
+                if (!SafeFileWriter.TryReplace(BackupPath, System.Text.Encoding.UTF8.GetBytes(text), out var error))
                 {
                     // The new file is still worth writing; only the safety copy is older than it should be.
-                    ReportSaveFailure("refresh the backup", exception);
+                    ReportSaveFailure("refresh the backup", error!);
                 }
 
                 return true;
@@ -196,73 +265,64 @@ internal sealed class PrefsFile
         }
     }
 
+    private FileState Inspect(string path, Dictionary<string, PrefsEntry> values, out string problem) =>
+        Inspect(path, values, out problem, out _);
+
     /// <summary>Reads and checks one file; on <see cref="FileState.Sound"/> its values are in <paramref name="values"/>.</summary>
-    private FileState Inspect(string path, Dictionary<string, PrefsEntry> values, out string problem)
+    private FileState Inspect(string path, Dictionary<string, PrefsEntry> values, out string problem, out string text)
     {
         values.Clear();
-        scratchSkipped.Clear();
-        byte[] contents;
-        try
+        scratchDamaged.Clear();
+        var read = SafeFileReader.ReadText(path, MaxFileBytes);
+        text = read.Text;
+        if (read.IsMissing)
         {
-            if (!File.Exists(path))
-            {
-                problem = "";
-                return FileState.Missing;
-            }
-
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                problem = $"it is {length} bytes, far too big for preferences";
-                return FileState.Damaged;
-            }
-
-            contents = File.ReadAllBytes(path);
+            problem = "";
+            return FileState.Missing;
         }
-        catch (Exception exception) when (IsFileProblem(exception))
+
+        if (read.IsDamaged)
         {
-            problem = "it could not be read: " + exception.Message;
+            problem = read.Problem;
             return FileState.Damaged;
         }
 
-        return PrefsFileFormat.TryParse(contents, values, scratchSkipped, out problem)
+        return PrefsFileFormat.TryParse(read.Text, values, scratchDamaged, out problem)
             ? FileState.Sound
             : FileState.Damaged;
     }
 
-    private void ReportSkippedEntries(string path)
+    /// <summary>A temp file left behind means the game stopped mid-save; the last complete file is the real one.</summary>
+    private void RemoveInterruptedSave(string tempPath)
     {
-        if (scratchSkipped.Count == 0)
+        // A folder in that name is not a save of ours; saving reports it when it gets in the way.
+        var kind = FileKinds.Of(tempPath);
+        if (kind is FileKind.Missing or FileKind.Folder)
         {
             return;
         }
 
-        foreach (var skipped in scratchSkipped)
-        {
-            log.Warning($"Preferences file {path}: skipped the entry {skipped}; the other values are loaded.");
-        }
-
-        var copy = CopyAside(path);
-        log.Warning(copy is null
-            ? $"Could not keep a copy of {path} with its {scratchSkipped.Count} skipped entries."
-            : $"Kept a copy of {path} with its {scratchSkipped.Count} skipped entries as {copy}.");
+        log.Info($"Removed an unfinished preferences save {tempPath}; the last complete save is used.");
+        TryDelete(tempPath);
     }
 
-    /// <summary>A temp file left behind means the game stopped mid-save; the last complete file is prefs.json.</summary>
-    private void RemoveInterruptedSave()
-    {
-        if (!File.Exists(TempPath))
-        {
-            return;
-        }
-
-        log.Info($"Removed an unfinished preferences save {TempPath}; the last complete save is used.");
-        TryDelete(TempPath);
-    }
+    /// <summary>A save that failed in a way the file system does not explain (a bug): said once, retried like any failure.</summary>
+    public void ReportUnexpectedFailure(Exception exception) => ReportSaveFailure("save", exception);
 
     private void ReportSaveFailure(string stage, Exception exception)
     {
         // One line per kind of failure: a read-only folder must not fill the log four times a second.
+        if (SafeFileWriter.IsDiskFull(exception))
+        {
+            if (reportedSaveFailures.Add("disk full"))
+            {
+                log.WarningOnce(SafeFileWriter.DiskFullTopic, SafeFileWriter.DiskFullMessage(
+                    "the preferences", Path, "values are kept in memory and saving is retried."));
+            }
+
+            return;
+        }
+
         var kind = stage + ":" + exception.GetType().Name;
         if (reportedSaveFailures.Add(kind))
         {
@@ -270,16 +330,24 @@ internal sealed class PrefsFile
         }
     }
 
-    /// <summary>Renames a damaged file out of the way. Returns the new name, or null when it could not be moved.</summary>
+    /// <summary>Moves a damaged file (or folder, pipe, link) out of the way. Returns the new name, or null when it could not be moved.</summary>
     private static string? SetAside(string path)
     {
         try
         {
             var target = FreeSetAsideName(path);
-            File.Move(path, target);
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
             return target;
         }
-        catch (Exception exception) when (IsFileProblem(exception))
+        catch (Exception exception) when (SafeFileReader.IsFileProblem(exception))
         {
             return null;
         }
@@ -293,7 +361,7 @@ internal sealed class PrefsFile
             File.Copy(path, target);
             return target;
         }
-        catch (Exception exception) when (IsFileProblem(exception))
+        catch (Exception exception) when (SafeFileReader.IsFileProblem(exception))
         {
             return null;
         }
@@ -317,7 +385,15 @@ internal sealed class PrefsFile
         ? "it could not be moved aside and is left in place."
         : $"moved it to {movedTo}.";
 
-    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+    private static string Describe(PrefsValueKind kind) => kind switch
+    {
+        PrefsValueKind.Int => "an int",
+        PrefsValueKind.Float => "a float",
+        _ => "a string",
+    };
+
+    /// <summary>Anything at the path, a link to nowhere included.</summary>
+    private static bool Exists(string path) => FileKinds.Of(path) != FileKind.Missing;
 
     private static void TryDelete(string path)
     {
@@ -325,17 +401,9 @@ internal sealed class PrefsFile
         {
             File.Delete(path);
         }
-        catch (Exception exception) when (IsFileProblem(exception))
+        catch (Exception exception) when (SafeFileReader.IsFileProblem(exception))
         {
-            // Nothing more to do; a leftover temp file is removed at the next start.
+            // Nothing more to do; a leftover temp file is replaced by the next save.
         }
     }
-
-    /// <summary>The exceptions the file system throws for full disks, missing rights and odd paths.</summary>
-    private static bool IsFileProblem(Exception exception) =>
-        exception is IOException
-            or UnauthorizedAccessException
-            or SecurityException
-            or NotSupportedException
-            or ArgumentException;
 }

@@ -39,11 +39,10 @@ internal static class PrefsFileFormat
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>The whole file for these values, keys in ordinal order so saves are stable.</summary>
-    public static byte[] Serialize(Dictionary<string, PrefsEntry> values)
+    /// <summary>The whole file for these values, keys in ordinal order so saves are stable. Sorts <paramref name="entries"/>.</summary>
+    public static byte[] Serialize(List<KeyValuePair<string, PrefsEntry>> entries)
     {
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
 
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -51,9 +50,10 @@ internal static class PrefsFileFormat
             writer.WriteStartObject();
             writer.WriteNumber(VersionProperty, CurrentVersion);
             writer.WriteStartObject(ValuesProperty);
-            foreach (var key in keys)
+            foreach (var (key, entry) in entries)
             {
-                WriteEntry(writer, key, values[key]);
+                // A lone surrogate in a key or value is written as U+FFFD, so the file stays valid.
+                WriteEntry(writer, key, entry);
             }
 
             writer.WriteEndObject();
@@ -65,60 +65,52 @@ internal static class PrefsFileFormat
     }
 
     /// <summary>
-    /// Reads a whole file. Returns false with <paramref name="problem"/> set when the file as a whole
-    /// cannot be trusted (not JSON, wrong shape, unknown version). Single bad entries in an otherwise
-    /// sound file are left out of <paramref name="values"/> and described in <paramref name="skippedEntries"/>.
+    /// Reads a whole file's text. Returns false with <paramref name="problem"/> set when the file as a whole
+    /// cannot be trusted (not JSON, text that is not valid Unicode, wrong shape, unknown version). Single bad
+    /// entries in an otherwise sound file are left out of <paramref name="values"/> and listed in
+    /// <paramref name="damagedEntries"/>.
     /// </summary>
     public static bool TryParse(
-        byte[] contents,
+        string text,
         Dictionary<string, PrefsEntry> values,
-        List<string> skippedEntries,
+        List<PrefsDamagedEntry> damagedEntries,
         out string problem)
     {
         values.Clear();
-        skippedEntries.Clear();
-
-        ReadOnlyMemory<byte> json = contents;
-        // Editors sometimes save with a UTF-8 byte order mark; the JSON reader does not expect one.
-        if (contents.Length >= 3 && contents[0] == 0xEF && contents[1] == 0xBB && contents[2] == 0xBF)
-        {
-            json = json[3..];
-        }
-
-        if (json.Length == 0)
+        damagedEntries.Clear();
+        if (text.Length == 0)
         {
             problem = "the file is empty";
             return false;
         }
 
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, ReaderOptions);
+            using var document = JsonDocument.Parse(text, ReaderOptions);
+            if (TryParseRoot(document.RootElement, values, damagedEntries, out problem))
+            {
+                return true;
+            }
         }
         catch (JsonException exception)
         {
             problem = "it is not valid JSON: " + exception.Message;
-            return false;
         }
-
-        using (document)
+        catch (InvalidOperationException)
         {
-            if (!TryParseRoot(document.RootElement, values, skippedEntries, out problem))
-            {
-                values.Clear();
-                skippedEntries.Clear();
-                return false;
-            }
+            // What the JSON reader throws for an escaped lone surrogate such as "\ud800".
+            problem = "it holds text that is not valid Unicode (a lone surrogate)";
         }
 
-        return true;
+        values.Clear();
+        damagedEntries.Clear();
+        return false;
     }
 
     private static bool TryParseRoot(
         JsonElement root,
         Dictionary<string, PrefsEntry> values,
-        List<string> skippedEntries,
+        List<PrefsDamagedEntry> damagedEntries,
         out string problem)
     {
         if (root.ValueKind != JsonValueKind.Object)
@@ -160,7 +152,7 @@ internal static class PrefsFileFormat
             }
             else
             {
-                skippedEntries.Add($"\"{property.Name}\" ({entryProblem})");
+                damagedEntries.Add(new PrefsDamagedEntry(property.Name, entryProblem));
             }
         }
 

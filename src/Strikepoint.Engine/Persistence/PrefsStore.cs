@@ -6,8 +6,10 @@ namespace Strikepoint.Engine.Persistence;
 /// The game's saved preferences: int, float and string values under case-sensitive keys.
 /// Values live in memory; changes mark the store dirty and are written to prefs.json in batches
 /// (<see cref="FlushIfDue"/> each frame, <see cref="Flush"/> on scene load, focus loss and quit),
-/// because some components set a value every frame. Reads and writes of existing keys allocate nothing.
-/// Nothing here throws on bad input or a failing disk: it logs and carries on in memory.
+/// because some components set a value every frame. The batched write only hands a snapshot to a
+/// background writer, so a slow disk never holds a frame; <see cref="Flush"/> waits for the disk.
+/// Reads and writes of existing keys allocate nothing. Nothing here throws on bad input or a failing
+/// disk: it logs and carries on in memory.
 /// Not thread-safe: it belongs to one world and is used from the thread that steps it.
 /// </summary>
 public sealed class PrefsStore
@@ -21,6 +23,9 @@ public sealed class PrefsStore
     private readonly Dictionary<string, PrefsEntry> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedNullKeys = new(StringComparer.Ordinal);
     private readonly PrefsFile? file;
+    private readonly PrefsWriter? writer;
+    private readonly LogQueue diskLog = new();
+    private readonly List<string> damagedKeys = new();
     private readonly GameLog log;
     private double lastTimedFlush = double.NegativeInfinity;
 
@@ -45,9 +50,12 @@ public sealed class PrefsStore
             return;
         }
 
-        file = new PrefsFile(fullPath, log);
+        file = new PrefsFile(fullPath, diskLog);
         // Values that came from the backup are written back as a fresh prefs.json at the next flush.
         IsDirty = file.Load(values);
+        damagedKeys.AddRange(file.DamagedKeys);
+        writer = new PrefsWriter(file);
+        diskLog.PassTo(log);
     }
 
     /// <summary>A store that never touches the disk (tests, tools).</summary>
@@ -79,11 +87,37 @@ public sealed class PrefsStore
     /// <summary>The full path of prefs.json, or null for a memory-only store.</summary>
     public string? FilePath => file?.Path;
 
-    /// <summary>True when some value changed since the last successful save.</summary>
+    /// <summary>
+    /// True when some value changed since the last snapshot handed to the writer, or the last save
+    /// failed (seen at the next flush). After <see cref="Flush"/>: true only when saving failed.
+    /// </summary>
     public bool IsDirty { get; private set; }
 
     /// <summary>How many times the file was written.</summary>
-    public int SaveCount { get; private set; }
+    public int SaveCount => writer?.SaveCount ?? 0;
+
+    /// <summary>
+    /// True when prefs.json held damaged entries at load (unreadable, or of another type than the
+    /// backup's). Their values were taken from the backup where it held them; see <see cref="DamagedKeys"/>.
+    /// A damaged store is not a fresh one: game code must not treat missing keys then as a first run.
+    /// </summary>
+    public bool HasDamagedEntries => damagedKeys.Count > 0;
+
+    /// <summary>The keys found damaged at load, in file order (recovered from the backup or left out).</summary>
+    public IReadOnlyList<string> DamagedKeys => damagedKeys;
+
+    /// <summary>Called on the writer's thread before each save touches the disk (tests hold or fail the disk here).</summary>
+    internal Action? DiskWriteStarting
+    {
+        get => file?.DiskWriteStarting;
+        set
+        {
+            if (file is not null)
+            {
+                file.DiskWriteStarting = value;
+            }
+        }
+    }
 
     /// <summary>How many keys are stored.</summary>
     public int Count => values.Count;
@@ -153,34 +187,41 @@ public sealed class PrefsStore
         }
     }
 
-    /// <summary>Writes the file now if anything changed. On failure the values stay in memory and dirty.</summary>
+    /// <summary>
+    /// The forced write: saves anything changed and returns when every value set so far is on the disk
+    /// (or saving failed; then the values stay in memory and dirty).
+    /// </summary>
     public void Flush()
     {
-        if (!IsDirty)
-        {
-            return;
-        }
-
-        if (file is null)
+        if (writer is null)
         {
             IsDirty = false;
             return;
         }
 
-        if (file.TrySave(PrefsFileFormat.Serialize(values)))
+        if (IsDirty)
         {
-            IsDirty = false;
-            SaveCount++;
+            Post();
         }
+
+        WaitForWrites();
+    }
+
+    /// <summary>Waits until every snapshot already handed to the writer is on the disk, without handing it a new one.</summary>
+    public void WaitForWrites()
+    {
+        writer?.WaitForWrites();
+        PassOnWriterResults();
     }
 
     /// <summary>
-    /// Called every frame with the unscaled clock: saves when dirty, but at most once per
-    /// <see cref="FlushIntervalSeconds"/>, so a value set every frame costs a few saves a second.
-    /// A failing save is retried at the same pace.
+    /// Called every frame with the unscaled clock: when dirty, hands a snapshot to the background writer,
+    /// but at most once per <see cref="FlushIntervalSeconds"/>, so a value set every frame costs a few
+    /// saves a second. A failing save is retried at the same pace. Never waits for the disk.
     /// </summary>
     public void FlushIfDue(double unscaledNow)
     {
+        PassOnWriterResults();
         if (!IsDirty)
         {
             return;
@@ -195,7 +236,29 @@ public sealed class PrefsStore
         }
 
         lastTimedFlush = unscaledNow;
-        Flush();
+        if (writer is null)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        Post();
+    }
+
+    private void Post()
+    {
+        writer!.Post(values);
+        IsDirty = false;
+    }
+
+    /// <summary>The writer's log lines reach the world's log here, on the main loop; a failed save makes the store dirty again.</summary>
+    private void PassOnWriterResults()
+    {
+        diskLog.PassTo(log);
+        if (writer is not null && writer.TakeFailure())
+        {
+            IsDirty = true;
+        }
     }
 
     private void Set(string key, in PrefsEntry entry, string operation)

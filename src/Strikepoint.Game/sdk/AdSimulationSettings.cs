@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Strikepoint.Engine.Diagnostics;
+using Strikepoint.Engine.Files;
 
 namespace Strikepoint.Game.Sdk;
 
@@ -15,6 +16,9 @@ public sealed record AdSimulationSettings
 {
     /// <summary>The settings file in the data folder.</summary>
     public const string FileName = "ads.json";
+
+    // A settings file is a few hundred bytes; anything bigger is not one.
+    private const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>The defaults: adverts mostly fill and load in about a second; the player closes them.</summary>
     public static AdSimulationSettings Defaults { get; } = new();
@@ -171,6 +175,12 @@ public sealed record AdSimulationSettings
             error = $"not valid JSON: {parseError.Message}";
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // What the JSON reader throws for an escaped lone surrogate such as "\ud800".
+            error = "text that is not valid Unicode (a lone surrogate)";
+            return false;
+        }
 
         return TryApply(pairs, Defaults, null, out settings, out error);
     }
@@ -187,22 +197,19 @@ public sealed record AdSimulationSettings
         }
 
         var path = Path.Combine(dataFolder, FileName);
-        string json;
-        try
+        var read = SafeFileReader.ReadText(path, MaxFileBytes);
+        if (read.IsMissing)
         {
-            if (!File.Exists(path))
-            {
-                return Defaults;
-            }
-
-            json = File.ReadAllText(path);
-        }
-        catch (Exception readError) when (readError is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Cannot read {path} ({readError.Message}); using the default advert simulation.");
             return Defaults;
         }
 
+        if (read.IsDamaged)
+        {
+            log.Warning($"{path} is damaged ({read.Problem}); using the default advert simulation.");
+            return Defaults;
+        }
+
+        var json = read.Text;
         if (!TryParseJson(json, out var settings, out var error))
         {
             log.Warning($"{path} is damaged ({error}); using the default advert simulation.");

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Files;
 using Strikepoint.Game.Platform;
 
 namespace Strikepoint.Game.Sdk;
@@ -16,7 +17,6 @@ public sealed class AnalyticsSink : IAnalytics
 
     private readonly World world;
     private readonly List<AnalyticsEvent> events = new();
-    private bool writeFailed;
 
     internal AnalyticsSink(World world)
     {
@@ -83,20 +83,15 @@ public sealed class AnalyticsSink : IAnalytics
     {
         var recorded = entry with { Line = ToJsonLine(entry) };
         events.Add(recorded);
-        if (FilePath is null || writeFailed)
+        if (FilePath is null)
         {
             return;
         }
 
-        try
+        // A failure is said once (a full disk once for the whole game); later events are tried again, as space may come back.
+        if (!SafeFileWriter.TryAppend(FilePath, Encoding.UTF8.GetBytes(recorded.Line + "\n"), out var error))
         {
-            File.AppendAllText(FilePath, recorded.Line + "\n");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // One line about it; the events stay in memory.
-            writeFailed = true;
-            world.Log.Warning($"Cannot append to {FilePath} ({error.Message}); analytics are kept in memory only.");
+            SafeFileWriter.ReportFailure(world.Log, "analytics", FilePath, error!, "the events are kept in memory.");
         }
     }
 

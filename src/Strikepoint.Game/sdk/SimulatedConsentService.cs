@@ -1,3 +1,5 @@
+using System.Text;
+using Strikepoint.Engine.Files;
 using Strikepoint.Game.Platform;
 
 namespace Strikepoint.Game.Sdk;
@@ -11,6 +13,9 @@ public sealed class SimulatedConsentService : IConsentService
 {
     /// <summary>The file that keeps the answer, in the data folder.</summary>
     public const string FileName = "consent.txt";
+
+    // The answer is one word; anything bigger is not an answer.
+    private const long MaxFileBytes = 4 * 1024;
 
     private readonly AdSimulation simulation;
     private ConsentAnswer answer;
@@ -58,13 +63,11 @@ public sealed class SimulatedConsentService : IConsentService
             return;
         }
 
-        try
+        var path = Path.Combine(folder, FileName);
+        var text = given == ConsentAnswer.Accepted ? "accepted\n" : "declined\n";
+        if (!SafeFileWriter.TryReplace(path, Encoding.UTF8.GetBytes(text), out var error))
         {
-            File.WriteAllText(Path.Combine(folder, FileName), given == ConsentAnswer.Accepted ? "accepted\n" : "declined\n");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            simulation.World.Log.Warning($"Cannot keep the consent answer in {folder}: {error.Message}");
+            SafeFileWriter.ReportFailure(simulation.World.Log, "the consent answer", path, error!, "the form is asked again at the next start.");
         }
     }
 
@@ -76,25 +79,19 @@ public sealed class SimulatedConsentService : IConsentService
             return ConsentAnswer.NotAsked;
         }
 
-        try
+        var path = Path.Combine(folder, FileName);
+        var read = SafeFileReader.ReadText(path, MaxFileBytes);
+        if (read.IsDamaged)
         {
-            var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path))
-            {
-                return ConsentAnswer.NotAsked;
-            }
-
-            return File.ReadAllText(path).Trim() switch
-            {
-                "accepted" => ConsentAnswer.Accepted,
-                "declined" => ConsentAnswer.Declined,
-                _ => ConsentAnswer.NotAsked,
-            };
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            simulation.World.Log.Warning($"Cannot read the consent answer in {folder}: {error.Message}");
+            simulation.World.Log.Warning($"Cannot read the consent answer {path} ({read.Problem}); the form is asked again.");
             return ConsentAnswer.NotAsked;
         }
+
+        return read.Text.Trim() switch
+        {
+            "accepted" => ConsentAnswer.Accepted,
+            "declined" => ConsentAnswer.Declined,
+            _ => ConsentAnswer.NotAsked,
+        };
     }
 }

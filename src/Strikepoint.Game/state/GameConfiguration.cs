@@ -245,7 +245,8 @@ public sealed class GameConfiguration : Component
             Log.Warning("GameConfiguration: the first child of its object carries no click sound; buttons stay silent.");
         }
 
-        if (World.Prefs.GetInt(defaultKey) == 0)
+        // A store with damaged entries is not a first run: its missing values must not be overwritten.
+        if (World.Prefs.GetInt(defaultKey) == 0 && !World.Prefs.HasDamagedEntries)
         {
             SetDefaultValues();
         }

@@ -139,11 +139,13 @@ public class PrefsStoreFileTests
             prefs.FlushIfDue(now);
         }
 
+        prefs.WaitForWrites();
         Assert.Equal(1, prefs.SaveCount);
         Assert.True(prefs.IsDirty);
 
         // Once the interval has passed, the latest value goes out in a second save.
         prefs.FlushIfDue(10.0 + PrefsStore.FlushIntervalSeconds);
+        prefs.WaitForWrites();
         Assert.Equal(2, prefs.SaveCount);
         Assert.False(prefs.IsDirty);
         Assert.Equal((float)now, PrefsStore.Open(folder.Path, log).GetFloat("timer"));
@@ -226,7 +228,9 @@ public class PrefsStoreFileTests
         prefs.SetInt("coin", 200);
         prefs.Flush();
         prefs.FlushIfDue(1.0);
+        prefs.WaitForWrites();
         prefs.FlushIfDue(2.0);
+        prefs.WaitForWrites();
 
         Assert.True(prefs.IsDirty);
         Assert.Equal(1, prefs.SaveCount);
@@ -236,6 +240,7 @@ public class PrefsStoreFileTests
 
         Directory.Delete(folder.TempPath);
         prefs.FlushIfDue(3.0);
+        prefs.WaitForWrites();
 
         Assert.False(prefs.IsDirty);
         Assert.Equal(2, prefs.SaveCount);

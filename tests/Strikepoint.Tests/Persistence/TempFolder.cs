@@ -19,8 +19,8 @@ internal sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    /// <summary>Files set aside as damaged whose name starts with <paramref name="baseName"/>.damaged-.</summary>
-    public string[] DamagedCopies(string baseName = "prefs.json") => Directory.GetFiles(Path, baseName + ".damaged-*");
+    /// <summary>Things set aside as damaged (files, folders, links) whose name starts with <paramref name="baseName"/>.damaged-.</summary>
+    public string[] DamagedCopies(string baseName = "prefs.json") => Directory.GetFileSystemEntries(Path, baseName + ".damaged-*");
 
     public void Dispose()
     {

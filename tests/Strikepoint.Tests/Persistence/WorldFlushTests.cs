@@ -56,6 +56,7 @@ public sealed class WorldFlushTests
             world.Step(1f / 60f);
         }
 
+        world.Prefs.WaitForWrites();
         var saves = world.Prefs.SaveCount - before;
         Assert.InRange(saves, 1, 10);
     }
