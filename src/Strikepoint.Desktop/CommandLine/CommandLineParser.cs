@@ -117,6 +117,8 @@ public static class CommandLineParser
                     }
 
                     break;
+                case "--":
+                    return CommandLineResult.Failed("a lone -- is not an option (with dotnet run, put one -- before the game's flags)");
                 default:
                     return CommandLineResult.Failed(word.StartsWith('-') ? $"unknown option {word}" : $"unexpected argument \"{word}\"");
             }

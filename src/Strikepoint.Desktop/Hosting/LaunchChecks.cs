@@ -40,6 +40,13 @@ public static class LaunchChecks
     /// <summary>Makes the folder if needed and writes (then removes) a small file in it; the reason when that fails.</summary>
     private static string? WritableFolderProblem(string folder)
     {
+        // "Could not find a part of the path" hides the usual cause: a file where a folder should be.
+        var blocker = FileAmongParents(folder);
+        if (blocker is not null)
+        {
+            return $"{blocker} is a file, so no folder can be made inside it";
+        }
+
         try
         {
             Directory.CreateDirectory(folder);
@@ -52,5 +59,24 @@ public static class LaunchChecks
         {
             return error.Message;
         }
+    }
+
+    /// <summary>The first existing file among the folder's parents (or the folder itself), if any.</summary>
+    private static string? FileAmongParents(string folder)
+    {
+        for (var path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (File.Exists(path))
+            {
+                return path;
+            }
+
+            if (Directory.Exists(path))
+            {
+                return null;
+            }
+        }
+
+        return null;
     }
 }

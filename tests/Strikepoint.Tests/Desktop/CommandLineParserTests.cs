@@ -80,6 +80,7 @@ public sealed class CommandLineParserTests
     [InlineData("--ads fill=2", "--ads:")]
     [InlineData("--ads nonsense", "--ads:")]
     [InlineData("--ads viewer=sleep", "--ads:")]
+    [InlineData("-- --seed 3", "a lone -- is not an option")]
     [InlineData("--fps -1", "--fps needs a whole number from 0 (uncapped) to 1000, not \"-1\"")]
     [InlineData("--fps 1001", "--fps needs a whole number from 0")]
     [InlineData("--fps sixty", "--fps needs a whole number from 0")]
