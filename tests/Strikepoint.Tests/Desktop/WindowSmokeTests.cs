@@ -32,6 +32,50 @@ public sealed class WindowSmokeTests
         var log = File.ReadAllText(Path.Combine(data, "strikepoint.log"));
         Assert.Contains("Loaded scene 'Sandbox'", log);
         Assert.Contains("Renderer:", log);
+
+        // A fixed-clock run goes as fast as it can; multisampling is off by default on llvmpipe.
+        Assert.Contains("Frame rate: uncapped (a fixed-clock run).", log);
+        Assert.Contains("Anti-aliasing: off (default on a software renderer).", log);
+    }
+
+    [XvfbFact]
+    public void FourTimesMultisamplingSmoothsTheEdgesOfTheSameScene()
+    {
+        using var folder = new TempFolder();
+        var plain = Path.Combine(folder.Path, "plain.png");
+        var smooth = Path.Combine(folder.Path, "smooth.png");
+        var data = Path.Combine(folder.Path, "data");
+        var scene = new[] { "--scene", "Sandbox", "--seed", "5", "--frames", "20", "--data-dir", data };
+
+        var plainRun = RunUnderXvfb([.. scene, "--msaa", "0", "--screenshot", plain]);
+        var smoothRun = RunUnderXvfb([.. scene, "--msaa", "4", "--screenshot", smooth]);
+
+        Assert.True(plainRun.ExitCode == 0 && smoothRun.ExitCode == 0, $"Exit codes {plainRun.ExitCode}, {smoothRun.ExitCode}.\n{smoothRun.Errors}");
+        Assert.Contains("Anti-aliasing: 4x MSAA (--msaa).", File.ReadAllText(Path.Combine(data, "strikepoint.log")));
+        var (plainImage, smoothImage) = (PngImage.Load(plain), PngImage.Load(smooth));
+        Assert.Equal((1280, 720), (smoothImage.Width, smoothImage.Height));
+
+        // Averaged samples put in-between shades along every edge: many more colours than the hard-edged picture.
+        Assert.True(
+            smoothImage.DistinctColours() > plainImage.DistinctColours() * 1.2,
+            $"{smoothImage.DistinctColours()} colours with 4x MSAA against {plainImage.DistinctColours()} without: the samples were not resolved.");
+    }
+
+    [XvfbFact]
+    public void AStoredQualityOutOfRangeIsLoggedOnceAndTheDefaultIsUsed()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "values": {"quality": {"type": "int", "value": 9}}}""");
+
+        var outcome = RunUnderXvfb(["--frames", "20", "--data-dir", data]);
+
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}.\n{outcome.Output}\n{outcome.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "strikepoint.log"));
+        var warning = "Anti-aliasing: the stored \"quality\" is 9, not 0 (low), 1 (automatic), 2 (medium) or 3 (high); using the default for this renderer.";
+        Assert.Single(log.Split('\n'), line => line.Contains(warning, StringComparison.Ordinal));
+        Assert.Contains("Anti-aliasing: off (default on a software renderer).", log);
     }
 
     [XvfbFact]
