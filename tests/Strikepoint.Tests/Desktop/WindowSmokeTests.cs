@@ -55,10 +55,20 @@ public sealed class WindowSmokeTests
         var (plainImage, smoothImage) = (PngImage.Load(plain), PngImage.Load(smooth));
         Assert.Equal((1280, 720), (smoothImage.Width, smoothImage.Height));
 
-        // Averaged samples put in-between shades along every edge: many more colours than the hard-edged picture.
-        Assert.True(
-            smoothImage.DistinctColours() > plainImage.DistinctColours() * 1.2,
-            $"{smoothImage.DistinctColours()} colours with 4x MSAA against {plainImage.DistinctColours()} without: the samples were not resolved.");
+        // Same seed, same fixed clock: only the pixels along edges may change, and they must. Nothing
+        // changed means the samples never reached the picture; most pixels changed means a broken frame.
+        Assert.True(smoothImage.DistinctColours() > 200, "The multisampled frame is blank.");
+        var changed = 0;
+        for (var y = 0; y < smoothImage.Height; y++)
+        {
+            for (var x = 0; x < smoothImage.Width; x++)
+            {
+                changed += plainImage.Pixel(x, y) == smoothImage.Pixel(x, y) ? 0 : 1;
+            }
+        }
+
+        var share = changed / (double)(smoothImage.Width * smoothImage.Height);
+        Assert.True(share is > 0.005 and < 0.15, $"{share:P1} of the pixels changed with 4x MSAA; edges alone should be a few percent.");
     }
 
     [XvfbFact]
