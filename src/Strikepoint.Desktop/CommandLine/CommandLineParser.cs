@@ -37,6 +37,13 @@ public static class CommandLineParser
           --bench                render the Sandbox with 500 extra boxes and print frame times (runs uncapped)
         """;
 
+    /// <summary>Every flag, for suggestions when one is mistyped.</summary>
+    private static readonly string[] KnownFlags =
+    [
+        "--help", "--data-dir", "--scene", "--screenshot", "--frames", "--windowed", "--fullscreen",
+        "--seed", "--demo", "--ads", "--fps", "--msaa", "--bench",
+    ];
+
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
@@ -120,7 +127,7 @@ public static class CommandLineParser
                 case "--":
                     return CommandLineResult.Failed("a lone -- is not an option (with dotnet run, put one -- before the game's flags)");
                 default:
-                    return CommandLineResult.Failed(word.StartsWith('-') ? $"unknown option {word}" : $"unexpected argument \"{word}\"");
+                    return CommandLineResult.Failed(word.StartsWith('-') ? UnknownOption(word) : $"unexpected argument \"{word}\"");
             }
         }
 
@@ -136,6 +143,14 @@ public static class CommandLineParser
         }
 
         return CommandLineResult.Run(options);
+    }
+
+    /// <summary>"unknown option -fps", with the flag probably meant when a case or a dash is all that is off.</summary>
+    private static string UnknownOption(string word)
+    {
+        var bare = word.TrimStart('-');
+        var meant = KnownFlags.FirstOrDefault(flag => string.Equals(flag[2..], bare, StringComparison.OrdinalIgnoreCase));
+        return meant is null ? $"unknown option {word}" : $"unknown option {word} (did you mean {meant}?)";
     }
 
     /// <summary>Flags that are each fine but would be ignored together; null when there are none.</summary>
