@@ -12,6 +12,9 @@ public static class CommandLineParser
     /// <summary>Most frames a screenshot or benchmark run may ask for (about ten minutes at 60 fps).</summary>
     public const int MaximumFrames = 36_000;
 
+    /// <summary>Highest frame-rate cap --fps takes (0 is uncapped).</summary>
+    public const int MaximumFps = 1000;
+
     public const string Usage = """
         Usage: Strikepoint [options]
 
@@ -27,13 +30,25 @@ public static class CommandLineParser
           --demo                 the game plays itself from scripted input
           --ads SETTINGS         simulated advert networks, as KEY=VALUE pairs separated by commas,
                                  applied over ads.json in the data folder (e.g. --ads fill=0.5,viewer=skip)
-          --bench                render the Sandbox with 500 extra boxes and print frame times
+          --fps N                cap the frame rate at N frames a second, 0 for uncapped
+                                 (default: the monitor's refresh rate, or 60; uncapped with --frames or --bench)
+          --msaa N               anti-aliasing samples: 0 (off), 2 or 4
+                                 (default: the stored quality setting, else off on a software renderer, 4 on a GPU)
+          --bench                render the Sandbox with 500 extra boxes and print frame times (runs uncapped)
         """;
+
+    /// <summary>Every flag, for suggestions when one is mistyped.</summary>
+    private static readonly string[] KnownFlags =
+    [
+        "--help", "--data-dir", "--scene", "--screenshot", "--frames", "--windowed", "--fullscreen",
+        "--seed", "--demo", "--ads", "--fps", "--msaa", "--bench",
+    ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
         var windowModeSet = false;
+        var valuedFlagsSeen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var word = args[i];
@@ -82,6 +97,14 @@ public static class CommandLineParser
                 case "--frames":
                 case "--seed":
                 case "--ads":
+                case "--fps":
+                case "--msaa":
+                    // A second value would silently replace the first: say so instead of guessing which was meant.
+                    if (!valuedFlagsSeen.Add(word))
+                    {
+                        return CommandLineResult.Failed($"{word} is given more than once");
+                    }
+
                     var value = inlineValue;
                     if (value is null)
                     {
@@ -101,9 +124,17 @@ public static class CommandLineParser
                     }
 
                     break;
+                case "--":
+                    return CommandLineResult.Failed("a lone -- is not an option (with dotnet run, put one -- before the game's flags)");
                 default:
-                    return CommandLineResult.Failed(word.StartsWith('-') ? $"unknown option {word}" : $"unexpected argument \"{word}\"");
+                    return CommandLineResult.Failed(word.StartsWith('-') ? UnknownOption(word) : $"unexpected argument \"{word}\"");
             }
+        }
+
+        var conflict = Conflict(options);
+        if (conflict is not null)
+        {
+            return CommandLineResult.Failed(conflict);
         }
 
         if (options.ScreenshotPath is not null && options.Frames is null)
@@ -112,6 +143,40 @@ public static class CommandLineParser
         }
 
         return CommandLineResult.Run(options);
+    }
+
+    /// <summary>"unknown option -fps", with the flag probably meant when a case or a dash is all that is off.</summary>
+    private static string UnknownOption(string word)
+    {
+        var bare = word.TrimStart('-');
+        var meant = KnownFlags.FirstOrDefault(flag => string.Equals(flag[2..], bare, StringComparison.OrdinalIgnoreCase));
+        return meant is null ? $"unknown option {word}" : $"unknown option {word} (did you mean {meant}?)";
+    }
+
+    /// <summary>Flags that are each fine but would be ignored together; null when there are none.</summary>
+    private static string? Conflict(LaunchOptions options)
+    {
+        if (!options.Bench)
+        {
+            return null;
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            return "--bench saves no picture: leave out --screenshot, or run --screenshot without --bench";
+        }
+
+        if (options.Demo)
+        {
+            return "--bench plays no input: leave out --demo, or run --demo without --bench";
+        }
+
+        if (options.Fps is > 0)
+        {
+            return "--bench always runs uncapped: leave out --fps";
+        }
+
+        return null;
     }
 
     private static string? Apply(ref LaunchOptions options, string flag, string value)
@@ -152,7 +217,8 @@ public static class CommandLineParser
             case "--ads":
                 if (!AdSimulationSettings.TryParse(value, out _, out var adsError))
                 {
-                    return $"--ads: {adsError}";
+                    // The settings' own messages may already name the flag.
+                    return adsError.StartsWith("--ads", StringComparison.Ordinal) ? adsError : $"--ads: {adsError}";
                 }
 
                 options = options with { AdsSettings = value };
@@ -164,6 +230,22 @@ public static class CommandLineParser
                 }
 
                 options = options with { Frames = frames };
+                return null;
+            case "--fps":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > MaximumFps)
+                {
+                    return $"--fps needs a whole number from 0 (uncapped) to {MaximumFps}, not \"{value}\"";
+                }
+
+                options = options with { Fps = fps };
+                return null;
+            case "--msaa":
+                if (value is not ("0" or "2" or "4"))
+                {
+                    return $"--msaa needs 0 (off), 2 or 4 samples, not \"{value}\"";
+                }
+
+                options = options with { Msaa = int.Parse(value, CultureInfo.InvariantCulture) };
                 return null;
             default:
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

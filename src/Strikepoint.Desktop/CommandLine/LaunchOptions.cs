@@ -28,4 +28,13 @@ public sealed record LaunchOptions
 
     /// <summary>Runs the rendering benchmark and prints its figures.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>
+    /// Frame-rate cap from --fps: 0 is uncapped. Null means the default: the monitor's refresh rate
+    /// while playing, uncapped for fixed-clock runs (--frames, --screenshot) and the benchmark.
+    /// </summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Anti-aliasing samples from --msaa (0, 2 or 4); null leaves it to the stored setting or the renderer.</summary>
+    public int? Msaa { get; init; }
 }

@@ -8,6 +8,6 @@ public static class ExitCodes
     /// <summary>No display, or the window or screenshot failed.</summary>
     public const int Failure = 1;
 
-    /// <summary>A bad command line.</summary>
+    /// <summary>A bad command line, or a folder it names (--data-dir, --screenshot) that cannot be written.</summary>
     public const int Usage = 2;
 }

@@ -14,6 +14,8 @@ namespace Strikepoint.Desktop.Hosting;
 /// Runs the game in a window. Each frame: window events, input, one world step, sound, then drawing
 /// what the world holds (3D, then the UI). Screenshot and benchmark runs step on a fixed clock so
 /// their pictures and workloads repeat; play runs on the real frame time (the engine clamps stalls).
+/// Play is held to the monitor's refresh rate; fixed-clock runs and the benchmark go as fast as they can,
+/// since their pictures do not depend on the real time (an explicit --fps still holds them).
 /// </summary>
 public static class GameHost
 {
@@ -29,6 +31,15 @@ public static class GameHost
         {
             errors.WriteLine($"Strikepoint: unknown scene \"{options.SceneName}\"; scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
             errors.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+
+        // So is a data or screenshot folder that cannot be written: say so now, not after the run.
+        var folderProblem = (options.DataFolder is null ? null : LaunchChecks.DataFolderProblem(options.DataFolder))
+            ?? (options.ScreenshotPath is null ? null : LaunchChecks.ScreenshotProblem(options.ScreenshotPath));
+        if (folderProblem is not null)
+        {
+            errors.WriteLine($"Strikepoint: {folderProblem}");
             return ExitCodes.Usage;
         }
 
@@ -50,13 +61,16 @@ public static class GameHost
 
         RaylibLogBridge.Attach(world.Log);
         using var window = new GameWindow();
-        if (!window.Open(options.WindowMode, vsync: !options.Bench))
+        var fps = FrameRateCap(options);
+        if (!window.Open(options.WindowMode, vsync: fps != 0))
         {
             errors.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.Failure;
         }
 
         world.Log.Info($"Renderer: {RaylibLogBridge.Renderer}; OpenGL {RaylibLogBridge.GlVersion}; rlgl {Rlgl.GetVersion()}");
+        window.CapFrameRate(fps, FrameRateReason(options), world.Log);
+        window.ConfigureAntiAliasing(options.Msaa, world);
         world.Screen.Resize(window.Width, window.Height);
         using var renderer = new WorldRenderer(world.Log);
         using var ui = new UiRenderer(AssetsFolder.Locate());
@@ -74,6 +88,13 @@ public static class GameHost
         world.Scenes.LoadScene(startScene);
         return Loop(world, window, renderer, ui, audio, input, options);
     }
+
+    /// <summary>The cap to run at: --fps if given, uncapped for fixed-clock runs and the benchmark, else null (the monitor's rate).</summary>
+    public static int? FrameRateCap(LaunchOptions options) =>
+        options.Fps ?? (options.Bench || options.Frames is not null ? 0 : null);
+
+    private static string? FrameRateReason(LaunchOptions options) =>
+        options.Fps is not null ? "--fps" : options.Bench ? "the benchmark" : options.Frames is not null ? "a fixed-clock run" : null;
 
     /// <summary>The scene asked for, else the first of the build list (the Sandbox for the benchmark); null when the name is unknown.</summary>
     private static string? StartScene(IReadOnlyList<SceneDefinition> buildList, LaunchOptions options)
@@ -109,7 +130,7 @@ public static class GameHost
             input.AfterStep(world);
             audio.Update(world.Audio);
 
-            Raylib.BeginDrawing();
+            window.BeginFrame();
             renderer.Draw(world, window.Width, window.Height);
             ui.Draw(world);
             frame++;
@@ -117,10 +138,11 @@ public static class GameHost
             var saved = true;
             if (lastFrame && options.ScreenshotPath is not null)
             {
+                window.ResolveFrame(world.Log);
                 saved = ScreenCapture.SavePng(options.ScreenshotPath, world.Log);
             }
 
-            Raylib.EndDrawing();
+            window.EndFrame(world.Log);
             if (lastFrame)
             {
                 world.Application.Quit();

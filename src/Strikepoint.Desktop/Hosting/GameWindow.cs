@@ -1,14 +1,16 @@
 using Raylib_cs;
 using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Hosting;
 
 namespace Strikepoint.Desktop.Hosting;
 
 /// <summary>
-/// The native window: opening it with our flags, the fullscreen toggle (F11, Alt+Enter), and passing
-/// focus, minimising and size on to the world. Losing focus pauses the game; only minimising counts
-/// as the application going to the background, not clicking another window.
+/// The native window: opening it with our flags, the frame-rate cap, anti-aliasing, the fullscreen
+/// toggle (F11, Alt+Enter), and passing focus, minimising and size on to the world. Losing focus pauses
+/// the game; only minimising counts as the application going to the background, not clicking another window.
+/// Draw each frame between <see cref="BeginFrame"/> and <see cref="EndFrame"/> so anti-aliasing applies.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -16,14 +18,31 @@ public sealed class GameWindow : IDisposable
     public const int DefaultHeight = 720;
     public const string Title = "Strikepoint";
 
+    /// <summary>Frame rate when the monitor does not say its refresh rate.</summary>
+    public const int FallbackRefreshRate = 60;
+
     private bool focused = true;
     private bool minimised;
     private bool open;
+    private MultisampleFramebuffer? multisample;
+    private bool frameResolved = true;
+    private int? msaaFlag;
+    private int? lastStoredQuality;
 
-    /// <summary>Opens the window; false when there is no display to open it on.</summary>
+    /// <summary>Samples per pixel of the anti-aliasing in effect: 0 (off), 2 or 4.</summary>
+    public int Msaa => multisample?.Samples ?? 0;
+
+    /// <summary>Frames a second the loop is held to; 0 is uncapped.</summary>
+    public int FrameRateCap { get; private set; }
+
+    /// <summary>
+    /// Opens the window; false when there is no display to open it on. The window itself never
+    /// multisamples: anti-aliasing is an off-screen framebuffer (<see cref="ConfigureAntiAliasing"/>),
+    /// so it can follow the renderer, which is only known once the window is open.
+    /// </summary>
     public bool Open(WindowMode mode, bool vsync)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -48,6 +67,62 @@ public sealed class GameWindow : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Holds the loop to <paramref name="fps"/> frames a second (0: uncapped; null: the monitor's refresh
+    /// rate, or 60 when it does not say); <paramref name="reason"/> says why, for the log. Raylib sleeps most of the time left and spins the last few
+    /// hundredths, so a still screen leaves the CPU idle even where vsync is not honoured (Xvfb).
+    /// </summary>
+    public void CapFrameRate(int? fps, string? reason, GameLog log)
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        FrameRateCap = fps ?? (refresh > 0 ? refresh : FallbackRefreshRate);
+        Raylib.SetTargetFPS(FrameRateCap);
+        reason ??= refresh > 0 ? "the monitor's refresh rate" : "the monitor does not say its refresh rate";
+        log.Info(FrameRateCap == 0 ? $"Frame rate: uncapped ({reason})." : $"Frame rate: capped at {FrameRateCap} fps ({reason}).");
+    }
+
+    /// <summary>
+    /// Picks the anti-aliasing (see <see cref="AntiAliasingSetting"/>) from --msaa (null: not given), the
+    /// stored "quality" and the renderer. Without --msaa a later change of the stored value applies at once.
+    /// </summary>
+    public void ConfigureAntiAliasing(int? flagSamples, World world)
+    {
+        msaaFlag = flagSamples;
+        lastStoredQuality = AntiAliasingSetting.StoredQuality(world.Prefs);
+        ApplyAntiAliasing(world);
+    }
+
+    /// <summary>Starts a frame: Raylib's BeginDrawing, then draws go to the multisampled framebuffer if there is one.</summary>
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        multisample?.Bind(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        frameResolved = false;
+    }
+
+    /// <summary>Puts the finished picture into the window's framebuffer; call before reading the screen back.</summary>
+    public void ResolveFrame(GameLog log)
+    {
+        if (frameResolved)
+        {
+            return;
+        }
+
+        frameResolved = true;
+        if (multisample is not null && !multisample.Resolve(out var problem))
+        {
+            log.Warning($"Anti-aliasing: {problem}; drawing without it from now on.");
+            DropMultisample();
+        }
+    }
+
+    /// <summary>Resolves the frame if not done yet, then shows it (Raylib's EndDrawing, which also keeps the frame-rate cap).</summary>
+    public void EndFrame(GameLog log)
+    {
+        ResolveFrame(log);
+        Raylib.EndDrawing();
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -89,15 +164,80 @@ public sealed class GameWindow : IDisposable
         {
             world.Screen.Resize(width, height);
         }
+
+        // A settings screen that stores a new quality sees it applied on the next frame.
+        if (msaaFlag is null)
+        {
+            var storedQuality = AntiAliasingSetting.StoredQuality(world.Prefs);
+            if (storedQuality != lastStoredQuality)
+            {
+                lastStoredQuality = storedQuality;
+                ApplyAntiAliasing(world);
+            }
+        }
     }
 
     public void Dispose()
     {
+        DropMultisample();
         if (open)
         {
             Raylib.CloseWindow();
             open = false;
         }
+    }
+
+    private void ApplyAntiAliasing(World world)
+    {
+        var renderer = RaylibLogBridge.Renderer;
+        var samples = AntiAliasingSetting.Choose(msaaFlag, world.Prefs, renderer, out var problem);
+        if (problem is not null)
+        {
+            world.Log.Warning($"Anti-aliasing: {problem}; using the default for this renderer.");
+        }
+
+        var source = ChoiceReason(world, renderer, problem);
+        if (samples == 0)
+        {
+            DropMultisample();
+            world.Log.Info($"Anti-aliasing: off ({source}).");
+            return;
+        }
+
+        if (multisample?.Samples != samples)
+        {
+            DropMultisample();
+            multisample = MultisampleFramebuffer.TryCreate(samples, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var failure);
+            if (multisample is null)
+            {
+                world.Log.Warning($"Anti-aliasing: {samples}x MSAA ({source}) is not available here: {failure}; drawing without it.");
+                return;
+            }
+        }
+
+        world.Log.Info($"Anti-aliasing: {samples}x MSAA ({source}).");
+    }
+
+    /// <summary>Who chose the anti-aliasing, for the log line.</summary>
+    private string ChoiceReason(World world, string renderer, string? problem)
+    {
+        if (msaaFlag is not null)
+        {
+            return "--msaa";
+        }
+
+        if (problem is null && AntiAliasingSetting.StoredQuality(world.Prefs) is int quality && quality != AntiAliasingSetting.AutomaticQuality)
+        {
+            return $"stored quality {quality}";
+        }
+
+        return AntiAliasingSetting.IsSoftwareRenderer(renderer) ? "default on a software renderer" : "default on a GPU";
+    }
+
+    private void DropMultisample()
+    {
+        multisample?.Dispose();
+        multisample = null;
     }
 
     /// <summary>Borderless fullscreen at the monitor's own resolution, so the desktop's video mode never changes.</summary>

@@ -16,9 +16,17 @@ public sealed class CommandLineParserTests
     [InlineData("--fullscreen", "mode=Fullscreen")]
     [InlineData("--windowed --windowed", "")]
     [InlineData("--seed -5", "seed=-5")]
-    [InlineData("--demo --bench --frames 100", "frames=100 demo bench")]
+    [InlineData("--bench --frames 100", "frames=100 bench")]
+    [InlineData("--demo --frames 100", "frames=100 demo")]
     [InlineData("--ads fill=0.5,viewer=skip", "ads=fill=0.5,viewer=skip")]
     [InlineData("--ads=internetReachable=false", "ads=internetReachable=false")]
+    [InlineData("--fps 144", "fps=144")]
+    [InlineData("--fps=0", "fps=0")]
+    [InlineData("--bench --fps 0", "fps=0 bench")]
+    [InlineData("--msaa 0", "msaa=0")]
+    [InlineData("--msaa=2 --bench", "msaa=2 bench")]
+    [InlineData("--msaa 4", "msaa=4")]
+    [InlineData("--demo --demo", "demo")]
     public void GoodCommandLinesGiveTheirOptions(string commandLine, string expected)
     {
         var result = CommandLineParser.Parse(Words(commandLine));
@@ -72,6 +80,24 @@ public sealed class CommandLineParserTests
     [InlineData("--ads fill=2", "--ads:")]
     [InlineData("--ads nonsense", "--ads:")]
     [InlineData("--ads viewer=sleep", "--ads:")]
+    [InlineData("-- --seed 3", "a lone -- is not an option")]
+    [InlineData("-fps 30", "unknown option -fps (did you mean --fps?)")]
+    [InlineData("--Seed 3", "unknown option --Seed (did you mean --seed?)")]
+    [InlineData("--vsync", "unknown option --vsync")]
+    [InlineData("--fps -1", "--fps needs a whole number from 0 (uncapped) to 1000, not \"-1\"")]
+    [InlineData("--fps 1001", "--fps needs a whole number from 0")]
+    [InlineData("--fps sixty", "--fps needs a whole number from 0")]
+    [InlineData("--fps", "--fps needs a value")]
+    [InlineData("--msaa 3", "--msaa needs 0 (off), 2 or 4 samples, not \"3\"")]
+    [InlineData("--msaa 4x", "--msaa needs 0 (off), 2 or 4")]
+    [InlineData("--msaa -4", "--msaa needs 0 (off), 2 or 4")]
+    [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
+    [InlineData("--frames 5 --frames=5", "--frames is given more than once")]
+    [InlineData("--scene Main --scene Sandbox", "--scene is given more than once")]
+    [InlineData("--bench --screenshot /tmp/b.png", "--bench saves no picture")]
+    [InlineData("--screenshot /tmp/b.png --bench", "--bench saves no picture")]
+    [InlineData("--bench --demo", "--bench plays no input")]
+    [InlineData("--bench --fps 30", "--bench always runs uncapped")]
     public void BadCommandLinesSayWhatIsWrong(string commandLine, string expectedError)
     {
         var result = CommandLineParser.Parse(Words(commandLine));
@@ -81,6 +107,19 @@ public sealed class CommandLineParserTests
         Assert.NotNull(result.Error);
         Assert.Contains(expectedError, result.Error);
         Assert.DoesNotContain('\n', result.Error);
+    }
+
+    [Theory]
+    [InlineData("--ads fill=2")]
+    [InlineData("--ads nonsense")]
+    [InlineData("--ads bogus=1")]
+    [InlineData("--ads ,")]
+    public void AdvertSettingErrorsNameTheFlagOnce(string commandLine)
+    {
+        var error = CommandLineParser.Parse(Words(commandLine)).Error!;
+
+        Assert.StartsWith("--ads: ", error);
+        Assert.Equal(error.IndexOf("--ads", StringComparison.Ordinal), error.LastIndexOf("--ads", StringComparison.Ordinal));
     }
 
     private static string[] Words(string commandLine) => commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -122,6 +161,16 @@ public sealed class CommandLineParserTests
         if (options.WindowMode != WindowMode.Windowed)
         {
             parts.Add($"mode={options.WindowMode}");
+        }
+
+        if (options.Fps is not null)
+        {
+            parts.Add($"fps={options.Fps}");
+        }
+
+        if (options.Msaa is not null)
+        {
+            parts.Add($"msaa={options.Msaa}");
         }
 
         if (options.Demo)

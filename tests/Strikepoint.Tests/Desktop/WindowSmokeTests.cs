@@ -32,6 +32,60 @@ public sealed class WindowSmokeTests
         var log = File.ReadAllText(Path.Combine(data, "strikepoint.log"));
         Assert.Contains("Loaded scene 'Sandbox'", log);
         Assert.Contains("Renderer:", log);
+
+        // A fixed-clock run goes as fast as it can; multisampling is off by default on llvmpipe.
+        Assert.Contains("Frame rate: uncapped (a fixed-clock run).", log);
+        Assert.Contains("Anti-aliasing: off (default on a software renderer).", log);
+    }
+
+    [XvfbFact]
+    public void FourTimesMultisamplingSmoothsTheEdgesOfTheSameScene()
+    {
+        using var folder = new TempFolder();
+        var plain = Path.Combine(folder.Path, "plain.png");
+        var smooth = Path.Combine(folder.Path, "smooth.png");
+        var data = Path.Combine(folder.Path, "data");
+        var scene = new[] { "--scene", "Sandbox", "--seed", "5", "--frames", "20", "--data-dir", data };
+
+        var plainRun = RunUnderXvfb([.. scene, "--msaa", "0", "--screenshot", plain]);
+        var smoothRun = RunUnderXvfb([.. scene, "--msaa", "4", "--screenshot", smooth]);
+
+        Assert.True(plainRun.ExitCode == 0 && smoothRun.ExitCode == 0, $"Exit codes {plainRun.ExitCode}, {smoothRun.ExitCode}.\n{smoothRun.Errors}");
+        Assert.Contains("Anti-aliasing: 4x MSAA (--msaa).", File.ReadAllText(Path.Combine(data, "strikepoint.log")));
+        var (plainImage, smoothImage) = (PngImage.Load(plain), PngImage.Load(smooth));
+        Assert.Equal((1280, 720), (smoothImage.Width, smoothImage.Height));
+
+        // Same seed, same fixed clock: only the pixels along edges may change, and they must. Nothing
+        // changed means the samples never reached the picture; most pixels changed means a broken frame.
+        Assert.True(smoothImage.DistinctColours() > 200, "The multisampled frame is blank.");
+        var changed = 0;
+        for (var y = 0; y < smoothImage.Height; y++)
+        {
+            for (var x = 0; x < smoothImage.Width; x++)
+            {
+                changed += plainImage.Pixel(x, y) == smoothImage.Pixel(x, y) ? 0 : 1;
+            }
+        }
+
+        var share = changed / (double)(smoothImage.Width * smoothImage.Height);
+        Assert.True(share is > 0.005 and < 0.15, $"{share:P1} of the pixels changed with 4x MSAA; edges alone should be a few percent.");
+    }
+
+    [XvfbFact]
+    public void AStoredQualityOutOfRangeIsLoggedOnceAndTheDefaultIsUsed()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "values": {"quality": {"type": "int", "value": 9}}}""");
+
+        var outcome = RunUnderXvfb(["--frames", "20", "--data-dir", data]);
+
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}.\n{outcome.Output}\n{outcome.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "strikepoint.log"));
+        var warning = "Anti-aliasing: the stored \"quality\" is 9, not 0 (low), 1 (automatic), 2 (medium) or 3 (high); using the default for this renderer.";
+        Assert.Single(log.Split('\n'), line => line.Contains(warning, StringComparison.Ordinal));
+        Assert.Contains("Anti-aliasing: off (default on a software renderer).", log);
     }
 
     [XvfbFact]
