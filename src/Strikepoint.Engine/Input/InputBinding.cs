@@ -42,8 +42,8 @@ public readonly record struct InputBinding(BindingSource Source, int Code)
         var source = text[..colon].Trim();
         var name = text[(colon + 1)..].Trim();
 
-        // Enum parsing also takes numbers ("Key:5"); only names are part of the format.
-        if (name.IsEmpty || !char.IsAsciiLetter(name[0]))
+        // Enum parsing also takes numbers ("Key:5") and lists ("Key:A, B"); only single names are part of the format.
+        if (name.IsEmpty || !char.IsAsciiLetter(name[0]) || name.IndexOf(',') >= 0)
         {
             return false;
         }
