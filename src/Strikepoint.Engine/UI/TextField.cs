@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Rendering;
 
 namespace Strikepoint.Engine.UI;
 
@@ -308,9 +309,11 @@ public sealed class TextField : Selectable
 
         ShowObject(Placeholder, text.Length == 0 && !editing);
 
-        var caretShown = editing && ((World.Time.UnscaledTime - blinkStartedAt) % (2.0 * BlinkHalfPeriod)) < BlinkHalfPeriod;
-        if (Caret is { } caretImage && ShowObject(caretImage, caretShown))
+        // The caret blinks through its tint: switching objects on and off costs more than a colour.
+        if (Caret is { } caretImage && ShowObject(caretImage, editing))
         {
+            var blinkOn = ((World.Time.UnscaledTime - blinkStartedAt) % (2.0 * BlinkHalfPeriod)) < BlinkHalfPeriod;
+            caretImage.Tint = blinkOn ? Color.White : Color.Clear;
             PlaceAt(caretImage.Rect, XOf(measurer, label, caret), 3f, label.FontSize * 1.15f);
         }
 
