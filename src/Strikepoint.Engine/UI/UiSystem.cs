@@ -96,12 +96,13 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The left button's latest press went down on a graphic that catches the pointer (a button, a slider,
-    /// a panel): until the next press the UI owns that button, and the actions do not see it.
+    /// The left button's latest press went down on a control (a button, a slider, a text field, even one
+    /// that is not interactable) or a scrolling list: until the next press the UI owns that button, and
+    /// the actions do not see it. Plain pictures (a crosshair, a health bar) take nothing.
     /// </summary>
     public bool PointerTaken { get; private set; }
 
-    /// <summary>This frame's mouse wheel turned over the UI.</summary>
+    /// <summary>This frame's mouse wheel turned over a scrolling list (which scrolled instead of the weapons changing).</summary>
     public bool WheelTaken { get; private set; }
 
     /// <summary>The UI used the keyboard or pad this frame (a text field being edited, a focused control confirmed).</summary>
@@ -215,7 +216,9 @@ public sealed class UiSystem
             lastDragPoint = pointer;
             dragging = false;
             focus.Focused = null;
-            PointerTaken = overSomething;
+            // Only controls and lists take the press: a crosshair or a health panel that happens to
+            // catch the pointer must not swallow the shot.
+            PointerTaken = overSomething && (hit.Control is not null || hit.Scroller is not null);
             if (EditingField is { } previousField && !ReferenceEquals(previousField, pressed))
             {
                 previousField.StopEditing(keepText: true);
@@ -240,7 +243,7 @@ public sealed class UiSystem
             dragging = false;
         }
 
-        WheelTaken = input.ScrollDelta != 0f && overSomething;
+        WheelTaken = input.ScrollDelta != 0f && overSomething && hit.Scroller is not null;
         if (input.ScrollDelta != 0f && overSomething && hit.Scroller is { IsActiveAndEnabled: true } wheelTarget)
         {
             wheelTarget.Wheel(input.ScrollDelta);

@@ -39,6 +39,22 @@ public sealed class InputCaptureTests
     }
 
     [Fact]
+    public void APictureUnderThePointerTakesNothing()
+    {
+        using var host = UiFixture.Host();
+        var hud = UiFactory.CreateCanvas(host.World, "Hud");
+        UiFixture.PanelAt(hud.Transform, "Crosshair", 940f, 520f, 40f, 40f);
+
+        host.World.Input.PointerPosition = new Vector2(960f, 540f);
+        host.World.Input.SetPointerButton(PointerButton.Left, true);
+        host.World.Input.AddScroll(-1f);
+        host.Frame();
+
+        Assert.True(host.World.Actions.WasPressed(GameAction.Fire));
+        Assert.True(host.World.Actions.WasPressed(GameAction.PreviousWeapon));
+    }
+
+    [Fact]
     public void DraggingASliderNeverFiresEvenWhenThePointerLeavesIt()
     {
         using var host = UiFixture.Host();
