@@ -123,6 +123,9 @@ public sealed class TextField : Selectable
             textBeforeEditing = text;
             MoveCaret(text.Length, extend: false);
             World.Ui.SetEditing(this);
+
+            // Arrow keys go on from here once editing ends.
+            World.Ui.Focused = this;
         }
 
         RestartBlink();
