@@ -8,19 +8,22 @@ using PadButton = Raylib_cs.GamepadButton;
 namespace Strikepoint.Desktop.Input;
 
 /// <summary>
-/// Keyboard, mouse and the first gamepad. Mouse look counts only while the cursor is captured;
-/// the cursor is captured while the game asks for it and the window has focus.
+/// Keyboard, mouse, typed characters, the clipboard and the first gamepad, copied raw into the world's
+/// input state; bindings, dead zones and UI capture are the engine's business (<c>world.Actions</c>).
+/// Mouse look counts only while the cursor is captured; the cursor is captured while the game asks for
+/// it and the window has focus. Triggers are pad buttons (and pull amounts), never mouse clicks, so a
+/// trigger never presses a menu button.
 /// </summary>
 public sealed class DeviceInputDriver : IInputDriver
 {
-    /// <summary>Right stick look speed at full tilt, in mouse pixels per second.</summary>
-    public const float StickLookSpeed = 900f;
-
     /// <summary>Stick travel ignored around the centre (worn sticks drift).</summary>
     public const float StickDeadZone = 0.15f;
 
     /// <summary>Trigger travel (0..1) past which a trigger counts as pulled; past half, so a pad that reports an untouched trigger as 0 instead of -1 does not fire.</summary>
     public const float TriggerThreshold = 0.6f;
+
+    /// <summary>Characters read per frame at most (Raylib queues them).</summary>
+    private const int MaxCharactersPerFrame = InputState.MaxTypedPerFrame;
 
     private const int Pad = 0;
 
@@ -43,8 +46,8 @@ public sealed class DeviceInputDriver : IInputDriver
     ];
 
     private readonly IReadOnlyList<(Key Key, KeyboardKey Device)> keys = KeyMap.Pairs;
+    private readonly RaylibClipboard clipboard = new();
     private bool captured;
-    private bool discardNextDelta;
     private bool cursorShown = true;
 
     public void BeforeStep(World world, float frameSeconds)
@@ -55,39 +58,44 @@ public sealed class DeviceInputDriver : IInputDriver
             input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Device));
         }
 
-        bool fire = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool aim = Raylib.IsMouseButtonDown(MouseButton.Right);
+        for (var i = 0; i < MaxCharactersPerFrame; i++)
+        {
+            var codepoint = Raylib.GetCharPressed();
+            if (codepoint == 0)
+            {
+                break;
+            }
+
+            input.AddTypedCharacter(codepoint);
+        }
+
+        input.Clipboard = clipboard;
+        input.SetPointerButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointerButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.PointerPosition = Raylib.GetMousePosition();
         input.AddScroll(Raylib.GetMouseWheelMove());
 
+        // Raw deltas, no acceleration of ours; the engine drops the first one of a capture
+        // (capturing moves the cursor to the window's centre, and that jump is not the player's).
+        input.CursorCaptured = captured;
         if (captured)
         {
-            // Capturing moves the cursor to the window's centre; that jump is not the player's.
-            var delta = Raylib.GetMouseDelta();
-            if (discardNextDelta)
-            {
-                discardNextDelta = false;
-            }
-            else
-            {
-                input.AddLookDelta(delta);
-            }
+            input.AddLookDelta(Raylib.GetMouseDelta());
         }
 
         input.GamepadConnected = Raylib.IsGamepadAvailable(Pad);
         if (input.GamepadConnected)
         {
-            ReadPad(input, frameSeconds, ref fire, ref aim);
+            ReadPad(input);
         }
         else
         {
             input.MoveStick = Vector2.Zero;
             input.LookStick = Vector2.Zero;
+            input.LeftTriggerPull = 0f;
+            input.RightTriggerPull = 0f;
         }
-
-        input.SetPointerButton(PointerButton.Left, fire);
-        input.SetPointerButton(PointerButton.Right, aim);
     }
 
     public void AfterStep(World world)
@@ -98,7 +106,6 @@ public sealed class DeviceInputDriver : IInputDriver
         {
             Raylib.DisableCursor();
             captured = true;
-            discardNextDelta = true;
         }
         else if (!wantCapture && captured)
         {
@@ -121,44 +128,35 @@ public sealed class DeviceInputDriver : IInputDriver
         }
     }
 
-    /// <summary>Stick position with the dead zone removed and the rest rescaled to 0..1.</summary>
-    public static Vector2 ApplyDeadZone(Vector2 stick)
-    {
-        var length = stick.Length();
-        if (length <= StickDeadZone)
-        {
-            return Vector2.Zero;
-        }
+    /// <summary>Stick position with the dead zone removed and the rest rescaled to 0..1 (linear).</summary>
+    public static Vector2 ApplyDeadZone(Vector2 stick) => new StickResponse(StickDeadZone, exponent: 1f).Apply(stick);
 
-        var scaled = Math.Min((length - StickDeadZone) / (1f - StickDeadZone), 1f);
-        return stick / length * scaled;
-    }
-
-    private static void ReadPad(InputState input, float frameSeconds, ref bool fire, ref bool aim)
+    private static void ReadPad(InputState input)
     {
         foreach (var (device, game) in PadButtons)
         {
             input.SetPadButton(game, Raylib.IsGamepadButtonDown(Pad, device));
         }
 
-        // Raylib's stick Y grows downwards; the game's move stick has +Y forward.
-        var left = ApplyDeadZone(new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
-        input.MoveStick = new Vector2(left.X, -left.Y);
-
-        // The look stick has +Y up; its look delta matches the mouse (+Y down) so aiming code treats both alike.
-        var right = ApplyDeadZone(new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
-        input.LookStick = new Vector2(right.X, -right.Y);
-        input.AddLookDelta(right * StickLookSpeed * frameSeconds);
+        // Raylib's stick Y grows downwards; the game's sticks have +Y up (forward).
+        input.MoveStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        input.LookStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
 
         // Trigger axes rest at -1 and reach 1 when pulled; some pads report them as buttons instead.
-        var leftTrigger = TriggerPulled(GamepadAxis.LeftTrigger, PadButton.LeftTrigger2);
-        var rightTrigger = TriggerPulled(GamepadAxis.RightTrigger, PadButton.RightTrigger2);
-        input.SetPadButton(GamepadButton.LeftTrigger, leftTrigger);
-        input.SetPadButton(GamepadButton.RightTrigger, rightTrigger);
-        fire |= rightTrigger;
-        aim |= leftTrigger;
+        input.LeftTriggerPull = TriggerPull(GamepadAxis.LeftTrigger, PadButton.LeftTrigger2);
+        input.RightTriggerPull = TriggerPull(GamepadAxis.RightTrigger, PadButton.RightTrigger2);
+        input.SetPadButton(GamepadButton.LeftTrigger, input.LeftTriggerPull > TriggerThreshold);
+        input.SetPadButton(GamepadButton.RightTrigger, input.RightTriggerPull > TriggerThreshold);
     }
 
-    private static bool TriggerPulled(GamepadAxis axis, PadButton button) =>
-        (Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) / 2f > TriggerThreshold || Raylib.IsGamepadButtonDown(Pad, button);
+    private static float TriggerPull(GamepadAxis axis, PadButton button)
+    {
+        if (Raylib.IsGamepadButtonDown(Pad, button))
+        {
+            return 1f;
+        }
+
+        var pull = (Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) / 2f;
+        return float.IsFinite(pull) ? Math.Clamp(pull, 0f, 1f) : 0f;
+    }
 }

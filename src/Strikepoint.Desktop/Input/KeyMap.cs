@@ -19,6 +19,11 @@ public static class KeyMap
         {
             name = DigitNames[name[5] - '0'];
         }
+        else if (name.StartsWith("Keypad", StringComparison.Ordinal))
+        {
+            // Raylib names the number pad's keys Kp0, KpEnter, KpAdd...
+            name = "Kp" + name["Keypad".Length..];
+        }
 
         return key != Key.None && Enum.TryParse<KeyboardKey>(name, out var device) ? device : KeyboardKey.Null;
     }

@@ -92,6 +92,8 @@ public sealed class World : IDisposable
 
     public InputState Input { get; } = new();
 
+    public InputActions Actions => field ??= new InputActions(this);
+
     public ScreenInfo Screen { get; } = new();
 
     public AudioSystem Audio { get; } = new();

@@ -5,11 +5,16 @@ namespace Strikepoint.Engine.Input;
 /// <summary>
 /// What the player is doing this frame. The host (a window, a test, the demo driver) sets the device
 /// state before the world steps; the game reads held keys and the edges (pressed or released this
-/// frame). The game sets the cursor lock and visibility it wants, and the host applies them.
+/// frame), the characters typed, the sticks and triggers. Game code reads actions through
+/// <c>world.Actions</c> rather than these raw devices, so bindings, UI capture and stick shaping apply.
+/// The game sets the cursor lock and visibility it wants, and the host applies them.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    /// <summary>Characters kept per frame; more typed in one frame are dropped.</summary>
+    public const int MaxTypedPerFrame = 64;
+
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] keysDown = new bool[KeyCount];
@@ -18,21 +23,29 @@ public sealed class InputState
     private readonly bool[] pointerBefore = new bool[3];
     private readonly bool[] padDown = new bool[PadButtonCount];
     private readonly bool[] padBefore = new bool[PadButtonCount];
+    private readonly char[] typed = new char[MaxTypedPerFrame];
+    private int typedCount;
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>Look movement this frame (mouse delta in pixels, or right stick scaled to match).</summary>
+    /// <summary>Mouse look movement this frame in pixels (+Y down); the host feeds it only while the cursor is captured.</summary>
     public Vector2 LookDelta { get; private set; }
 
     /// <summary>Mouse wheel steps this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
-    /// <summary>Left stick, each axis -1..1, +Y forward.</summary>
+    /// <summary>Left stick as the pad reports it (no dead zone), each axis -1..1, +Y forward.</summary>
     public Vector2 MoveStick { get; set; }
 
-    /// <summary>Right stick, each axis -1..1.</summary>
+    /// <summary>Right stick as the pad reports it (no dead zone), each axis -1..1, +Y up.</summary>
     public Vector2 LookStick { get; set; }
+
+    /// <summary>How far the left trigger is pulled, 0..1 (its button, <see cref="GamepadButton.LeftTrigger"/>, is set past a threshold).</summary>
+    public float LeftTriggerPull { get; set; }
+
+    /// <summary>How far the right trigger is pulled, 0..1.</summary>
+    public float RightTriggerPull { get; set; }
 
     public bool GamepadConnected { get; set; }
 
@@ -41,6 +54,27 @@ public sealed class InputState
 
     /// <summary>The game wants the cursor drawn.</summary>
     public bool CursorVisible { get; set; } = true;
+
+    /// <summary>
+    /// Set by the host: the cursor really is captured now (locked, window focused). The first look delta
+    /// of a capture is not the player's and is dropped; a captured pointer does not reach the UI.
+    /// </summary>
+    public bool CursorCaptured { get; set; }
+
+    /// <summary>Text the player typed this frame, in the keyboard's layout (control characters left out).</summary>
+    public ReadOnlySpan<char> TypedText => typed.AsSpan(0, typedCount);
+
+    /// <summary>Where paste reads and copy writes; the desktop host sets the system clipboard.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>Either Control key is held.</summary>
+    public bool IsControlDown => IsKeyDown(Key.LeftControl) || IsKeyDown(Key.RightControl);
+
+    /// <summary>Either Shift key is held.</summary>
+    public bool IsShiftDown => IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift);
+
+    /// <summary>Either Alt key is held (Control and Alt together is AltGr on some layouts).</summary>
+    public bool IsAltDown => IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt);
 
     public bool IsKeyDown(Key key) => keysDown[(int)key];
 
@@ -68,7 +102,8 @@ public sealed class InputState
     {
         get
         {
-            var move = MoveStick;
+            // A light dead zone: a drifting stick must not walk the player.
+            var move = MoveStick.LengthSquared() > 0.15f * 0.15f ? MoveStick : Vector2.Zero;
             if (IsKeyDown(Key.W) || IsKeyDown(Key.Up))
             {
                 move.Y += 1f;
@@ -103,6 +138,29 @@ public sealed class InputState
 
     public void AddScroll(float steps) => ScrollDelta += steps;
 
+    /// <summary>Adds one typed character (a Unicode code point); control characters and invalid code points are ignored.</summary>
+    public void AddTypedCharacter(int codepoint)
+    {
+        if (!System.Text.Rune.TryCreate(codepoint, out var rune) || System.Text.Rune.IsControl(rune))
+        {
+            return;
+        }
+
+        if (typedCount + rune.Utf16SequenceLength <= typed.Length)
+        {
+            typedCount += rune.EncodeToUtf16(typed.AsSpan(typedCount));
+        }
+    }
+
+    /// <summary>Adds typed text (tests and scripted players), character by character.</summary>
+    public void AddTypedText(string text)
+    {
+        foreach (var rune in (text ?? string.Empty).EnumerateRunes())
+        {
+            AddTypedCharacter(rune.Value);
+        }
+    }
+
     /// <summary>Releases every key and button (focus lost: nothing stays held).</summary>
     public void ReleaseAll()
     {
@@ -111,6 +169,8 @@ public sealed class InputState
         Array.Clear(padDown);
         MoveStick = Vector2.Zero;
         LookStick = Vector2.Zero;
+        LeftTriggerPull = 0f;
+        RightTriggerPull = 0f;
     }
 
     /// <summary>Ends the frame: this frame's state becomes the one edges compare against, deltas reset.</summary>
@@ -121,5 +181,6 @@ public sealed class InputState
         Array.Copy(padDown, padBefore, padDown.Length);
         LookDelta = Vector2.Zero;
         ScrollDelta = 0f;
+        typedCount = 0;
     }
 }

@@ -103,6 +103,39 @@ public static class UiFactory
     }
 
     /// <summary>
+    /// A 640 x 80 one-line text box: a dark background (this object), and under a padded "TextArea" child
+    /// a "Selection" highlight, the "Text" label, a grey "Placeholder" label shown while empty, and a "Caret".
+    /// </summary>
+    public static TextField CreateTextField(Transform parent, string name, string text, int maxLength = 24, string placeholder = "", float fontSize = 40f)
+    {
+        var background = CreateImage(parent, name, new Color(0.12f, 0.12f, 0.15f));
+        background.Rect.SizeDelta = new Vector2(640f, 80f);
+        background.CornerRadius = 10f;
+        var area = CreateRect(background.Transform, "TextArea").Stretch(16f, 6f, 16f, 6f);
+
+        var selection = CreateImage(area.Transform, "Selection", new Color(0.25f, 0.45f, 0.85f, 0.6f));
+        selection.RaycastTarget = false;
+        var label = CreateLabel(area.Transform, "Text", string.Empty, fontSize, Alignment.Left);
+        label.Wrap = false;
+        label.Color = Color.White;
+        var hint = CreateLabel(area.Transform, "Placeholder", placeholder, fontSize, Alignment.Left);
+        hint.Wrap = false;
+        hint.Color = new Color(0.6f, 0.6f, 0.65f);
+        var caret = CreateImage(area.Transform, "Caret", Color.White);
+        caret.RaycastTarget = false;
+
+        var field = background.SceneObject.AddComponent<TextField>();
+        field.TextArea = area;
+        field.TextLabel = label;
+        field.Placeholder = hint;
+        field.Caret = caret;
+        field.Selection = selection;
+        field.MaxLength = maxLength;
+        field.SetTextWithoutNotify(text);
+        return field;
+    }
+
+    /// <summary>
     /// A 600 x 600 vertical scrolling list: the viewport (this object, with a background image) and a
     /// "Content" child that fits its children in a column 12 units apart, each as wide as the list.
     /// </summary>

@@ -16,8 +16,13 @@ namespace Strikepoint.Engine.UI;
 /// <item>while the world is suspended by a full-screen advert only canvases that take input while suspended are considered;</item>
 /// <item>arrow keys / D-pad move focus among the interactable controls of the topmost canvas that has any,
 /// Enter / the pad's south button presses the focused one, left/right steps a focused slider
-/// (only while the cursor is not locked for mouse look).</item>
+/// (only while the cursor is not locked for mouse look);</item>
+/// <item>while a <see cref="TextField"/> is being edited it gets the keys and typed text instead of focus navigation;</item>
+/// <item>while the host has the cursor captured for mouse look the pointer reaches no widget.</item>
 /// </list>
+/// What the UI took is reported (<see cref="PointerTaken"/>, <see cref="WheelTaken"/>, <see cref="KeysTaken"/>)
+/// and the world's actions are built from the rest at the end of the phase, so a click on a HUD button
+/// does not also fire the weapon.
 /// Listeners run at the end of the input phase, after every state is settled. The host draws from
 /// each canvas's <see cref="Canvas.DrawItems"/> after calling <see cref="UpdateLayout"/>.
 /// </summary>
@@ -36,6 +41,7 @@ public sealed class UiSystem
     private Vector2 pressStart;
     private Vector2 lastDragPoint;
     private bool dragging;
+    private TextField? editing;
 
     internal UiSystem(World world)
     {
@@ -88,6 +94,22 @@ public sealed class UiSystem
         get => focus.Focused;
         set => focus.Focused = value;
     }
+
+    /// <summary>
+    /// The left button's latest press went down on a control (a button, a slider, a text field, even one
+    /// that is not interactable) or a scrolling list: until the next press the UI owns that button, and
+    /// the actions do not see it. Plain pictures (a crosshair, a health bar) take nothing.
+    /// </summary>
+    public bool PointerTaken { get; private set; }
+
+    /// <summary>This frame's mouse wheel turned over a scrolling list (which scrolled instead of the weapons changing).</summary>
+    public bool WheelTaken { get; private set; }
+
+    /// <summary>The UI used the keyboard or pad this frame (a text field being edited, a focused control confirmed).</summary>
+    public bool KeysTaken { get; private set; }
+
+    /// <summary>The text field being typed into, or null.</summary>
+    public TextField? EditingField => editing is not null && !editing.IsDestroyed && editing.IsEditing ? editing : null;
 
     /// <summary>Arrow keys and D-pad move focus among buttons (while the cursor is not locked).</summary>
     public bool KeyboardNavigation { get; set; } = true;
@@ -181,7 +203,7 @@ public sealed class UiSystem
         UpdateLayout();
         var input = world.Input;
         var pointer = input.PointerPosition;
-        var overSomething = TryHitTest(pointer, out var hit);
+        var overSomething = TryHitTest(pointer, out var hit) && !input.CursorCaptured;
         var over = overSomething ? hit.Control : null;
         Hovered = over is not null && over.IsInteractable ? over : null;
 
@@ -194,6 +216,14 @@ public sealed class UiSystem
             lastDragPoint = pointer;
             dragging = false;
             focus.Focused = null;
+            // Only controls and lists take the press: a crosshair or a health panel that happens to
+            // catch the pointer must not swallow the shot.
+            PointerTaken = overSomething && (hit.Control is not null || hit.Scroller is not null);
+            if (EditingField is { } previousField && !ReferenceEquals(previousField, pressed))
+            {
+                previousField.StopEditing(keepText: true);
+            }
+
             pressed?.OnPointerDown(pointer);
         }
         else if (input.IsPointerDown(PointerButton.Left))
@@ -213,6 +243,7 @@ public sealed class UiSystem
             dragging = false;
         }
 
+        WheelTaken = input.ScrollDelta != 0f && overSomething && hit.Scroller is not null;
         if (input.ScrollDelta != 0f && overSomething && hit.Scroller is { IsActiveAndEnabled: true } wheelTarget)
         {
             wheelTarget.Wheel(input.ScrollDelta);
@@ -223,7 +254,23 @@ public sealed class UiSystem
             pressed = null;
         }
 
-        var submitted = KeyboardNavigation && !input.CursorLocked ? focus.Process(this, input) : null;
+        Selectable? submitted = null;
+        var typingInto = EditingField;
+        if (typingInto is not null && !typingInto.IsInteractable)
+        {
+            typingInto.StopEditing(keepText: true);
+            typingInto = null;
+        }
+
+        if (typingInto is not null)
+        {
+            typingInto.ProcessKeys(input);
+        }
+        else if (KeyboardNavigation && !input.CursorLocked)
+        {
+            submitted = focus.Process(this, input);
+        }
+
         ShowStates(over);
         if (clicked is not null)
         {
@@ -235,6 +282,31 @@ public sealed class UiSystem
         {
             Delivered(submitted);
             submitted.OnSubmit();
+        }
+
+        KeysTaken = typingInto is not null || submitted is not null || EditingField is not null;
+        world.Actions.Update();
+    }
+
+    /// <summary>Makes a text field the one being typed into (ending another's editing), or none.</summary>
+    internal void SetEditing(TextField? field)
+    {
+        if (ReferenceEquals(field, editing))
+        {
+            return;
+        }
+
+        var previous = EditingField;
+        editing = field;
+        previous?.StopEditing(keepText: true);
+    }
+
+    /// <summary>A text field stopped editing: it is no longer the one typed into.</summary>
+    internal void ClearEditing(TextField field)
+    {
+        if (ReferenceEquals(editing, field))
+        {
+            editing = null;
         }
     }
 
@@ -251,9 +323,9 @@ public sealed class UiSystem
 
     private void FollowHeldPointer(Vector2 pointer)
     {
-        if (pressed is Slider slider)
+        if (pressed is Slider or TextField)
         {
-            slider.OnPointerDrag(pointer);
+            pressed.OnPointerDrag(pointer);
             return;
         }
 

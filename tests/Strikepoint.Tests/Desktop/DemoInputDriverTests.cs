@@ -36,6 +36,27 @@ public sealed class DemoInputDriverTests
     }
 
     [Fact]
+    public void TheDefaultPlayersWalkTurnAndClicksReachTheGameAsActions()
+    {
+        using var world = NewWorld();
+        var demo = new DemoInputDriver();
+        var shots = 0;
+        var turned = 0f;
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            demo.BeforeStep(world, Step);
+            world.Step(Step);
+            Assert.Equal(new System.Numerics.Vector2(0f, 1f), world.Actions.ReadVector(GameAction.Move));
+            turned += world.Actions.LookDelta.X;
+            shots += world.Actions.WasPressed(GameAction.Fire) ? 1 : 0;
+        }
+
+        Assert.Equal(1, shots);
+        Assert.Equal(DemoInputDriver.DefaultTurnSpeed * 150f / 60f, turned, 1);
+    }
+
+    [Fact]
     public void AScenesOwnScriptRunsOnlyThereAndItsClockStartsWithTheScene()
     {
         using var world = NewWorld();

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+
+namespace Strikepoint.Engine.Input;
+
+/// <summary>
+/// The player's actions this frame, built from the raw <see cref="InputState"/> through the
+/// <see cref="Bindings"/> once per frame, right after the UI has taken its share of the input (the end
+/// of the UI input phase), so every hook of the frame sees the same answers. Game code asks
+/// <c>world.Actions.WasPressed(GameAction.Fire)</c> and never looks at keys.
+/// <list type="bullet">
+/// <item>A pointer press the UI took (a HUD button, a held slider) is not the left mouse button to the actions until it is released.</item>
+/// <item>A wheel turn over the UI scrolls the UI, not the weapons.</item>
+/// <item>Keys and pad buttons the UI used (typing in a text field, confirming a focused button) stay silent until they are released.</item>
+/// <item>Look is in mouse pixels: raw mouse deltas (no acceleration, no smoothing; the first delta of a capture is dropped)
+/// plus the look stick at <see cref="PadLookSpeed"/> pixels a second at full tilt, times <see cref="LookSensitivity"/>.</item>
+/// </list>
+/// The sensitivity is stored under "input.lookSensitivity" (float) and invert-Y under "input.invertY" (int 0/1).
+/// </summary>
+public sealed class InputActions
+{
+    /// <summary>Preferences key of <see cref="LookSensitivity"/>.</summary>
+    public const string LookSensitivityKey = "input.lookSensitivity";
+
+    /// <summary>Preferences key of <see cref="InvertY"/>.</summary>
+    public const string InvertYKey = "input.invertY";
+
+    public const float MinSensitivity = 0.05f;
+    public const float MaxSensitivity = 20f;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    private readonly World world;
+    private readonly bool[] down = new bool[GameActions.Count];
+    private readonly bool[] before = new bool[GameActions.Count];
+    private readonly bool[] silencedKeys = new bool[KeyCount];
+    private readonly bool[] silencedPad = new bool[PadButtonCount];
+    private float lookSensitivity = 1f;
+    private bool invertY;
+    private bool wasCaptured;
+    private Vector2 move;
+    private Vector2 look;
+
+    public InputActions(World world)
+    {
+        this.world = world;
+        Bindings = new InputBindings(world.Prefs, world.Log);
+        LoadSettings();
+    }
+
+    /// <summary>What each action listens to; changes are stored and take effect next frame.</summary>
+    public InputBindings Bindings { get; }
+
+    /// <summary>Dead zone and curve of a stick bound to <see cref="GameAction.Move"/> (linear).</summary>
+    public StickResponse MoveStickResponse { get; } = new(deadZone: 0.15f, exponent: 1f);
+
+    /// <summary>Dead zone and curve of a stick bound to <see cref="GameAction.Look"/> (squared: fine aim near the centre).</summary>
+    public StickResponse LookStickResponse { get; } = new(deadZone: 0.15f, exponent: 2f);
+
+    /// <summary>Look speed of a fully tilted look stick, in mouse pixels per second (before sensitivity).</summary>
+    public float PadLookSpeed { get; set; } = 900f;
+
+    /// <summary>Look multiplier for mouse and stick alike (1: raw); stored.</summary>
+    public float LookSensitivity
+    {
+        get => lookSensitivity;
+        set
+        {
+            lookSensitivity = float.IsFinite(value) ? Math.Clamp(value, MinSensitivity, MaxSensitivity) : 1f;
+            world.Prefs.SetFloat(LookSensitivityKey, lookSensitivity);
+        }
+    }
+
+    /// <summary>Pushing forward (or moving the mouse away) looks down; stored.</summary>
+    public bool InvertY
+    {
+        get => invertY;
+        set
+        {
+            invertY = value;
+            world.Prefs.SetInt(InvertYKey, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>Look movement this frame in mouse pixels, +X right, +Y down (see the class summary).</summary>
+    public Vector2 LookDelta => look;
+
+    /// <summary>Held this frame (a vector action: not at rest).</summary>
+    public bool IsDown(GameAction action) => down[(int)action];
+
+    /// <summary>Went down this frame.</summary>
+    public bool WasPressed(GameAction action) => down[(int)action] && !before[(int)action];
+
+    /// <summary>Came up this frame.</summary>
+    public bool WasReleased(GameAction action) => !down[(int)action] && before[(int)action];
+
+    /// <summary>
+    /// A vector action this frame: <see cref="GameAction.Move"/> (X right, Y forward, length at most 1) or
+    /// <see cref="GameAction.Look"/> (same as <see cref="LookDelta"/>). A button action reads (0, 1) while held.
+    /// </summary>
+    public Vector2 ReadVector(GameAction action) => action switch
+    {
+        GameAction.Move => move,
+        GameAction.Look => look,
+        _ => down[(int)action] ? Vector2.UnitY : Vector2.Zero,
+    };
+
+    /// <summary>Builds this frame's actions (the UI input phase calls it, after the UI took its input).</summary>
+    internal void Update()
+    {
+        var input = world.Input;
+        var ui = world.Ui;
+        UpdateSilenced(input, ui.KeysTaken);
+        Array.Copy(down, before, down.Length);
+
+        var bindings = Bindings;
+        for (var i = 0; i < down.Length; i++)
+        {
+            var action = (GameAction)i;
+            down[i] = !GameActions.IsVector(action) && AnyDown(input, bindings.Get(action), ui.PointerTaken, ui.WheelTaken);
+        }
+
+        move = ReadMove(input, bindings);
+        look = ReadLook(input, bindings);
+        down[(int)GameAction.Move] = move != Vector2.Zero;
+        down[(int)GameAction.Look] = look != Vector2.Zero;
+        wasCaptured = input.CursorCaptured;
+    }
+
+    private bool AnyDown(InputState input, IReadOnlyList<InputBinding> bindings, bool pointerTaken, bool wheelTaken)
+    {
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var binding = bindings[i];
+            var held = binding.Source switch
+            {
+                BindingSource.Key => input.IsKeyDown(binding.Key) && !silencedKeys[binding.Code],
+                BindingSource.Pad => input.IsPadDown(binding.Button) && !silencedPad[binding.Code],
+                BindingSource.Mouse => MouseDown(input, binding.Mouse, pointerTaken, wheelTaken),
+                _ => false,
+            };
+            if (held)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool MouseDown(InputState input, MouseControl control, bool pointerTaken, bool wheelTaken) => control switch
+    {
+        MouseControl.Left => input.IsPointerDown(PointerButton.Left) && !pointerTaken,
+        MouseControl.Right => input.IsPointerDown(PointerButton.Right),
+        MouseControl.Middle => input.IsPointerDown(PointerButton.Middle),
+        MouseControl.WheelUp => input.ScrollDelta > 0f && !wheelTaken,
+        MouseControl.WheelDown => input.ScrollDelta < 0f && !wheelTaken,
+        _ => false,
+    };
+
+    private Vector2 ReadMove(InputState input, InputBindings bindings)
+    {
+        var total = Vector2.Zero;
+        var sticks = bindings.Get(GameAction.Move);
+        for (var i = 0; i < sticks.Count; i++)
+        {
+            if (sticks[i].Source == BindingSource.Stick)
+            {
+                total += MoveStickResponse.Apply(StickPosition(input, sticks[i].Stick));
+            }
+        }
+
+        total.X += (down[(int)GameAction.MoveRight] ? 1f : 0f) - (down[(int)GameAction.MoveLeft] ? 1f : 0f);
+        total.Y += (down[(int)GameAction.MoveForward] ? 1f : 0f) - (down[(int)GameAction.MoveBack] ? 1f : 0f);
+        return total.LengthSquared() > 1f ? Vector2.Normalize(total) : total;
+    }
+
+    private Vector2 ReadLook(InputState input, InputBindings bindings)
+    {
+        var total = Vector2.Zero;
+        var sources = bindings.Get(GameAction.Look);
+        var frameSeconds = world.Time.UnscaledDeltaTime;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (source.Source == BindingSource.Mouse && source.Mouse == MouseControl.Move)
+            {
+                // Capturing moves the cursor to the window's centre; that jump is not the player's.
+                var firstOfCapture = input.CursorCaptured && !wasCaptured;
+                total += firstOfCapture ? Vector2.Zero : input.LookDelta;
+            }
+            else if (source.Source == BindingSource.Stick)
+            {
+                // Sticks have +Y up; look deltas follow the mouse (+Y down).
+                var stick = LookStickResponse.Apply(StickPosition(input, source.Stick));
+                total += new Vector2(stick.X, -stick.Y) * PadLookSpeed * frameSeconds;
+            }
+        }
+
+        total *= lookSensitivity;
+        if (invertY)
+        {
+            total.Y = -total.Y;
+        }
+
+        return total;
+    }
+
+    private static Vector2 StickPosition(InputState input, PadStick stick) => stick == PadStick.Left ? input.MoveStick : input.LookStick;
+
+    /// <summary>A key or button the UI used stays silent to the actions until it is let go.</summary>
+    private void UpdateSilenced(InputState input, bool uiTookKeys)
+    {
+        for (var k = 1; k < silencedKeys.Length; k++)
+        {
+            var held = input.IsKeyDown((Key)k);
+            silencedKeys[k] = held && (silencedKeys[k] || uiTookKeys);
+        }
+
+        for (var b = 0; b < silencedPad.Length; b++)
+        {
+            var held = input.IsPadDown((GamepadButton)b);
+            silencedPad[b] = held && (silencedPad[b] || uiTookKeys);
+        }
+    }
+
+    private void LoadSettings()
+    {
+        var prefs = world.Prefs;
+        if (prefs.HasKey(LookSensitivityKey))
+        {
+            var stored = prefs.GetFloat(LookSensitivityKey, float.NaN);
+            if (float.IsFinite(stored) && stored >= MinSensitivity && stored <= MaxSensitivity)
+            {
+                lookSensitivity = stored;
+            }
+            else
+            {
+                world.Log.Warning($"Stored {LookSensitivityKey} cannot be used (expected a number from {MinSensitivity} to {MaxSensitivity}); using 1.");
+            }
+        }
+
+        invertY = prefs.GetInt(InvertYKey) != 0;
+    }
+}

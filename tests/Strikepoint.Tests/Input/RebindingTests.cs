@@ -1,0 +1,160 @@
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Persistence;
+using Strikepoint.Tests.Persistence;
+
+namespace Strikepoint.Tests.Input;
+
+public sealed class RebindingTests
+{
+    [Fact]
+    public void ARebindWorksAtOnceAndANewWorldOnTheSameDataFolderReadsItBack()
+    {
+        using var folder = new TempFolder();
+        using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
+        {
+            var actions = host.World.Actions;
+            Assert.True(actions.Bindings.Rebind(GameAction.Fire, InputBinding.Of(Key.F)));
+            Assert.True(actions.Bindings.Rebind(GameAction.Jump, InputBinding.Of(GamepadButton.North)));
+
+            // The keyboard side of Fire is replaced, its pad trigger stays.
+            Assert.Equal("Key:F, Pad:RightTrigger", host.World.Prefs.GetString("bind.Fire"));
+            Assert.Equal("Key:Space, Pad:North", host.World.Prefs.GetString("bind.Jump"));
+
+            host.World.Input.SetPointerButton(PointerButton.Left, true);
+            host.Frame();
+            Assert.False(actions.IsDown(GameAction.Fire));
+            host.World.Input.SetKey(Key.F, true);
+            host.Frame();
+            Assert.True(actions.WasPressed(GameAction.Fire));
+        }
+
+        using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
+        {
+            var bindings = host.World.Actions.Bindings;
+            Assert.Equal("Key:F, Pad:RightTrigger", InputBindings.Format(bindings.Get(GameAction.Fire)));
+            Assert.Equal("Key:Space, Pad:North", InputBindings.Format(bindings.Get(GameAction.Jump)));
+            Assert.Equal("Key:R, Pad:West", InputBindings.Format(bindings.Get(GameAction.Reload)));
+
+            bindings.ResetAll();
+            Assert.False(host.World.Prefs.HasKey("bind.Fire"));
+            Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(GameAction.Fire)));
+        }
+    }
+
+    [Fact]
+    public void SensitivityAndInvertYScaleTheLookAndAreStored()
+    {
+        using var folder = new TempFolder();
+        using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
+        {
+            host.World.Actions.LookSensitivity = 2.5f;
+            host.World.Actions.InvertY = true;
+        }
+
+        using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
+        {
+            var actions = host.World.Actions;
+            Assert.Equal(2.5f, actions.LookSensitivity);
+            Assert.True(actions.InvertY);
+
+            host.World.Input.AddLookDelta(new System.Numerics.Vector2(4f, 10f));
+            host.Frame();
+            Assert.Equal(new System.Numerics.Vector2(10f, -25f), actions.LookDelta);
+        }
+    }
+
+    [Theory]
+    [InlineData("Key:Banana")]
+    [InlineData("Mouse:Left, Key:")]
+    [InlineData("Stick:Left")]
+    [InlineData("Key:5")]
+    [InlineData("")]
+    [InlineData("Mouse:Left;Key:F")]
+    public void ADamagedStoredBindingIsLoggedOnceAndTheDefaultsApply(string stored)
+    {
+        using var host = new HeadlessHost();
+        host.World.Prefs.SetString("bind.Fire", stored);
+        host.World.Prefs.SetString("bind.Jump", "key:j , PAD:north");
+
+        var bindings = host.World.Actions.Bindings;
+        host.Frames(3);
+
+        Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(GameAction.Fire)));
+        Assert.Single(host.Log.Lines, line => line.Message.Contains("bind.Fire", StringComparison.Ordinal));
+        Assert.Empty(host.Errors);
+
+        // A neighbour written by hand in another case and spacing still reads.
+        Assert.Equal("Key:J, Pad:North", InputBindings.Format(bindings.Get(GameAction.Jump)));
+    }
+
+    [Fact]
+    public void AStoredValueOfTheWrongTypeFallsBackAndNoneMeansUnbound()
+    {
+        using var host = new HeadlessHost();
+        host.World.Prefs.SetInt("bind.Reload", 7);
+        host.World.Prefs.SetString("bind.Heal", "None");
+
+        var bindings = host.World.Actions.Bindings;
+
+        Assert.Equal("Key:R, Pad:West", InputBindings.Format(bindings.Get(GameAction.Reload)));
+        Assert.True(host.Log.Contains("bind.Reload"));
+        Assert.Empty(bindings.Get(GameAction.Heal));
+        host.World.Input.SetKey(Key.H, true);
+        host.Frame();
+        Assert.False(host.World.Actions.IsDown(GameAction.Heal));
+    }
+
+    [Fact]
+    public void ConflictsAreFoundWithinAContextButEscapeMayPauseAndGoBack()
+    {
+        using var host = new HeadlessHost();
+        var bindings = host.World.Actions.Bindings;
+
+        Assert.True(bindings.TryFindConflict(GameAction.Heal, InputBinding.Of(Key.R), out var taken));
+        Assert.Equal(GameAction.Reload, taken);
+        Assert.False(bindings.TryFindConflict(GameAction.Back, InputBinding.Of(Key.Escape), out _));
+        Assert.False(bindings.TryFindConflict(GameAction.Heal, InputBinding.Of(Key.H), out _));
+
+        // Allowed, but reported for the settings screen to show.
+        bindings.Rebind(GameAction.Heal, InputBinding.Of(Key.R));
+        var conflict = Assert.Single(bindings.FindConflicts());
+        Assert.Equal(new BindingConflict(GameAction.Reload, GameAction.Heal, InputBinding.Of(Key.R)), conflict);
+    }
+
+    [Fact]
+    public void ABindingOfTheWrongKindIsRefusedWithALogLine()
+    {
+        using var host = new HeadlessHost();
+        var bindings = host.World.Actions.Bindings;
+
+        Assert.False(bindings.Rebind(GameAction.Fire, InputBinding.Of(PadStick.Right)));
+        Assert.False(bindings.Rebind(GameAction.Move, InputBinding.Of(Key.W)));
+        Assert.False(bindings.Set(GameAction.Jump, InputBinding.Of(Key.Space), InputBinding.Of(MouseControl.Move)));
+
+        Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(GameAction.Fire)));
+        Assert.Equal("Key:Space", InputBindings.Format(bindings.Get(GameAction.Jump)));
+        Assert.True(host.Log.Contains("cannot be bound to Fire"));
+    }
+
+    [Theory]
+    [InlineData("Key:W", true)]
+    [InlineData(" mouse : wheelup ", true)]
+    [InlineData("Pad:RightTrigger", true)]
+    [InlineData("Stick:Right", true)]
+    [InlineData("Key:None", false)]
+    [InlineData("Key:W, Key:A", false)]
+    [InlineData("Joystick:W", false)]
+    [InlineData("W", false)]
+    [InlineData("Pad:12", false)]
+    public void OneBindingReadsOnlyFromItsOwnTextFormat(string text, bool readable)
+    {
+        Assert.Equal(readable, InputBinding.TryParse(text, out var binding));
+        if (readable)
+        {
+            Assert.True(InputBinding.TryParse(binding.ToString(), out var again));
+            Assert.Equal(binding, again);
+        }
+    }
+}
