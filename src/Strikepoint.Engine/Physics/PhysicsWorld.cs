@@ -365,17 +365,41 @@ public sealed class PhysicsWorld
     /// <summary>True when the body was touching the trigger at the last <see cref="UpdateTriggers"/>.</summary>
     public bool IsTouching(PhysicsCollider trigger, PhysicsCollider body) => touching.Contains(new TriggerPair(trigger, body));
 
-    /// <summary>The enabled non-trigger colliders on the mask whose bounds touch the box, except one.</summary>
-    internal void GatherBodies(in Aabb bounds, int layerMask, PhysicsCollider? ignore, List<PhysicsCollider> results)
+    /// <summary>
+    /// The enabled non-trigger colliders on the mask whose bounds touch the box, except one and except
+    /// the collider components on the given object or its children (a character's own head and limbs).
+    /// </summary>
+    internal void GatherBodies(
+        in Aabb bounds, int layerMask, PhysicsCollider? ignore, List<PhysicsCollider> results, Core.Transform? ignoreHierarchy = null)
     {
         results.Clear();
         foreach (var collider in colliders)
         {
-            if (collider != ignore && Accepts(collider, layerMask, hitTriggers: false) && collider.Bounds.Overlaps(bounds))
+            if (collider != ignore && Accepts(collider, layerMask, hitTriggers: false) && collider.Bounds.Overlaps(bounds)
+                && !BelongsTo(collider, ignoreHierarchy))
             {
                 results.Add(collider);
             }
         }
+    }
+
+    /// <summary>True when the collider is a component on the given object or one of its descendants.</summary>
+    internal static bool BelongsTo(PhysicsCollider collider, Core.Transform? root)
+    {
+        if (root is null || collider.Owner is not Collider component || component.IsDestroyed)
+        {
+            return false;
+        }
+
+        for (var walk = component.Transform; walk is not null; walk = walk.Parent)
+        {
+            if (walk == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void ReportProblem(PhysicsCollider collider, string problem) => Log.Warning($"Physics: {collider} {problem}.");
