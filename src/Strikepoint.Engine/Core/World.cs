@@ -107,6 +107,9 @@ public sealed class World : IDisposable
     /// <summary>The walkable map of the running level.</summary>
     public NavigationMap Navigation { get; }
 
+    /// <summary>The walking agents, for finding neighbours to keep apart from.</summary>
+    public AgentCrowd Agents => field ??= new AgentCrowd(Time);
+
     public TweenRunner Tweens { get; }
 
     /// <summary>Every enabled mesh renderer, for the host to draw.</summary>
