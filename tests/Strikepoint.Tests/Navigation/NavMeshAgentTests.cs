@@ -144,6 +144,27 @@ public sealed class NavMeshAgentTests
         Assert.True(Vector3.Dot(bot.Transform.Forward, Vector3.UnitZ) > 0.3f, $"facing {bot.Transform.Forward}");
     }
 
+    [Theory]
+    [InlineData("walks up onto a low platform", 0f, 0.2f, 0.2f)]
+    [InlineData("walks along a platform too thin to notice", 0f, 0.05f, 0.05f)]
+    [InlineData("dropped from a metre up lands and walks on", 1f, 0f, 0f)]
+    public void A_bot_walks_at_the_height_the_floor_gives_it(string situation, float startHeight, float platformHeight, float endHeight)
+    {
+        // A platform covering the far half of the floor (z > 2); the grid sees it as floor, being below the step height.
+        using var host = platformHeight > 0f
+            ? Floor((new Vector3(0, platformHeight / 2f, 8.5f), new Vector3(30, platformHeight, 13)))
+            : Floor();
+        var bot = Bot(host, "Bot", new Vector3(0, startHeight, -4));
+        host.Frame();
+        Assert.True(bot.SetDestination(new Vector3(0, 0, 6)), situation);
+
+        Assert.True(host.FramesUntil(() => !bot.HasPath, 10 * 60), $"{situation}: still walking at {bot.Transform.Position}");
+
+        Assert.True(FlatDistance(bot.Transform.Position, new Vector3(0, 0, 6)) < 0.3f, $"{situation}: stopped at {bot.Transform.Position}");
+        Assert.Equal(endHeight, bot.Transform.Position.Y, 2);
+        Assert.True(bot.IsGrounded, situation);
+    }
+
     [Fact]
     public void A_strafing_bot_keeps_facing_its_target_while_it_side_steps()
     {
