@@ -45,6 +45,7 @@ public sealed class NavMeshAgent : Component
     private float noProgressSeconds;
     private float crowdWaitSeconds;
     private bool warnedAboutPosition;
+    private bool warnedAboutNoMap;
 
     /// <summary>Top walking speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -135,7 +136,6 @@ public sealed class NavMeshAgent : Component
     {
         wantedDestination = destination;
         hasDestination = true;
-        ResetProgress();
         return Plan();
     }
 
@@ -502,6 +502,12 @@ public sealed class NavMeshAgent : Component
         var current = EnsureAgent();
         if (current is null)
         {
+            if (!warnedAboutNoMap)
+            {
+                warnedAboutNoMap = true;
+                Log.Warning($"Navigation: {this} was sent somewhere, but this scene has no walkable map; it stands still.");
+            }
+
             return false;
         }
 

@@ -23,15 +23,42 @@ public sealed class CharacterController : Component
     private readonly List<PhysicsCollider> overlapping = new();
     private CapsuleCollider? body;
     private bool warnedAboutCrouchHeight;
+    private float radius = 0.4f;
+    private float height = 1.8f;
+    private float crouchHeight = 0.9f;
 
-    /// <summary>Metres.</summary>
-    public float Radius { get; set; } = 0.4f;
+    /// <summary>Metres. Changing it reshapes the body's collider.</summary>
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeBody();
+        }
+    }
 
-    /// <summary>Total standing height in metres.</summary>
-    public float Height { get; set; } = 1.8f;
+    /// <summary>Total standing height in metres. Changing it reshapes the body's collider.</summary>
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            ShapeBody();
+        }
+    }
 
     /// <summary>Total height while crouched, in metres (at least twice the radius).</summary>
-    public float CrouchHeight { get; set; } = 0.9f;
+    public float CrouchHeight
+    {
+        get => crouchHeight;
+        set
+        {
+            crouchHeight = value;
+            ShapeBody();
+        }
+    }
 
     /// <summary>Tallest ledge climbed without jumping, metres.</summary>
     public float StepHeight { get; set; } = 0.3f;

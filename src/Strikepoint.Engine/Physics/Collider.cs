@@ -12,9 +12,18 @@ public abstract class Collider : Component
 {
     private PhysicsCollider? handle;
     private HitZone zone;
+    private Vector3 center;
 
-    /// <summary>Offset of the shape's centre from the object's position, in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    /// <summary>Offset of the shape's centre from the object's position, in the object's local space. Takes effect at once.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            SyncPose();
+        }
+    }
 
     /// <summary>A trigger volume: reports enter/exit instead of blocking.</summary>
     public bool IsTrigger { get; set; }

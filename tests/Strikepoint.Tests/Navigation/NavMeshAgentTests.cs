@@ -245,6 +245,27 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
+    public void Without_a_walkable_map_a_bot_says_so_and_just_stands_on_the_floor()
+    {
+        using var host = new HeadlessHost();
+        using (host.World.BeginBuild())
+        {
+            Box(host.World, "Floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30));
+        }
+
+        var bot = Bot(host, "Bot", new Vector3(2, 1, 2));
+        host.Frame();
+
+        Assert.False(bot.SetDestination(new Vector3(8, 0, 8)));
+        host.Seconds(1f);
+
+        Assert.True(host.Log.Contains("no walkable map"));
+        Assert.False(bot.HasPath);
+        Assert.Equal(new Vector3(2, 0, 2), bot.Transform.Position with { Y = MathF.Round(bot.Transform.Position.Y, 2) });
+        Assert.True(bot.IsGrounded);
+    }
+
+    [Fact]
     public void A_walking_crowd_allocates_nothing_once_warm()
     {
         using var host = Floor();

@@ -108,6 +108,22 @@ public sealed class CrouchTests
     }
 
     [Fact]
+    public void Sizes_set_after_the_body_is_made_reshape_its_collider()
+    {
+        using var host = new HeadlessHost();
+        var body = Walker(host, new Vector3(0, 0, 5));
+        body.Radius = 0.25f;
+        body.Height = 1.2f;
+        host.Frame();
+
+        // A ray 0.3 m to the side passes the thinner body, and one at 1.4 m passes over the shorter one.
+        Assert.False(host.World.Physics.Raycast(new Vector3(0.3f, 0.6f, 0), Vector3.UnitZ, 20f, LayerMask.All, out _));
+        Assert.False(host.World.Physics.Raycast(new Vector3(0, 1.4f, 0), Vector3.UnitZ, 20f, LayerMask.All, out _));
+        Assert.True(host.World.Physics.Raycast(new Vector3(0, 1.1f, 0), Vector3.UnitZ, 20f, LayerMask.All, out var hit));
+        Assert.Equal(4.8f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void A_head_collider_on_a_child_does_not_block_its_own_body()
     {
         using var host = LowCeiling();

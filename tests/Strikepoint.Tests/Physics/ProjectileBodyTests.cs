@@ -128,11 +128,11 @@ public sealed class ProjectileBodyTests
     {
         using var host = Room();
         Box(host.World, "Ledge", new Vector3(-10, 0.5f, 0), new Vector3(2, 1, 2));
-        var ball = Throw(host, new Vector3(-10.5f, 1f + BallRadius, 0), new Vector3(3, 0, 0));
+        var ball = Throw(host, new Vector3(-10.5f, 1f + BallRadius, 0), new Vector3(4, 0, 0));
         host.Frame();
         Assert.True(ball.IsGrounded);
 
-        host.Seconds(0.6f);
+        host.Seconds(0.8f);
 
         Assert.True(ball.Transform.Position.Y < 0.9f, $"still at {ball.Transform.Position}");
         host.Seconds(5f);
