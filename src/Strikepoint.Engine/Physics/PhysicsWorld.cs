@@ -4,8 +4,8 @@ using Strikepoint.Engine.Diagnostics;
 namespace Strikepoint.Engine.Physics;
 
 /// <summary>
-/// The set of colliders of one running world, and the queries the game asks of it: ray casts,
-/// overlap tests and trigger enter/exit tracking. There is no simulation of forces; movement is
+/// The set of colliders of one running world, and the queries the game asks of it: ray and sphere
+/// casts, overlap tests and trigger enter/exit tracking. There is no simulation of forces; movement is
 /// done by callers (see <see cref="CharacterMover"/>).
 /// <para>
 /// Colliders are kept in a plain list and rejected by their bounding boxes before the exact test,

@@ -54,7 +54,7 @@ public sealed class ProjectileBody : Component
     /// <summary>Steepest surface the ball can roll and rest on, in degrees from flat.</summary>
     public float MaxGroundSlopeDegrees { get; set; } = 45f;
 
-    /// <summary>True once the ball has stopped; <see cref="Launch"/> sets it flying again.</summary>
+    /// <summary>True once the ball has stopped; <see cref="Launch"/> (or setting a velocity) sets it moving again.</summary>
     public bool IsAtRest { get; private set; }
 
     /// <summary>True while rolling on (or resting on) the ground.</summary>
@@ -81,9 +81,20 @@ public sealed class ProjectileBody : Component
     /// <summary>Advances the ball by dt seconds. Runs each frame by itself; tests may call it directly.</summary>
     public void Step(float dt)
     {
-        if (IsAtRest || !(dt > 0f) || !float.IsFinite(dt))
+        if (!(dt > 0f) || !float.IsFinite(dt))
         {
             return;
+        }
+
+        // At rest it stays put until launched, or given a velocity, again.
+        if (IsAtRest)
+        {
+            if (Velocity == Vector3.Zero)
+            {
+                return;
+            }
+
+            IsAtRest = false;
         }
 
         var radius = CheckSettings();

@@ -103,6 +103,13 @@ public sealed class ProjectileBodyTests
         host.Seconds(1f);
         Assert.Equal(restingAt, ball.Transform.Position);
         Assert.Equal(1, rests);
+
+        // Kicked, it rolls again and comes to rest a second time.
+        ball.Velocity = new Vector3(0, 0, 2);
+        host.Seconds(3f);
+        Assert.True(ball.IsAtRest);
+        Assert.True(ball.Transform.Position.Z > restingAt.Z + 0.5f);
+        Assert.Equal(2, rests);
     }
 
     [Theory]
