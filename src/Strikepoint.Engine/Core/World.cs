@@ -115,6 +115,9 @@ public sealed class World : IDisposable
     /// <summary>The walkable map of the running level.</summary>
     public NavigationMap Navigation { get; }
 
+    /// <summary>The walking agents, for finding neighbours to keep apart from.</summary>
+    public AgentCrowd Agents => field ??= new AgentCrowd(Time);
+
     public TweenRunner Tweens { get; }
 
     /// <summary>Values that live as long as this world, one per type (managers, platform services, class-level state).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikepoint.Engine.Physics;
 
 namespace Strikepoint.Engine.Navigation;
 
@@ -12,6 +13,9 @@ public sealed class NavAgent
 {
     // Corners closer than this count as reached.
     private const float ReachedCorner = 1e-3f;
+
+    // A body steered onto its goal counts as there this close to it (metres).
+    private const float ArrivalTolerance = 0.05f;
 
     private readonly List<Vector3> path = new();
 
@@ -171,6 +175,63 @@ public sealed class NavAgent
         }
 
         UpdateRemaining(position);
+    }
+
+    /// <summary>
+    /// For bodies moved by someone else (steering, physics): how close, in metres across the floor, the
+    /// body must come to a corner to count it as passed.
+    /// </summary>
+    public float CornerRadius { get; set; } = 0.3f;
+
+    /// <summary>The corner the body should head for now (the destination on the last stretch); its own position without a path.</summary>
+    public Vector3 SteeringTarget => nextCorner < path.Count ? path[nextCorner] : Position;
+
+    /// <summary>
+    /// Tells the planner where the body is after someone else moved it (a steered, physical walker):
+    /// passes the corners it has reached or can cut to the next one from, updates
+    /// <see cref="RemainingDistance"/>, and arrives (drops the path) within the stopping distance.
+    /// Its height is the body's own; paths are followed across the floor.
+    /// </summary>
+    public void Follow(Vector3 position)
+    {
+        Position = position;
+        if (!HasPath || !Geometry.IsFinite(position))
+        {
+            return;
+        }
+
+        var cornerRadius = float.IsFinite(CornerRadius) ? Math.Clamp(CornerRadius, ReachedCorner, 2f) : 0.3f;
+        while (nextCorner < path.Count - 1)
+        {
+            var corner = path[nextCorner];
+            var near = FlatDistance(position, corner);
+
+            // Pushed off the line by a neighbour, the body may never touch the corner itself; once close
+            // and in clear sight of the corner after it, it may cut straight there.
+            var canCut = near < 4f * cornerRadius && Grid.HasLineOfSight(position, path[nextCorner + 1], AreaMask);
+            if (near > cornerRadius && !canCut)
+            {
+                break;
+            }
+
+            nextCorner++;
+        }
+
+        UpdateRemaining(position);
+        var stopping = float.IsFinite(StoppingDistance) ? MathF.Max(0f, StoppingDistance) : 0f;
+        if (RemainingDistance <= stopping + ArrivalTolerance)
+        {
+            Arrive(position);
+        }
+    }
+
+    /// <summary>Ends the walk where the body stands now, as if it had arrived (a crowd in the way).</summary>
+    public void ArriveHere(Vector3 position)
+    {
+        if (HasPath)
+        {
+            Arrive(position);
+        }
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

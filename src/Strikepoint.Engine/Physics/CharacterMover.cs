@@ -40,6 +40,7 @@ public sealed class CharacterMover
     private PhysicsWorld world = null!;
     private int blockingLayers;
     private PhysicsCollider? ignored;
+    private Core.Transform? ignoredHierarchy;
     private float radius;
     private float height;
     private float groundCosine;
@@ -70,8 +71,10 @@ public sealed class CharacterMover
     /// <param name="displacement">Wanted movement this frame, in metres (velocity times frame time).</param>
     /// <param name="blockingLayerMask">Layers that block the character (see <see cref="LayerMask"/>).</param>
     /// <param name="ignore">A collider to pass through, usually the character's own body.</param>
+    /// <param name="ignoreHierarchy">An object whose collider components (and its children's) are passed through: the character's own head and limbs.</param>
     public CharacterMoveResult Move(
-        PhysicsWorld physics, Vector3 feetPosition, Vector3 displacement, int blockingLayerMask, PhysicsCollider? ignore = null)
+        PhysicsWorld physics, Vector3 feetPosition, Vector3 displacement, int blockingLayerMask, PhysicsCollider? ignore = null,
+        Core.Transform? ignoreHierarchy = null)
     {
         if (!Geometry.IsFinite(feetPosition))
         {
@@ -86,6 +89,7 @@ public sealed class CharacterMover
         }
 
         Begin(physics, blockingLayerMask, ignore);
+        ignoredHierarchy = ignoreHierarchy;
         var feet = feetPosition;
         var remaining = displacement;
         var flags = PushOut(ref feet, ref remaining);
@@ -121,6 +125,7 @@ public sealed class CharacterMover
 
         world = null!;
         ignored = null;
+        ignoredHierarchy = null;
         return new CharacterMoveResult(feet, flags, groundNormal);
     }
 
@@ -207,7 +212,7 @@ public sealed class CharacterMover
     {
         var flags = CharacterCollisionFlags.None;
         var capsule = CapsuleAt(feet);
-        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby);
+        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby, ignoredHierarchy);
         foreach (var collider in nearby)
         {
             var placed = collider.Placed;
@@ -252,7 +257,7 @@ public sealed class CharacterMover
         var flags = CharacterCollisionFlags.None;
 
         // One gathering serves all passes: the margin covers how far the passes can move the capsule.
-        world.GatherBodies(CapsuleAt(feet).Bounds.Expanded(radius), blockingLayers, ignored, nearby);
+        world.GatherBodies(CapsuleAt(feet).Bounds.Expanded(radius), blockingLayers, ignored, nearby, ignoredHierarchy);
         if (nearby.Count == 0)
         {
             return flags;
@@ -328,7 +333,7 @@ public sealed class CharacterMover
         }
 
         var capsule = CapsuleAt(feet - new Vector3(0f, blocked, 0f));
-        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby);
+        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby, ignoredHierarchy);
         var found = false;
         foreach (var collider in nearby)
         {
@@ -348,7 +353,7 @@ public sealed class CharacterMover
     private bool IsBlocked(Vector3 feet)
     {
         var capsule = CapsuleAt(feet);
-        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby);
+        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby, ignoredHierarchy);
         foreach (var collider in nearby)
         {
             var placed = collider.Placed;

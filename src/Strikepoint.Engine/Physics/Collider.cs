@@ -11,12 +11,36 @@ namespace Strikepoint.Engine.Physics;
 public abstract class Collider : Component
 {
     private PhysicsCollider? handle;
+    private HitZone zone;
+    private Vector3 center;
 
-    /// <summary>Offset of the shape's centre from the object's position, in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    /// <summary>Offset of the shape's centre from the object's position, in the object's local space. Takes effect at once.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            SyncPose();
+        }
+    }
 
     /// <summary>A trigger volume: reports enter/exit instead of blocking.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The body part this collider stands for (a sphere collider on the head: <see cref="HitZone.Head"/>).</summary>
+    public HitZone Zone
+    {
+        get => zone;
+        set
+        {
+            zone = value;
+            if (handle is not null)
+            {
+                handle.Zone = value;
+            }
+        }
+    }
 
     /// <summary>Never moves after it is placed (walls, crates, floors).</summary>
     public bool IsStatic { get; set; }
@@ -42,6 +66,7 @@ public abstract class Collider : Component
         handle = new PhysicsCollider(BuildShape(Transform.LossyScale), layer: SceneObject.Layer, isTrigger: IsTrigger)
         {
             Owner = this,
+            Zone = zone,
         };
         SyncPose();
         World.Physics.Add(handle);

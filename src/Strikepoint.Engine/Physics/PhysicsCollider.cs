@@ -81,6 +81,9 @@ public sealed class PhysicsCollider
     /// <summary>True for a volume that reports bodies entering and leaving it and never blocks.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>The body part this collider stands for; hits report it (see <see cref="RaycastHit.Zone"/>).</summary>
+    public HitZone Zone { get; set; }
+
     /// <summary>Disabled colliders are skipped by every query and by trigger updates.</summary>
     public bool Enabled { get; set; } = true;
 

@@ -4,8 +4,8 @@ using Strikepoint.Engine.Diagnostics;
 namespace Strikepoint.Engine.Physics;
 
 /// <summary>
-/// The set of colliders of one running world, and the queries the game asks of it: ray casts,
-/// overlap tests and trigger enter/exit tracking. There is no simulation of forces; movement is
+/// The set of colliders of one running world, and the queries the game asks of it: ray and sphere
+/// casts, overlap tests and trigger enter/exit tracking. There is no simulation of forces; movement is
 /// done by callers (see <see cref="CharacterMover"/>).
 /// <para>
 /// Colliders are kept in a plain list and rejected by their bounding boxes before the exact test,
@@ -171,6 +171,81 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// Sweeps a ball along a straight line and reports the first collider it would touch (a thick ray:
+    /// bullets with a size, a thrown grenade's next move, "is there room to step aside").
+    /// Colliders the ball already touches at the start are passed through, as rays pass out of what they start in.
+    /// </summary>
+    /// <param name="origin">Where the ball's centre starts, world space.</param>
+    /// <param name="radius">The ball's radius in metres; 0 casts a plain ray.</param>
+    /// <param name="direction">Direction of travel; any length but zero.</param>
+    /// <param name="maxDistance">How far the centre may travel, in metres (may be infinity).</param>
+    /// <param name="layerMask">Layers to consider (see <see cref="LayerMask"/>).</param>
+    /// <param name="hit">
+    /// The first hit when the method returns true: the touch point on the collider's surface, its normal,
+    /// and how far the centre travelled (the centre at the touch is origin + direction * distance).
+    /// </param>
+    /// <param name="hitTriggers">True to let trigger volumes stop the ball too.</param>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!IsGoodQuery(origin, radius) || !PrepareRay(origin, ref direction, maxDistance))
+        {
+            return false;
+        }
+
+        var bestDistance = maxDistance;
+        var found = false;
+        foreach (var collider in colliders)
+        {
+            if (!Accepts(collider, layerMask, hitTriggers) || !collider.Bounds.Expanded(radius).IntersectsRay(origin, direction, bestDistance))
+            {
+                continue;
+            }
+
+            var placed = collider.Placed;
+            if (ShapeSweep.SphereCast(placed, origin, radius, direction, bestDistance, out var distance, out var normal, out var point)
+                && (!found || distance < bestDistance))
+            {
+                found = true;
+                bestDistance = distance;
+                hit = new RaycastHit(collider, point, normal, distance);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Sweeps a ball like <see cref="SphereCast"/> and puts every collider it would touch into results
+    /// (cleared first), nearest first. Returns how many.
+    /// </summary>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results, bool hitTriggers = false)
+    {
+        results.Clear();
+        if (!IsGoodQuery(origin, radius) || !PrepareRay(origin, ref direction, maxDistance))
+        {
+            return 0;
+        }
+
+        foreach (var collider in colliders)
+        {
+            if (!Accepts(collider, layerMask, hitTriggers) || !collider.Bounds.Expanded(radius).IntersectsRay(origin, direction, maxDistance))
+            {
+                continue;
+            }
+
+            var placed = collider.Placed;
+            if (ShapeSweep.SphereCast(placed, origin, radius, direction, maxDistance, out var distance, out var normal, out var point))
+            {
+                results.Add(new RaycastHit(collider, point, normal, distance));
+            }
+        }
+
+        results.Sort(NearestFirst);
+        return results.Count;
+    }
+
     /// <summary>Puts every collider touching the sphere into results (cleared first). Returns how many.</summary>
     public int OverlapSphere(Vector3 center, float radius, int layerMask, List<PhysicsCollider> results, bool hitTriggers = false)
     {
@@ -290,17 +365,41 @@ public sealed class PhysicsWorld
     /// <summary>True when the body was touching the trigger at the last <see cref="UpdateTriggers"/>.</summary>
     public bool IsTouching(PhysicsCollider trigger, PhysicsCollider body) => touching.Contains(new TriggerPair(trigger, body));
 
-    /// <summary>The enabled non-trigger colliders on the mask whose bounds touch the box, except one.</summary>
-    internal void GatherBodies(in Aabb bounds, int layerMask, PhysicsCollider? ignore, List<PhysicsCollider> results)
+    /// <summary>
+    /// The enabled non-trigger colliders on the mask whose bounds touch the box, except one and except
+    /// the collider components on the given object or its children (a character's own head and limbs).
+    /// </summary>
+    internal void GatherBodies(
+        in Aabb bounds, int layerMask, PhysicsCollider? ignore, List<PhysicsCollider> results, Core.Transform? ignoreHierarchy = null)
     {
         results.Clear();
         foreach (var collider in colliders)
         {
-            if (collider != ignore && Accepts(collider, layerMask, hitTriggers: false) && collider.Bounds.Overlaps(bounds))
+            if (collider != ignore && Accepts(collider, layerMask, hitTriggers: false) && collider.Bounds.Overlaps(bounds)
+                && !BelongsTo(collider, ignoreHierarchy))
             {
                 results.Add(collider);
             }
         }
+    }
+
+    /// <summary>True when the collider is a component on the given object or one of its descendants.</summary>
+    internal static bool BelongsTo(PhysicsCollider collider, Core.Transform? root)
+    {
+        if (root is null || collider.Owner is not Collider component || component.IsDestroyed)
+        {
+            return false;
+        }
+
+        for (var walk = component.Transform; walk is not null; walk = walk.Parent)
+        {
+            if (walk == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void ReportProblem(PhysicsCollider collider, string problem) => Log.Warning($"Physics: {collider} {problem}.");

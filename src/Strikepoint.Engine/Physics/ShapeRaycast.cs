@@ -18,15 +18,29 @@ internal static class ShapeRaycast
 
     private static bool RaycastBox(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        distance = 0f;
         normal = Vector3.Zero;
-        var localOrigin = box.ToLocal(origin);
         var localDirection = box.DirectionToLocal(direction);
-        var extents = box.HalfExtents;
+        if (!RaycastLocalBox(box.ToLocal(origin), localDirection, box.HalfExtents, maxDistance, out distance, out var enterAxis))
+        {
+            return false;
+        }
 
+        var localNormal = Vector3.Zero;
+        localNormal[enterAxis] = localDirection[enterAxis] > 0f ? -1f : 1f;
+        normal = box.DirectionToWorld(localNormal);
+        return true;
+    }
+
+    /// <summary>
+    /// A ray against a box centred on the origin (everything in the box's frame): the distance to where
+    /// it enters and the axis of the face it enters through. A ray starting inside misses.
+    /// </summary>
+    internal static bool RaycastLocalBox(Vector3 localOrigin, Vector3 localDirection, Vector3 extents, float maxDistance, out float distance, out int enterAxis)
+    {
+        distance = 0f;
         var enter = float.NegativeInfinity;
         var exit = float.PositiveInfinity;
-        var enterAxis = -1;
+        enterAxis = -1;
         for (var axis = 0; axis < 3; axis++)
         {
             var start = localOrigin[axis];
@@ -68,14 +82,11 @@ internal static class ShapeRaycast
             return false;
         }
 
-        var localNormal = Vector3.Zero;
-        localNormal[enterAxis] = localDirection[enterAxis] > 0f ? -1f : 1f;
-        normal = box.DirectionToWorld(localNormal);
         distance = enter;
         return true;
     }
 
-    private static bool RaycastRound(Vector3 a, Vector3 b, float radius, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    internal static bool RaycastRound(Vector3 a, Vector3 b, float radius, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = Vector3.Zero;

@@ -138,6 +138,46 @@ public sealed class ColliderComponentTests
         Assert.True(Vector3.Distance(walker.Transform.Position, new Vector3(-4, 0, 4)) < 0.3f);
     }
 
+    [Theory]
+    [InlineData("box size", 4.0f)]
+    [InlineData("sphere radius", 4.0f)]
+    [InlineData("capsule radius", 4.0f)]
+    [InlineData("centre", 7.0f)]
+    public void SizesSetOnALiveStaticColliderTakeEffectAtOnce(string setting, float expectedDistance)
+    {
+        using var host = new HeadlessHost();
+        var target = host.World.CreateObject("Target");
+        target.Transform.Position = new Vector3(0, 0, 5);
+        Collider collider = setting switch
+        {
+            "box size" => target.AddComponent<BoxCollider>(),
+            "sphere radius" => target.AddComponent<SphereCollider>(),
+            _ => target.AddComponent<CapsuleCollider>(),
+        };
+        collider.IsStatic = true;
+
+        switch (collider)
+        {
+            case BoxCollider box:
+                box.Size = new Vector3(2, 2, 2);
+                break;
+            case SphereCollider sphere:
+                sphere.Radius = 1f;
+                break;
+            case CapsuleCollider capsule when setting == "centre":
+                capsule.Center = new Vector3(0, 0, 2.4f);
+                break;
+            case CapsuleCollider capsule:
+                capsule.Radius = 1f;
+                capsule.Height = 3f;
+                break;
+        }
+
+        host.Frame();
+        Assert.True(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, LayerMask.All, out var hit), setting);
+        Assert.Equal(expectedDistance, hit.Distance, 3);
+    }
+
     [Fact]
     public void WithoutAWalkableMapQueriesFindNothingAndSayWhy()
     {
