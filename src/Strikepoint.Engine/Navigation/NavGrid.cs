@@ -5,14 +5,21 @@ using Strikepoint.Engine.Physics;
 namespace Strikepoint.Engine.Navigation;
 
 /// <summary>
-/// A walkable grid lying flat on the floor (the XZ plane at the origin's height). Each cell holds an
+/// A walkable grid seen from above (cells on the XZ plane). Each cell holds a floor height and an
 /// area mask: 0 means blocked, bit 0 (<see cref="WalkableArea"/>) is plain walkable floor, and the game
 /// may paint other bits (water, a no-go zone for some NPCs...) so queries can filter by area.
 /// <para>
-/// Obstacles are world-space boxes; every cell closer than the agent radius to one is blocked, so a
-/// path along free cells keeps an agent's body clear of walls. Paths come from A* over 8 neighbours
-/// (never cutting a blocked corner) and are then straightened by line-of-sight checks. Search buffers
-/// are kept between queries.
+/// The grid is built from solids (<see cref="NavObstacle"/>: walls, crates, platforms, ramps, posts, each
+/// with its real, possibly rotated, footprint). A cell's floor is the ground (the origin's height) or
+/// the top of the solid a walker would stand on there: a platform, a ramp's slope, a kerb it steps
+/// onto. There is one floor per cell, the lowest one a walker fits on, so the space under a low
+/// platform is not walkable but the ground under a high ceiling is. A cell is blocked when a solid's side rises
+/// closer than the agent radius, or when its floor drops away within the radius (a platform's edge).
+/// Neighbouring cells connect when their floors differ by no more than a step or the steepest slope.
+/// </para>
+/// <para>
+/// Paths come from A* over 8 neighbours (never cutting a blocked corner) and are then straightened by
+/// line-of-sight checks; path points carry the floor height. Search buffers are kept between queries.
 /// </para>
 /// </summary>
 public sealed class NavGrid
@@ -29,13 +36,19 @@ public sealed class NavGrid
     private const float DiagonalCost = 1.41421356f;
 
     private readonly int[] areas;
+    private readonly float[] floors;
+    private readonly bool[] blockedBySolids;
     private readonly float[] pathCost;
     private readonly int[] cameFrom;
     private readonly int[] seenStamp;
     private readonly int[] closedStamp;
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> cellPath = new();
+    private readonly List<NavObstacle> obstacles = new();
+    private readonly List<FloorSpan> spans = new();
     private readonly GameLog log;
+    private readonly float climbStraight;
+    private readonly float climbDiagonal;
     private int stamp;
 
     /// <summary>Builds the grid and blocks the cells around each obstacle box.</summary>
@@ -43,6 +56,23 @@ public sealed class NavGrid
     /// <param name="obstacles">Boxes that block walking, in world space (walls, crates, pillars).</param>
     /// <param name="log">Where warnings go (a private log when none is given).</param>
     public NavGrid(NavGridSettings settings, IReadOnlyList<Aabb>? obstacles = null, GameLog? log = null)
+        : this(settings, log)
+    {
+        if (obstacles is not null)
+        {
+            foreach (var obstacle in obstacles)
+            {
+                if (TryConvert(obstacle, out var solid))
+                {
+                    this.obstacles.Add(solid);
+                }
+            }
+        }
+
+        Rebuild(0, Width - 1, 0, Depth - 1);
+    }
+
+    private NavGrid(NavGridSettings settings, GameLog? log)
     {
         this.log = log ?? new GameLog();
         Settings = Sanitize(settings, this.log);
@@ -51,28 +81,45 @@ public sealed class NavGrid
         Width = Settings.Width;
         Depth = Settings.Depth;
         EndpointSnapDistance = (2f * CellSize) + Settings.AgentRadius;
+        var slope = MathF.Tan(Settings.MaxSlopeDegrees * MathF.PI / 180f);
+        climbStraight = MathF.Max(Settings.StepHeight, slope * CellSize);
+        climbDiagonal = MathF.Max(Settings.StepHeight, slope * CellSize * DiagonalCost);
 
         var count = Width * Depth;
         areas = new int[count];
         Array.Fill(areas, WalkableArea);
+        floors = new float[count];
+        Array.Fill(floors, Origin.Y);
+        blockedBySolids = new bool[count];
         pathCost = new float[count];
         cameFrom = new int[count];
         seenStamp = new int[count];
         closedStamp = new int[count];
+    }
 
-        if (obstacles is not null)
+    /// <summary>Builds a grid over floors, platforms and ramps from the level's solids.</summary>
+    /// <param name="settings">Layout and walker size; bad values are logged and replaced by safe ones.</param>
+    /// <param name="solids">The level's solids in world space.</param>
+    /// <param name="log">Where warnings go (a private log when none is given).</param>
+    public static NavGrid FromObstacles(NavGridSettings settings, IReadOnlyList<NavObstacle> solids, GameLog? log = null)
+    {
+        var grid = new NavGrid(settings, log);
+        foreach (var solid in solids)
         {
-            foreach (var obstacle in obstacles)
+            if (grid.IsUsable(solid))
             {
-                AddObstacle(obstacle);
+                grid.obstacles.Add(solid);
             }
         }
+
+        grid.Rebuild(0, grid.Width - 1, 0, grid.Depth - 1);
+        return grid;
     }
 
     /// <summary>The settings in use (after repairs).</summary>
     public NavGridSettings Settings { get; }
 
-    /// <summary>Corner of cell (0, 0) with the lowest X and Z; Y is the floor height of every returned point.</summary>
+    /// <summary>Corner of cell (0, 0) with the lowest X and Z; Y is the ground height (the floor where no solid stands).</summary>
     public Vector3 Origin { get; }
 
     /// <summary>Edge length of a cell, in metres.</summary>
@@ -90,9 +137,35 @@ public sealed class NavGrid
     /// </summary>
     public float EndpointSnapDistance { get; set; }
 
-    /// <summary>Centre of a cell on the floor.</summary>
+    /// <summary>Centre of a cell on its floor.</summary>
     public Vector3 CellCenter(int x, int z) =>
-        new(Origin.X + ((x + 0.5f) * CellSize), Origin.Y, Origin.Z + ((z + 0.5f) * CellSize));
+        new(Origin.X + ((x + 0.5f) * CellSize), FloorHeight(x, z), Origin.Z + ((z + 0.5f) * CellSize));
+
+    /// <summary>The floor height of a cell; the ground height off the grid.</summary>
+    public float FloorHeight(int x, int z) => InGrid(x, z) ? floors[(z * Width) + x] : Origin.Y;
+
+    /// <summary>
+    /// The floor height under a point, blended between neighbouring cells on the same walkable surface
+    /// so walkers glide up ramps instead of climbing cell-sized stairs. The ground height off the grid.
+    /// </summary>
+    public float HeightAt(Vector3 point)
+    {
+        if (!TryGetCell(point, out var cellX, out var cellZ))
+        {
+            return Origin.Y;
+        }
+
+        var own = floors[(cellZ * Width) + cellX];
+        var gridX = ((point.X - Origin.X) / CellSize) - 0.5f;
+        var gridZ = ((point.Z - Origin.Z) / CellSize) - 0.5f;
+        var x0 = (int)MathF.Floor(gridX);
+        var z0 = (int)MathF.Floor(gridZ);
+        var tx = gridX - x0;
+        var tz = gridZ - z0;
+        var near = Lerp(SameSurface(x0, z0, own), SameSurface(x0 + 1, z0, own), tx);
+        var far = Lerp(SameSurface(x0, z0 + 1, own), SameSurface(x0 + 1, z0 + 1, own), tx);
+        return Lerp(near, far, tz);
+    }
 
     /// <summary>The cell under a point. False (with the cell it would be) when the point is off the grid.</summary>
     public bool TryGetCell(Vector3 point, out int x, out int z)
@@ -104,15 +177,19 @@ public sealed class NavGrid
         return float.IsFinite(fx) && float.IsFinite(fz) && InGrid(x, z);
     }
 
-    /// <summary>The area mask of a cell; <see cref="NotWalkable"/> off the grid.</summary>
-    public int GetArea(int x, int z) => InGrid(x, z) ? areas[(z * Width) + x] : NotWalkable;
+    /// <summary>The area mask of a cell; <see cref="NotWalkable"/> when blocked or off the grid.</summary>
+    public int GetArea(int x, int z) => InGrid(x, z) && !blockedBySolids[(z * Width) + x] ? areas[(z * Width) + x] : NotWalkable;
 
-    /// <summary>Sets the area mask of a cell (0 blocks it). Cells off the grid are ignored.</summary>
+    /// <summary>
+    /// Sets the area mask of a cell (0 blocks it). This overrides what the solids decided for the cell
+    /// until the cell is rebuilt by <see cref="AddObstacle(NavObstacle)"/>. Cells off the grid are ignored.
+    /// </summary>
     public void SetArea(int x, int z, int areaMask)
     {
         if (InGrid(x, z))
         {
             areas[(z * Width) + x] = areaMask;
+            blockedBySolids[(z * Width) + x] = false;
         }
     }
 
@@ -127,7 +204,7 @@ public sealed class NavGrid
         {
             var center = CellCenter(x, z);
             var index = (z * Width) + x;
-            if (areas[index] != NotWalkable && center.X >= region.Min.X && center.X <= region.Max.X
+            if (GetArea(x, z) != NotWalkable && center.X >= region.Min.X && center.X <= region.Max.X
                 && center.Z >= region.Min.Z && center.Z <= region.Max.Z)
             {
                 areas[index] = areaMask;
@@ -138,39 +215,36 @@ public sealed class NavGrid
     }
 
     /// <summary>
-    /// Blocks the cells the box covers and every cell whose centre is closer than the agent radius to it.
-    /// Boxes lying below the step height (the floor) or above the agent's head are ignored.
+    /// Adds an axis-aligned box (see <see cref="AddObstacle(NavObstacle)"/>). Boxes lying below the step
+    /// height (the floor) or above the agent's head do not block.
     /// </summary>
     public void AddObstacle(Aabb box)
     {
-        var min = Vector3.Min(box.Min, box.Max);
-        var max = Vector3.Max(box.Min, box.Max);
-        if (!IsFinite(min) || !IsFinite(max))
+        if (TryConvert(box, out var solid))
         {
-            log.Warning($"Navigation: ignoring an obstacle with broken bounds {box}.");
+            AddObstacle(solid);
+        }
+    }
+
+    /// <summary>
+    /// Adds a solid and rebuilds the cells around it: floors under its top, blocked cells along its sides
+    /// and its drop-offs. Area masks painted on those cells stay.
+    /// </summary>
+    public void AddObstacle(NavObstacle solid)
+    {
+        if (!IsUsable(solid))
+        {
             return;
         }
 
-        var floor = Origin.Y;
-        if (max.Y <= floor + Settings.StepHeight || min.Y >= floor + Settings.AgentHeight)
-        {
-            return;
-        }
-
-        var radius = Settings.AgentRadius;
-        ForCellsTouching(min.X - radius, max.X + radius, min.Z - radius, max.Z + radius, (x, z) =>
-        {
-            var cellMinX = Origin.X + (x * CellSize);
-            var cellMinZ = Origin.Z + (z * CellSize);
-            var covers = min.X < cellMinX + CellSize && max.X > cellMinX && min.Z < cellMinZ + CellSize && max.Z > cellMinZ;
-            var center = CellCenter(x, z);
-            var dx = MathF.Max(0f, MathF.Max(min.X - center.X, center.X - max.X));
-            var dz = MathF.Max(0f, MathF.Max(min.Z - center.Z, center.Z - max.Z));
-            if (covers || (dx * dx) + (dz * dz) < radius * radius)
-            {
-                areas[(z * Width) + x] = NotWalkable;
-            }
-        });
+        obstacles.Add(solid);
+        var reach = Settings.AgentRadius + (2f * CellSize);
+        var bounds = solid.Bounds;
+        Rebuild(
+            CellX(bounds.Min.X - reach),
+            CellX(bounds.Max.X + reach),
+            CellZ(bounds.Min.Z - reach),
+            CellZ(bounds.Max.Z + reach));
     }
 
     /// <summary>True when the point stands on a cell whose area matches the mask.</summary>
@@ -179,8 +253,11 @@ public sealed class NavGrid
 
     /// <summary>
     /// The nearest walkable point (on a cell matching the area mask) within maxDistance of the point,
-    /// measured across the floor. A point already on a walkable cell is returned as it is (at floor height);
-    /// otherwise the centre of the nearest free cell. Searches ring by ring outward; false when none is close enough.
+    /// measured across the floor. Floors well above the point are passed over (a query on the ground
+    /// beside a platform finds the ground, one on the platform finds its top); when only such floors are
+    /// in reach they are used. A point already on a suitable cell is returned at its floor height;
+    /// otherwise the centre of the nearest suitable cell. Searches ring by ring outward; false when none
+    /// is close enough.
     /// </summary>
     public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, out Vector3 nearest)
     {
@@ -191,50 +268,15 @@ public sealed class NavGrid
             return false;
         }
 
-        // Start from the grid point nearest to the query, so a query beside the grid works too.
-        var gridMax = new Vector2(Origin.X + (Width * CellSize), Origin.Z + (Depth * CellSize));
-        var flat = new Vector2(point.X, point.Z);
-        var onGrid = Vector2.Clamp(flat, new Vector2(Origin.X, Origin.Z), gridMax);
-        var outside = Vector2.Distance(flat, onGrid);
-        if (outside > maxDistance)
-        {
-            return false;
-        }
-
-        var startX = Math.Clamp((int)MathF.Floor((onGrid.X - Origin.X) / CellSize), 0, Width - 1);
-        var startZ = Math.Clamp((int)MathF.Floor((onGrid.Y - Origin.Z) / CellSize), 0, Depth - 1);
-        if (outside == 0f && Matches(startX, startZ, areaMask))
-        {
-            nearest = new Vector3(point.X, Origin.Y, point.Z);
-            return true;
-        }
-
-        var bestDistance = float.PositiveInfinity;
-        var bestIndex = -1;
-        var lastRing = Math.Max(Math.Max(startX, Width - 1 - startX), Math.Max(startZ, Depth - 1 - startZ));
-        for (var ring = 0; ring <= lastRing; ring++)
-        {
-            // Nothing in this ring or beyond can be nearer than this.
-            if (RingLowerBound(outside, ring) > MathF.Min(maxDistance, bestDistance))
-            {
-                break;
-            }
-
-            ScanRing(startX, startZ, ring, flat, areaMask, ref bestDistance, ref bestIndex);
-        }
-
-        if (bestIndex < 0 || bestDistance > maxDistance)
-        {
-            return false;
-        }
-
-        nearest = CellCenter(bestIndex % Width, bestIndex / Width);
-        return true;
+        var highestFloor = point.Y + MathF.Max(Settings.StepHeight, Settings.AgentHeight * 0.5f);
+        return SampleBelow(point, maxDistance, areaMask, highestFloor, out nearest)
+            || SampleBelow(point, maxDistance, areaMask, float.PositiveInfinity, out nearest);
     }
 
     /// <summary>
     /// True when the straight line between the points, seen from above, crosses only cells matching the
-    /// area mask. A line through the exact corner between cells needs both side cells free.
+    /// area mask, each a walkable step from the one before (no jumping off a platform's edge or onto a wall).
+    /// A line through the exact corner between cells needs both side cells free and reachable.
     /// </summary>
     public bool HasLineOfSight(Vector3 from, Vector3 to, int areaMask = AllAreas)
     {
@@ -260,9 +302,13 @@ public sealed class NavGrid
         // cells were checked above.
         while (MathF.Min(nextX, nextZ) < 1f - 1e-6f)
         {
-            if (MathF.Abs(nextX - nextZ) < 1e-6f)
+            var previous = (z * Width) + x;
+            var diagonalStep = MathF.Abs(nextX - nextZ) < 1e-6f;
+            if (diagonalStep)
             {
-                if (!Matches(x + stepX, z, areaMask) || !Matches(x, z + stepZ, areaMask))
+                if (!Matches(x + stepX, z, areaMask) || !Matches(x, z + stepZ, areaMask)
+                    || !CanStep(previous, previous + stepX, diagonal: false)
+                    || !CanStep(previous, previous + (stepZ * Width), diagonal: false))
                 {
                     return false;
                 }
@@ -283,7 +329,7 @@ public sealed class NavGrid
                 nextZ += crossZ;
             }
 
-            if (!Matches(x, z, areaMask))
+            if (!Matches(x, z, areaMask) || !CanStep(previous, (z * Width) + x, diagonalStep))
             {
                 return false;
             }
@@ -374,6 +420,11 @@ public sealed class NavGrid
             fixedSettings = fixedSettings with { StepHeight = 0f };
         }
 
+        if (!float.IsFinite(settings.MaxSlopeDegrees) || settings.MaxSlopeDegrees < 0f || settings.MaxSlopeDegrees > 80f)
+        {
+            fixedSettings = fixedSettings with { MaxSlopeDegrees = 40f };
+        }
+
         if (fixedSettings != settings)
         {
             log.Warning($"Navigation: grid settings {settings} are out of range; using {fixedSettings}.");
@@ -382,9 +433,230 @@ public sealed class NavGrid
         return fixedSettings;
     }
 
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
     private bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
-    private bool Matches(int x, int z, int areaMask) => InGrid(x, z) && (areas[(z * Width) + x] & areaMask) != 0;
+    private bool Matches(int x, int z, int areaMask) =>
+        InGrid(x, z) && !blockedBySolids[(z * Width) + x] && (areas[(z * Width) + x] & areaMask) != 0;
+
+    /// <summary>True when a walker can go between two neighbouring cells: their floors differ by a step or a walkable slope.</summary>
+    private bool CanStep(int from, int to, bool diagonal) =>
+        MathF.Abs(floors[to] - floors[from]) <= (diagonal ? climbDiagonal : climbStraight);
+
+    /// <summary>The floor of a cell when it is on the same walkable surface as the given height, else that height.</summary>
+    private float SameSurface(int x, int z, float height)
+    {
+        if (!InGrid(x, z))
+        {
+            return height;
+        }
+
+        var floor = floors[(z * Width) + x];
+        return MathF.Abs(floor - height) <= climbDiagonal ? floor : height;
+    }
+
+    private int CellX(float worldX) => (int)Math.Clamp(MathF.Floor((worldX - Origin.X) / CellSize), 0, Width - 1);
+
+    private int CellZ(float worldZ) => (int)Math.Clamp(MathF.Floor((worldZ - Origin.Z) / CellSize), 0, Depth - 1);
+
+    private bool TryConvert(Aabb box, out NavObstacle solid)
+    {
+        solid = null!;
+        if (!IsFinite(box.Min) || !IsFinite(box.Max))
+        {
+            log.Warning($"Navigation: ignoring an obstacle with broken bounds {box}.");
+            return false;
+        }
+
+        solid = NavObstacle.FromBounds(box);
+        return true;
+    }
+
+    private bool IsUsable(NavObstacle solid)
+    {
+        if (IsFinite(solid.Bounds.Min) && IsFinite(solid.Bounds.Max))
+        {
+            return true;
+        }
+
+        log.Warning($"Navigation: ignoring a solid with broken bounds {solid.Bounds}.");
+        return false;
+    }
+
+    /// <summary>
+    /// Works out the floors and blocked cells of a rectangle of cells (inclusive) from all solids:
+    /// first each cell's floor, then the cells solids' sides block, then the cells beside drop-offs.
+    /// </summary>
+    private void Rebuild(int fromX, int toX, int fromZ, int toZ)
+    {
+        for (var z = fromZ; z <= toZ; z++)
+        {
+            for (var x = fromX; x <= toX; x++)
+            {
+                floors[(z * Width) + x] = Origin.Y;
+                blockedBySolids[(z * Width) + x] = false;
+            }
+        }
+
+        FindFloors(fromX, toX, fromZ, toZ);
+        BlockBesideSides(fromX, toX, fromZ, toZ);
+        BlockBesideDrops(fromX, toX, fromZ, toZ);
+    }
+
+    /// <summary>
+    /// Each cell's floor: starting on the ground, go through the solids standing in the cell's centre from
+    /// the lowest up. One low enough to step onto raises the floor to its top; one that would hit the
+    /// walker's body puts the walker on top of it instead; one above the walker's head ends the search.
+    /// </summary>
+    private void FindFloors(int fromX, int toX, int fromZ, int toZ)
+    {
+        spans.Clear();
+        foreach (var solid in obstacles)
+        {
+            var bounds = solid.Bounds;
+            var minX = Math.Max(fromX, CellX(bounds.Min.X));
+            var maxX = Math.Min(toX, CellX(bounds.Max.X));
+            var minZ = Math.Max(fromZ, CellZ(bounds.Min.Z));
+            var maxZ = Math.Min(toZ, CellZ(bounds.Max.Z));
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                for (var x = minX; x <= maxX; x++)
+                {
+                    var center = FlatCenter(x, z);
+                    if (solid.Contains(center))
+                    {
+                        spans.Add(new FloorSpan((z * Width) + x, solid.Bottom, solid.TopAt(center)));
+                    }
+                }
+            }
+        }
+
+        spans.Sort();
+        var index = 0;
+        while (index < spans.Count)
+        {
+            var cell = spans[index].Cell;
+            var floor = Origin.Y;
+            var ended = false;
+            for (; index < spans.Count && spans[index].Cell == cell; index++)
+            {
+                var span = spans[index];
+                if (ended)
+                {
+                    continue;
+                }
+
+                if (span.Top <= floor + Settings.StepHeight)
+                {
+                    floor = MathF.Max(floor, span.Top);
+                }
+                else if (span.Bottom < floor + Settings.AgentHeight)
+                {
+                    floor = span.Top;
+                }
+                else
+                {
+                    ended = true;
+                }
+            }
+
+            floors[cell] = floor;
+        }
+    }
+
+    /// <summary>
+    /// Blocks each cell a solid's footprint touches, or whose centre is closer than the agent radius to it,
+    /// when the solid there rises above a step from the cell's floor and starts below the walker's head.
+    /// </summary>
+    private void BlockBesideSides(int fromX, int toX, int fromZ, int toZ)
+    {
+        var radius = Settings.AgentRadius;
+        foreach (var solid in obstacles)
+        {
+            var bounds = solid.Bounds;
+            var minX = Math.Max(fromX, CellX(bounds.Min.X - radius));
+            var maxX = Math.Min(toX, CellX(bounds.Max.X + radius));
+            var minZ = Math.Max(fromZ, CellZ(bounds.Min.Z - radius));
+            var maxZ = Math.Min(toZ, CellZ(bounds.Max.Z + radius));
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                for (var x = minX; x <= maxX; x++)
+                {
+                    var index = (z * Width) + x;
+                    if (blockedBySolids[index])
+                    {
+                        continue;
+                    }
+
+                    var center = FlatCenter(x, z);
+                    var nearest = solid.NearestPoint(center);
+                    var close = Vector2.DistanceSquared(center, nearest) < radius * radius;
+                    if (!close && !solid.OverlapsSquare(FlatCorner(x, z), FlatCorner(x + 1, z + 1)))
+                    {
+                        continue;
+                    }
+
+                    var floor = floors[index];
+                    if (solid.TopAt(nearest) > floor + Settings.StepHeight && solid.Bottom < floor + Settings.AgentHeight)
+                    {
+                        blockedBySolids[index] = true;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Blocks each cell with a drop (more than a step down) closer than the agent radius: walkers keep off edges.</summary>
+    private void BlockBesideDrops(int fromX, int toX, int fromZ, int toZ)
+    {
+        var radius = Settings.AgentRadius;
+        var reach = (int)MathF.Ceiling(radius / CellSize);
+        for (var z = fromZ; z <= toZ; z++)
+        {
+            for (var x = fromX; x <= toX; x++)
+            {
+                var index = (z * Width) + x;
+                if (blockedBySolids[index] || !HasDropWithin(x, z, reach, radius))
+                {
+                    continue;
+                }
+
+                blockedBySolids[index] = true;
+            }
+        }
+    }
+
+    private bool HasDropWithin(int x, int z, int reach, float radius)
+    {
+        var floor = floors[(z * Width) + x];
+        var center = FlatCenter(x, z);
+        for (var nz = z - reach; nz <= z + reach; nz++)
+        {
+            for (var nx = x - reach; nx <= x + reach; nx++)
+            {
+                if (!InGrid(nx, nz) || floors[(nz * Width) + nx] >= floor - Settings.StepHeight)
+                {
+                    continue;
+                }
+
+                // Distance from this cell's centre to the lower cell's square.
+                var min = FlatCorner(nx, nz);
+                var max = FlatCorner(nx + 1, nz + 1);
+                var closest = Vector2.Clamp(center, min, max);
+                if (Vector2.DistanceSquared(center, closest) < MathF.Max(radius * radius, 1e-6f))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private Vector2 FlatCenter(int x, int z) => new(Origin.X + ((x + 0.5f) * CellSize), Origin.Z + ((z + 0.5f) * CellSize));
+
+    private Vector2 FlatCorner(int x, int z) => new(Origin.X + (x * CellSize), Origin.Z + (z * CellSize));
 
     private void ForCellsTouching(float minX, float maxX, float minZ, float maxZ, Action<int, int> visit)
     {
@@ -406,30 +678,75 @@ public sealed class NavGrid
         }
     }
 
-    private void ScanRing(int centerX, int centerZ, int ring, Vector2 point, int areaMask, ref float bestDistance, ref int bestIndex)
+    private bool SampleBelow(Vector3 point, float maxDistance, int areaMask, float highestFloor, out Vector3 nearest)
+    {
+        nearest = point;
+
+        // Start from the grid point nearest to the query, so a query beside the grid works too.
+        var gridMax = new Vector2(Origin.X + (Width * CellSize), Origin.Z + (Depth * CellSize));
+        var flat = new Vector2(point.X, point.Z);
+        var onGrid = Vector2.Clamp(flat, new Vector2(Origin.X, Origin.Z), gridMax);
+        var outside = Vector2.Distance(flat, onGrid);
+        if (outside > maxDistance)
+        {
+            return false;
+        }
+
+        var startX = Math.Clamp((int)MathF.Floor((onGrid.X - Origin.X) / CellSize), 0, Width - 1);
+        var startZ = Math.Clamp((int)MathF.Floor((onGrid.Y - Origin.Z) / CellSize), 0, Depth - 1);
+        if (outside == 0f && Matches(startX, startZ, areaMask) && floors[(startZ * Width) + startX] <= highestFloor)
+        {
+            nearest = new Vector3(point.X, HeightAt(point), point.Z);
+            return true;
+        }
+
+        var bestDistance = float.PositiveInfinity;
+        var bestIndex = -1;
+        var lastRing = Math.Max(Math.Max(startX, Width - 1 - startX), Math.Max(startZ, Depth - 1 - startZ));
+        for (var ring = 0; ring <= lastRing; ring++)
+        {
+            // Nothing in this ring or beyond can be nearer than this.
+            if (RingLowerBound(outside, ring) > MathF.Min(maxDistance, bestDistance))
+            {
+                break;
+            }
+
+            ScanRing(startX, startZ, ring, flat, areaMask, highestFloor, ref bestDistance, ref bestIndex);
+        }
+
+        if (bestIndex < 0 || bestDistance > maxDistance)
+        {
+            return false;
+        }
+
+        nearest = CellCenter(bestIndex % Width, bestIndex / Width);
+        return true;
+    }
+
+    private void ScanRing(int centerX, int centerZ, int ring, Vector2 point, int areaMask, float highestFloor, ref float bestDistance, ref int bestIndex)
     {
         if (ring == 0)
         {
-            Consider(centerX, centerZ, point, areaMask, ref bestDistance, ref bestIndex);
+            Consider(centerX, centerZ, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
             return;
         }
 
         for (var x = centerX - ring; x <= centerX + ring; x++)
         {
-            Consider(x, centerZ - ring, point, areaMask, ref bestDistance, ref bestIndex);
-            Consider(x, centerZ + ring, point, areaMask, ref bestDistance, ref bestIndex);
+            Consider(x, centerZ - ring, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
+            Consider(x, centerZ + ring, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
         }
 
         for (var z = centerZ - ring + 1; z <= centerZ + ring - 1; z++)
         {
-            Consider(centerX - ring, z, point, areaMask, ref bestDistance, ref bestIndex);
-            Consider(centerX + ring, z, point, areaMask, ref bestDistance, ref bestIndex);
+            Consider(centerX - ring, z, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
+            Consider(centerX + ring, z, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
         }
     }
 
-    private void Consider(int x, int z, Vector2 point, int areaMask, ref float bestDistance, ref int bestIndex)
+    private void Consider(int x, int z, Vector2 point, int areaMask, float highestFloor, ref float bestDistance, ref int bestIndex)
     {
-        if (!Matches(x, z, areaMask))
+        if (!Matches(x, z, areaMask) || floors[(z * Width) + x] > highestFloor)
         {
             return;
         }
@@ -488,15 +805,16 @@ public sealed class NavGrid
                     }
 
                     var diagonal = dx != 0 && dz != 0;
+                    var next = current + (dz * Width) + dx;
 
-                    // No squeezing diagonally past the corner of a blocked cell.
-                    if (diagonal && (!Matches(x + dx, z, areaMask) || !Matches(x, z + dz, areaMask)))
+                    // No squeezing diagonally past the corner of a blocked cell, nor climbing a wall.
+                    if (diagonal && (!Matches(x + dx, z, areaMask) || !Matches(x, z + dz, areaMask)
+                        || !CanStep(current, current + dx, diagonal: false) || !CanStep(current, current + (dz * Width), diagonal: false)))
                     {
                         continue;
                     }
 
-                    var next = current + (dz * Width) + dx;
-                    if (closedStamp[next] == stamp)
+                    if (closedStamp[next] == stamp || !CanStep(current, next, diagonal))
                     {
                         continue;
                     }
@@ -569,5 +887,11 @@ public sealed class NavGrid
 
         var cell = cellPath[index];
         return CellCenter(cell % Width, cell / Width);
+    }
+
+    /// <summary>Where a solid stands in one cell's centre: its underside and top.</summary>
+    private readonly record struct FloorSpan(int Cell, float Bottom, float Top) : IComparable<FloorSpan>
+    {
+        public int CompareTo(FloorSpan other) => Cell != other.Cell ? Cell.CompareTo(other.Cell) : Bottom.CompareTo(other.Bottom);
     }
 }
