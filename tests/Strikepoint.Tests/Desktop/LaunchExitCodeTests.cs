@@ -10,7 +10,7 @@ public sealed class LaunchExitCodeTests
         { ["--bogus"], null, 2, "unknown option --bogus" },
         { ["--frames", "zero"], null, 2, "Usage:" },
         { [], null, 1, "no display found: run it on a desktop, or under xvfb-run" },
-        { ["--scene", "Nowhere"], ":12345", 2, "unknown scene \"Nowhere\"; scenes: Consent, Startup, Main, Sandbox, AdShowcase-Banner" },
+        { ["--scene", "Nowhere"], ":12345", 2, "unknown scene \"Nowhere\"; scenes: Consent, Startup, Main, Sandbox, LevelPreview, AdShowcase-Banner" },
         { ["--frames", "1"], ":12345", 1, "no display found: run it on a desktop, or under xvfb-run" },
     };
 
