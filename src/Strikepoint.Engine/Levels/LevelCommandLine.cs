@@ -149,7 +149,9 @@ internal sealed class LevelCommandLine
         {
             if (Array.IndexOf(known, key) < 0)
             {
-                Error($"unknown field '{key}' for '{Command}' (it takes {string.Join(", ", known)})");
+                Error(known.Length == 0
+                    ? $"unknown field '{key}': '{Command}' takes no fields"
+                    : $"unknown field '{key}' for '{Command}' (it takes {string.Join(", ", known)})");
             }
         }
     }

@@ -18,6 +18,7 @@ public sealed class LevelPreviewSceneTests
         var firstGrid = host.World.Navigation.Grid;
         Assert.NotNull(firstGrid);
         Assert.Equal(2f, firstGrid.HeightAt(new System.Numerics.Vector3(10, 0, -6)), 3);
+        Assert.Equal(20f, host.World.Scenes.ActiveScene.Lighting.FogStart);
 
         host.LoadScene(LevelPreviewScene.Name);
         host.Frames(2);
