@@ -5,21 +5,24 @@ using Strikepoint.Engine.Physics;
 namespace Strikepoint.Engine.Navigation;
 
 /// <summary>
-/// A walkable grid seen from above (cells on the XZ plane). Each cell holds a floor height and an
-/// area mask: 0 means blocked, bit 0 (<see cref="WalkableArea"/>) is plain walkable floor, and the game
-/// may paint other bits (water, a no-go zone for some NPCs...) so queries can filter by area.
+/// A walkable grid seen from above (cells on the XZ plane). Each cell holds one or more floors, from
+/// the lowest up, and an area mask: 0 means blocked, bit 0 (<see cref="WalkableArea"/>) is plain
+/// walkable floor, and the game may paint other bits (water, a no-go zone for some NPCs...) so queries
+/// can filter by area.
 /// <para>
 /// The grid is built from solids (<see cref="NavObstacle"/>: walls, crates, platforms, ramps, posts, each
-/// with its real, possibly rotated, footprint). A cell's floor is the ground (the origin's height) or
-/// the top of the solid a walker would stand on there: a platform, a ramp's slope, a kerb it steps
-/// onto. There is one floor per cell, the lowest one a walker fits on, so the space under a low
-/// platform is not walkable but the ground under a high ceiling is. A cell is blocked when a solid's side rises
-/// closer than the agent radius, or when its floor drops away within the radius (a platform's edge).
-/// Neighbouring cells connect when their floors differ by no more than a step or the steepest slope.
+/// with its real, possibly rotated, footprint). A cell's floors are the ground (the origin's height) and
+/// the tops of the solids a walker can stand on there with room for its height: a platform, a ramp's
+/// slope, a kerb it steps onto, a roof. So the ground inside a hangar and the hangar's roof are two floors
+/// of the same cells. A floor is blocked when a solid's side rises closer than the agent radius, or when it
+/// drops away within the radius (a platform's edge). Neighbouring floors connect when they differ by no more
+/// than a step or the steepest slope.
 /// </para>
 /// <para>
 /// Paths come from A* over 8 neighbours (never cutting a blocked corner) and are then straightened by
 /// line-of-sight checks; path points carry the floor height. Search buffers are kept between queries.
+/// Per-cell queries (<see cref="GetArea"/>, <see cref="CellCenter"/>) speak of a cell's lowest floor;
+/// queries taking a point pick the floor under the point's height.
 /// </para>
 /// </summary>
 public sealed class NavGrid
@@ -33,23 +36,33 @@ public sealed class NavGrid
     /// <summary>Mask accepting every area.</summary>
     public const int AllAreas = -1;
 
+    /// <summary>The most floors one cell keeps (ground, platform, roof...); higher ones are left out.</summary>
+    public const int MaxFloorsPerCell = 4;
+
     private const float DiagonalCost = 1.41421356f;
 
+    private readonly int cellCount;
     private readonly int[] areas;
-    private readonly float[] floors;
-    private readonly bool[] blockedBySolids;
-    private readonly float[] pathCost;
-    private readonly int[] cameFrom;
-    private readonly int[] seenStamp;
-    private readonly int[] closedStamp;
+    private readonly byte[] floorCounts;
     private readonly PriorityQueue<int, float> open = new();
-    private readonly List<int> cellPath = new();
+    private readonly List<int> nodePath = new();
     private readonly List<NavObstacle> obstacles = new();
     private readonly List<FloorSpan> spans = new();
     private readonly GameLog log;
     private readonly float climbStraight;
     private readonly float climbDiagonal;
+    private readonly float floorReach;
+
+    // One node per floor: node = floor index * cellCount + cell. These grow when a cell gains a floor.
+    private float[] floors;
+    private bool[] blockedBySolids;
+    private float[] pathCost;
+    private int[] cameFrom;
+    private int[] seenStamp;
+    private int[] closedStamp;
+    private int floorLayers = 1;
     private int stamp;
+    private bool warnedTooManyFloors;
 
     /// <summary>Builds the grid and blocks the cells around each obstacle box.</summary>
     /// <param name="settings">Layout and walker size; bad values are logged and replaced by safe ones.</param>
@@ -84,20 +97,23 @@ public sealed class NavGrid
         var slope = MathF.Tan(Settings.MaxSlopeDegrees * MathF.PI / 180f);
         climbStraight = MathF.Max(Settings.StepHeight, slope * CellSize);
         climbDiagonal = MathF.Max(Settings.StepHeight, slope * CellSize * DiagonalCost);
+        floorReach = MathF.Max(Settings.StepHeight, Settings.AgentHeight * 0.5f);
 
-        var count = Width * Depth;
-        areas = new int[count];
+        cellCount = Width * Depth;
+        areas = new int[cellCount];
         Array.Fill(areas, WalkableArea);
-        floors = new float[count];
+        floorCounts = new byte[cellCount];
+        Array.Fill(floorCounts, (byte)1);
+        floors = new float[cellCount];
         Array.Fill(floors, Origin.Y);
-        blockedBySolids = new bool[count];
-        pathCost = new float[count];
-        cameFrom = new int[count];
-        seenStamp = new int[count];
-        closedStamp = new int[count];
+        blockedBySolids = new bool[cellCount];
+        pathCost = new float[cellCount];
+        cameFrom = new int[cellCount];
+        seenStamp = new int[cellCount];
+        closedStamp = new int[cellCount];
     }
 
-    /// <summary>Builds a grid over floors, platforms and ramps from the level's solids.</summary>
+    /// <summary>Builds a grid over floors, platforms, roofs and ramps from the level's solids.</summary>
     /// <param name="settings">Layout and walker size; bad values are logged and replaced by safe ones.</param>
     /// <param name="solids">The level's solids in world space.</param>
     /// <param name="log">Where warnings go (a private log when none is given).</param>
@@ -137,16 +153,21 @@ public sealed class NavGrid
     /// </summary>
     public float EndpointSnapDistance { get; set; }
 
-    /// <summary>Centre of a cell on its floor.</summary>
+    /// <summary>Centre of a cell on its lowest floor.</summary>
     public Vector3 CellCenter(int x, int z) =>
         new(Origin.X + ((x + 0.5f) * CellSize), FloorHeight(x, z), Origin.Z + ((z + 0.5f) * CellSize));
 
-    /// <summary>The floor height of a cell; the ground height off the grid.</summary>
-    public float FloorHeight(int x, int z) => InGrid(x, z) ? floors[(z * Width) + x] : Origin.Y;
+    /// <summary>How many floors a cell has (1 on open ground; 2 inside a hangar with a walkable roof); 0 off the grid.</summary>
+    public int FloorCount(int x, int z) => InGrid(x, z) ? floorCounts[(z * Width) + x] : 0;
+
+    /// <summary>The height of one of a cell's floors, from the lowest (0) up; the ground height off the grid or past its floors.</summary>
+    public float FloorHeight(int x, int z, int floor = 0) =>
+        InGrid(x, z) && floor >= 0 && floor < floorCounts[(z * Width) + x] ? floors[(floor * cellCount) + (z * Width) + x] : Origin.Y;
 
     /// <summary>
-    /// The floor height under a point, blended between neighbouring cells on the same walkable surface
-    /// so walkers glide up ramps instead of climbing cell-sized stairs. The ground height off the grid.
+    /// The height of the floor under a point (the highest floor not well above it), blended between
+    /// neighbouring cells of the same surface so walkers glide up ramps instead of climbing cell-sized
+    /// stairs. The ground height off the grid.
     /// </summary>
     public float HeightAt(Vector3 point)
     {
@@ -155,7 +176,7 @@ public sealed class NavGrid
             return Origin.Y;
         }
 
-        var own = floors[(cellZ * Width) + cellX];
+        var own = floors[NodeAt(cellX, cellZ, point.Y)];
         var gridX = ((point.X - Origin.X) / CellSize) - 0.5f;
         var gridZ = ((point.Z - Origin.Z) / CellSize) - 0.5f;
         var x0 = (int)MathF.Floor(gridX);
@@ -177,19 +198,25 @@ public sealed class NavGrid
         return float.IsFinite(fx) && float.IsFinite(fz) && InGrid(x, z);
     }
 
-    /// <summary>The area mask of a cell; <see cref="NotWalkable"/> when blocked or off the grid.</summary>
+    /// <summary>The area mask of a cell's lowest floor; <see cref="NotWalkable"/> when blocked or off the grid.</summary>
     public int GetArea(int x, int z) => InGrid(x, z) && !blockedBySolids[(z * Width) + x] ? areas[(z * Width) + x] : NotWalkable;
 
     /// <summary>
-    /// Sets the area mask of a cell (0 blocks it). This overrides what the solids decided for the cell
-    /// until the cell is rebuilt by <see cref="AddObstacle(NavObstacle)"/>. Cells off the grid are ignored.
+    /// Sets the area mask of a cell, all its floors (0 blocks it). This overrides what the solids decided
+    /// for the cell until the cell is rebuilt by <see cref="AddObstacle(NavObstacle)"/>. Cells off the grid are ignored.
     /// </summary>
     public void SetArea(int x, int z, int areaMask)
     {
-        if (InGrid(x, z))
+        if (!InGrid(x, z))
         {
-            areas[(z * Width) + x] = areaMask;
-            blockedBySolids[(z * Width) + x] = false;
+            return;
+        }
+
+        var cell = (z * Width) + x;
+        areas[cell] = areaMask;
+        for (var floor = 0; floor < floorCounts[cell]; floor++)
+        {
+            blockedBySolids[(floor * cellCount) + cell] = false;
         }
     }
 
@@ -247,17 +274,17 @@ public sealed class NavGrid
             CellZ(bounds.Max.Z + reach));
     }
 
-    /// <summary>True when the point stands on a cell whose area matches the mask.</summary>
+    /// <summary>True when the floor under the point (see <see cref="HeightAt"/>) is walkable with an area matching the mask.</summary>
     public bool IsWalkable(Vector3 point, int areaMask = AllAreas) =>
-        TryGetCell(point, out var x, out var z) && Matches(x, z, areaMask);
+        TryGetCell(point, out var x, out var z) && Matches(NodeAt(x, z, point.Y), areaMask);
 
     /// <summary>
-    /// The nearest walkable point (on a cell matching the area mask) within maxDistance of the point,
+    /// The nearest walkable point (on a floor matching the area mask) within maxDistance of the point,
     /// measured across the floor. Floors well above the point are passed over (a query on the ground
     /// beside a platform finds the ground, one on the platform finds its top); when only such floors are
-    /// in reach they are used. A point already on a suitable cell is returned at its floor height;
-    /// otherwise the centre of the nearest suitable cell. Searches ring by ring outward; false when none
-    /// is close enough.
+    /// in reach they are used. A point already on a suitable floor is returned at its floor height;
+    /// otherwise the centre of the nearest suitable cell on its floor. Searches ring by ring outward;
+    /// false when none is close enough.
     /// </summary>
     public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, out Vector3 nearest)
     {
@@ -268,20 +295,27 @@ public sealed class NavGrid
             return false;
         }
 
-        var highestFloor = point.Y + MathF.Max(Settings.StepHeight, Settings.AgentHeight * 0.5f);
+        var highestFloor = point.Y + floorReach;
         return SampleBelow(point, maxDistance, areaMask, highestFloor, out nearest)
             || SampleBelow(point, maxDistance, areaMask, float.PositiveInfinity, out nearest);
     }
 
     /// <summary>
-    /// True when the straight line between the points, seen from above, crosses only cells matching the
-    /// area mask, each a walkable step from the one before (no jumping off a platform's edge or onto a wall).
-    /// A line through the exact corner between cells needs both side cells free and reachable.
+    /// True when the straight line between the points, seen from above, crosses only walkable floors
+    /// matching the area mask, each a walkable step from the one before (no jumping off a platform's edge
+    /// or onto a wall), from the floor under the start to the floor under the end. A line through the
+    /// exact corner between cells needs both side cells free and reachable.
     /// </summary>
     public bool HasLineOfSight(Vector3 from, Vector3 to, int areaMask = AllAreas)
     {
-        if (!TryGetCell(from, out var x, out var z) || !TryGetCell(to, out var endX, out var endZ)
-            || !Matches(x, z, areaMask) || !Matches(endX, endZ, areaMask))
+        if (!TryGetCell(from, out var x, out var z) || !TryGetCell(to, out var endX, out var endZ))
+        {
+            return false;
+        }
+
+        var node = NodeAt(x, z, from.Y);
+        var endNode = NodeAt(endX, endZ, to.Y);
+        if (!Matches(node, areaMask) || !Matches(endNode, areaMask))
         {
             return false;
         }
@@ -298,17 +332,15 @@ public sealed class NavGrid
         var nextX = stepX > 0 ? (x + 1 - startX) * crossX : stepX < 0 ? (startX - x) * crossX : float.PositiveInfinity;
         var nextZ = stepZ > 0 ? (z + 1 - startZ) * crossZ : stepZ < 0 ? (startZ - z) * crossZ : float.PositiveInfinity;
 
-        // Step from crossing to crossing (t runs 0..1 along the line) until the line ends; both end
-        // cells were checked above.
+        // Step from crossing to crossing (t runs 0..1 along the line) until the line ends, following the
+        // floor from cell to cell.
         while (MathF.Min(nextX, nextZ) < 1f - 1e-6f)
         {
-            var previous = (z * Width) + x;
             var diagonalStep = MathF.Abs(nextX - nextZ) < 1e-6f;
             if (diagonalStep)
             {
-                if (!Matches(x + stepX, z, areaMask) || !Matches(x, z + stepZ, areaMask)
-                    || !CanStep(previous, previous + stepX, diagonal: false)
-                    || !CanStep(previous, previous + (stepZ * Width), diagonal: false))
+                if (!Matches(StepTo(node, x + stepX, z, diagonal: false), areaMask)
+                    || !Matches(StepTo(node, x, z + stepZ, diagonal: false), areaMask))
                 {
                     return false;
                 }
@@ -329,17 +361,25 @@ public sealed class NavGrid
                 nextZ += crossZ;
             }
 
-            if (!Matches(x, z, areaMask) || !CanStep(previous, (z * Width) + x, diagonalStep))
+            node = StepTo(node, x, z, diagonalStep);
+            if (!Matches(node, areaMask))
             {
                 return false;
             }
         }
 
-        return true;
+        var endCell = endNode % cellCount;
+        if (node % cellCount == endCell)
+        {
+            return node == endNode;
+        }
+
+        // The line ends on a cell's edge, and the walk stopped in the cell beside the end's.
+        return StepTo(node, endX, endZ, diagonal: true) == endNode;
     }
 
     /// <summary>
-    /// The shortest walkable path between two points over cells matching the area mask, written into
+    /// The shortest walkable path between two points over floors matching the area mask, written into
     /// pathOut (cleared first) as corner points at floor height, starting at the start and ending at the goal.
     /// A start or goal inside a blocked cell is moved to the nearest free cell within
     /// <see cref="EndpointSnapDistance"/>. False when no path exists (pathOut is then empty).
@@ -362,7 +402,7 @@ public sealed class NavGrid
 
         TryGetCell(start, out var startX, out var startZ);
         TryGetCell(goal, out var goalX, out var goalZ);
-        if (!SearchCells((startZ * Width) + startX, (goalZ * Width) + goalX, areaMask))
+        if (!SearchNodes(NodeAt(startX, startZ, start.Y), NodeAt(goalX, goalZ, goal.Y), areaMask))
         {
             return false;
         }
@@ -437,14 +477,54 @@ public sealed class NavGrid
 
     private bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
-    private bool Matches(int x, int z, int areaMask) =>
-        InGrid(x, z) && !blockedBySolids[(z * Width) + x] && (areas[(z * Width) + x] & areaMask) != 0;
+    /// <summary>True for a node (a floor of a cell) that is walkable with an area matching the mask; false for -1.</summary>
+    private bool Matches(int node, int areaMask) =>
+        node >= 0 && !blockedBySolids[node] && (areas[node % cellCount] & areaMask) != 0;
 
-    /// <summary>True when a walker can go between two neighbouring cells: their floors differ by a step or a walkable slope.</summary>
-    private bool CanStep(int from, int to, bool diagonal) =>
-        MathF.Abs(floors[to] - floors[from]) <= (diagonal ? climbDiagonal : climbStraight);
+    /// <summary>
+    /// The floor of a cell a walker at the given height stands on: the highest one not well above it,
+    /// or the lowest when all are above.
+    /// </summary>
+    private int NodeAt(int x, int z, float height)
+    {
+        var cell = (z * Width) + x;
+        var chosen = cell;
+        for (var floor = 1; floor < floorCounts[cell]; floor++)
+        {
+            var node = (floor * cellCount) + cell;
+            if (floors[node] <= height + floorReach)
+            {
+                chosen = node;
+            }
+        }
 
-    /// <summary>The floor of a cell when it is on the same walkable surface as the given height, else that height.</summary>
+        return chosen;
+    }
+
+    /// <summary>The floor of a neighbouring cell a walker on the node can step onto (a small step or a slope); -1 when none.</summary>
+    private int StepTo(int node, int x, int z, bool diagonal)
+    {
+        if (node < 0 || !InGrid(x, z))
+        {
+            return -1;
+        }
+
+        var cell = (z * Width) + x;
+        var height = floors[node];
+        var climb = diagonal ? climbDiagonal : climbStraight;
+        for (var floor = 0; floor < floorCounts[cell]; floor++)
+        {
+            var next = (floor * cellCount) + cell;
+            if (MathF.Abs(floors[next] - height) <= climb)
+            {
+                return next;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The height of a cell's floor on the same walkable surface as the given height, else that height.</summary>
     private float SameSurface(int x, int z, float height)
     {
         if (!InGrid(x, z))
@@ -452,8 +532,17 @@ public sealed class NavGrid
             return height;
         }
 
-        var floor = floors[(z * Width) + x];
-        return MathF.Abs(floor - height) <= climbDiagonal ? floor : height;
+        var cell = (z * Width) + x;
+        for (var floor = 0; floor < floorCounts[cell]; floor++)
+        {
+            var candidate = floors[(floor * cellCount) + cell];
+            if (MathF.Abs(candidate - height) <= climbDiagonal)
+            {
+                return candidate;
+            }
+        }
+
+        return height;
     }
 
     private int CellX(float worldX) => (int)Math.Clamp(MathF.Floor((worldX - Origin.X) / CellSize), 0, Width - 1);
@@ -485,8 +574,8 @@ public sealed class NavGrid
     }
 
     /// <summary>
-    /// Works out the floors and blocked cells of a rectangle of cells (inclusive) from all solids:
-    /// first each cell's floor, then the cells solids' sides block, then the cells beside drop-offs.
+    /// Works out the floors and blocked floors of a rectangle of cells (inclusive) from all solids:
+    /// first each cell's floors, then the floors solids' sides block, then the floors beside drop-offs.
     /// </summary>
     private void Rebuild(int fromX, int toX, int fromZ, int toZ)
     {
@@ -494,8 +583,13 @@ public sealed class NavGrid
         {
             for (var x = fromX; x <= toX; x++)
             {
-                floors[(z * Width) + x] = Origin.Y;
-                blockedBySolids[(z * Width) + x] = false;
+                var cell = (z * Width) + x;
+                floorCounts[cell] = 1;
+                floors[cell] = Origin.Y;
+                for (var floor = 0; floor < floorLayers; floor++)
+                {
+                    blockedBySolids[(floor * cellCount) + cell] = false;
+                }
             }
         }
 
@@ -505,9 +599,10 @@ public sealed class NavGrid
     }
 
     /// <summary>
-    /// Each cell's floor: starting on the ground, go through the solids standing in the cell's centre from
+    /// Each cell's floors: starting on the ground, go through the solids standing in the cell's centre from
     /// the lowest up. One low enough to step onto raises the floor to its top; one that would hit the
-    /// walker's body puts the walker on top of it instead; one above the walker's head ends the search.
+    /// walker's body puts the walker on top of it instead; one above the walker's head leaves the floor
+    /// below it as it is, and its own top is the next floor up.
     /// </summary>
     private void FindFloors(int fromX, int toX, int fromZ, int toZ)
     {
@@ -533,20 +628,16 @@ public sealed class NavGrid
         }
 
         spans.Sort();
+        Span<float> found = stackalloc float[MaxFloorsPerCell];
         var index = 0;
         while (index < spans.Count)
         {
             var cell = spans[index].Cell;
+            var count = 0;
             var floor = Origin.Y;
-            var ended = false;
             for (; index < spans.Count && spans[index].Cell == cell; index++)
             {
                 var span = spans[index];
-                if (ended)
-                {
-                    continue;
-                }
-
                 if (span.Top <= floor + Settings.StepHeight)
                 {
                     floor = MathF.Max(floor, span.Top);
@@ -557,17 +648,65 @@ public sealed class NavGrid
                 }
                 else
                 {
-                    ended = true;
+                    // Room to stand under this solid: the floor so far is kept, and its top may be walked on too.
+                    count = Keep(found, count, floor);
+                    floor = span.Top;
                 }
             }
 
-            floors[cell] = floor;
+            count = Keep(found, count, floor);
+            SetFloors(cell, found[..count]);
         }
     }
 
+    private int Keep(Span<float> found, int count, float floor)
+    {
+        if (count < found.Length)
+        {
+            found[count] = floor;
+            return count + 1;
+        }
+
+        if (!warnedTooManyFloors)
+        {
+            warnedTooManyFloors = true;
+            log.Warning($"Navigation: a cell has more than {MaxFloorsPerCell} floors stacked up; the highest are left out.");
+        }
+
+        return count;
+    }
+
+    private void SetFloors(int cell, ReadOnlySpan<float> cellFloors)
+    {
+        if (cellFloors.Length > floorLayers)
+        {
+            GrowFloorLayers(cellFloors.Length);
+        }
+
+        floorCounts[cell] = (byte)cellFloors.Length;
+        for (var floor = 0; floor < cellFloors.Length; floor++)
+        {
+            floors[(floor * cellCount) + cell] = cellFloors[floor];
+        }
+    }
+
+    /// <summary>Makes room for more floors per cell; nodes keep their numbers, as new floors go after the old.</summary>
+    private void GrowFloorLayers(int layers)
+    {
+        floorLayers = layers;
+        var nodes = layers * cellCount;
+        Array.Resize(ref floors, nodes);
+        Array.Resize(ref blockedBySolids, nodes);
+        pathCost = new float[nodes];
+        cameFrom = new int[nodes];
+        seenStamp = new int[nodes];
+        closedStamp = new int[nodes];
+        stamp = 0;
+    }
+
     /// <summary>
-    /// Blocks each cell a solid's footprint touches, or whose centre is closer than the agent radius to it,
-    /// when the solid there rises above a step from the cell's floor and starts below the walker's head.
+    /// Blocks each floor a solid's footprint touches, or whose centre is closer than the agent radius to it,
+    /// when the solid there rises above a step from that floor and starts below the walker's head.
     /// </summary>
     private void BlockBesideSides(int fromX, int toX, int fromZ, int toZ)
     {
@@ -583,12 +722,6 @@ public sealed class NavGrid
             {
                 for (var x = minX; x <= maxX; x++)
                 {
-                    var index = (z * Width) + x;
-                    if (blockedBySolids[index])
-                    {
-                        continue;
-                    }
-
                     var center = FlatCenter(x, z);
                     var nearest = solid.NearestPoint(center);
                     var close = Vector2.DistanceSquared(center, nearest) < radius * radius;
@@ -597,17 +730,23 @@ public sealed class NavGrid
                         continue;
                     }
 
-                    var floor = floors[index];
-                    if (solid.TopAt(nearest) > floor + Settings.StepHeight && solid.Bottom < floor + Settings.AgentHeight)
+                    var top = solid.TopAt(nearest);
+                    var cell = (z * Width) + x;
+                    for (var floor = 0; floor < floorCounts[cell]; floor++)
                     {
-                        blockedBySolids[index] = true;
+                        var node = (floor * cellCount) + cell;
+                        var height = floors[node];
+                        if (top > height + Settings.StepHeight && solid.Bottom < height + Settings.AgentHeight)
+                        {
+                            blockedBySolids[node] = true;
+                        }
                     }
                 }
             }
         }
     }
 
-    /// <summary>Blocks each cell with a drop (more than a step down) closer than the agent radius: walkers keep off edges.</summary>
+    /// <summary>Blocks each floor with a drop (more than a step down) closer than the agent radius: walkers keep off edges.</summary>
     private void BlockBesideDrops(int fromX, int toX, int fromZ, int toZ)
     {
         var radius = Settings.AgentRadius;
@@ -616,34 +755,37 @@ public sealed class NavGrid
         {
             for (var x = fromX; x <= toX; x++)
             {
-                var index = (z * Width) + x;
-                if (blockedBySolids[index] || !HasDropWithin(x, z, reach, radius))
+                var cell = (z * Width) + x;
+                for (var floor = 0; floor < floorCounts[cell]; floor++)
                 {
-                    continue;
+                    var node = (floor * cellCount) + cell;
+                    if (!blockedBySolids[node] && HasDropWithin(x, z, floors[node], reach, radius))
+                    {
+                        blockedBySolids[node] = true;
+                    }
                 }
-
-                blockedBySolids[index] = true;
             }
         }
     }
 
-    private bool HasDropWithin(int x, int z, int reach, float radius)
+    /// <summary>
+    /// True when a cell within the radius has nothing to stand on at this height: no floor from a step
+    /// below to head height (a rise there is left to the solid's side; a roof far above does not hold anyone up).
+    /// </summary>
+    private bool HasDropWithin(int x, int z, float height, int reach, float radius)
     {
-        var floor = floors[(z * Width) + x];
         var center = FlatCenter(x, z);
         for (var nz = z - reach; nz <= z + reach; nz++)
         {
             for (var nx = x - reach; nx <= x + reach; nx++)
             {
-                if (!InGrid(nx, nz) || floors[(nz * Width) + nx] >= floor - Settings.StepHeight)
+                if (!InGrid(nx, nz) || HasFloorNear(nx, nz, height))
                 {
                     continue;
                 }
 
                 // Distance from this cell's centre to the lower cell's square.
-                var min = FlatCorner(nx, nz);
-                var max = FlatCorner(nx + 1, nz + 1);
-                var closest = Vector2.Clamp(center, min, max);
+                var closest = Vector2.Clamp(center, FlatCorner(nx, nz), FlatCorner(nx + 1, nz + 1));
                 if (Vector2.DistanceSquared(center, closest) < MathF.Max(radius * radius, 1e-6f))
                 {
                     return true;
@@ -654,9 +796,30 @@ public sealed class NavGrid
         return false;
     }
 
+    private bool HasFloorNear(int x, int z, float height)
+    {
+        var cell = (z * Width) + x;
+        for (var floor = 0; floor < floorCounts[cell]; floor++)
+        {
+            var other = floors[(floor * cellCount) + cell];
+            if (other >= height - Settings.StepHeight && other < height + Settings.AgentHeight)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private Vector2 FlatCenter(int x, int z) => new(Origin.X + ((x + 0.5f) * CellSize), Origin.Z + ((z + 0.5f) * CellSize));
 
     private Vector2 FlatCorner(int x, int z) => new(Origin.X + (x * CellSize), Origin.Z + (z * CellSize));
+
+    private Vector3 NodeCenter(int node)
+    {
+        var cell = node % cellCount;
+        return new Vector3(Origin.X + (((cell % Width) + 0.5f) * CellSize), floors[node], Origin.Z + (((cell / Width) + 0.5f) * CellSize));
+    }
 
     private void ForCellsTouching(float minX, float maxX, float minZ, float maxZ, Action<int, int> visit)
     {
@@ -694,14 +857,18 @@ public sealed class NavGrid
 
         var startX = Math.Clamp((int)MathF.Floor((onGrid.X - Origin.X) / CellSize), 0, Width - 1);
         var startZ = Math.Clamp((int)MathF.Floor((onGrid.Y - Origin.Z) / CellSize), 0, Depth - 1);
-        if (outside == 0f && Matches(startX, startZ, areaMask) && floors[(startZ * Width) + startX] <= highestFloor)
+        if (outside == 0f)
         {
-            nearest = new Vector3(point.X, HeightAt(point), point.Z);
-            return true;
+            var under = NodeAt(startX, startZ, point.Y);
+            if (Matches(under, areaMask) && floors[under] <= highestFloor)
+            {
+                nearest = new Vector3(point.X, HeightAt(point), point.Z);
+                return true;
+            }
         }
 
         var bestDistance = float.PositiveInfinity;
-        var bestIndex = -1;
+        var bestNode = -1;
         var lastRing = Math.Max(Math.Max(startX, Width - 1 - startX), Math.Max(startZ, Depth - 1 - startZ));
         for (var ring = 0; ring <= lastRing; ring++)
         {
@@ -711,68 +878,90 @@ public sealed class NavGrid
                 break;
             }
 
-            ScanRing(startX, startZ, ring, flat, areaMask, highestFloor, ref bestDistance, ref bestIndex);
+            ScanRing(startX, startZ, ring, flat, areaMask, highestFloor, ref bestDistance, ref bestNode);
         }
 
-        if (bestIndex < 0 || bestDistance > maxDistance)
+        if (bestNode < 0 || bestDistance > maxDistance)
         {
             return false;
         }
 
-        nearest = CellCenter(bestIndex % Width, bestIndex / Width);
+        nearest = NodeCenter(bestNode);
         return true;
     }
 
-    private void ScanRing(int centerX, int centerZ, int ring, Vector2 point, int areaMask, float highestFloor, ref float bestDistance, ref int bestIndex)
+    private void ScanRing(int centerX, int centerZ, int ring, Vector2 point, int areaMask, float highestFloor, ref float bestDistance, ref int bestNode)
     {
         if (ring == 0)
         {
-            Consider(centerX, centerZ, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
+            Consider(centerX, centerZ, point, areaMask, highestFloor, ref bestDistance, ref bestNode);
             return;
         }
 
         for (var x = centerX - ring; x <= centerX + ring; x++)
         {
-            Consider(x, centerZ - ring, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
-            Consider(x, centerZ + ring, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
+            Consider(x, centerZ - ring, point, areaMask, highestFloor, ref bestDistance, ref bestNode);
+            Consider(x, centerZ + ring, point, areaMask, highestFloor, ref bestDistance, ref bestNode);
         }
 
         for (var z = centerZ - ring + 1; z <= centerZ + ring - 1; z++)
         {
-            Consider(centerX - ring, z, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
-            Consider(centerX + ring, z, point, areaMask, highestFloor, ref bestDistance, ref bestIndex);
+            Consider(centerX - ring, z, point, areaMask, highestFloor, ref bestDistance, ref bestNode);
+            Consider(centerX + ring, z, point, areaMask, highestFloor, ref bestDistance, ref bestNode);
         }
     }
 
-    private void Consider(int x, int z, Vector2 point, int areaMask, float highestFloor, ref float bestDistance, ref int bestIndex)
+    /// <summary>
+    /// Keeps a floor of the cell when it is walkable and nearer than the best so far: with a finite
+    /// highestFloor, the highest floor not above it (the one a walker at the query's height is on);
+    /// otherwise the cell's lowest floor.
+    /// </summary>
+    private void Consider(int x, int z, Vector2 point, int areaMask, float highestFloor, ref float bestDistance, ref int bestNode)
     {
-        if (!Matches(x, z, areaMask) || floors[(z * Width) + x] > highestFloor)
+        if (!InGrid(x, z))
         {
             return;
         }
 
-        var center = CellCenter(x, z);
-        var distance = Vector2.Distance(point, new Vector2(center.X, center.Z));
+        var cell = (z * Width) + x;
+        var node = float.IsPositiveInfinity(highestFloor) ? cell : -1;
+        for (var floor = 0; floor < floorCounts[cell] && !float.IsPositiveInfinity(highestFloor); floor++)
+        {
+            var candidate = (floor * cellCount) + cell;
+            if (floors[candidate] <= highestFloor)
+            {
+                node = candidate;
+            }
+        }
+
+        if (!Matches(node, areaMask))
+        {
+            return;
+        }
+
+        var distance = Vector2.Distance(point, FlatCenter(x, z));
         if (distance < bestDistance)
         {
             bestDistance = distance;
-            bestIndex = (z * Width) + x;
+            bestNode = node;
         }
     }
 
-    /// <summary>A* from one cell to another; on success the cells from start to goal are in cellPath.</summary>
-    private bool SearchCells(int startIndex, int goalIndex, int areaMask)
+    /// <summary>A* from one floor node to another; on success the nodes from start to goal are in nodePath.</summary>
+    private bool SearchNodes(int startNode, int goalNode, int areaMask)
     {
         NextStamp();
         open.Clear();
-        cellPath.Clear();
-        var goalX = goalIndex % Width;
-        var goalZ = goalIndex / Width;
+        nodePath.Clear();
+        var goalCell = goalNode % cellCount;
+        var goalX = goalCell % Width;
+        var goalZ = goalCell / Width;
 
-        pathCost[startIndex] = 0f;
-        cameFrom[startIndex] = -1;
-        seenStamp[startIndex] = stamp;
-        open.Enqueue(startIndex, Heuristic(startIndex % Width, startIndex / Width, goalX, goalZ));
+        pathCost[startNode] = 0f;
+        cameFrom[startNode] = -1;
+        seenStamp[startNode] = stamp;
+        var startCell = startNode % cellCount;
+        open.Enqueue(startNode, Heuristic(startCell % Width, startCell / Width, goalX, goalZ));
 
         while (open.TryDequeue(out var current, out _))
         {
@@ -782,39 +971,40 @@ public sealed class NavGrid
             }
 
             closedStamp[current] = stamp;
-            if (current == goalIndex)
+            if (current == goalNode)
             {
-                for (var cell = goalIndex; cell >= 0; cell = cameFrom[cell])
+                for (var node = goalNode; node >= 0; node = cameFrom[node])
                 {
-                    cellPath.Add(cell);
+                    nodePath.Add(node);
                 }
 
-                cellPath.Reverse();
+                nodePath.Reverse();
                 return true;
             }
 
-            var x = current % Width;
-            var z = current / Width;
+            var cell = current % cellCount;
+            var x = cell % Width;
+            var z = cell / Width;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
                 {
-                    if ((dx == 0 && dz == 0) || !Matches(x + dx, z + dz, areaMask))
+                    if (dx == 0 && dz == 0)
                     {
                         continue;
                     }
 
                     var diagonal = dx != 0 && dz != 0;
-                    var next = current + (dz * Width) + dx;
 
                     // No squeezing diagonally past the corner of a blocked cell, nor climbing a wall.
-                    if (diagonal && (!Matches(x + dx, z, areaMask) || !Matches(x, z + dz, areaMask)
-                        || !CanStep(current, current + dx, diagonal: false) || !CanStep(current, current + (dz * Width), diagonal: false)))
+                    if (diagonal && (!Matches(StepTo(current, x + dx, z, diagonal: false), areaMask)
+                        || !Matches(StepTo(current, x, z + dz, diagonal: false), areaMask)))
                     {
                         continue;
                     }
 
-                    if (closedStamp[next] == stamp || !CanStep(current, next, diagonal))
+                    var next = StepTo(current, x + dx, z + dz, diagonal);
+                    if (!Matches(next, areaMask) || closedStamp[next] == stamp)
                     {
                         continue;
                     }
@@ -855,14 +1045,14 @@ public sealed class NavGrid
     }
 
     /// <summary>
-    /// Turns the cell chain into few corners: from each corner, go on to the furthest cell still in
+    /// Turns the node chain into few corners: from each corner, go on to the furthest node still in
     /// straight sight, so diagonal staircases become straight lines.
     /// </summary>
     private void StraightenInto(Vector3 start, Vector3 goal, int areaMask, List<Vector3> pathOut)
     {
         pathOut.Add(start);
         var anchor = start;
-        var last = cellPath.Count - 1;
+        var last = nodePath.Count - 1;
         var next = 1;
         while (next <= last)
         {
@@ -878,16 +1068,7 @@ public sealed class NavGrid
         }
     }
 
-    private Vector3 PathPoint(int index, int last, Vector3 goal)
-    {
-        if (index == last)
-        {
-            return goal;
-        }
-
-        var cell = cellPath[index];
-        return CellCenter(cell % Width, cell / Width);
-    }
+    private Vector3 PathPoint(int index, int last, Vector3 goal) => index == last ? goal : NodeCenter(nodePath[index]);
 
     /// <summary>Where a solid stands in one cell's centre: its underside and top.</summary>
     private readonly record struct FloorSpan(int Cell, float Bottom, float Top) : IComparable<FloorSpan>

@@ -377,6 +377,56 @@ public sealed class NavGridTests
         Assert.True(grid.FindPath(new Vector3(-6, 0, 6), new Vector3(6, 2, 0), path));
     }
 
+    // A hangar at x = 0..8, z = 0..6: 3 m walls with a door at x = 3..5 in the south wall, a roof slab
+    // on top (3.3 m) and a ramp up the outside of the west wall onto the roof.
+    private static NavGrid BuildHangar() => BuildYard(
+        NavObstacle.FromBounds(new Aabb(new Vector3(0, 0, -0.15f), new Vector3(3, 3, 0.15f))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(5, 0, -0.15f), new Vector3(8, 3, 0.15f))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(0, 0, 5.85f), new Vector3(8, 3, 6.15f))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(-0.15f, 0, 0), new Vector3(0.15f, 3, 6))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(7.85f, 0, 0), new Vector3(8.15f, 3, 6))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(-0.15f, 3, -0.15f), new Vector3(8.15f, 3.3f, 6.15f))),
+        NavObstacle.Ramp(new Vector3(-8, 0, 3), new Vector3(-0.15f, 3.3f, 3), width: 2.5f, bottom: 0f));
+
+    [Fact]
+    public void Under_a_roof_the_ground_and_the_roof_are_both_floors()
+    {
+        var grid = BuildHangar();
+        grid.TryGetCell(new Vector3(4, 0, 3), out var x, out var z);
+
+        Assert.Equal(2, grid.FloorCount(x, z));
+        Assert.Equal(0f, grid.FloorHeight(x, z, 0));
+        Assert.Equal(3.3f, grid.FloorHeight(x, z, 1), 3);
+        Assert.Equal(0f, grid.HeightAt(new Vector3(4, 0, 3)));
+        Assert.Equal(3.3f, grid.HeightAt(new Vector3(4, 3.4f, 3)), 3);
+
+        Assert.True(grid.SamplePosition(new Vector3(4, 3.3f, 3), 1f, NavGrid.AllAreas, out var onRoof));
+        Assert.Equal(3.3f, onRoof.Y, 3);
+        Assert.True(grid.SamplePosition(new Vector3(4, 0.2f, 3), 1f, NavGrid.AllAreas, out var inside));
+        Assert.Equal(0f, inside.Y);
+    }
+
+    [Fact]
+    public void Paths_walk_in_through_the_door_or_up_the_ramp_onto_the_roof()
+    {
+        var grid = BuildHangar();
+        var path = new List<Vector3>();
+
+        Assert.True(grid.FindPath(new Vector3(4, 0, -4), new Vector3(4, 0, 3), path), "no way in through the door");
+        Assert.All(path, p => Assert.Equal(0f, p.Y));
+
+        Assert.True(grid.FindPath(new Vector3(4, 0, -4), new Vector3(4, 3.3f, 3), path), "no way up onto the roof");
+        Assert.Equal(3.3f, path[^1].Y, 3);
+        Assert.Contains(path, p => p.X < -1f);
+        for (var i = 1; i < path.Count; i++)
+        {
+            Assert.True(grid.HasLineOfSight(path[i - 1], path[i]), $"leg {i} jumps between floors: {string.Join(" ", path)}");
+        }
+
+        // Inside, looking up is not a way onto the roof.
+        Assert.False(grid.HasLineOfSight(new Vector3(4, 0, 3), new Vector3(4.2f, 3.3f, 3.2f)));
+    }
+
     private static float NearestWalkableByBruteForce(NavGrid grid, Vector3 point)
     {
         if (grid.IsWalkable(point))
