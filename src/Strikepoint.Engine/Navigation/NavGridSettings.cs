@@ -26,6 +26,12 @@ public sealed record NavGridSettings
     /// <summary>Obstacles whose top is no higher than this above the floor are walked over (the floor itself, kerbs).</summary>
     public float StepHeight { get; init; } = 0.3f;
 
+    /// <summary>
+    /// Steepest ramp walkers climb, in degrees. Neighbouring cells connect when their floors differ by no
+    /// more than <see cref="StepHeight"/> or by this slope over the distance between them.
+    /// </summary>
+    public float MaxSlopeDegrees { get; init; } = 40f;
+
     /// <summary>The largest grid accepted (cells); bigger requests are shrunk to keep memory sane.</summary>
     public const int MaxCells = 4 * 1024 * 1024;
 }

@@ -12,6 +12,7 @@ public static class GameScenes
         new(StartupScene.Name, StartupScene.Build),
         new(MainScene.Name, MainScene.Build),
         SandboxScene.Definition,
+        LevelPreviewScene.Definition,
     ];
 
     /// <summary>Registers the game's scenes in build order, then any <paramref name="extra"/> scenes of the host after them.</summary>

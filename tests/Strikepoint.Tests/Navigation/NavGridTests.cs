@@ -226,6 +226,207 @@ public sealed class NavGridTests
         Assert.Single(log.Lines);
     }
 
+    // A 20 x 20 m yard: a 2 m high platform at x = 4..8, z = -2..2 and a 3 m wide ramp up to its west side.
+    private static readonly NavObstacle Platform = NavObstacle.FromBounds(new Aabb(new Vector3(4, 0, -2), new Vector3(8, 2, 2)));
+    private static readonly NavObstacle Ramp = NavObstacle.Ramp(new Vector3(-2, 0, 0), new Vector3(4, 2, 0), width: 3f, bottom: 0f);
+
+    private static NavGrid BuildYard(params NavObstacle[] solids)
+    {
+        var settings = new NavGridSettings
+        {
+            Origin = new Vector3(-10, 0, -10),
+            CellSize = 0.5f,
+            Width = 40,
+            Depth = 40,
+            AgentRadius = AgentRadius,
+        };
+        return NavGrid.FromObstacles(settings, solids);
+    }
+
+    [Fact]
+    public void A_path_climbs_the_ramp_onto_the_platform()
+    {
+        var grid = BuildYard(Platform, Ramp);
+        var from = new Vector3(-6, 0, 6);
+        var to = new Vector3(6.5f, 2, 0.5f);
+        var path = new List<Vector3>();
+
+        Assert.True(grid.FindPath(from, to, path), "no path from the ground to the platform");
+
+        Assert.Equal(0f, path[0].Y, 3);
+        Assert.Equal(2f, path[^1].Y, 3);
+
+        // Walk the legs in short strides: the floor never jumps, and every stride half-way up lies on the ramp.
+        var previousHeight = path[0].Y;
+        var climbedOnRamp = false;
+        for (var i = 1; i < path.Count; i++)
+        {
+            Assert.True(grid.HasLineOfSight(path[i - 1], path[i]), $"leg {i} crosses blocked cells or a drop");
+            for (var t = 0f; t <= 1f; t += 0.02f)
+            {
+                var point = Vector3.Lerp(path[i - 1], path[i], t);
+                var height = grid.HeightAt(point);
+                Assert.True(MathF.Abs(height - previousHeight) < 0.3f, $"floor jumps from {previousHeight} to {height} at {point}");
+                previousHeight = height;
+                if (height is > 0.5f and < 1.5f)
+                {
+                    Assert.InRange(point.X, -2f, 4f);
+                    Assert.InRange(point.Z, -1.5f, 1.5f);
+                    climbedOnRamp = true;
+                }
+            }
+        }
+
+        Assert.True(climbedOnRamp, $"the path never went up the ramp: {string.Join(" ", path)}");
+    }
+
+    [Fact]
+    public void Without_the_ramp_the_platform_cannot_be_reached()
+    {
+        var grid = BuildYard(Platform);
+        var path = new List<Vector3>();
+
+        Assert.True(grid.IsWalkable(new Vector3(6, 2, 0)), "the platform's middle is floor");
+        Assert.False(grid.FindPath(new Vector3(-6, 0, 6), new Vector3(6, 2, 0), path));
+        Assert.Empty(path);
+    }
+
+    public static TheoryData<string, Vector3, float, float> FloorCases => new()
+    {
+        // case, query point, search distance, expected floor height
+        { "on the platform", new Vector3(6, 2.1f, 0), 1f, 2f },
+        { "on the ground beside the platform", new Vector3(6, 0, 3.5f), 1f, 0f },
+        { "at ground level under the platform: the ground outside", new Vector3(6, 0, 1.5f), 3f, 0f },
+        { "half-way up the ramp", new Vector3(1, 1, 0), 1f, 1f },
+        { "at the ramp's foot", new Vector3(-1.5f, 0, 0), 1f, 1f / 6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FloorCases))]
+    public void SamplePosition_finds_the_floor_the_point_stands_on(string situation, Vector3 point, float maxDistance, float expectedHeight)
+    {
+        var grid = BuildYard(Platform, Ramp);
+
+        Assert.True(grid.SamplePosition(point, maxDistance, NavGrid.AllAreas, out var nearest), situation);
+
+        Assert.True(MathF.Abs(expectedHeight - nearest.Y) < 0.05f, $"{situation}: found {nearest}");
+        Assert.True(grid.IsWalkable(nearest), $"{situation}: {nearest} is not walkable");
+    }
+
+    [Theory]
+    [InlineData(6f, 1.8f, false)] // the platform's northern edge: a drop within the agent radius
+    [InlineData(6f, 2.3f, false)] // the ground just beside the platform's wall
+    [InlineData(1f, 1.4f, false)] // the ramp's side edge
+    [InlineData(1f, 0f, true)] // the ramp's middle
+    [InlineData(4.2f, 0f, true)] // where the ramp meets the platform
+    public void Edges_of_raised_floors_are_kept_clear(float x, float z, bool walkable)
+    {
+        var grid = BuildYard(Platform, Ramp);
+
+        Assert.Equal(walkable, grid.IsWalkable(new Vector3(x, 0, z)));
+    }
+
+    // An 8 m wall, 0.4 m thick, turned 45 degrees: it runs from (-2.83, 2.83) to (2.83, -2.83) across X and Z.
+    private static readonly NavObstacle TurnedWall =
+        NavObstacle.Box(new Vector3(0, 1, 0), new Vector3(8, 2, 0.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f));
+
+    [Theory]
+    [InlineData(0f, 0f, false)] // the wall's middle
+    [InlineData(2f, -2f, false)] // along the wall
+    [InlineData(-2.5f, 2.5f, false)] // near its end
+    [InlineData(2.5f, 2.5f, true)] // a corner of its bounding box, far from the wall itself
+    [InlineData(-2.5f, -2.5f, true)] // the opposite corner
+    [InlineData(1f, 1f, true)] // 1.4 m beside the wall
+    public void A_turned_wall_blocks_its_footprint_not_its_bounding_box(float x, float z, bool walkable)
+    {
+        var grid = BuildYard(TurnedWall);
+
+        Assert.Equal(walkable, grid.IsWalkable(new Vector3(x, 0, z)));
+    }
+
+    [Fact]
+    public void Paths_cross_the_free_corners_of_a_turned_walls_bounding_box()
+    {
+        var grid = BuildYard(TurnedWall);
+        var path = new List<Vector3>();
+
+        // Straight through the bounding box's free corner.
+        Assert.True(grid.FindPath(new Vector3(4, 0, 0.5f), new Vector3(0.5f, 0, 4), path));
+        Assert.Equal(2, path.Count);
+
+        // From one side of the wall to the other: around an end, never through the wall.
+        Assert.True(grid.FindPath(new Vector3(-1.5f, 0, -1.5f), new Vector3(1.5f, 0, 1.5f), path));
+        for (var i = 1; i < path.Count; i++)
+        {
+            Assert.True(grid.HasLineOfSight(path[i - 1], path[i]), $"leg {i} crosses the wall");
+        }
+
+        Assert.True(PathLength(path) > 6f, $"path of {PathLength(path)} m cannot have gone round the wall");
+        Assert.True(PathLength(path) < 12.5f, $"path of {PathLength(path)} m is longer than going round an end");
+    }
+
+    [Fact]
+    public void Adding_a_solid_later_rebuilds_the_cells_around_it()
+    {
+        var grid = BuildYard(Platform);
+        var path = new List<Vector3>();
+        Assert.False(grid.FindPath(new Vector3(-6, 0, 6), new Vector3(6, 2, 0), path));
+
+        grid.AddObstacle(Ramp);
+
+        Assert.True(grid.FindPath(new Vector3(-6, 0, 6), new Vector3(6, 2, 0), path));
+    }
+
+    // A hangar at x = 0..8, z = 0..6: 3 m walls with a door at x = 3..5 in the south wall, a roof slab
+    // on top (3.3 m) and a ramp up the outside of the west wall onto the roof.
+    private static NavGrid BuildHangar() => BuildYard(
+        NavObstacle.FromBounds(new Aabb(new Vector3(0, 0, -0.15f), new Vector3(3, 3, 0.15f))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(5, 0, -0.15f), new Vector3(8, 3, 0.15f))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(0, 0, 5.85f), new Vector3(8, 3, 6.15f))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(-0.15f, 0, 0), new Vector3(0.15f, 3, 6))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(7.85f, 0, 0), new Vector3(8.15f, 3, 6))),
+        NavObstacle.FromBounds(new Aabb(new Vector3(-0.15f, 3, -0.15f), new Vector3(8.15f, 3.3f, 6.15f))),
+        NavObstacle.Ramp(new Vector3(-8, 0, 3), new Vector3(-0.15f, 3.3f, 3), width: 2.5f, bottom: 0f));
+
+    [Fact]
+    public void Under_a_roof_the_ground_and_the_roof_are_both_floors()
+    {
+        var grid = BuildHangar();
+        grid.TryGetCell(new Vector3(4, 0, 3), out var x, out var z);
+
+        Assert.Equal(2, grid.FloorCount(x, z));
+        Assert.Equal(0f, grid.FloorHeight(x, z, 0));
+        Assert.Equal(3.3f, grid.FloorHeight(x, z, 1), 3);
+        Assert.Equal(0f, grid.HeightAt(new Vector3(4, 0, 3)));
+        Assert.Equal(3.3f, grid.HeightAt(new Vector3(4, 3.4f, 3)), 3);
+
+        Assert.True(grid.SamplePosition(new Vector3(4, 3.3f, 3), 1f, NavGrid.AllAreas, out var onRoof));
+        Assert.Equal(3.3f, onRoof.Y, 3);
+        Assert.True(grid.SamplePosition(new Vector3(4, 0.2f, 3), 1f, NavGrid.AllAreas, out var inside));
+        Assert.Equal(0f, inside.Y);
+    }
+
+    [Fact]
+    public void Paths_walk_in_through_the_door_or_up_the_ramp_onto_the_roof()
+    {
+        var grid = BuildHangar();
+        var path = new List<Vector3>();
+
+        Assert.True(grid.FindPath(new Vector3(4, 0, -4), new Vector3(4, 0, 3), path), "no way in through the door");
+        Assert.All(path, p => Assert.Equal(0f, p.Y));
+
+        Assert.True(grid.FindPath(new Vector3(4, 0, -4), new Vector3(4, 3.3f, 3), path), "no way up onto the roof");
+        Assert.Equal(3.3f, path[^1].Y, 3);
+        Assert.Contains(path, p => p.X < -1f);
+        for (var i = 1; i < path.Count; i++)
+        {
+            Assert.True(grid.HasLineOfSight(path[i - 1], path[i]), $"leg {i} jumps between floors: {string.Join(" ", path)}");
+        }
+
+        // Inside, looking up is not a way onto the roof.
+        Assert.False(grid.HasLineOfSight(new Vector3(4, 0, 3), new Vector3(4.2f, 3.3f, 3.2f)));
+    }
+
     private static float NearestWalkableByBruteForce(NavGrid grid, Vector3 point)
     {
         if (grid.IsWalkable(point))
