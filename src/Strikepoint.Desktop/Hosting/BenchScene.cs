@@ -25,6 +25,9 @@ public static class BenchScene
 
     private const float HalfSize = 30f;
 
+    /// <summary>Where the camera stands: inside the south wall, looking north over the yard.</summary>
+    private static readonly Vector3 Eye = new(0f, 1.7f, 26f);
+
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
     private static readonly EngineColor[] CrateColours =
@@ -82,19 +85,24 @@ public static class BenchScene
             var x = -27f + (crate * 7.3f % 54f);
             var z = -27f + (crate * 4.1f % 54f);
             var height = (crate % 3) + 1;
-            for (var level2 = 0; level2 < height && placed < Solids; level2++)
+            crate++;
+            if (Vector2.Distance(new Vector2(x, z), new Vector2(Eye.X, Eye.Z)) < 8f)
             {
-                var size = 1.1f - (level2 * 0.15f);
-                var position = new Vector3(x, (level2 * 1.05f) + (size / 2f), z);
-                var box = level.World.CreateObject("Crate", level.Transform);
+                // Keep the camera's own corner clear, so the view goes across the yard.
+                continue;
+            }
+
+            for (var layer = 0; layer < height && placed < Solids; layer++)
+            {
+                var size = 1.1f - (layer * 0.15f);
+                var position = new Vector3(x, (layer * 1.05f) + (size / 2f), z);
+                var box = world.CreateObject("Crate", level.Transform);
                 box.Transform.LocalPosition = position;
                 box.Transform.LocalScale = new Vector3(size);
                 box.Transform.LocalEulerAngles = new Vector3(0f, crate * 23 % 90, 0f);
                 Renderer(box, PrimitiveShape.Box, CrateColours[crate % CrateColours.Length]);
                 placed++;
             }
-
-            crate++;
         }
 
         for (var i = 0; i < Figures; i++)
@@ -107,7 +115,7 @@ public static class BenchScene
         var camera = world.CreateObject("Camera");
         camera.AddComponent<CameraView>().HorizontalFieldOfView = 90f;
         var sweep = camera.AddComponent<BenchCameraSweep>();
-        sweep.Eye = new Vector3(0f, 1.7f, 24f);
+        sweep.Eye = Eye;
         sweep.Place();
 
         BuildHud(world);
@@ -193,7 +201,7 @@ public static class BenchScene
         // Score and timer, top middle.
         var score = UiFactory.CreateImage(canvas.Transform, "Score", panel);
         score.CornerRadius = 8f;
-        score.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 30f), new Vector2(360f, 70f));
+        score.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 30f), new Vector2(520f, 70f));
         UiFactory.CreateLabel(score.Transform, "Teams", "ALPHA 12   03:41   9 BRAVO", 28f).Bold = true;
         widgets += 2;
 

@@ -96,7 +96,7 @@ public static class Benchmark
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
         var text = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(text, "Strikepoint benchmark: {0} frames at {1}x{2}; renderer {3}; LP_NUM_THREADS={4}", frames, window.Width, window.Height, RaylibLogBridge.Renderer, threads));
-        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  ({3,6:0.0} fps)", "empty frame (clear + swap):", empty.Value.MeanMs, empty.Value.P99Ms, 1000.0 / empty.Value.MeanMs));
+        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps)", "empty frame (clear + swap):", empty.Value.MeanMs, empty.Value.P99Ms, empty.Value.CpuMs, 1000.0 / empty.Value.MeanMs));
         Report(output, string.Format(text, "sandbox + {0} boxes + {1} widgets:", ExtraBoxes, ExtraWidgets), sandbox.Value, sandboxCounts, empty.Value);
         Report(output, string.Format(text, "level: {0} solids, {1} figures, {2} widgets:", BenchScene.Solids, BenchScene.Figures, BenchScene.HudWidgets), level.Value, levelCounts, empty.Value);
         output.WriteLine(string.Format(text, "managed allocations: {0:0.0} bytes/frame (sandbox), {1:0.0} bytes/frame (level)", sandbox.Value.AllocatedBytes / (double)frames, level.Value.AllocatedBytes / (double)frames));
@@ -106,8 +106,8 @@ public static class Benchmark
     private static void Report(TextWriter output, string label, Timing timing, FrameCounts counts, Timing empty)
     {
         var text = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  ({3,6:0.0} fps, {4:0.00}x empty)", label, timing.MeanMs, timing.P99Ms, 1000.0 / timing.MeanMs, timing.MeanMs / empty.MeanMs));
-        output.WriteLine(string.Format(text, "{0,-44} {1} 3-D draw calls, {2} UI batches; {3} meshes drawn, {4} culled; {5} static batches; {6} shadows", string.Empty, counts.DrawCalls, counts.UiBatches, counts.Drawn, counts.Culled, counts.StaticBatches, counts.Shadows));
+        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps, {5:0.00}x empty)", label, timing.MeanMs, timing.P99Ms, timing.CpuMs, 1000.0 / timing.MeanMs, timing.MeanMs / empty.MeanMs));
+        output.WriteLine(string.Format(text, "{0,-44} {1} 3-D draw calls, {2} UI batches; {3} meshes drawn, {4} culled; {5} static batches (built {6} times so far); {7} shadows", string.Empty, counts.DrawCalls, counts.UiBatches, counts.Drawn, counts.Culled, counts.StaticBatches, counts.StaticBuilds, counts.Shadows));
     }
 
     /// <summary>Frame times (mean and 99th percentile) and managed bytes for the frames after a warm-up, or null when the window was closed.</summary>
@@ -119,6 +119,8 @@ public static class Benchmark
         }
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         for (var i = 0; i < frameTimes.Length; i++)
@@ -135,10 +137,12 @@ public static class Benchmark
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        process.Refresh();
+        var cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frameTimes.Length;
         var mean = last / frameTimes.Length;
         Array.Sort(frameTimes);
         var p99 = frameTimes[Math.Min(frameTimes.Length - 1, (int)Math.Ceiling(frameTimes.Length * 0.99) - 1)];
-        return new Timing(mean, p99, allocated);
+        return new Timing(mean, p99, cpuMs, allocated);
     }
 
     /// <summary>A grid of small panels, each with a fixed caption (text that never changes, as most HUD text).</summary>
@@ -178,13 +182,17 @@ public static class Benchmark
         }
     }
 
-    /// <summary>Mean and 99th-percentile frame time in milliseconds, and managed bytes allocated over the timed frames.</summary>
-    private readonly record struct Timing(double MeanMs, double P99Ms, long AllocatedBytes);
+    /// <summary>
+    /// Mean and 99th-percentile frame time in milliseconds, the process's processor time per frame
+    /// (all threads, the rasteriser's included: it counts the work done whatever else the machine is
+    /// busy with), and managed bytes allocated over the timed frames.
+    /// </summary>
+    private readonly record struct Timing(double MeanMs, double P99Ms, double CpuMs, long AllocatedBytes);
 
     /// <summary>What the last frame of a measurement drew.</summary>
-    private readonly record struct FrameCounts(int DrawCalls, int UiBatches, int Drawn, int Culled, int StaticBatches, int Shadows)
+    private readonly record struct FrameCounts(int DrawCalls, int UiBatches, int Drawn, int Culled, int StaticBatches, int StaticBuilds, int Shadows)
     {
         public static FrameCounts Of(WorldRenderer renderer, UiRenderer ui) =>
-            new(renderer.LastDrawCalls, ui.LastBatchCount, renderer.LastDrawCount, renderer.LastCulledCount, renderer.StaticBatchCount, renderer.LastShadowCount);
+            new(renderer.LastDrawCalls, ui.LastBatchCount, renderer.LastDrawCount, renderer.LastCulledCount, renderer.StaticBatchCount, renderer.StaticBatchBuilds, renderer.LastShadowCount);
     }
 }

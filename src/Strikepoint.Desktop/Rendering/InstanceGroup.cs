@@ -14,11 +14,12 @@ internal sealed class InstanceGroup
     /// <summary>Tile pattern strength for the whole group (on when any member is big).</summary>
     public float Detail;
 
-    public InstanceGroup(PrimitiveShape shape, Color colour, bool unlit)
+    public InstanceGroup(PrimitiveShape shape, Color colour, bool unlit, bool coarse)
     {
         Shape = shape;
         Colour = colour;
         Unlit = unlit;
+        Coarse = coarse;
     }
 
     public PrimitiveShape Shape { get; }
@@ -26,4 +27,7 @@ internal sealed class InstanceGroup
     public Color Colour { get; }
 
     public bool Unlit { get; }
+
+    /// <summary>Drawn with the coarse mesh of the shape (small on screen).</summary>
+    public bool Coarse { get; }
 }

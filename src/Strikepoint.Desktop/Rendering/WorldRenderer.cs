@@ -19,6 +19,12 @@ public sealed class WorldRenderer : IDisposable
 
     public const float ViewModelFar = 20f;
 
+    /// <summary>
+    /// Round shapes whose size is below this share of their distance (about 50 pixels tall at 720p)
+    /// are drawn with the coarse mesh.
+    /// </summary>
+    public const float CoarseBelowSizeOverDistance = 0.08f;
+
     /// <summary>Share of the depth buffer, at its near end, kept for the view model.</summary>
     public const float ViewModelDepthShare = 0.01f;
 
@@ -91,7 +97,7 @@ public sealed class WorldRenderer : IDisposable
         LastDrawCalls = 0;
         staticBatches.Update(world.Renderers);
         DrawStaticBatches(frustum);
-        DrawRenderers(world, frustum, viewModel: false);
+        DrawRenderers(world, frustum, camera.Position, viewModel: false);
         LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting);
         DrawSeeThrough(world, frustum, viewModel: false);
         DrawEffects(world.Effects);
@@ -99,7 +105,7 @@ public sealed class WorldRenderer : IDisposable
         // The view model is a handful of parts right in front of the eye: drawn one by one, never culled.
         var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
         Rlgl.SetMatrixProjection(viewModelLens);
-        DrawRenderers(world, frustum, viewModel: true);
+        DrawRenderers(world, frustum, camera.Position, viewModel: true);
         DrawSeeThrough(world, frustum, viewModel: true);
         Raylib.EndMode3D();
     }
@@ -161,7 +167,7 @@ public sealed class WorldRenderer : IDisposable
     /// The opaque renderers that are not batched: culled against the view, then grouped by shape and
     /// colour; a group of one is a plain draw, a bigger group one instanced draw.
     /// </summary>
-    private void DrawRenderers(World world, in ViewFrustum frustum, bool viewModel)
+    private void DrawRenderers(World world, in ViewFrustum frustum, Vector3 eye, bool viewModel)
     {
         var renderers = world.Renderers;
         instances.Clear();
@@ -173,39 +179,63 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (!viewModel && !frustum.Intersects(renderer.WorldBounds))
+            var bounds = renderer.WorldBounds;
+            if (!viewModel && !frustum.Intersects(bounds))
             {
                 LastCulledCount++;
                 continue;
             }
 
-            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld));
+            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld), !viewModel && IsSmallOnScreen(bounds, eye));
         }
 
+        // Big surfaces (the ground) last, so whatever stands on them has covered their hidden pixels.
         var groups = instances.Used;
-        for (var g = 0; g < groups.Count; g++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            var group = groups[g];
-            if (group.Count == 1 || viewModel)
+            for (var g = 0; g < groups.Count; g++)
             {
-                var single = group.Unlit ? unlit : lit;
-                single.SetSurfaceDetail(group.Detail);
-                for (var m = 0; m < group.Count; m++)
+                var group = groups[g];
+                if ((group.Detail > 0f) == (pass == 0))
                 {
-                    single.Draw(meshes[group.Shape], group.Colour, group.Models[m]);
-                    LastDrawCalls++;
+                    continue;
                 }
+
+                DrawGroup(group, viewModel);
             }
-            else
+        }
+    }
+
+    private void DrawGroup(InstanceGroup group, bool viewModel)
+    {
+        if (group.Count == 1 || viewModel)
+        {
+            var single = group.Unlit ? unlit : lit;
+            single.SetSurfaceDetail(group.Detail);
+            for (var m = 0; m < group.Count; m++)
             {
-                var shader = group.Unlit ? unlitInstanced : litInstanced;
-                shader.SetSurfaceDetail(group.Detail);
-                shader.DrawInstanced(meshes[group.Shape], group.Colour, group.Models, group.Count);
+                single.Draw(MeshOf(group), group.Colour, group.Models[m]);
                 LastDrawCalls++;
             }
-
-            LastDrawCount += group.Count;
         }
+        else
+        {
+            var shader = group.Unlit ? unlitInstanced : litInstanced;
+            shader.SetSurfaceDetail(group.Detail);
+            shader.DrawInstanced(MeshOf(group), group.Colour, group.Models, group.Count);
+            LastDrawCalls++;
+        }
+
+        LastDrawCount += group.Count;
+    }
+
+    private Mesh MeshOf(InstanceGroup group) => group.Coarse ? meshes.Coarse(group.Shape) : meshes[group.Shape];
+
+    private static bool IsSmallOnScreen(in Engine.Physics.Aabb bounds, Vector3 eye)
+    {
+        var size = bounds.Size;
+        var largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
+        return largest < CoarseBelowSizeOverDistance * Vector3.Distance(eye, bounds.Center);
     }
 
     /// <summary>See-through renderers after everything opaque, without depth writes, so they never hide each other.</summary>

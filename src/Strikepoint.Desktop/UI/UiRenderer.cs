@@ -69,6 +69,7 @@ public sealed unsafe class UiRenderer : IDisposable
         }
 
         world.Ui.UpdateLayout();
+        world.Ui.KeepLayoutForInput();
         LastBatchCount = 0;
         batchTexture = 0;
         var canvases = world.Ui.Canvases;

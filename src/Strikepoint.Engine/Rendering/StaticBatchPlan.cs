@@ -8,7 +8,10 @@ namespace Strikepoint.Engine.Rendering;
 /// model are grouped by lighting (lit or unlit) and by the ground cell their centre falls in, so a
 /// batch can still be culled when its part of the level is out of view; colours are kept per
 /// vertex, so colour does not split batches. A group that would pass the vertex budget of one mesh
-/// (16-bit indices) continues in another batch.
+/// (16-bit indices) continues in another batch. Members larger than a cell (the ground) go into
+/// batches of their own at the end of the list. Inside a batch the members with the smallest
+/// footprint on the ground come first and floors last: what stands on a floor then hides it before
+/// the floor is shaded, and the software rasteriser skips pixels that are already covered.
 /// </summary>
 public sealed class StaticBatchPlan
 {
@@ -17,6 +20,9 @@ public sealed class StaticBatchPlan
 
     /// <summary>Most vertices one merged mesh may hold (indices are 16-bit).</summary>
     public const int MaxVerticesPerBatch = 65535;
+
+    /// <summary>The cell of batches holding members larger than a cell.</summary>
+    public const int LargeCell = int.MinValue;
 
     private readonly List<StaticBatch> batches = new();
 
@@ -65,18 +71,29 @@ public sealed class StaticBatchPlan
     {
         batches.Clear();
         MemberCount = 0;
-        var open = new Dictionary<(bool Unlit, int X, int Z), StaticBatch>();
+        var members = new List<MeshRenderer>();
         for (var i = 0; i < renderers.Count; i++)
         {
-            var renderer = renderers[i];
-            if (!IsBatched(renderer))
+            if (IsBatched(renderers[i]))
             {
-                continue;
+                members.Add(renderers[i]);
             }
+        }
+
+        // A stable sort keeps equal footprints in the set's order.
+        var ordered = members.OrderBy(Footprint).ToList();
+        var open = new Dictionary<(bool Unlit, int X, int Z), StaticBatch>();
+        foreach (var renderer in ordered)
+        {
 
             var bounds = renderer.WorldBounds;
             var centre = bounds.Center;
-            var key = (renderer.Unlit, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+
+            // Members bigger than a cell (the ground) share batches of their own, which come last.
+            var large = Footprint(renderer) > CellSize * CellSize;
+            var key = large
+                ? (renderer.Unlit, LargeCell, LargeCell)
+                : (renderer.Unlit, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
             var vertices = (uint)renderer.Shape < (uint)vertexCounts.Length ? vertexCounts[(int)renderer.Shape] : vertexCounts[0];
             if (!open.TryGetValue(key, out var batch) || batch.VertexCount + vertices > MaxVerticesPerBatch)
             {
@@ -90,6 +107,12 @@ public sealed class StaticBatchPlan
             batch.Bounds = Aabb.Union(batch.Bounds, bounds);
             MemberCount++;
         }
+    }
+
+    private static float Footprint(MeshRenderer renderer)
+    {
+        var size = renderer.WorldBounds.Size;
+        return size.X * size.Z;
     }
 
     /// <summary>A 64-bit finaliser that spreads every input bit over the output.</summary>

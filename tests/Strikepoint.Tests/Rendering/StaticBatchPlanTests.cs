@@ -43,6 +43,29 @@ public sealed class StaticBatchPlanTests
     }
 
     [Fact]
+    public void FloorsAreDrawnAfterWhatStandsOnThem()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var ground = Solid(world, Vector3.Zero, Color.Green);
+        ground.Shape = PrimitiveShape.Plane;
+        ground.Transform.LocalScale = new Vector3(100f, 1f, 100f);
+        var platform = Solid(world, new Vector3(2f, 0.25f, 2f), Color.Gray);
+        platform.Transform.LocalScale = new Vector3(4f, 0.5f, 4f);
+        var crate = Solid(world, new Vector3(2f, 1f, 2f), Color.Gray);
+        host.Frame();
+
+        var plan = new StaticBatchPlan();
+        plan.Build(world.Renderers, VertexCounts);
+
+        // The ground is bigger than a cell: a batch of its own, after the others; smaller footprints first inside a batch.
+        Assert.Equal(2, plan.Batches.Count);
+        Assert.Equal(new[] { crate, platform }, plan.Batches[0].Members);
+        Assert.Same(ground, plan.Batches[^1].Members.Single());
+        Assert.Equal(StaticBatchPlan.LargeCell, plan.Batches[^1].CellX);
+    }
+
+    [Fact]
     public void AGroupPastOneMeshsVertexBudgetContinuesInAnotherBatch()
     {
         using var host = new HeadlessHost();
