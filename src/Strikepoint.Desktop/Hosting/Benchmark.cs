@@ -11,10 +11,13 @@ using Strikepoint.Engine.UI;
 namespace Strikepoint.Desktop.Hosting;
 
 /// <summary>
-/// The rendering benchmark (--bench): an empty frame (clear and swap only) and the Sandbox with
-/// 500 extra lit boxes and 200 extra widgets, each timed over the same number of frames with vsync off in one run.
-/// The ratio of their frame times is the figure to track: it cancels out how fast the machine is
-/// (under Xvfb the renderer is Mesa's software llvmpipe; set LP_NUM_THREADS for comparable runs).
+/// The rendering benchmark (--bench), in one run with vsync off, each part over the same number of
+/// frames after a warm-up: an empty frame (clear and swap only); the Sandbox with 500 extra lit boxes
+/// and 200 extra widgets; and a level-sized scene (<see cref="BenchScene"/>: 400 static solids,
+/// 30 animated figures, a HUD of 40 widgets). It prints mean and 99th-percentile frame times, the
+/// 3-D draw calls and UI batches of a frame, and the managed bytes allocated per frame. The ratio to
+/// the empty frame cancels out some of the machine's speed (under Xvfb the renderer is Mesa's
+/// software llvmpipe; set LP_NUM_THREADS for comparable runs).
 /// </summary>
 public static class Benchmark
 {
@@ -29,25 +32,24 @@ public static class Benchmark
     /// <summary>Untimed frames before each measurement (shader compiles, caches, first swaps).</summary>
     public const int WarmUpFrames = 30;
 
+    /// <summary>When set to a file path, the last frame of the level scene is saved there as a PNG (to look at what was timed).</summary>
+    public const string ScreenshotVariable = "STRIKEPOINT_BENCH_SCREENSHOT";
+
     public static int Run(World world, GameWindow window, WorldRenderer renderer, UiRenderer ui, string scene, int frames, TextWriter output)
     {
         Raylib.SetTargetFPS(0);
         var sky = ColorConvert.ToRaylib(world.Scenes.ActiveScene.Lighting.SkyColor);
+        var frameTimes = new double[frames];
 
         // The empty frame: what a swap costs here, measured first so the scene's work cannot warm it.
-        var empty = Measure(frames, () =>
+        var empty = Measure(frameTimes, () =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(sky);
             Raylib.EndDrawing();
         });
 
-        world.Scenes.LoadScene(scene);
-        world.Step(GameHost.FixedStep);
-        AddBoxes(world, ExtraBoxes);
-        AddWidgets(world, ExtraWidgets);
-
-        var full = Measure(frames, () =>
+        void SceneFrame()
         {
             window.Update(world);
             world.Step(GameHost.FixedStep);
@@ -56,30 +58,60 @@ public static class Benchmark
             renderer.Draw(world, window.Width, window.Height);
             ui.Draw(world);
             Raylib.EndDrawing();
-        });
+        }
 
-        if (empty is null || full is null || window.CloseRequested)
+        world.Scenes.LoadScene(scene);
+        world.Step(GameHost.FixedStep);
+        AddBoxes(world, ExtraBoxes);
+        AddWidgets(world, ExtraWidgets);
+        var sandbox = Measure(frameTimes, SceneFrame);
+        var sandboxCounts = FrameCounts.Of(renderer, ui);
+
+        if (world.Scenes.IndexOf(BenchScene.Name) < 0)
+        {
+            world.Scenes.Register(BenchScene.Definition);
+        }
+
+        world.Scenes.LoadScene(BenchScene.Name);
+        world.Step(GameHost.FixedStep);
+        var level = Measure(frameTimes, SceneFrame);
+        var levelCounts = FrameCounts.Of(renderer, ui);
+        if (Environment.GetEnvironmentVariable(ScreenshotVariable) is { Length: > 0 } shot)
+        {
+            window.Update(world);
+            world.Step(GameHost.FixedStep);
+            Raylib.BeginDrawing();
+            renderer.Draw(world, window.Width, window.Height);
+            ui.Draw(world);
+            ScreenCapture.SavePng(shot, world.Log);
+            Raylib.EndDrawing();
+        }
+
+        if (empty is null || sandbox is null || level is null || window.CloseRequested)
         {
             output.WriteLine("benchmark stopped: the window was closed");
             return ExitCodes.Failure;
         }
 
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
-        var emptyMs = empty.Value.Seconds * 1000.0 / frames;
-        var fullMs = full.Value.Seconds * 1000.0 / frames;
-        var allocatedPerFrame = full.Value.AllocatedBytes / (double)frames;
         var text = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(text, "Strikepoint benchmark: {0} frames at {1}x{2}; renderer {3}; LP_NUM_THREADS={4}", frames, window.Width, window.Height, RaylibLogBridge.Renderer, threads));
-        var sandbox = string.Format(text, "sandbox + {0} boxes + {1} widgets:", ExtraBoxes, ExtraWidgets);
-        output.WriteLine(string.Format(text, "{0,-38}{1,8:0.0} fps {2,9:0.000} ms/frame", "empty frame (clear + swap):", 1000.0 / emptyMs, emptyMs));
-        output.WriteLine(string.Format(text, "{0,-38}{1,8:0.0} fps {2,9:0.000} ms/frame ({3} meshes drawn)", sandbox, 1000.0 / fullMs, fullMs, renderer.LastDrawCount));
-        output.WriteLine(string.Format(text, "ratio: {0:0.00} (sandbox frame time / empty frame time)", fullMs / emptyMs));
-        output.WriteLine(string.Format(text, "managed allocations: {0:0.0} bytes/frame in the timed sandbox frames", allocatedPerFrame));
+        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps)", "empty frame (clear + swap):", empty.Value.MeanMs, empty.Value.P99Ms, empty.Value.CpuMs, 1000.0 / empty.Value.MeanMs));
+        Report(output, string.Format(text, "sandbox + {0} boxes + {1} widgets:", ExtraBoxes, ExtraWidgets), sandbox.Value, sandboxCounts, empty.Value);
+        Report(output, string.Format(text, "level: {0} solids, {1} figures, {2} widgets:", BenchScene.Solids, BenchScene.Figures, BenchScene.HudWidgets), level.Value, levelCounts, empty.Value);
+        output.WriteLine(string.Format(text, "managed allocations: {0:0.0} bytes/frame (sandbox), {1:0.0} bytes/frame (level)", sandbox.Value.AllocatedBytes / (double)frames, level.Value.AllocatedBytes / (double)frames));
         return ExitCodes.Success;
     }
 
-    /// <summary>Seconds and managed bytes allocated for the frames after a warm-up, or null when the window was closed.</summary>
-    private static (double Seconds, long AllocatedBytes)? Measure(int frames, Action drawFrame)
+    private static void Report(TextWriter output, string label, Timing timing, FrameCounts counts, Timing empty)
+    {
+        var text = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps, {5:0.00}x empty)", label, timing.MeanMs, timing.P99Ms, timing.CpuMs, 1000.0 / timing.MeanMs, timing.MeanMs / empty.MeanMs));
+        output.WriteLine(string.Format(text, "{0,-44} {1} 3-D draw calls, {2} UI batches; {3} meshes drawn, {4} culled; {5} static batches (built {6} times so far); {7} shadows", string.Empty, counts.DrawCalls, counts.UiBatches, counts.Drawn, counts.Culled, counts.StaticBatches, counts.StaticBuilds, counts.Shadows));
+    }
+
+    /// <summary>Frame times (mean and 99th percentile) and managed bytes for the frames after a warm-up, or null when the window was closed.</summary>
+    private static Timing? Measure(double[] frameTimes, Action drawFrame)
     {
         for (var i = 0; i < WarmUpFrames; i++)
         {
@@ -87,8 +119,11 @@ public static class Benchmark
         }
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var last = clock.Elapsed.TotalMilliseconds;
+        for (var i = 0; i < frameTimes.Length; i++)
         {
             if (Raylib.WindowShouldClose())
             {
@@ -96,9 +131,18 @@ public static class Benchmark
             }
 
             drawFrame();
+            var now = clock.Elapsed.TotalMilliseconds;
+            frameTimes[i] = now - last;
+            last = now;
         }
 
-        return (clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        process.Refresh();
+        var cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frameTimes.Length;
+        var mean = last / frameTimes.Length;
+        Array.Sort(frameTimes);
+        var p99 = frameTimes[Math.Min(frameTimes.Length - 1, (int)Math.Ceiling(frameTimes.Length * 0.99) - 1)];
+        return new Timing(mean, p99, cpuMs, allocated);
     }
 
     /// <summary>A grid of small panels, each with a fixed caption (text that never changes, as most HUD text).</summary>
@@ -136,5 +180,19 @@ public static class Benchmark
             renderer.Shape = PrimitiveShape.Box;
             renderer.Color = Engine.Rendering.Color.Lerp(new(0.85f, 0.35f, 0.25f), new(0.25f, 0.45f, 0.9f), (i % 17) / 16f);
         }
+    }
+
+    /// <summary>
+    /// Mean and 99th-percentile frame time in milliseconds, the process's processor time per frame
+    /// (all threads, the rasteriser's included: it counts the work done whatever else the machine is
+    /// busy with), and managed bytes allocated over the timed frames.
+    /// </summary>
+    private readonly record struct Timing(double MeanMs, double P99Ms, double CpuMs, long AllocatedBytes);
+
+    /// <summary>What the last frame of a measurement drew.</summary>
+    private readonly record struct FrameCounts(int DrawCalls, int UiBatches, int Drawn, int Culled, int StaticBatches, int StaticBuilds, int Shadows)
+    {
+        public static FrameCounts Of(WorldRenderer renderer, UiRenderer ui) =>
+            new(renderer.LastDrawCalls, ui.LastBatchCount, renderer.LastDrawCount, renderer.LastCulledCount, renderer.StaticBatchCount, renderer.StaticBatchBuilds, renderer.LastShadowCount);
     }
 }

@@ -14,15 +14,23 @@ public sealed unsafe class SceneShader : IDisposable
     private readonly int fogColor;
     private readonly int fogRange;
     private readonly int viewPosition;
+    private readonly int surfaceDetail;
     private Material material;
+    private float detail = -1f;
 
-    public SceneShader(ShadingMode mode, GameLog log)
+    /// <param name="instanced">The variant for DrawMeshInstanced (model matrices come per instance).</param>
+    public SceneShader(ShadingMode mode, GameLog log, bool instanced = false)
     {
         Mode = mode;
-        var shader = Raylib.LoadShaderFromMemory(SceneShaderSource.Vertex, SceneShaderSource.Fragment(mode));
+        var shader = Raylib.LoadShaderFromMemory(instanced ? SceneShaderSource.InstancedVertex : SceneShaderSource.Vertex, SceneShaderSource.Fragment(mode));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.Warning($"The {mode} scene shader did not compile; meshes are drawn with Raylib's plain shader.");
+        }
+        else if (instanced)
+        {
+            // Raylib 5.5 binds the per-instance matrices to the attribute in the model matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         }
 
         material = Raylib.LoadMaterialDefault();
@@ -33,6 +41,8 @@ public sealed unsafe class SceneShader : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        surfaceDetail = Raylib.GetShaderLocation(shader, "surfaceDetail");
+        SetSurfaceDetail(0f);
     }
 
     public ShadingMode Mode { get; }
@@ -57,6 +67,25 @@ public sealed unsafe class SceneShader : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(colour);
         Raylib.DrawMesh(mesh, material, model);
+    }
+
+    /// <summary>Draws many copies of a mesh in one colour in one call; matrices in Raylib's layout.</summary>
+    public void DrawInstanced(Mesh mesh, Engine.Rendering.Color colour, Matrix4x4[] models, int count)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(colour);
+        Raylib.DrawMeshInstanced(mesh, material, models, count);
+    }
+
+    /// <summary>Strength of the world-position tile pattern (0 off, 1 full); a uniform upload only when it changes.</summary>
+    public void SetSurfaceDetail(float strength)
+    {
+        if (strength == detail)
+        {
+            return;
+        }
+
+        detail = strength;
+        Raylib.SetShaderValue(material.Shader, surfaceDetail, strength, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadMaterial(material);

@@ -19,6 +19,12 @@ public sealed class WorldRenderer : IDisposable
 
     public const float ViewModelFar = 20f;
 
+    /// <summary>
+    /// Round shapes whose size is below this share of their distance (about 50 pixels tall at 720p)
+    /// are drawn with the coarse mesh.
+    /// </summary>
+    public const float CoarseBelowSizeOverDistance = 0.08f;
+
     /// <summary>Share of the depth buffer, at its near end, kept for the view model.</summary>
     public const float ViewModelDepthShare = 0.01f;
 
@@ -29,16 +35,39 @@ public sealed class WorldRenderer : IDisposable
     private readonly SceneShader lit;
     private readonly SceneShader unlit;
     private readonly SceneShader additive;
+    private readonly SceneShader litInstanced;
+    private readonly SceneShader unlitInstanced;
+    private readonly StaticBatcher staticBatches;
+    private readonly InstanceGroups instances = new();
+    private readonly BlobShadows shadows;
 
     public WorldRenderer(GameLog log)
     {
         lit = new SceneShader(ShadingMode.Lit, log);
         unlit = new SceneShader(ShadingMode.Unlit, log);
         additive = new SceneShader(ShadingMode.Additive, log);
+        litInstanced = new SceneShader(ShadingMode.Lit, log, instanced: true);
+        unlitInstanced = new SceneShader(ShadingMode.Unlit, log, instanced: true);
+        staticBatches = new StaticBatcher(meshes);
+        shadows = new BlobShadows(log);
     }
 
-    /// <summary>Mesh renderers drawn last frame (for the benchmark and tools).</summary>
+    /// <summary>Mesh renderers drawn last frame, one by one, instanced or inside static batches (after culling).</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Mesh renderers skipped last frame because they were out of view.</summary>
+    public int LastCulledCount { get; private set; }
+
+    /// <summary>Draw calls the 3-D pass issued last frame (each mesh, instanced group, batch and the shadow batch).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Static batches there are, and how often they were built.</summary>
+    public int StaticBatchCount => staticBatches.Batches.Count;
+
+    public int StaticBatchBuilds => staticBatches.Builds;
+
+    /// <summary>Ground shadows drawn last frame.</summary>
+    public int LastShadowCount => shadows.LastCount;
 
     public void Draw(World world, int width, int height)
     {
@@ -51,6 +80,7 @@ public sealed class WorldRenderer : IDisposable
         var fovY = camera.VerticalFieldOfView * MathF.PI / 180f;
         var view = Raymath.MatrixLookAt(camera.Position, camera.Position + camera.Forward, camera.Up);
         var projection = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, camera.NearClip, camera.FarClip), ViewModelDepthShare, 1f);
+        var frustum = ViewFrustum.FromCamera(camera.Position, camera.Forward, camera.Up, camera.VerticalFieldOfView, aspect, camera.NearClip, camera.FarClip);
 
         // BeginMode3D saves the 2D matrices for EndMode3D; our own lens replaces its projection.
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.VerticalFieldOfView, CameraProjection.Perspective));
@@ -59,22 +89,36 @@ public sealed class WorldRenderer : IDisposable
         lit.SetFrame(lighting, camera.Position);
         unlit.SetFrame(lighting, camera.Position);
         additive.SetFrame(lighting, camera.Position);
+        litInstanced.SetFrame(lighting, camera.Position);
+        unlitInstanced.SetFrame(lighting, camera.Position);
 
         LastDrawCount = 0;
-        DrawRenderers(world, viewModel: false);
+        LastCulledCount = 0;
+        LastDrawCalls = 0;
+        staticBatches.Update(world.Renderers);
+        DrawStaticBatches(frustum);
+        DrawRenderers(world, frustum, camera.Position, viewModel: false);
+        LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting);
+        DrawSeeThrough(world, frustum, viewModel: false);
         DrawEffects(world.Effects);
 
+        // The view model is a handful of parts right in front of the eye: drawn one by one, never culled.
         var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
         Rlgl.SetMatrixProjection(viewModelLens);
-        DrawRenderers(world, viewModel: true);
+        DrawRenderers(world, frustum, camera.Position, viewModel: true);
+        DrawSeeThrough(world, frustum, viewModel: true);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        shadows.Dispose();
+        staticBatches.Dispose();
         lit.Dispose();
         unlit.Dispose();
         additive.Dispose();
+        litInstanced.Dispose();
+        unlitInstanced.Dispose();
         meshes.Dispose();
     }
 
@@ -98,51 +142,138 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>An object's world matrix in Raylib's layout (the engine's matrices are row-vector).</summary>
     private static Matrix4x4 ModelMatrix(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld);
 
-    private void DrawRenderers(World world, bool viewModel)
+    private void DrawStaticBatches(in ViewFrustum frustum)
     {
-        // Opaque first with depth writes; see-through after, without them, so they never hide each other.
-        var renderers = world.Renderers;
-        var anySeeThrough = false;
-        for (var i = 0; i < renderers.Count; i++)
+        var batches = staticBatches.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
-            var renderer = renderers[i];
-            if ((renderer.SceneObject.Layer == RenderLayers.ViewModel) != viewModel)
+            var batch = batches[i];
+            if (!frustum.Intersects(batch.Bounds))
             {
+                LastCulledCount += batch.Members.Count;
                 continue;
             }
 
-            if (renderer.Color.A < 0.999f)
-            {
-                anySeeThrough = true;
-                continue;
-            }
-
-            DrawRenderer(renderer);
+            // Colours and the tile switch are in the vertices; the material stays white.
+            var shader = batch.Unlit ? unlit : lit;
+            shader.SetSurfaceDetail(1f);
+            shader.Draw(staticBatches.MeshOf(i), Engine.Rendering.Color.White, Matrix4x4.Identity);
+            LastDrawCount += batch.Members.Count;
+            LastDrawCalls++;
         }
-
-        if (!anySeeThrough)
-        {
-            return;
-        }
-
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if ((renderer.SceneObject.Layer == RenderLayers.ViewModel) == viewModel && renderer.Color.A < 0.999f && renderer.Color.A > 0f)
-            {
-                DrawRenderer(renderer);
-            }
-        }
-
-        Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    /// <summary>
+    /// The opaque renderers that are not batched: culled against the view, then grouped by shape and
+    /// colour; a group of one is a plain draw, a bigger group one instanced draw.
+    /// </summary>
+    private void DrawRenderers(World world, in ViewFrustum frustum, Vector3 eye, bool viewModel)
     {
-        var shader = renderer.Unlit ? unlit : lit;
-        shader.Draw(meshes[renderer.Shape], renderer.Color, ModelMatrix(renderer.Transform.LocalToWorld));
-        LastDrawCount++;
+        var renderers = world.Renderers;
+        instances.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if ((renderer.SceneObject.Layer == RenderLayers.ViewModel) != viewModel || renderer.Color.A < 0.999f || StaticBatchPlan.IsBatched(renderer))
+            {
+                continue;
+            }
+
+            var bounds = renderer.WorldBounds;
+            if (!viewModel && !frustum.Intersects(bounds))
+            {
+                LastCulledCount++;
+                continue;
+            }
+
+            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld), !viewModel && IsSmallOnScreen(bounds, eye));
+        }
+
+        // Big surfaces (the ground) last, so whatever stands on them has covered their hidden pixels.
+        var groups = instances.Used;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var g = 0; g < groups.Count; g++)
+            {
+                var group = groups[g];
+                if ((group.Detail > 0f) == (pass == 0))
+                {
+                    continue;
+                }
+
+                DrawGroup(group, viewModel);
+            }
+        }
+    }
+
+    private void DrawGroup(InstanceGroup group, bool viewModel)
+    {
+        if (group.Count == 1 || viewModel)
+        {
+            var single = group.Unlit ? unlit : lit;
+            single.SetSurfaceDetail(group.Detail);
+            for (var m = 0; m < group.Count; m++)
+            {
+                single.Draw(MeshOf(group), group.Colour, group.Models[m]);
+                LastDrawCalls++;
+            }
+        }
+        else
+        {
+            var shader = group.Unlit ? unlitInstanced : litInstanced;
+            shader.SetSurfaceDetail(group.Detail);
+            shader.DrawInstanced(MeshOf(group), group.Colour, group.Models, group.Count);
+            LastDrawCalls++;
+        }
+
+        LastDrawCount += group.Count;
+    }
+
+    private Mesh MeshOf(InstanceGroup group) => group.Coarse ? meshes.Coarse(group.Shape) : meshes[group.Shape];
+
+    private static bool IsSmallOnScreen(in Engine.Physics.Aabb bounds, Vector3 eye)
+    {
+        var size = bounds.Size;
+        var largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
+        return largest < CoarseBelowSizeOverDistance * Vector3.Distance(eye, bounds.Center);
+    }
+
+    /// <summary>See-through renderers after everything opaque, without depth writes, so they never hide each other.</summary>
+    private void DrawSeeThrough(World world, in ViewFrustum frustum, bool viewModel)
+    {
+        var renderers = world.Renderers;
+        var depthOff = false;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if ((renderer.SceneObject.Layer == RenderLayers.ViewModel) != viewModel || renderer.Color.A >= 0.999f || renderer.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            if (!viewModel && !frustum.Intersects(renderer.WorldBounds))
+            {
+                LastCulledCount++;
+                continue;
+            }
+
+            if (!depthOff)
+            {
+                depthOff = true;
+                Rlgl.DisableDepthMask();
+            }
+
+            var shader = renderer.Unlit ? unlit : lit;
+            shader.SetSurfaceDetail(SurfaceDetail.For(renderer));
+            shader.Draw(meshes[renderer.Shape], renderer.Color, ModelMatrix(renderer.Transform.LocalToWorld));
+            LastDrawCount++;
+            LastDrawCalls++;
+        }
+
+        if (depthOff)
+        {
+            Rlgl.EnableDepthMask();
+        }
     }
 
     private void DrawEffects(EffectSystem effects)
@@ -181,26 +312,32 @@ public sealed class WorldRenderer : IDisposable
                 // A round core and a longer tongue of fire along the shot, both shrinking as they fade.
                 var shrink = size * (1f - (0.5f * t));
                 var fade = FlashColor.WithAlpha(1f - t);
-                additive.Draw(sphere, fade, Place(effect.Position, Quaternion.Identity, new Vector3(0.07f * shrink)));
+                DrawEffectPart(sphere, fade, Place(effect.Position, Quaternion.Identity, new Vector3(0.07f * shrink)));
                 var tongue = effect.Position + (effect.Normal * 0.06f * shrink);
-                additive.Draw(sphere, fade, Place(tongue, FacingRotation(effect.Normal), new Vector3(0.035f, 0.035f, 0.16f) * shrink));
+                DrawEffectPart(sphere, fade, Place(tongue, FacingRotation(effect.Normal), new Vector3(0.035f, 0.035f, 0.16f) * shrink));
             }
             else
             {
                 // A quick glow and five sparks flying out of the surface, spread by the effect's serial.
                 var fade = SparkColor.WithAlpha(1f - t);
-                additive.Draw(sphere, fade, Place(effect.Position, Quaternion.Identity, new Vector3(0.16f * size * (1f - t))));
+                DrawEffectPart(sphere, fade, Place(effect.Position, Quaternion.Identity, new Vector3(0.16f * size * (1f - t))));
                 for (var spark = 0; spark < 5; spark++)
                 {
                     var direction = Vector3.Normalize(effect.Normal + (Scatter(effect.Serial, spark) * 0.8f));
                     var position = effect.Position + (direction * size * (0.05f + (0.7f * t)));
-                    additive.Draw(sphere, fade, Place(position, FacingRotation(direction), new Vector3(0.035f, 0.035f, 0.14f) * size));
+                    DrawEffectPart(sphere, fade, Place(position, FacingRotation(direction), new Vector3(0.035f, 0.035f, 0.14f) * size));
                 }
             }
         }
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawEffectPart(Mesh sphere, Engine.Rendering.Color colour, Matrix4x4 model)
+    {
+        additive.Draw(sphere, colour, model);
+        LastDrawCalls++;
     }
 
     private static Matrix4x4 Place(Vector3 position, Quaternion rotation, Vector3 scale) =>

@@ -7,13 +7,17 @@ namespace Strikepoint.Desktop.UI;
 /// is drawn from an atlas close to it (downscaling a huge atlas blurs small text). Glyphs: ASCII,
 /// Latin-1 and a few symbols the game uses. Falls back to Raylib's built-in font when a file is missing.
 /// </summary>
-internal sealed class UiFontSet : IDisposable
+internal sealed unsafe class UiFontSet : IDisposable
 {
     private static readonly int[] AtlasSizes = { 20, 32, 48, 72, 108 };
+
+    /// <summary>Empty pixels between the fonts' atlases in the shared texture, so filtering never bleeds.</summary>
+    private const int AtlasGap = 4;
 
     private readonly Font[] regular;
     private readonly Font[] bold;
     private readonly bool loaded;
+    private Texture2D shared;
 
     public UiFontSet(string fontsFolder, List<string> problems)
     {
@@ -21,7 +25,17 @@ internal sealed class UiFontSet : IDisposable
         regular = Load(Path.Combine(fontsFolder, "DejaVuSans.ttf"), codepoints, problems);
         bold = Load(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"), codepoints, problems);
         loaded = regular.Length > 0;
+        if (loaded)
+        {
+            ShareOneTexture();
+        }
     }
+
+    /// <summary>
+    /// The texture every font and every flat shape is drawn from (0 when the built-in font is used).
+    /// Text and boxes from one texture stay in one batch: switching textures would flush it.
+    /// </summary>
+    public uint SharedTextureId => shared.Id;
 
     /// <summary>The atlas to draw text of this pixel size with.</summary>
     public Font For(float pixelSize, bool wantBold)
@@ -54,15 +68,106 @@ internal sealed class UiFontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var font in regular)
+        // The fonts share one texture: each font lets go of it, and it is unloaded once.
+        Raylib.SetShapesTexture(default, default);
+        for (var i = 0; i < regular.Length; i++)
         {
-            Raylib.UnloadFont(font);
+            regular[i].Texture = default;
+            Raylib.UnloadFont(regular[i]);
         }
 
-        foreach (var font in bold)
+        for (var i = 0; i < bold.Length; i++)
         {
-            Raylib.UnloadFont(font);
+            bold[i].Texture = default;
+            Raylib.UnloadFont(bold[i]);
         }
+
+        if (shared.Id != 0)
+        {
+            Raylib.UnloadTexture(shared);
+            shared = default;
+        }
+    }
+
+    /// <summary>
+    /// Copies every font's atlas into one texture, stacked top to bottom, with a small white square
+    /// at the end that Raylib then draws rectangles and rounded panels from.
+    /// </summary>
+    private void ShareOneTexture()
+    {
+        var all = new List<(Font[] Set, int Index)>();
+        for (var i = 0; i < regular.Length; i++)
+        {
+            all.Add((regular, i));
+        }
+
+        for (var i = 0; i < bold.Length; i++)
+        {
+            all.Add((bold, i));
+        }
+
+        const int WhiteSize = 4;
+        var width = WhiteSize;
+        var height = WhiteSize;
+        var images = new Raylib_cs.Image[all.Count];
+        for (var i = 0; i < all.Count; i++)
+        {
+            images[i] = Raylib.LoadImageFromTexture(all[i].Set[all[i].Index].Texture);
+            Raylib.ImageFormat(ref images[i], PixelFormat.UncompressedGrayAlpha);
+            width = Math.Max(width, images[i].Width);
+            height += images[i].Height + AtlasGap;
+        }
+
+        // Gray-alpha pixels: white everywhere, the coverage in alpha (what Raylib's own font atlases hold).
+        var pixels = new byte[width * height * 2];
+        for (var p = 0; p < pixels.Length; p += 2)
+        {
+            pixels[p] = 255;
+        }
+
+        var top = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var image = images[i];
+            var source = (byte*)image.Data;
+            for (var row = 0; row < image.Height; row++)
+            {
+                new ReadOnlySpan<byte>(source + (row * image.Width * 2), image.Width * 2).CopyTo(pixels.AsSpan(((top + row) * width) * 2));
+            }
+
+            ref var font = ref all[i].Set[all[i].Index];
+            for (var g = 0; g < font.GlyphCount; g++)
+            {
+                font.Recs[g].Y += top;
+            }
+
+            top += image.Height + AtlasGap;
+            Raylib.UnloadImage(image);
+        }
+
+        for (var row = top; row < top + WhiteSize; row++)
+        {
+            for (var column = 0; column < WhiteSize; column++)
+            {
+                pixels[(((row * width) + column) * 2) + 1] = 255;
+            }
+        }
+
+        fixed (byte* data = pixels)
+        {
+            var combined = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            shared = Raylib.LoadTextureFromImage(combined);
+        }
+
+        Raylib.SetTextureFilter(shared, TextureFilter.Bilinear);
+        foreach (var (set, index) in all)
+        {
+            Raylib.UnloadTexture(set[index].Texture);
+            set[index].Texture = shared;
+        }
+
+        // Sample the middle of the white square, clear of its filtered edge.
+        Raylib.SetShapesTexture(shared, new Rectangle(1f, top + 1f, WhiteSize - 2f, WhiteSize - 2f));
     }
 
     private static Font[] Load(string path, int[] codepoints, List<string> problems)

@@ -28,6 +28,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly List<string> problems = new();
     private readonly Vector2[] fan = new Vector2[8];
     private bool problemsReported;
+    private uint batchTexture;
     private bool clipping;
     private EngineRect activeClip;
 
@@ -40,6 +41,12 @@ public sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>Metrics of the real font, for <see cref="UiSystem.TextMeasurer"/>.</summary>
     public ITextMeasurer TextMeasurer => measurer;
+
+    /// <summary>
+    /// Batches the UI took last frame: Raylib's batch is flushed when the texture changes (fonts and
+    /// flat shapes share one, pictures have their own) and when the clip rectangle changes.
+    /// </summary>
+    public int LastBatchCount { get; private set; }
 
     /// <summary>Textures made from pictures so far (each picture once).</summary>
     public int TextureCount => textures.Count;
@@ -62,6 +69,9 @@ public sealed unsafe class UiRenderer : IDisposable
         }
 
         world.Ui.UpdateLayout();
+        world.Ui.KeepLayoutForInput();
+        LastBatchCount = 0;
+        batchTexture = 0;
         var canvases = world.Ui.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -121,6 +131,7 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             Raylib.EndScissorMode();
             clipping = false;
+            batchTexture = 0;
         }
 
         if (clipped && !clipping)
@@ -130,8 +141,21 @@ public sealed unsafe class UiRenderer : IDisposable
             Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(clip.Right) - left, (int)MathF.Ceiling(clip.Bottom) - top);
             clipping = true;
             activeClip = clip;
+            batchTexture = 0;
         }
     }
+
+    /// <summary>Counts a new batch when this draw uses another texture than the one before it.</summary>
+    private void UsesTexture(uint id)
+    {
+        if (id != batchTexture)
+        {
+            batchTexture = id;
+            LastBatchCount++;
+        }
+    }
+
+    private uint ShapesTextureId => fonts.SharedTextureId != 0 ? fonts.SharedTextureId : Raylib.GetShapesTexture().Id;
 
     private void DrawImage(UiImage image, in UiDrawItem item)
     {
@@ -146,6 +170,7 @@ public sealed unsafe class UiRenderer : IDisposable
         if (image.Picture is { } picture)
         {
             var texture = textures.For(picture);
+            UsesTexture(texture.Id);
             if (image.PreserveAspect)
             {
                 area = FitInside(area, picture.Aspect);
@@ -163,6 +188,7 @@ public sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
+        UsesTexture(ShapesTextureId);
         if (fill < 1f && image.FillMethod == FillMethod.Radial)
         {
             DrawRadial(area, fill, color, texture: null);
@@ -305,6 +331,7 @@ public sealed unsafe class UiRenderer : IDisposable
         }
 
         var font = fonts.For(pixelSize, label.Bold);
+        UsesTexture(font.Texture.Id);
         var encoded = glyphs.LinesOf(label);
         var lines = label.Lines;
         var rect = item.ScreenRect;

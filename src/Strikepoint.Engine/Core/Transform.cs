@@ -14,6 +14,15 @@ public sealed class Transform : EngineObject
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The world matrix is kept until this object's local pose or parent changes, or an ancestor's
+    // world matrix does: drawing hundreds of objects then costs one check per ancestor, not a
+    // chain of matrix products.
+    private int localVersion;
+    private int cachedLocalVersion = -1;
+    private int cachedParentStamp;
+    private int worldStamp;
+    private Matrix4x4 cachedLocalToWorld;
+
     internal Transform(SceneObject owner)
     {
         Owner = owner;
@@ -30,26 +39,38 @@ public sealed class Transform : EngineObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            localVersion++;
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = SafeNormalize(value);
+        set
+        {
+            localRotation = SafeNormalize(value);
+            localVersion++;
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            localVersion++;
+        }
     }
 
     /// <summary>Local rotation as pitch (X), yaw (Y) and roll (Z) in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEulerDegrees(localRotation);
-        set => localRotation = Rotations.FromEulerDegrees(value);
+        set => LocalRotation = Rotations.FromEulerDegrees(value);
     }
 
     /// <summary>Position in world space.</summary>
@@ -60,14 +81,14 @@ public sealed class Transform : EngineObject
         {
             if (Parent is null)
             {
-                localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
             // A parent scaled to nothing (a popup shrunk away) has no inverse: keep the local position.
             if (Matrix4x4.Invert(Parent.LocalToWorld, out var worldToParent))
             {
-                localPosition = Vector3.Transform(value, worldToParent);
+                LocalPosition = Vector3.Transform(value, worldToParent);
             }
         }
     }
@@ -76,9 +97,7 @@ public sealed class Transform : EngineObject
     public Quaternion Rotation
     {
         get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
-        set => localRotation = Parent is null
-            ? SafeNormalize(value)
-            : SafeNormalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World rotation as pitch, yaw and roll in degrees.</summary>
@@ -98,15 +117,27 @@ public sealed class Transform : EngineObject
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Matrix from this object's local space to world space.</summary>
+    /// <summary>Matrix from this object's local space to world space (kept until something moves).</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale)
-                * Matrix4x4.CreateFromQuaternion(localRotation)
-                * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            RefreshWorld();
+            return cachedLocalToWorld;
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever <see cref="LocalToWorld"/> does: when this object or any of its parents moves,
+    /// turns, scales or is re-parented. Keep it next to anything worked out from the world pose
+    /// (bounds, a batched copy) and redo that work only when it differs.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            RefreshWorld();
+            return worldStamp;
         }
     }
 
@@ -160,6 +191,7 @@ public sealed class Transform : EngineObject
         }
 
         Parent = parent;
+        localVersion++;
         if (parent is null)
         {
             Owner.AttachToRoots();
@@ -222,6 +254,35 @@ public sealed class Transform : EngineObject
     }
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>Rebuilds the cached world matrix when this object or an ancestor changed since it was made.</summary>
+    private void RefreshWorld()
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            if (cachedLocalVersion != localVersion)
+            {
+                cachedLocalToWorld = LocalMatrix();
+                cachedLocalVersion = localVersion;
+                worldStamp++;
+            }
+
+            return;
+        }
+
+        parent.RefreshWorld();
+        if (cachedLocalVersion != localVersion || cachedParentStamp != parent.worldStamp)
+        {
+            cachedLocalToWorld = LocalMatrix() * parent.cachedLocalToWorld;
+            cachedLocalVersion = localVersion;
+            cachedParentStamp = parent.worldStamp;
+            worldStamp++;
+        }
+    }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>A unit rotation; a zero or broken one (a bad calculation upstream) becomes no rotation.</summary>
     private static Quaternion SafeNormalize(Quaternion value)

@@ -42,6 +42,11 @@ public sealed class UiSystem
     private Vector2 lastDragPoint;
     private bool dragging;
     private TextField? editing;
+    private long canvasChanges;
+    private long keptStamp = -1;
+    private long keptCanvasChanges;
+    private int keptWidth;
+    private int keptHeight;
 
     internal UiSystem(World world)
     {
@@ -128,6 +133,19 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// The host drew the frame from the current layout. The next input pass then hit-tests that layout
+    /// (what the player saw) instead of laying everything out a second time, unless the window size
+    /// or the set of canvases changed in between (a scene load).
+    /// </summary>
+    public void KeepLayoutForInput()
+    {
+        keptStamp = LayoutStamp;
+        keptCanvasChanges = canvasChanges;
+        keptWidth = world.Screen.Width;
+        keptHeight = world.Screen.Height;
+    }
+
     /// <summary>The topmost graphic that catches the pointer at a window pixel, from the last layout.</summary>
     public bool TryHitTest(Vector2 windowPoint, out UiDrawItem hit)
     {
@@ -184,6 +202,7 @@ public sealed class UiSystem
         {
             canvas.RegistrationOrder = ++registrations;
             canvases.Add(canvas);
+            canvasChanges++;
             orderChanged = true;
         }
     }
@@ -191,6 +210,7 @@ public sealed class UiSystem
     internal void Unregister(Canvas canvas)
     {
         canvases.Remove(canvas);
+        canvasChanges++;
         canvas.DrawList.Clear();
         canvas.Controls.Clear();
     }
@@ -200,7 +220,12 @@ public sealed class UiSystem
     /// <summary>The input phase of the frame (see the class summary).</summary>
     internal void ProcessInput()
     {
-        UpdateLayout();
+        var kept = keptStamp == LayoutStamp && keptCanvasChanges == canvasChanges && keptWidth == world.Screen.Width && keptHeight == world.Screen.Height;
+        if (!kept)
+        {
+            UpdateLayout();
+        }
+
         var input = world.Input;
         var pointer = input.PointerPosition;
         var overSomething = TryHitTest(pointer, out var hit) && !input.CursorCaptured;
