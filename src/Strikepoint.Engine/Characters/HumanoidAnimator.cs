@@ -17,6 +17,9 @@ public sealed class HumanoidAnimator : Component
     /// <summary>Easing time of the ground speed the legs follow, seconds.</summary>
     public const float SpeedSmoothTime = 0.12f;
 
+    /// <summary>Fastest change of the speed the legs follow, m/s²: a sudden sprint from standing still must not fling the feet.</summary>
+    public const float MaxLegAcceleration = 14f;
+
     /// <summary>Easing time of crouching and standing up, seconds.</summary>
     public const float CrouchSmoothTime = 0.18f;
 
@@ -174,7 +177,8 @@ public sealed class HumanoidAnimator : Component
         }
 
         var standing = fallState == FallState.Standing;
-        speed = Smoothing.SmoothDamp(speed, standing ? HumanoidGait.Sanitize(GroundSpeed) : 0f, ref speedVelocity, SpeedSmoothTime, step);
+        var eased = Smoothing.SmoothDamp(speed, standing ? HumanoidGait.Sanitize(GroundSpeed) : 0f, ref speedVelocity, SpeedSmoothTime, step);
+        speed = Math.Clamp(eased, speed - (MaxLegAcceleration * step), speed + (MaxLegAcceleration * step));
         crouch = Smoothing.SmoothDamp(crouch, standing && IsCrouching ? 1f : 0f, ref crouchVelocity, CrouchSmoothTime, step);
         aim = Smoothing.SmoothDamp(aim, standing && IsAiming ? 1f : 0f, ref aimVelocity, AimSmoothTime, step);
         var pitchTarget = float.IsFinite(AimPitch) ? Math.Clamp(AimPitch, -MaxAimPitch, MaxAimPitch) : 0f;
@@ -258,7 +262,7 @@ public sealed class HumanoidAnimator : Component
         // Hips: low enough for a planted foot to reach the end of its step, bobbing twice a cycle
         // (highest over the planted foot when walking, in the air when running), lower when crouching.
         var halfStep = stance * stride * 0.5f;
-        var reach = 0.96f * legLength;
+        var reach = 0.99f * legLength;
         var lowest = size.AnkleHeight + MathF.Sqrt(Math.Max((reach * reach) - (halfStep * halfStep), 0.09f * legLength * legLength));
         var wave = MathF.Cos(4f * MathF.PI * (Phase - (stance * 0.5f)));
         var atContact = MathF.Cos(2f * MathF.PI * stance);
@@ -299,7 +303,7 @@ public sealed class HumanoidAnimator : Component
         var aimUp = Vector3.Transform(Vector3.UnitY, aimTurn);
         var stock = pose.RightShoulder + new Vector3(-0.07f * scale, 0.03f * scale, -0.04f * scale);
         var aimedGrip = stock + (aimForward * (HumanoidRig.GripAlongWeapon * weaponLength)) - (aimUp * (0.02f * scale));
-        var carryTurn = pose.Torso * Quaternion.CreateFromYawPitchRoll(Deg(28f), Deg(-32f), Deg(-10f));
+        var carryTurn = pose.Torso * Quaternion.CreateFromYawPitchRoll(Deg(28f * (1f - fall)), Deg(-32f - (45f * fall)), Deg(-10f));
         var carriedGrip = pose.Pelvis + Vector3.Transform(new Vector3(0.14f * scale, 0.2f * scale, -0.2f * scale), pose.Torso);
         var weaponTurn = Quaternion.Slerp(carryTurn, aimTurn, aim);
         var forward = Vector3.Transform(-Vector3.UnitZ, weaponTurn);

@@ -17,10 +17,10 @@ public static class HumanoidGait
     public const float RunFullSpeed = 3.6f;
 
     /// <summary>Longest stride, in leg lengths (a sprint).</summary>
-    private const float MaxStrideInLegs = 3.1f;
+    private const float MaxStrideInLegs = 2.4f;
 
     /// <summary>Speed scale of the stride's growth, in leg lengths per second.</summary>
-    private const float StrideGrowthInLegs = 2f;
+    private const float StrideGrowthInLegs = 1.6f;
 
     /// <summary>A usable speed: broken values become 0, negatives 0, huge ones <see cref="MaxSpeed"/>.</summary>
     public static float Sanitize(float speed) => float.IsFinite(speed) ? Math.Clamp(speed, 0f, MaxSpeed) : 0f;
@@ -49,5 +49,5 @@ public static class HumanoidGait
     public static float RunAmount(float speed) => LimbMath.SmoothStep(RunStartSpeed, RunFullSpeed, Sanitize(speed));
 
     /// <summary>Share of a cycle each foot is on the ground: over half when walking (both feet down for a while), under half when running (both in the air for a while).</summary>
-    public static float StanceFraction(float speed) => 0.62f + ((0.36f - 0.62f) * RunAmount(speed));
+    public static float StanceFraction(float speed) => 0.58f + ((0.36f - 0.58f) * RunAmount(speed));
 }
