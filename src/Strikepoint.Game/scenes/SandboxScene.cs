@@ -80,12 +80,12 @@ public static class SandboxScene
         var marker = Solid(world, "Unlit marker", PrimitiveShape.Sphere, new Color(1f, 0.3f, 0.9f), new Vector3(0f, 3.5f, 0f), new Vector3(0.6f));
         marker.GetComponent<MeshRenderer>()!.Unlit = true;
         Solid(world, "Glass box", PrimitiveShape.Box, new Color(0.6f, 0.9f, 1f, 0.45f), new Vector3(6.5f, 1f, 1f), new Vector3(2f));
-        Solid(world, "Cover crate", PrimitiveShape.Box, new Color(0.55f, 0.55f, 0.6f), new Vector3(-9f, 0.5f, 0.6f), new Vector3(1.4f, 1f, 1f));
+        Solid(world, "Cover crate", PrimitiveShape.Box, new Color(0.55f, 0.55f, 0.6f), new Vector3(-8.2f, 0.45f, 0.4f), new Vector3(1.4f, 0.9f, 0.8f));
         BuildFigures(world);
-        var grenade = Solid(world, "Grenade", PrimitiveShape.Sphere, GrenadeColor, new Vector3(-3f, 1.4f, 6f), new Vector3(0.15f, 0.18f, 0.15f));
+        var grenade = Solid(world, "Grenade", PrimitiveShape.Sphere, GrenadeColor, new Vector3(5.5f, 1.4f, 7f), new Vector3(0.15f, 0.18f, 0.15f));
         var throwing = grenade.AddComponent<SandboxGrenade>();
         throwing.ThrowFrom = grenade.Transform.Position;
-        throwing.ThrowVelocity = new Vector3(3f, 3.2f, -0.4f);
+        throwing.ThrowVelocity = new Vector3(-3.2f, 3.2f, -0.6f);
         throwing.Radius = 0.075f;
 
         var camera = world.CreateObject("Camera");
@@ -94,8 +94,8 @@ public static class SandboxScene
         camera.AddComponent<SandboxBackKey>();
         camera.AddComponent<AudioListener>();
         orbit.Centre = new Vector3(0f, 0.8f, 0f);
-        orbit.Radius = 15f;
-        orbit.Height = 6f;
+        orbit.Radius = 14.5f;
+        orbit.Height = 4.8f;
         orbit.Place();
 
         // A rifle held at the lower right: receiver, barrel, handguard, magazine, grip, stock and sight.
@@ -117,7 +117,7 @@ public static class SandboxScene
         ViewModelPart(world, "Stock", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.012f, 0.24f), new Vector3(0.042f, 0.07f, 0.17f));
         ViewModelPart(world, "Sight", gun.Transform, PrimitiveShape.Box, dark, new Vector3(0f, 0.05f, -0.03f), new Vector3(0.018f, 0.025f, 0.06f));
 
-        SandboxWidgets.Build(world);
+        SandboxHud.Build(world);
     }
 
     /// <summary>The grenade's olive drab.</summary>
@@ -137,19 +137,20 @@ public static class SandboxScene
     /// <summary>Soldiers round the yard: a walker, a runner, one crouching, one changing pace, and a shooter and target.</summary>
     private static void BuildFigures(World world)
     {
-        Walker(world, "Walker", BlueTeam, radius: 6.6f, speed: 1.4f, startAngle: 70f, clockwise: false);
-        Walker(world, "Runner", RedTeam, radius: 8.4f, speed: 4.6f, startAngle: 120f, clockwise: true);
-        Walker(world, "Crouching walker", Ranger, radius: 5.7f, speed: 1.1f, startAngle: 10f, clockwise: false, crouching: true);
-        var pacer = Walker(world, "Pacer", Scout, radius: 7.5f, speed: 1.6f, startAngle: 200f, clockwise: false);
+        Walker(world, "Walker", BlueTeam, radius: 6.4f, speed: 1.4f, startAngle: 70f, clockwise: false);
+        Walker(world, "Runner", RedTeam, radius: 8f, speed: 4.6f, startAngle: 120f, clockwise: true);
+        Walker(world, "Crouching walker", Ranger, radius: 5.6f, speed: 1.1f, startAngle: 10f, clockwise: false, crouching: true);
+        var pacer = Walker(world, "Pacer", Scout, radius: 7.2f, speed: 1.6f, startAngle: 200f, clockwise: false);
         pacer.AlternateSpeed = 3.9f;
         pacer.PaceSeconds = 3f;
 
         var shooter = HumanoidFigure.Build(world, null, BlueTeam with { AccentColor = Color.FromHex("#2A57A0") }, "Shooter");
-        shooter.Transform.Position = new Vector3(-9f, 0f, 4.2f);
-        shooter.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
         var target = HumanoidFigure.Build(world, null, Heavy, "Target");
-        target.Transform.Position = new Vector3(-9f, 0f, -3.8f);
-        target.Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+        shooter.Transform.Position = new Vector3(-9f, 0f, -2f);
+        target.Transform.Position = new Vector3(-6.4f, 0f, 6.6f);
+        var line = target.Transform.Position - shooter.Transform.Position;
+        shooter.Transform.Rotation = Rotations.LookRotation(line, Vector3.UnitY);
+        target.Transform.Rotation = Rotations.LookRotation(-line, Vector3.UnitY);
         var firefight = world.CreateObject("Firefight").AddComponent<SandboxFirefight>();
         firefight.Shooter = shooter;
         firefight.Target = target;
