@@ -40,6 +40,8 @@ public sealed class SandboxFirefight : Component
     private int nextShot;
     private float lyingFor = -1f;
     private AudioSource? shotSound;
+    private HumanoidAnimator? shooterAnimator;
+    private HumanoidAnimator? targetAnimator;
 
     public HumanoidRig? Shooter { get; set; }
 
@@ -61,20 +63,22 @@ public sealed class SandboxFirefight : Component
         shotSound.Spatial = true;
         shotSound.MinDistance = 3f;
         shotSound.MaxDistance = 80f;
-        var target = Target.GetComponent<HumanoidAnimator>()!;
-        target.FallFinished += OnTargetDown;
-        target.StoodUp += OnTargetUp;
+        shooterAnimator = Shooter.GetComponent<HumanoidAnimator>();
+        targetAnimator = Target.GetComponent<HumanoidAnimator>();
+        if (targetAnimator is not null)
+        {
+            targetAnimator.FallFinished += OnTargetDown;
+            targetAnimator.StoodUp += OnTargetUp;
+        }
     }
 
     protected override void OnUpdate()
     {
-        if (Shooter is null || Target is null)
+        if (shooterAnimator is not { } shooter || targetAnimator is not { } target)
         {
             return;
         }
 
-        var shooter = Shooter.GetComponent<HumanoidAnimator>()!;
-        var target = Target.GetComponent<HumanoidAnimator>()!;
         clock += Time.DeltaTime;
         shooter.AimPitch = 2f * MathF.Sin(clock * 1.7f);
         if (lyingFor >= 0f)
