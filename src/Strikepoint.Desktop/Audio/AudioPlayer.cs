@@ -72,6 +72,7 @@ public sealed unsafe class AudioPlayer : IDisposable
                 }
 
                 RestartFinishedLoops();
+                FollowMovingLoops(audio, loops);
                 ForgetDestroyedSources();
             }
         }
@@ -143,12 +144,31 @@ public sealed unsafe class AudioPlayer : IDisposable
         }
 
         var voice = voices.Next();
-        Raylib.SetSoundVolume(voice, Math.Clamp(request.Volume, 0f, 1f));
+        ApplyMix(voice, request.Volume, request.Mix);
         Raylib.PlaySound(voice);
         lastVoiceOf[request.Source] = voice;
         if (request.Loop)
         {
             loops.Add((request.Source, voice));
+        }
+    }
+
+    /// <summary>Volume and pan of a voice. Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right); ours from -1 (left) to 1 (right).</summary>
+    private static void ApplyMix(Sound voice, float volume, SpatialMix mix)
+    {
+        Raylib.SetSoundVolume(voice, Math.Clamp(volume * mix.Gain, 0f, 1f));
+        Raylib.SetSoundPan(voice, Math.Clamp(0.5f - (0.5f * mix.Pan), 0f, 1f));
+    }
+
+    /// <summary>A looping spatial sound keeps being heard from where its source is now (a humming generator, a passing engine).</summary>
+    private static void FollowMovingLoops(AudioSystem audio, List<(AudioSource Source, Sound Voice)> loops)
+    {
+        foreach (var (source, voice) in loops)
+        {
+            if (source.Spatial && !source.IsDestroyed)
+            {
+                ApplyMix(voice, source.Volume, audio.MixFor(source));
+            }
         }
     }
 

@@ -2,7 +2,11 @@ using Strikepoint.Engine.Core;
 
 namespace Strikepoint.Engine.Audio;
 
-/// <summary>Plays a clip from its object: once or looping, at a volume.</summary>
+/// <summary>
+/// Plays a clip from its object: once or looping, at a volume. A <see cref="Spatial"/> source is heard
+/// from where it stands: quieter with distance from the <see cref="AudioListener"/> (full up to
+/// <see cref="MinDistance"/>, silent from <see cref="MaxDistance"/>; see <see cref="SpatialSound"/>) and panned to its side.
+/// </summary>
 public sealed class AudioSource : Component
 {
     private double startedAt = double.NegativeInfinity;
@@ -14,6 +18,15 @@ public sealed class AudioSource : Component
     public float Volume { get; set; } = 1f;
 
     public bool Loop { get; set; }
+
+    /// <summary>Heard from its place in the world rather than everywhere alike (music and clicks are not spatial).</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Within this distance of the listener it plays at full volume, metres.</summary>
+    public float MinDistance { get; set; } = 2f;
+
+    /// <summary>From this distance on it is silent, metres.</summary>
+    public float MaxDistance { get; set; } = 60f;
 
     /// <summary>Start playing as soon as the component is enabled.</summary>
     public bool PlayOnEnable { get; set; }
@@ -32,12 +45,12 @@ public sealed class AudioSource : Component
 
         playing = true;
         startedAt = World.Time.UnscaledTime;
-        World.Audio.Post(new AudioEvent(AudioEventKind.Play, this, Clip, Volume, Loop));
+        World.Audio.Post(new AudioEvent(AudioEventKind.Play, this, Clip, Volume, Loop, World.Audio.MixFor(this)));
     }
 
     /// <summary>Plays another clip once over whatever this source is playing.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
-        World.Audio.Post(new AudioEvent(AudioEventKind.Play, this, clip, Volume * volumeScale, false));
+        World.Audio.Post(new AudioEvent(AudioEventKind.Play, this, clip, Volume * volumeScale, false, World.Audio.MixFor(this)));
 
     public void Stop()
     {
@@ -47,7 +60,7 @@ public sealed class AudioSource : Component
         }
 
         playing = false;
-        World.Audio.Post(new AudioEvent(AudioEventKind.Stop, this, Clip, 0f, false));
+        World.Audio.Post(new AudioEvent(AudioEventKind.Stop, this, Clip, 0f, false, SpatialMix.Centred));
     }
 
     protected internal override void OnEnabled()

@@ -14,6 +14,9 @@ public sealed class AudioSystem
     /// <summary>When false nothing is heard (the listener is switched off).</summary>
     public bool ListenerEnabled { get; set; } = true;
 
+    /// <summary>The listener spatial sounds are heard from; without one they play centred at full volume.</summary>
+    public AudioListener? Listener { get; set; }
+
     /// <summary>Plays requested since the world started.</summary>
     public int PlayCount { get; private set; }
 
@@ -22,6 +25,18 @@ public sealed class AudioSystem
 
     /// <summary>Requests made since the host last drained them.</summary>
     public IReadOnlyList<AudioEvent> Pending => pending;
+
+    /// <summary>How a source is heard right now: distance gain and pan from the listener, or centred and full when it is not spatial or no listener is there.</summary>
+    public SpatialMix MixFor(AudioSource source)
+    {
+        var listener = Listener;
+        if (!source.Spatial || listener is null || listener.IsDestroyed || !listener.IsActiveAndEnabled)
+        {
+            return SpatialMix.Centred;
+        }
+
+        return SpatialSound.Mix(listener.Transform.Position, listener.Transform.Right, source.Transform.Position, source.MinDistance, source.MaxDistance);
+    }
 
     internal void Post(AudioEvent request)
     {

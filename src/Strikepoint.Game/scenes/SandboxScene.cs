@@ -1,4 +1,6 @@
 using System.Numerics;
+using Strikepoint.Engine.Audio;
+using Strikepoint.Engine.Characters;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
@@ -6,9 +8,11 @@ using Strikepoint.Engine.Scenes;
 namespace Strikepoint.Game.Scenes;
 
 /// <summary>
-/// The rendering check: every primitive in several colours under sun and fog, pillars fading into
-/// the distance, an unlit marker and a see-through box, a slowly orbiting camera with a view-model
-/// gun, and flashes and sparks going off, so one screenshot shows whether drawing works.
+/// The showcase yard, which doubles as the rendering check: every primitive in several colours under
+/// sun and fog, pillars fading into the distance, an unlit marker and a see-through box, soldiers
+/// walking, running and crouching round the yard, a firefight (aiming, recoil, flinches, a fall,
+/// muzzle flashes and sparks), a bouncing grenade, and a slowly orbiting camera with a view-model
+/// gun, so one screenshot shows whether drawing works.
 /// </summary>
 public static class SandboxScene
 {
@@ -76,15 +80,22 @@ public static class SandboxScene
         var marker = Solid(world, "Unlit marker", PrimitiveShape.Sphere, new Color(1f, 0.3f, 0.9f), new Vector3(0f, 3.5f, 0f), new Vector3(0.6f));
         marker.GetComponent<MeshRenderer>()!.Unlit = true;
         Solid(world, "Glass box", PrimitiveShape.Box, new Color(0.6f, 0.9f, 1f, 0.45f), new Vector3(6.5f, 1f, 1f), new Vector3(2f));
-        var target = Solid(world, "Spark target", PrimitiveShape.Box, new Color(0.55f, 0.55f, 0.6f), new Vector3(1.5f, 1.25f, 7.5f), new Vector3(1.5f, 2.5f, 1.5f));
+        Solid(world, "Cover crate", PrimitiveShape.Box, new Color(0.55f, 0.55f, 0.6f), new Vector3(-8.2f, 0.45f, 0.4f), new Vector3(1.4f, 0.9f, 0.8f));
+        BuildFigures(world);
+        var grenade = Solid(world, "Grenade", PrimitiveShape.Sphere, GrenadeColor, new Vector3(5.5f, 1.4f, 7f), new Vector3(0.15f, 0.18f, 0.15f));
+        var throwing = grenade.AddComponent<SandboxGrenade>();
+        throwing.ThrowFrom = grenade.Transform.Position;
+        throwing.ThrowVelocity = new Vector3(-3.2f, 3.2f, -0.6f);
+        throwing.Radius = 0.075f;
 
         var camera = world.CreateObject("Camera");
         camera.AddComponent<CameraView>().HorizontalFieldOfView = 80f;
         var orbit = camera.AddComponent<SandboxOrbit>();
         camera.AddComponent<SandboxBackKey>();
+        camera.AddComponent<AudioListener>();
         orbit.Centre = new Vector3(0f, 0.8f, 0f);
-        orbit.Radius = 15f;
-        orbit.Height = 6f;
+        orbit.Radius = 14.5f;
+        orbit.Height = 4.8f;
         orbit.Place();
 
         // A rifle held at the lower right: receiver, barrel, handguard, magazine, grip, stock and sight.
@@ -105,14 +116,57 @@ public static class SandboxScene
             .Transform.LocalEulerAngles = new Vector3(-18f, 0f, 0f);
         ViewModelPart(world, "Stock", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.012f, 0.24f), new Vector3(0.042f, 0.07f, 0.17f));
         ViewModelPart(world, "Sight", gun.Transform, PrimitiveShape.Box, dark, new Vector3(0f, 0.05f, -0.03f), new Vector3(0.018f, 0.025f, 0.06f));
-        var muzzle = world.CreateObject("Muzzle", gun.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.012f, -0.5f);
 
-        var effects = world.CreateObject("Effects").AddComponent<SandboxEffects>();
-        effects.Muzzle = muzzle.Transform;
-        effects.Target = target.Transform;
+        SandboxHud.Build(world);
+    }
 
-        SandboxWidgets.Build(world);
+    /// <summary>The grenade's olive drab.</summary>
+    public static Color GrenadeColor { get; } = new(0.2f, 0.3f, 0.16f);
+
+    /// <summary>Team looks of the yard's soldiers.</summary>
+    public static HumanoidLook BlueTeam { get; } = new() { AccentColor = Color.FromHex("#2F63B8"), BodyColor = Color.FromHex("#3A4150") };
+
+    public static HumanoidLook RedTeam { get; } = new() { AccentColor = Color.FromHex("#B8372B"), BodyColor = Color.FromHex("#4A3F36") };
+
+    public static HumanoidLook Scout { get; } = new() { AccentColor = Color.FromHex("#D9A520"), BodyColor = Color.FromHex("#5B5A3C"), SkinColor = Color.FromHex("#8D5A3B"), HeightScale = 0.92f, Bulk = 0.9f };
+
+    public static HumanoidLook Ranger { get; } = new() { AccentColor = Color.FromHex("#3F8A3A"), BodyColor = Color.FromHex("#6B5D45"), SkinColor = Color.FromHex("#C68E64") };
+
+    public static HumanoidLook Heavy { get; } = new() { AccentColor = Color.FromHex("#A8402A"), BodyColor = Color.FromHex("#3B3B40"), SkinColor = Color.FromHex("#E6B896"), HeightScale = 1.08f, Bulk = 1.3f };
+
+    /// <summary>Soldiers round the yard: a walker, a runner, one crouching, one changing pace, and a shooter and target.</summary>
+    private static void BuildFigures(World world)
+    {
+        Walker(world, "Walker", BlueTeam, radius: 6.4f, speed: 1.4f, startAngle: 70f, clockwise: false);
+        Walker(world, "Runner", RedTeam, radius: 8f, speed: 4.6f, startAngle: 120f, clockwise: true);
+        Walker(world, "Crouching walker", Ranger, radius: 5.6f, speed: 1.1f, startAngle: 10f, clockwise: false, crouching: true);
+        var pacer = Walker(world, "Pacer", Scout, radius: 7.2f, speed: 1.6f, startAngle: 200f, clockwise: false);
+        pacer.AlternateSpeed = 3.9f;
+        pacer.PaceSeconds = 3f;
+
+        var shooter = HumanoidFigure.Build(world, null, BlueTeam with { AccentColor = Color.FromHex("#2A57A0") }, "Shooter");
+        var target = HumanoidFigure.Build(world, null, Heavy, "Target");
+        shooter.Transform.Position = new Vector3(-9f, 0f, -2f);
+        target.Transform.Position = new Vector3(-6.4f, 0f, 6.6f);
+        var line = target.Transform.Position - shooter.Transform.Position;
+        shooter.Transform.Rotation = Rotations.LookRotation(line, Vector3.UnitY);
+        target.Transform.Rotation = Rotations.LookRotation(-line, Vector3.UnitY);
+        var firefight = world.CreateObject("Firefight").AddComponent<SandboxFirefight>();
+        firefight.Shooter = shooter;
+        firefight.Target = target;
+    }
+
+    private static SandboxWalker Walker(World world, string name, HumanoidLook look, float radius, float speed, float startAngle, bool clockwise, bool crouching = false)
+    {
+        var rig = HumanoidFigure.Build(world, null, look, name);
+        var walker = rig.SceneObject.AddComponent<SandboxWalker>();
+        walker.Radius = radius;
+        walker.Speed = speed;
+        walker.StartAngle = startAngle;
+        walker.Clockwise = clockwise;
+        walker.Crouching = crouching;
+        walker.Place();
+        return walker;
     }
 
     /// <summary>Height that puts a unit primitive's base on the ground.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Strikepoint.Engine.Characters;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Rendering;
@@ -6,7 +8,7 @@ using Strikepoint.Game.Scenes;
 
 namespace Strikepoint.Tests.Desktop;
 
-/// <summary>The Sandbox is the one-picture rendering check, so it must hold one of everything there is to draw.</summary>
+/// <summary>The Sandbox is the showcase yard and the one-picture rendering check, so it must hold one of everything there is to draw, and keep its soldiers and grenade going.</summary>
 public sealed class SandboxSceneTests
 {
     [Fact]
@@ -14,7 +16,9 @@ public sealed class SandboxSceneTests
     {
         using var host = new HeadlessHost().WithScenes(SandboxScene.Definition);
         host.LoadScene(SandboxScene.Name);
-        host.Seconds(0.5f);
+
+        // The firefight's first burst brings both kinds of effect on screen at once.
+        Assert.True(host.FramesUntil(() => LiveKinds(host.World).Count() == Enum.GetValues<EffectKind>().Length, 240), "no moment with every effect kind alive");
 
         Assert.Empty(host.Errors);
         var world = host.World;
@@ -36,10 +40,71 @@ public sealed class SandboxSceneTests
         Assert.True(seeThrough > 0, "no see-through renderer");
         Assert.Equal(1, world.Cameras.Count);
         Assert.Equal(SandboxScene.Lighting, world.Scenes.ActiveScene.Lighting);
-
-        var kinds = world.Effects.Slots.ToArray().Where(e => e.IsAlive(world.Effects.Now)).Select(e => e.Kind).Distinct();
-        Assert.Equal(Enum.GetValues<EffectKind>(), kinds.Order());
+        Assert.NotNull(world.Audio.Listener);
     }
+
+    [Fact]
+    public void SoldiersWalkRunAndCrouchRoundTheYard()
+    {
+        using var host = new HeadlessHost().WithScenes(SandboxScene.Definition);
+        host.LoadScene(SandboxScene.Name);
+        var walkers = host.World.FindAll<SandboxWalker>();
+        var start = walkers.Select(w => w.Transform.Position).ToArray();
+        host.Seconds(2f);
+
+        Assert.True(host.World.FindAll<HumanoidRig>().Count >= 6, "the yard holds its soldiers");
+        var animators = walkers.Select(w => w.GetComponent<HumanoidAnimator>()!).ToArray();
+        Assert.Contains(animators, a => a.CurrentSpeed is > 1f and < 2f);
+        Assert.Contains(animators, a => a.CurrentSpeed > 4f);
+        Assert.Contains(animators, a => a.IsCrouching && a.CurrentSpeed > 0.5f);
+        for (var i = 0; i < walkers.Count; i++)
+        {
+            var moved = Vector3.Distance(start[i], walkers[i].Transform.Position);
+            Assert.True(moved > 1.5f, $"{walkers[i].SceneObject.Name} moved only {moved:0.00} m in 2 s");
+        }
+    }
+
+    [Fact]
+    public void TheTargetFlinchesFallsLiesStillAndGetsUpAgain()
+    {
+        using var host = new HeadlessHost().WithScenes(SandboxScene.Definition);
+        host.LoadScene(SandboxScene.Name);
+        var target = host.World.FindObject("Target")!.GetComponent<HumanoidAnimator>()!;
+        var falls = 0;
+        var risings = 0;
+        target.FallFinished += _ => falls++;
+        target.StoodUp += _ => risings++;
+        var firefight = host.World.FindFirst<SandboxFirefight>()!;
+
+        Assert.True(host.FramesUntil(() => falls == 1, 60 * 8), "the target falls in the first round");
+        Assert.Equal(SandboxFirefight.ShotsPerBurst * SandboxFirefight.Bursts, firefight.ShotsFired);
+        Assert.True(host.FramesUntil(() => risings == 1, 60 * 6), "the target gets up again");
+        Assert.True(host.FramesUntil(() => falls == 2, 60 * 8), "and the round repeats");
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void TheGrenadeBouncesComesToRestOnTheFloorAndIsThrownAgain()
+    {
+        using var host = new HeadlessHost().WithScenes(SandboxScene.Definition);
+        host.LoadScene(SandboxScene.Name);
+        var grenade = host.World.FindFirst<SandboxGrenade>()!;
+        var bounces = 0;
+
+        Assert.True(host.FramesUntil(() => { bounces = Math.Max(bounces, grenade.Bounces); return grenade.IsResting; }, 60 * 6), "the grenade never came to rest");
+        Assert.True(bounces >= 2, $"it bounced {bounces} times");
+        var resting = grenade.Transform.Position;
+        Assert.Equal(grenade.Radius, resting.Y, 3);
+        Assert.Equal(Vector3.Zero, grenade.Velocity);
+        host.Seconds(grenade.PauseSeconds * 0.5f);
+        Assert.Equal(resting, grenade.Transform.Position);
+
+        Assert.True(host.FramesUntil(() => grenade.Throws == 2, 60 * 3), "the grenade is thrown again after its pause");
+        Assert.True(host.World.Audio.PlayCount > 0, "bounces and shots are heard");
+    }
+
+    private static IEnumerable<EffectKind> LiveKinds(World world) =>
+        world.Effects.Slots.ToArray().Where(e => e.IsAlive(world.Effects.Now)).Select(e => e.Kind).Distinct();
 
     [Theory]
     [InlineData(typeof(Canvas))]
