@@ -1,5 +1,6 @@
 using System.Globalization;
 using Strikepoint.Game.Sdk;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Desktop.CommandLine;
 
@@ -14,6 +15,15 @@ public static class CommandLineParser
 
     /// <summary>Highest frame-rate cap --fps takes (0 is uncapped).</summary>
     public const int MaximumFps = 1000;
+
+    /// <summary>Levels of an environment: --test-level takes 1 to this.</summary>
+    public const int MaximumTestLevel = 20;
+
+    /// <summary>Game modes --test-mode takes (1 Sniper .. 6 TeamsUp).</summary>
+    public const int MaximumTestMode = (int)GameModes.TeamsUp;
+
+    /// <summary>What --test-mode accepts, for its error message.</summary>
+    private const string TestModeChoices = "1 Sniper, 2 Assault, 3 Galting, 4 TDM, 5 Companion, 6 TeamsUp";
 
     public const string Usage = """
         Usage: Strikepoint [options]
@@ -34,20 +44,28 @@ public static class CommandLineParser
                                  (default: the monitor's refresh rate, or 60; uncapped with --frames or --bench)
           --msaa N               anti-aliasing samples: 0 (off), 2 or 4
                                  (default: the stored quality setting, else off on a software renderer, 4 on a GPU)
-          --bench                render the Sandbox with 500 extra boxes and print frame times (runs uncapped)
+          --bench [KIND]         print frame times (runs uncapped). KIND rendering (the default): the Sandbox with
+                                 500 extra boxes and a level scene; gameplay: GamePlay0 with 16 enemies fighting
+                                 the demo player (with --headless: tick times and bytes allocated per tick)
+          --headless             no window and no display: the game steps a fixed 60 Hz clock as fast as it can,
+                                 until --frames N frames have run or the game quits
+          --test-level N         play level N (1 to 20) in the level controller's test mode; needs --test-mode
+          --test-mode M          the test mode's game mode, 1 to 6 or its name: 1 Sniper, 2 Assault, 3 Galting,
+                                 4 TDM, 5 Companion, 6 TeamsUp (without --scene: the stored environment's level)
         """;
 
     /// <summary>Every flag, for suggestions when one is mistyped.</summary>
     private static readonly string[] KnownFlags =
     [
         "--help", "--data-dir", "--scene", "--screenshot", "--frames", "--windowed", "--fullscreen",
-        "--seed", "--demo", "--ads", "--fps", "--msaa", "--bench",
+        "--seed", "--demo", "--ads", "--fps", "--msaa", "--bench", "--headless", "--test-level", "--test-mode",
     ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
         var windowModeSet = false;
+        var benchSet = false;
         var valuedFlagsSeen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -65,10 +83,32 @@ public static class CommandLineParser
                 case "--help":
                 case "-h":
                     return CommandLineResult.Help();
+                case "--bench":
+                    // An optional value: "--bench", "--bench gameplay" or "--bench=gameplay".
+                    var kindWord = inlineValue;
+                    if (kindWord is null && i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                    {
+                        kindWord = args[++i];
+                    }
+
+                    var kind = BenchmarkKind.Rendering;
+                    if (kindWord is not null && !TryReadBenchmarkKind(kindWord, out kind))
+                    {
+                        return CommandLineResult.Failed($"--bench runs \"rendering\" or \"gameplay\", not \"{kindWord}\"");
+                    }
+
+                    if (benchSet && options.BenchmarkKind != kind)
+                    {
+                        return CommandLineResult.Failed("--bench is given twice with different benchmarks");
+                    }
+
+                    benchSet = true;
+                    options = options with { Bench = true, BenchmarkKind = kind };
+                    break;
                 case "--windowed":
                 case "--fullscreen":
                 case "--demo":
-                case "--bench":
+                case "--headless":
                     if (inlineValue is not null)
                     {
                         return CommandLineResult.Failed($"{word} takes no value");
@@ -87,7 +127,7 @@ public static class CommandLineParser
                     }
                     else
                     {
-                        options = word == "--demo" ? options with { Demo = true } : options with { Bench = true };
+                        options = word == "--demo" ? options with { Demo = true } : options with { Headless = true };
                     }
 
                     break;
@@ -99,6 +139,8 @@ public static class CommandLineParser
                 case "--ads":
                 case "--fps":
                 case "--msaa":
+                case "--test-level":
+                case "--test-mode":
                     // A second value would silently replace the first: say so instead of guessing which was meant.
                     if (!valuedFlagsSeen.Add(word))
                     {
@@ -131,7 +173,7 @@ public static class CommandLineParser
             }
         }
 
-        var conflict = Conflict(options);
+        var conflict = Conflict(options, windowModeSet);
         if (conflict is not null)
         {
             return CommandLineResult.Failed(conflict);
@@ -154,7 +196,54 @@ public static class CommandLineParser
     }
 
     /// <summary>Flags that are each fine but would be ignored together; null when there are none.</summary>
-    private static string? Conflict(LaunchOptions options)
+    private static string? Conflict(LaunchOptions options, bool windowModeGiven)
+    {
+        if ((options.TestLevel is null) != (options.TestMode is null))
+        {
+            return "--test-level and --test-mode go together: give both (e.g. --test-level 1 --test-mode 1)";
+        }
+
+        return HeadlessConflict(options, windowModeGiven) ?? BenchConflict(options);
+    }
+
+    /// <summary>Flags about the window, which a headless run does not have.</summary>
+    private static string? HeadlessConflict(LaunchOptions options, bool windowModeGiven)
+    {
+        if (!options.Headless)
+        {
+            return null;
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            return "--headless draws nothing, so it saves no picture: leave out --screenshot, or run --screenshot without --headless";
+        }
+
+        if (windowModeGiven)
+        {
+            var flag = options.WindowMode == WindowMode.Fullscreen ? "--fullscreen" : "--windowed";
+            return $"--headless opens no window: leave out {flag}";
+        }
+
+        if (options.Msaa is not null)
+        {
+            return "--headless draws nothing: leave out --msaa";
+        }
+
+        if (options.Fps is not null)
+        {
+            return "--headless always runs as fast as it can: leave out --fps";
+        }
+
+        if (options.Bench && options.BenchmarkKind == BenchmarkKind.Rendering)
+        {
+            return "--headless draws nothing, so there is no rendering to time: use --bench gameplay with --headless, or --bench without --headless";
+        }
+
+        return null;
+    }
+
+    private static string? BenchConflict(LaunchOptions options)
     {
         if (!options.Bench)
         {
@@ -166,7 +255,8 @@ public static class CommandLineParser
             return "--bench saves no picture: leave out --screenshot, or run --screenshot without --bench";
         }
 
-        if (options.Demo)
+        // The gameplay benchmark always plays the demo player, so --demo is harmless there.
+        if (options.Demo && options.BenchmarkKind == BenchmarkKind.Rendering)
         {
             return "--bench plays no input: leave out --demo, or run --demo without --bench";
         }
@@ -247,6 +337,22 @@ public static class CommandLineParser
 
                 options = options with { Msaa = int.Parse(value, CultureInfo.InvariantCulture) };
                 return null;
+            case "--test-level":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > MaximumTestLevel)
+                {
+                    return $"--test-level needs a level number from 1 to {MaximumTestLevel}, not \"{value}\"";
+                }
+
+                options = options with { TestLevel = level };
+                return null;
+            case "--test-mode":
+                if (!TryReadGameMode(value, out var mode))
+                {
+                    return $"--test-mode needs a game mode from 1 to {MaximumTestMode} ({TestModeChoices}), not \"{value}\"";
+                }
+
+                options = options with { TestMode = mode };
+                return null;
             default:
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {
@@ -256,6 +362,42 @@ public static class CommandLineParser
                 options = options with { Seed = seed };
                 return null;
         }
+    }
+
+    /// <summary>A game mode by number (1..6) or by name ("Sniper", any case); "none" is not a mode to play.</summary>
+    private static bool TryReadGameMode(string value, out int mode)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out mode))
+        {
+            return mode >= 1 && mode <= MaximumTestMode;
+        }
+
+        foreach (var named in Enum.GetValues<GameModes>())
+        {
+            if (named != GameModes.none && string.Equals(named.ToString(), value, StringComparison.OrdinalIgnoreCase))
+            {
+                mode = (int)named;
+                return true;
+            }
+        }
+
+        mode = 0;
+        return false;
+    }
+
+    private static bool TryReadBenchmarkKind(string value, out BenchmarkKind kind)
+    {
+        foreach (var named in Enum.GetValues<BenchmarkKind>())
+        {
+            if (string.Equals(named.ToString(), value, StringComparison.OrdinalIgnoreCase))
+            {
+                kind = named;
+                return true;
+            }
+        }
+
+        kind = BenchmarkKind.Rendering;
+        return false;
     }
 
     private static string? FullPath(string value)

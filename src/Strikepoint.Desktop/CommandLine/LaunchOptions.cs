@@ -26,8 +26,20 @@ public sealed record LaunchOptions
     /// <summary>Advert simulation settings from --ads (KEY=VALUE pairs), applied over ads.json.</summary>
     public string? AdsSettings { get; init; }
 
-    /// <summary>Runs the rendering benchmark and prints its figures.</summary>
+    /// <summary>Runs a benchmark (<see cref="BenchmarkKind"/> says which) and prints its figures.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>The benchmark --bench runs: rendering unless "--bench gameplay" was given.</summary>
+    public BenchmarkKind BenchmarkKind { get; init; }
+
+    /// <summary>No window and no display: the world steps on a fixed 60 Hz clock as fast as the machine goes.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Level 1..20 of the level controller's test mode (--test-level); null when not in test mode.</summary>
+    public int? TestLevel { get; init; }
+
+    /// <summary>Game mode 1..6 of the level controller's test mode (--test-mode); null when not in test mode.</summary>
+    public int? TestMode { get; init; }
 
     /// <summary>
     /// Frame-rate cap from --fps: 0 is uncapped. Null means the default: the monitor's refresh rate

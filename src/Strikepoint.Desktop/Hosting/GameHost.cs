@@ -29,7 +29,25 @@ public static class GameHost
         var startScene = StartScene(buildList, options);
         if (startScene is null)
         {
-            errors.WriteLine($"Strikepoint: unknown scene \"{options.SceneName}\"; scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
+            if (options.SceneName is null && options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay)
+            {
+                // The gameplay benchmark's level is not in this build (yet): say so plainly.
+                errors.WriteLine($"Strikepoint: the gameplay benchmark plays scene \"{GameSetup.FirstGameplaySceneName}\", which this build does not have; scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
+                return ExitCodes.Failure;
+            }
+
+            var asked = options.SceneName ?? GameSetup.FirstGameplaySceneName;
+            errors.WriteLine($"Strikepoint: unknown scene \"{asked}\"; scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
+            errors.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+
+        // Test mode and the gameplay benchmark play a mission, so they need a gameplay scene.
+        var needsGameplay = options.TestLevel is not null || (options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay);
+        if (needsGameplay && !GameSetup.IsGameplayScene(startScene))
+        {
+            var flag = options.TestLevel is not null ? "--test-level" : "--bench gameplay";
+            errors.WriteLine($"Strikepoint: {flag} plays a mission, so --scene must name a gameplay scene ({GameSetup.GameplayScenePrefix}0, {GameSetup.GameplayScenePrefix}1, ...), not \"{startScene}\"");
             errors.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Usage;
         }
@@ -43,7 +61,7 @@ public static class GameHost
             return ExitCodes.Usage;
         }
 
-        if (!DisplayCheck.HasDisplay())
+        if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             errors.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.Failure;
@@ -58,6 +76,14 @@ public static class GameHost
         });
         GameSetup.RegisterScenes(world);
         GameSetup.InstallServices(world, options.AdsSettings);
+        GameSetup.InstallLaunchSettings(world, options);
+
+        if (options.Headless)
+        {
+            return options.Bench
+                ? GameplayBenchmark.RunHeadless(world, startScene, options.Frames ?? GameplayBenchmark.DefaultTicks, output)
+                : HeadlessLoop.Run(world, startScene, options.Demo ? CreateDemoDriver() : new IdleInputDriver(), options.Frames);
+        }
 
         RaylibLogBridge.Attach(world.Log);
         using var window = new GameWindow();
@@ -78,6 +104,11 @@ public static class GameHost
         // Layout measures text with the real font from the first frame on.
         world.Ui.TextMeasurer = ui.TextMeasurer;
 
+        if (options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay)
+        {
+            return GameplayBenchmark.RunRendered(world, window, renderer, ui, startScene, options.Frames ?? GameplayBenchmark.DefaultFrames, output);
+        }
+
         if (options.Bench)
         {
             return Benchmark.Run(world, window, renderer, ui, startScene, options.Frames ?? Benchmark.DefaultFrames, output);
@@ -96,15 +127,21 @@ public static class GameHost
     private static string? FrameRateReason(LaunchOptions options) =>
         options.Fps is not null ? "--fps" : options.Bench ? "the benchmark" : options.Frames is not null ? "a fixed-clock run" : null;
 
-    /// <summary>The scene asked for, else the first of the build list (the Sandbox for the benchmark); null when the name is unknown.</summary>
+    /// <summary>
+    /// The scene asked for, else the first of the build list (the Sandbox for the rendering benchmark, the first
+    /// gameplay scene for test mode and the gameplay benchmark); null when the name is unknown.
+    /// </summary>
     private static string? StartScene(IReadOnlyList<SceneDefinition> buildList, LaunchOptions options)
     {
-        var fallback = options.Bench || buildList.Count == 0 ? GameSetup.SandboxSceneName : buildList[0].Name;
+        var playsMission = options.TestLevel is not null || (options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay);
+        var fallback = playsMission ? GameSetup.FirstGameplaySceneName
+            : options.Bench || buildList.Count == 0 ? GameSetup.SandboxSceneName : buildList[0].Name;
         var name = options.SceneName ?? fallback;
         return buildList.Any(scene => scene.Name == name) ? name : null;
     }
 
-    private static DemoInputDriver CreateDemoDriver()
+    /// <summary>The attract mode's scripted player with the game's scripts.</summary>
+    public static DemoInputDriver CreateDemoDriver()
     {
         var demo = new DemoInputDriver();
         GameSetup.RegisterDemoScripts(demo);

@@ -1,8 +1,10 @@
+using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.Sdk;
+using Strikepoint.Game.Sdk.Demo;
 
 namespace Strikepoint.Desktop.Hosting;
 
@@ -17,6 +19,12 @@ public static class GameSetup
 
     /// <summary>Name of the scene that shows a rewarded video over the Sandbox.</summary>
     public const string AdvertShowcaseSceneName = "AdShowcase";
+
+    /// <summary>Gameplay scenes are this followed by the environment number ("GamePlay0" is the desert).</summary>
+    public const string GameplayScenePrefix = "GamePlay";
+
+    /// <summary>The first environment's gameplay scene: test mode and the gameplay benchmark start there unless --scene says otherwise.</summary>
+    public const string FirstGameplaySceneName = GameplayScenePrefix + "0";
 
     /// <summary>The scenes in build order.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList()
@@ -42,6 +50,31 @@ public static class GameSetup
     /// <summary>Sets up the game's services that the host chooses: the simulated advert networks.</summary>
     public static void InstallServices(World world, string? adsSettings) => SimulatedPlatform.Install(world, adsSettings);
 
+    /// <summary>True for the gameplay scenes of the environments ("GamePlay0", "GamePlay1", ...).</summary>
+    public static bool IsGameplayScene(string sceneName) =>
+        sceneName.Length > GameplayScenePrefix.Length
+        && sceneName.StartsWith(GameplayScenePrefix, StringComparison.Ordinal)
+        && !sceneName.AsSpan(GameplayScenePrefix.Length).ContainsAnyExceptInRange('0', '9');
+
+    /// <summary>
+    /// Hands the level controller what the command line asked of it (test mode: --test-level, --test-mode),
+    /// before the first scene is built. Nothing to hand over when test mode was not asked for.
+    /// </summary>
+    public static void InstallLaunchSettings(World world, LaunchOptions options)
+    {
+        if (options.TestLevel is not int level || options.TestMode is not int mode)
+        {
+            return;
+        }
+
+        world.Log.Info($"Test mode: level {level}, game mode {mode} ({(Game.State.GameModes)mode}).");
+
+        // TODO(lead): register the mission's per-world launch settings here once GameplayLaunchSettings
+        // (src/Strikepoint.Game/mission/) is on main, e.g.:
+        //   world.Services.Set(new GameplayLaunchSettings { isTestMode = true, testLevel = level, modeindex = mode });
+        // Until then the level controller does not see the flags and plays the stored level and mode.
+    }
+
     public static void RegisterDemoScripts(DemoInputDriver demo)
     {
         // Every scene first lets the demo player answer the consent form and sit through adverts.
@@ -56,6 +89,12 @@ public static class GameSetup
         };
         demo.Register(ConsentScene.Name, DemoPlayer.Play);
         demo.Register(StartupScene.Name, DemoPlayer.Play);
+        // A mission plays itself through the player's own input actions.
+        for (var environment = 0; environment < Game.Scenes.Gameplay.EnvironmentLevel.FileNames.Length; environment++)
+        {
+            demo.Register(GameplayScenePrefix + environment, GameplayDemoPlayer.Play);
+        }
+
         demo.Register(MainScene.Name, (world, input, seconds, step) =>
         {
             if (!DemoPlayer.Step(world) && !DemoPlayer.IsAdvertShown(world) && seconds > 3.0)

@@ -8,7 +8,9 @@ namespace Strikepoint.Desktop.Input;
 /// <summary>
 /// The attract mode's player: input comes from a script chosen by the active scene's name (the game
 /// registers its scripts), or the default walk-and-look script when the scene has none.
-/// Never touches the devices, so it runs headless in tests too.
+/// Never touches the devices, so it runs headless in tests too. The cursor is "captured" whenever the
+/// game locks it (as the window does for a player), so while playing the pointer reaches no widget and
+/// on a menu or end screen the scripted clicks do.
 /// </summary>
 public sealed class DemoInputDriver : IInputDriver
 {
@@ -20,6 +22,7 @@ public sealed class DemoInputDriver : IInputDriver
     private DemoScript? sceneScript;
     private double sceneStartedAt;
     private double elapsed;
+    private bool captured;
 
     /// <summary>Used in scenes that have no script of their own.</summary>
     public DemoScript DefaultScript { get; set; } = WalkAndLook;
@@ -45,14 +48,13 @@ public sealed class DemoInputDriver : IInputDriver
         elapsed += frameSeconds;
         var input = world.Input;
         input.ReleaseAll();
+        input.CursorCaptured = captured;
         input.PointerPosition = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
         (sceneScript ?? DefaultScript)(world, input, elapsed - sceneStartedAt, frameSeconds);
     }
 
-    /// <summary>The demo leaves the cursor alone: whoever watches can still use the desktop.</summary>
-    public void AfterStep(World world)
-    {
-    }
+    /// <summary>Captures the cursor the way the window would, but only in name: the real cursor is left alone, so whoever watches can still use the desktop.</summary>
+    public void AfterStep(World world) => captured = world.Input.CursorLocked && world.Application.IsFocused;
 
     /// <summary>Walks forward, turns slowly and clicks for a tenth of a second every two seconds.</summary>
     public static void WalkAndLook(World world, InputState input, double sceneSeconds, float frameSeconds)

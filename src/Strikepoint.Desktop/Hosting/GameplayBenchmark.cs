@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Strikepoint.Desktop.Input;
+using Strikepoint.Desktop.Rendering;
+using Strikepoint.Desktop.UI;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Navigation;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.Sdk.Demo;
+
+namespace Strikepoint.Desktop.Hosting;
+
+/// <summary>
+/// The gameplay benchmark (--bench gameplay): a mission level with <see cref="Enemies"/> enemies fighting
+/// the demo player. The level's own enemies are topped up from the enemy templates to that many; for a
+/// fight that lasts the whole run the enemies are given a huge store of hit points and the player is
+/// invulnerable, so nobody dies and the level never ends. Headless (--headless) it times
+/// <see cref="DefaultTicks"/> fixed 1/60 s ticks and counts the managed bytes each allocates; in a window
+/// it times <see cref="DefaultFrames"/> drawn frames, uncapped.
+/// </summary>
+public static class GameplayBenchmark
+{
+    public const int DefaultTicks = 10_000;
+
+    public const int DefaultFrames = 600;
+
+    /// <summary>Enemies alive during the measurement.</summary>
+    public const int Enemies = 16;
+
+    /// <summary>Untimed ticks before the headless measurement: the level spawns, the runtime settles its hot code.</summary>
+    public const int HeadlessWarmUpTicks = 3_000;
+
+    /// <summary>Untimed frames before the rendered measurement.</summary>
+    public const int RenderedWarmUpFrames = 300;
+
+    /// <summary>Ticks after the load before the enemies are topped up (the level places its own every 0.25 s).</summary>
+    private const int SpawnTicks = 300;
+
+    /// <summary>Hit points given to every enemy, so none falls during the run.</summary>
+    private const float SturdyHitPoints = 1e9f;
+
+    public static int RunHeadless(World world, string scene, int ticks, TextWriter output)
+    {
+        world.Screen.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        var demo = GameHost.CreateDemoDriver();
+        var setup = Prepare(world, scene, () => HeadlessLoop.Frame(world, demo));
+        for (var i = SpawnTicks; i < HeadlessWarmUpTicks; i++)
+        {
+            HeadlessLoop.Frame(world, demo);
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var times = new double[ticks];
+        long allocated = 0;
+        var collectionsBefore = GC.CollectionCount(0);
+        for (var i = 0; i < ticks; i++)
+        {
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            HeadlessLoop.Frame(world, demo);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        }
+
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+        var text = CultureInfo.InvariantCulture;
+        var (mean, p99, max) = Summary(times);
+        output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (headless): scene {0}, {1} ticks of 1/60 s after {2} warm-up ticks", scene, ticks, HeadlessWarmUpTicks));
+        WriteFight(output, world, setup);
+        output.WriteLine(string.Format(text, "tick time: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms (goals: mean at most 1 ms, p99 at most 2 ms)", mean, p99, max));
+        output.WriteLine(string.Format(text, "allocated per tick: {0:0.0} B (goal: 0 B); gen-0 collections during the run: {1}", allocated / (double)ticks, collections));
+        world.Application.Quit();
+        return ExitCodes.Success;
+    }
+
+    public static int RunRendered(World world, GameWindow window, WorldRenderer renderer, UiRenderer ui, string scene, int frames, TextWriter output)
+    {
+        Raylib.SetTargetFPS(0);
+        var demo = GameHost.CreateDemoDriver();
+        void Frame()
+        {
+            window.Update(world);
+            HeadlessLoop.Frame(world, demo);
+            window.BeginFrame();
+            renderer.Draw(world, window.Width, window.Height);
+            ui.Draw(world);
+            window.EndFrame(world.Log);
+        }
+
+        var setup = Prepare(world, scene, Frame);
+        for (var i = SpawnTicks; i < RenderedWarmUpFrames; i++)
+        {
+            Frame();
+        }
+
+        var times = new double[frames];
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        for (var i = 0; i < frames; i++)
+        {
+            if (window.CloseRequested)
+            {
+                output.WriteLine("benchmark stopped: the window was closed");
+                return ExitCodes.Failure;
+            }
+
+            Frame();
+            var now = clock.Elapsed.TotalMilliseconds;
+            times[i] = now - last;
+            last = now;
+        }
+
+        process.Refresh();
+        var cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
+        var text = CultureInfo.InvariantCulture;
+        var (mean, p99, max) = Summary(times);
+        var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
+        output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (rendered): scene {0}, {1} frames at {2}x{3} after {4} warm-up frames; renderer {5}; MSAA {6}x; LP_NUM_THREADS={7}", scene, frames, window.Width, window.Height, RenderedWarmUpFrames, RaylibLogBridge.Renderer, window.Msaa, threads));
+        WriteFight(output, world, setup);
+        output.WriteLine(string.Format(text, "frame time: mean {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, cpu {3:0.00} ms ({4:0.0} fps; goal: mean at most 12 ms with LP_NUM_THREADS=4)", mean, p99, max, cpuMs, 1000.0 / mean));
+        output.WriteLine(string.Format(text, "{0} 3-D draw calls, {1} UI batches; {2} meshes drawn, {3} culled", renderer.LastDrawCalls, ui.LastBatchCount, renderer.LastDrawCount, renderer.LastCulledCount));
+        world.Application.Quit();
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Loads the level, lets it place its enemies, tops them up to <see cref="Enemies"/> and makes the fight last.</summary>
+    private static FightSetup Prepare(World world, string scene, Action frame)
+    {
+        world.Scenes.LoadScene(scene);
+        for (var i = 0; i < SpawnTicks; i++)
+        {
+            frame();
+        }
+
+        var fighters = LiveEnemies(world);
+        var fromLevel = fighters.Count;
+        var added = TopUp(world, fighters);
+        foreach (var fighter in fighters)
+        {
+            if (DemoTargetPicker.HealthOf(fighter) is { } health)
+            {
+                health.hitPoints = SturdyHitPoints;
+            }
+        }
+
+        var player = world.FindFirst<PlayerAvatar>();
+        if (player != null)
+        {
+            player.invulnerable = true;
+        }
+
+        if (fighters.Count < Enemies)
+        {
+            world.Log.Warning($"Gameplay benchmark: only {fighters.Count} enemies could be placed (goal {Enemies}).");
+        }
+
+        return new FightSetup(fromLevel, added, player != null);
+    }
+
+    /// <summary>Copies enemy templates next to the enemies already there (or the player) until there are enough.</summary>
+    private static int TopUp(World world, List<NpcAgent> fighters)
+    {
+        if (fighters.Count >= Enemies)
+        {
+            return 0;
+        }
+
+        var templates = NpcTemplates.CreateEnemyTemplates(world);
+        if (templates.Count == 0)
+        {
+            return 0;
+        }
+
+        var anchor = world.FindFirst<PlayerAvatar>()?.Transform.Position ?? Vector3.Zero;
+        var added = 0;
+        for (var i = 0; fighters.Count < Enemies && i < Enemies * 4; i++)
+        {
+            var near = fighters.Count > 0 ? fighters[i % fighters.Count].Transform.Position : anchor + new Vector3(0f, 0f, -15f);
+            var angle = i * 2.4f;
+            var wanted = near + new Vector3(MathF.Cos(angle) * 2.5f, 0f, MathF.Sin(angle) * 2.5f);
+            if (!world.Navigation.SamplePosition(wanted, 3f, NavGrid.AllAreas, out var spot))
+            {
+                spot = wanted;
+            }
+
+            var copy = world.Instantiate(templates[i % templates.Count], spot, Quaternion.Identity);
+            if (copy.GetComponent<NpcAgent>() is { } agent)
+            {
+                agent.SetMyReady();
+                fighters.Add(agent);
+                added++;
+            }
+        }
+
+        return added;
+    }
+
+    private static List<NpcAgent> LiveEnemies(World world)
+    {
+        var all = world.FindAll<NpcAgent>();
+        all.RemoveAll(agent => !DemoTargetPicker.IsLiveEnemy(agent));
+        return all;
+    }
+
+    private static void WriteFight(TextWriter output, World world, FightSetup setup)
+    {
+        var alive = LiveEnemies(world).Count;
+        output.WriteLine($"enemies: {setup.FromLevel} placed by the level, {setup.Added} added, {alive} alive at the end (goal {Enemies}); player {(setup.HasPlayer ? "present" : "missing")}");
+        if (alive == 0 || !setup.HasPlayer)
+        {
+            output.WriteLine("note: the level has no fight yet (the player or the enemies are not in this build), so these figures time an empty level");
+        }
+    }
+
+    private static (double Mean, double P99, double Max) Summary(double[] times)
+    {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        var mean = sorted.Length == 0 ? 0.0 : sorted.Average();
+        var p99 = sorted.Length == 0 ? 0.0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        return (mean, p99, sorted.Length == 0 ? 0.0 : sorted[^1]);
+    }
+
+    private readonly record struct FightSetup(int FromLevel, int Added, bool HasPlayer);
+}

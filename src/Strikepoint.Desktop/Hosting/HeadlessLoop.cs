@@ -1,0 +1,66 @@
+using Strikepoint.Desktop.Input;
+using Strikepoint.Engine.Core;
+
+namespace Strikepoint.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game with no window and no display (--headless): the world steps a fixed 60 Hz clock as fast
+/// as the machine goes, input comes from the demo player (or nothing), sounds are dropped and nothing is
+/// drawn. The screen is the window's default size, so the UI lays out (and the demo player clicks) as in
+/// a window. Stops after the frames asked for, when the game quits, or on Ctrl+C (which quits the game
+/// first, so the settings are saved).
+/// </summary>
+public static class HeadlessLoop
+{
+    public static int Run(World world, string startScene, IInputDriver input, int? frames)
+    {
+        world.Log.Info(frames is int count
+            ? $"Headless: no window; stepping a fixed 60 Hz clock as fast as the machine goes, for {count} frames."
+            : "Headless: no window; stepping a fixed 60 Hz clock as fast as the machine goes, until the game quits.");
+        world.Screen.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        world.Scenes.LoadScene(startScene);
+
+        var interrupted = 0;
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            Interlocked.Exchange(ref interrupted, 1);
+        }
+
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            for (var frame = 0; frames is null || frame < frames; frame++)
+            {
+                if (Volatile.Read(ref interrupted) != 0)
+                {
+                    world.Log.Info("Headless: interrupted; quitting.");
+                    world.Application.Quit();
+                    return ExitCodes.Success;
+                }
+
+                Frame(world, input);
+                if (world.Application.IsQuitRequested)
+                {
+                    return ExitCodes.Success;
+                }
+            }
+
+            world.Application.Quit();
+            return ExitCodes.Success;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+        }
+    }
+
+    /// <summary>One fixed step: input, the world, and the sounds it asked for dropped (there is no speaker).</summary>
+    public static void Frame(World world, IInputDriver input)
+    {
+        input.BeforeStep(world, GameHost.FixedStep);
+        world.Step(GameHost.FixedStep);
+        input.AfterStep(world);
+        world.Audio.ClearPending();
+    }
+}

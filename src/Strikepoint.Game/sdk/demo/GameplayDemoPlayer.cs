@@ -1,0 +1,465 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Scenes;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework;
+
+namespace Strikepoint.Game.Sdk.Demo;
+
+/// <summary>
+/// The demo player of a mission: plays through the same input actions a player uses. It goes for the
+/// nearest live enemy, walks there along the level's walkable grid, turns the view at a human pace with a
+/// small miss, fires when the crosshair is on an enemy (bursts for automatics), aims down the sights at
+/// range, reloads when the magazine runs low, uses a medical kit below half health, throws a grenade at a
+/// group now and then, and on the level-end screen presses next (or replay after a failure), like a player.
+/// One per world (a world service); it starts afresh with every scene load.
+/// </summary>
+public sealed class GameplayDemoPlayer
+{
+    /// <summary>Name of the level-end screen's next-level button.</summary>
+    public const string NextButtonName = "btnNext";
+
+    /// <summary>Name of the level-end screen's replay button.</summary>
+    public const string ReplayButtonName = "btnLevelEndReplay";
+
+    /// <summary>Name of the revive panel's button that offers the video.</summary>
+    public const string ReviveButtonName = "btnRevive";
+
+    /// <summary>Name of the pause screen's resume button.</summary>
+    public const string ResumeButtonName = "btnResume";
+
+    /// <summary>Health below which a medical kit is used.</summary>
+    public const float HealBelow = 50f;
+
+    /// <summary>Height of the aim point above an enemy's feet, metres: the chest.</summary>
+    public const float ChestHeight = 1.25f;
+
+    // Staggered work: the scene is searched twice a second, sight lines checked about seven times a second.
+    private const float SearchSeconds = 0.5f;
+    private const float SightSeconds = 0.15f;
+    private const float RetargetSeconds = 0.25f;
+
+    private readonly List<NpcAgent> enemies = new(32);
+    private readonly LookSteering steering = new();
+    private readonly PathFollower path = new();
+    private readonly FireDiscipline trigger = new();
+    private readonly int[] magazineSizes = new int[64];
+    private readonly ScreenButton nextButton = new(NextButtonName, 2.5);
+    private readonly ScreenButton replayButton = new(ReplayButtonName, 2.5);
+    private readonly ScreenButton reviveButton = new(ReviveButtonName, 1.0);
+    private readonly ScreenButton resumeButton = new(ResumeButtonName, 1.0);
+    private Scene? scene;
+    private int scenesPlayed;
+    private Random random = new(1);
+    private AimError aimError = new(new Random(1));
+    private PlayerAvatar? avatar;
+    private Transform? view;
+    private NpcAgent? target;
+    private WeaponUnit? weapon;
+    private double nextSearchAt;
+    private double nextSightAt;
+    private double nextRetargetAt;
+    private double nextReloadAt;
+    private double nextHealAt;
+    private double nextThrowAt;
+    private double nextWeaponSwitchAt;
+    private double sideStepUntil;
+    private double nextStrafeFlipAt;
+    private float strafeSign = 1f;
+    private float sideStepSign = 1f;
+    private bool targetVisible;
+
+    /// <summary>The enemy it is going for now; null when none is alive (or before the level has any).</summary>
+    public NpcAgent? Target => target;
+
+    /// <summary>The scripted-player entry point for a gameplay scene (the shape of the desktop's demo scripts).</summary>
+    public static void Play(World world, InputState input, double sceneSeconds, float frameSeconds) =>
+        world.Services.GetOrAdd<GameplayDemoPlayer>().Step(world, frameSeconds);
+
+    /// <summary>Plays one frame: fills the world's input for the step about to run.</summary>
+    public void Step(World world, float frameSeconds)
+    {
+        // The consent form and adverts come first, as in every other scene.
+        if (DemoPlayer.Step(world) || DemoPlayer.IsAdvertShown(world))
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(scene, world.Scenes.ActiveScene))
+        {
+            StartScene(world);
+        }
+
+        var now = world.Time.UnscaledTime;
+        if (PressScreenButtons(world, now))
+        {
+            return;
+        }
+
+        if (world.Time.TimeScale <= 0f)
+        {
+            return;
+        }
+
+        if (now >= nextSearchAt)
+        {
+            Search(world);
+            nextSearchAt = now + SearchSeconds;
+        }
+
+        if (avatar == null || view == null || avatar.hitPoints <= 0f)
+        {
+            return;
+        }
+
+        if (now >= nextRetargetAt || !DemoTargetPicker.IsLiveEnemy(target))
+        {
+            var picked = DemoTargetPicker.Pick(enemies, avatar.Transform.Position, target);
+            if (!ReferenceEquals(picked, target))
+            {
+                target = picked;
+                aimError.NewTarget();
+                trigger.Reset();
+                nextSightAt = 0.0;
+            }
+
+            nextRetargetAt = now + RetargetSeconds;
+        }
+
+        aimError.Update(frameSeconds);
+        UseKitsAndMagazine(world, now);
+        if (target == null)
+        {
+            LookAround(world, frameSeconds);
+            return;
+        }
+
+        Fight(world, target, now, frameSeconds);
+    }
+
+    private void StartScene(World world)
+    {
+        scene = world.Scenes.ActiveScene;
+        scenesPlayed++;
+        random = new Random(world.Random.Seed ^ (scenesPlayed * 7919));
+        aimError = new AimError(random);
+        avatar = null;
+        view = null;
+        target = null;
+        weapon = null;
+        enemies.Clear();
+        steering.Reset();
+        path.Reset();
+        trigger.Reset();
+        nextSearchAt = 0.0;
+        nextRetargetAt = 0.0;
+        nextSightAt = 0.0;
+        nextReloadAt = 0.0;
+        nextHealAt = 0.0;
+        nextThrowAt = world.Time.UnscaledTime + 8.0;
+        nextButton.Forget();
+        replayButton.Forget();
+        reviveButton.Forget();
+        resumeButton.Forget();
+    }
+
+    /// <summary>Finds the player, its view and the live enemies (a scene search, so only twice a second).</summary>
+    private void Search(World world)
+    {
+        if (avatar == null)
+        {
+            avatar = world.FindFirst<PlayerAvatar>();
+            view = avatar?.lookComponent != null ? avatar.lookComponent.Transform : world.FindFirst<CameraRig>()?.Transform ?? avatar?.Transform;
+        }
+
+        enemies.Clear();
+        world.FindAll(enemies);
+        weapon = CurrentWeapon(avatar);
+    }
+
+    /// <summary>The level-end, revive and pause screens: pressed by name once they have been up a moment.</summary>
+    private bool PressScreenButtons(World world, double now)
+    {
+        // Next after a completed level; replay when only replay is offered (a failed one).
+        if (nextButton.TryPress(world, now))
+        {
+            return true;
+        }
+
+        if (!nextButton.IsShown(world, now) && replayButton.TryPress(world, now))
+        {
+            return true;
+        }
+
+        return reviveButton.TryPress(world, now) || resumeButton.TryPress(world, now);
+    }
+
+    private void Fight(World world, NpcAgent enemy, double now, float frameSeconds)
+    {
+        var eye = view!.Position;
+        var aimPoint = enemy.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+        var toEnemy = aimPoint - eye;
+        var distance = toEnemy.Length();
+        if (now >= nextSightAt)
+        {
+            targetVisible = !world.Physics.Raycast(eye, toEnemy, Math.Max(0f, distance - 0.5f), GameLayers.Sight, out _);
+            nextSightAt = now + SightSeconds;
+        }
+
+        var family = weapon != null ? FireDiscipline.FamilyOf(weapon.weaponKey) : WeaponFamily.Automatic;
+        var engageRange = EngageRange(family);
+        var engaging = targetVisible && distance <= engageRange;
+        var position = avatar!.Transform.Position;
+
+        // The view: on the enemy (with a human miss) whenever it is in sight, else down the path.
+        Vector3 walk;
+        if (engaging)
+        {
+            walk = Vector3.Zero;
+        }
+        else
+        {
+            walk = path.Steer(world.Navigation.Grid, position, enemy.Transform.Position, now);
+        }
+
+        Vector3 wanted;
+        if (targetVisible)
+        {
+            var (yaw, pitch) = LookSteering.Angles(toEnemy);
+            wanted = LookSteering.Direction(yaw + aimError.Yaw, pitch + aimError.Pitch);
+        }
+        else
+        {
+            wanted = walk == Vector3.Zero ? view.Forward : walk - new Vector3(0f, 0.05f, 0f);
+        }
+
+        var forward = view.Forward;
+        DemoActionInput.Look(world, steering.Steer(forward, wanted, frameSeconds), frameSeconds);
+
+        // Fire only with the crosshair on an enemy.
+        var onEnemy = CrosshairOnEnemy(world, eye, forward);
+        if (trigger.Update(onEnemy && weapon is { bulletsLeft: > 0 }, family, distance, frameSeconds))
+        {
+            DemoActionInput.Hold(world, GameAction.Fire);
+        }
+
+        var (aimYaw, aimPitch) = LookSteering.Angles(toEnemy);
+        var (viewYaw, viewPitch) = LookSteering.Angles(forward);
+        var offBy = MathF.Abs(LookSteering.DeltaAngle(viewYaw, aimYaw)) + MathF.Abs(aimPitch - viewPitch);
+        var scopeRange = family == WeaponFamily.Sniper ? 8f : 20f;
+        if (engaging && distance > scopeRange && offBy < 8f && now >= nextReloadAt)
+        {
+            DemoActionInput.Hold(world, GameAction.Aim);
+        }
+
+        ThrowAtGroups(world, enemy, distance, offBy, now);
+        Walk(world, engaging ? FightingStep(distance, engageRange, now) : walk, forward, now, sprint: !targetVisible && path.RemainingDistance > 10f);
+    }
+
+    /// <summary>Side to side while fighting, closing in when far and backing off when too close: a world direction.</summary>
+    private Vector3 FightingStep(float distance, float engageRange, double now)
+    {
+        if (now >= nextStrafeFlipAt)
+        {
+            strafeSign = -strafeSign;
+            nextStrafeFlipAt = now + 0.9 + random.NextDouble();
+        }
+
+        var forward = Flatten(view!.Forward);
+        var right = Vector3.Cross(forward, Vector3.UnitY);
+        var closeIn = distance > engageRange * 0.6f ? 0.6f : distance < 4f ? -0.6f : 0f;
+        return (right * strafeSign * 0.7f) + (forward * closeIn);
+    }
+
+    /// <summary>Turns the world direction into the move action in the view's frame; jumps and side-steps when stuck.</summary>
+    private void Walk(World world, Vector3 direction, Vector3 viewForward, double now, bool sprint)
+    {
+        if (path.IsStuck)
+        {
+            DemoActionInput.Hold(world, GameAction.Jump);
+            sideStepSign = random.Next(2) == 0 ? -1f : 1f;
+            sideStepUntil = now + 0.6;
+        }
+
+        var forward = Flatten(viewForward);
+        var right = Vector3.Cross(forward, Vector3.UnitY);
+        var move = new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
+        if (now < sideStepUntil)
+        {
+            move = new Vector2(sideStepSign, -0.3f);
+        }
+
+        if (move.LengthSquared() < 1e-4f)
+        {
+            return;
+        }
+
+        DemoActionInput.Move(world, move);
+        if (sprint && move.Y > 0.8f)
+        {
+            DemoActionInput.Hold(world, GameAction.Sprint);
+        }
+    }
+
+    private void ThrowAtGroups(World world, NpcAgent enemy, float distance, float offBy, double now)
+    {
+        if (now < nextThrowAt || !targetVisible || distance < 7f || distance > 25f || offBy > 4f)
+        {
+            return;
+        }
+
+        if (DemoTargetPicker.CountNear(enemies, enemy.Transform.Position, 5f) >= 2)
+        {
+            DemoActionInput.Hold(world, GameAction.Throw);
+            nextThrowAt = now + 15.0 + (random.NextDouble() * 10.0);
+        }
+    }
+
+    /// <summary>Medical kit below half health; reload on an empty magazine, or a low one out of a fight; another weapon when this one is dry.</summary>
+    private void UseKitsAndMagazine(World world, double now)
+    {
+        if (avatar!.hitPoints < HealBelow && now >= nextHealAt)
+        {
+            DemoActionInput.Hold(world, GameAction.Heal);
+            nextHealAt = now + 4.0;
+        }
+
+        if (weapon == null)
+        {
+            return;
+        }
+
+        var key = (int)weapon.weaponKey;
+        if (key >= 0 && key < magazineSizes.Length)
+        {
+            magazineSizes[key] = Math.Max(magazineSizes[key], weapon.bulletsLeft);
+        }
+
+        var magazine = key >= 0 && key < magazineSizes.Length ? magazineSizes[key] : 0;
+        var low = weapon.bulletsLeft == 0 || (!targetVisible && weapon.bulletsLeft * 3 < magazine);
+        if (low && weapon.ammo > 0 && now >= nextReloadAt)
+        {
+            DemoActionInput.Hold(world, GameAction.Reload);
+            nextReloadAt = now + 1.5;
+        }
+        else if (weapon.bulletsLeft == 0 && weapon.ammo == 0 && now >= nextWeaponSwitchAt)
+        {
+            DemoActionInput.Hold(world, GameAction.NextWeapon);
+            nextWeaponSwitchAt = now + 2.0;
+        }
+
+        // Ducking behind the sights while the magazine is changed.
+        if (targetVisible && now < nextReloadAt && weapon.bulletsLeft == 0)
+        {
+            DemoActionInput.Hold(world, GameAction.Crouch);
+        }
+    }
+
+    /// <summary>No one to fight (yet): a slow look round, as a player waiting for the next wave.</summary>
+    private void LookAround(World world, float frameSeconds)
+    {
+        // Always a little ahead of the view, so it pans at about 25 degrees a second and levels out.
+        var forward = view!.Forward;
+        var (yaw, _) = LookSteering.Angles(forward);
+        DemoActionInput.Look(world, steering.Steer(forward, LookSteering.Direction(yaw + 3f, 0f), frameSeconds), frameSeconds);
+    }
+
+    private static bool CrosshairOnEnemy(World world, Vector3 eye, Vector3 forward)
+    {
+        if (!world.Physics.Raycast(eye, forward, 300f, GameLayers.PlayerShots, out var hit))
+        {
+            return false;
+        }
+
+        var agent = hit.GetComponentInParent<NpcAgent>();
+        return DemoTargetPicker.IsLiveEnemy(agent);
+    }
+
+    /// <summary>Metres within which an enemy in sight is fought where the player stands.</summary>
+    private static float EngageRange(WeaponFamily family) => family switch
+    {
+        WeaponFamily.Sniper => 70f,
+        WeaponFamily.Pistol => 22f,
+        WeaponFamily.Shotgun => 12f,
+        WeaponFamily.Launcher => 30f,
+        _ => 35f,
+    };
+
+    /// <summary>The weapon in hand: the arsenal's active weapon object.</summary>
+    private static WeaponUnit? CurrentWeapon(PlayerAvatar? player)
+    {
+        var units = player?.arsenal?.weaponBehaviors;
+        if (units is null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i] != null && units[i].SceneObject.ActiveInHierarchy)
+            {
+                return units[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static Vector3 Flatten(Vector3 direction)
+    {
+        var flat = new Vector3(direction.X, 0f, direction.Z);
+        return flat.LengthSquared() < 1e-8f ? -Vector3.UnitZ : Vector3.Normalize(flat);
+    }
+
+    /// <summary>A button of an in-level screen, found by name (looked up at most twice a second) and pressed like a player would.</summary>
+    private sealed class ScreenButton(string name, double waitSeconds)
+    {
+        private SceneObject? found;
+        private double nextLookAt;
+        private double shownSince = double.NaN;
+
+        public void Forget()
+        {
+            found = null;
+            nextLookAt = 0.0;
+            shownSince = double.NaN;
+        }
+
+        public bool IsShown(World world, double now)
+        {
+            if (found == null && now >= nextLookAt)
+            {
+                found = world.Ui.FindObject(name);
+                nextLookAt = now + SearchSeconds;
+            }
+
+            var shown = found != null && found.GetComponent<WidgetRect>() is { IsLaidOut: true };
+            if (!shown)
+            {
+                shownSince = double.NaN;
+            }
+            else if (double.IsNaN(shownSince))
+            {
+                shownSince = now;
+            }
+
+            return shown;
+        }
+
+        /// <summary>Once the screen has been up a moment: points at the button, down for a tenth of a second in every second.</summary>
+        public bool TryPress(World world, double now)
+        {
+            if (!IsShown(world, now) || now - shownSince < waitSeconds)
+            {
+                return IsShown(world, now);
+            }
+
+            var screen = found!.GetComponent<WidgetRect>()!.ScreenRect;
+            var input = world.Input;
+            input.PointerPosition = new Vector2(screen.X + (screen.Width / 2f), screen.Y + (screen.Height / 2f));
+            input.SetPointerButton(PointerButton.Left, (now - shownSince - waitSeconds) % 1.0 < 0.1);
+            return true;
+        }
+    }
+}
