@@ -239,7 +239,7 @@ public sealed class GameplayDemoPlayer
 
         // Fire only with the crosshair on an enemy.
         var onEnemy = CrosshairOnEnemy(world, eye, forward);
-        if (trigger.Update(onEnemy && weapon is { bulletsLeft: > 0 }, family, distance, frameSeconds))
+        if (trigger.Update(onEnemy && (weapon == null || weapon.bulletsLeft > 0), family, distance, frameSeconds))
         {
             DemoActionInput.Hold(world, GameAction.Fire);
         }

@@ -20,6 +20,9 @@ public sealed class LookSteering
     // Sums of the last half second or so of pixels sent and degrees seen, for the gain.
     private const float WindowDecay = 0.97f;
 
+    // The learned gain falls by at most this factor a frame.
+    private const float MaxFallPerFrame = 0.92f;
+
     // What was sent but never seen (recoil, aim assist, a frozen view) fades instead of piling up.
     private const float InFlightDecay = 0.85f;
 
@@ -37,8 +40,8 @@ public sealed class LookSteering
     /// <summary>Seconds in which about two thirds of the remaining error is closed.</summary>
     public float SettleSeconds { get; set; } = 0.12f;
 
-    /// <summary>Degrees the view turns per mouse pixel, as learned so far (starts low-geared: slow rather than wild).</summary>
-    public float DegreesPerPixel { get; private set; } = 0.3f;
+    /// <summary>Degrees the view turns per mouse pixel, as learned so far (starts coarse: too slow at first rather than wild).</summary>
+    public float DegreesPerPixel { get; private set; } = 1f;
 
     /// <summary>Yaw (right positive) and pitch (up positive) of a direction, degrees; yaw 0 looks along -Z.</summary>
     public static (float Yaw, float Pitch) Angles(Vector3 direction)
@@ -119,18 +122,33 @@ public sealed class LookSteering
         return pixels;
     }
 
+    /// <summary>
+    /// What is still on its way once a turn arrived. A view that turned more than was sent (a gain
+    /// underestimated, the aim assist pulling) leaves nothing on the way; it must never make the
+    /// steering push harder, or it would swing past.
+    /// </summary>
+    private static float Arrived(float inFlight, float turned)
+    {
+        var left = inFlight - turned;
+        return MathF.Sign(left) == MathF.Sign(inFlight) ? left : 0f;
+    }
+
     private void Observe(float yawTurned, float pitchTurned)
     {
-        inFlightYaw = (inFlightYaw - yawTurned) * InFlightDecay;
-        inFlightPitch = (inFlightPitch - pitchTurned) * InFlightDecay;
+        inFlightYaw = Arrived(inFlightYaw, yawTurned) * InFlightDecay;
+        inFlightPitch = Arrived(inFlightPitch, pitchTurned) * InFlightDecay;
 
-        // Learn the gain from the yaw only: recoil kicks the pitch on its own.
+        // Learn the gain from the yaw only: recoil kicks the pitch on its own. Steps are taken in
+        // proportion (a gain fifty times off is as quick to find as one twice off). A smoothed view
+        // lags what was sent, so at the start of a turn it seems to turn less than it will: the
+        // estimate rises quickly (sending less is safe) but falls only a little each frame.
         seenDegrees = (seenDegrees * WindowDecay) + MathF.Abs(yawTurned);
         sentPixels *= WindowDecay;
-        if (sentPixels > 40f && seenDegrees > 0.5f)
+        if (sentPixels > 3f && seenDegrees > 0.05f)
         {
             var measured = Math.Clamp(seenDegrees / sentPixels, MinDegreesPerPixel, MaxDegreesPerPixel);
-            DegreesPerPixel += (measured - DegreesPerPixel) * 0.2f;
+            var change = Math.Max(MathF.Pow(measured / DegreesPerPixel, 0.35f), MaxFallPerFrame);
+            DegreesPerPixel = Math.Clamp(DegreesPerPixel * change, MinDegreesPerPixel, MaxDegreesPerPixel);
         }
     }
 }
