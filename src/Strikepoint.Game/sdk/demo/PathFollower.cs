@@ -20,7 +20,7 @@ public sealed class PathFollower
     private double lastSteerAt = double.NegativeInfinity;
 
     /// <summary>A corner this close (metres, flat) counts as reached.</summary>
-    public float CornerRadius { get; set; } = 0.6f;
+    public float CornerRadius { get; set; } = 0.4f;
 
     /// <summary>Plans again when the goal has moved this far since the last plan, metres.</summary>
     public float ReplanDistance { get; set; } = 1.5f;

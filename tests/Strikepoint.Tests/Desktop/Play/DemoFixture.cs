@@ -40,6 +40,7 @@ internal sealed class DemoFixture : IDisposable
         Rifle.haveWeapon = true;
         Rifle.bulletsLeft = 30;
         Rifle.ammo = 90;
+        Avatar.arsenal.weaponBehaviors.Add(Rifle);
         RebuildGrid();
     }
 
@@ -80,6 +81,7 @@ internal sealed class DemoFixture : IDisposable
         box.Size = max - min;
         box.IsStatic = true;
         walls.Add(new Aabb(min, max));
+        Avatar.GetComponent<StandInBody>()!.Walls.Add(new Aabb(min, max).Expanded(0.3f));
         RebuildGrid();
     }
 
@@ -97,9 +99,11 @@ internal sealed class DemoFixture : IDisposable
         World.Navigation.SetGrid(new NavGrid(new NavGridSettings { Origin = new Vector3(-20f, 0f, -20f), CellSize = 0.5f, Width = 80, Depth = 80, AgentRadius = 0.4f }, walls));
 }
 
-/// <summary>Walks the player from the Move action at 4 m/s in the camera's flat frame (walls are left to the test).</summary>
+/// <summary>Walks the player from the Move action at 4 m/s in the camera's flat frame; a step into a wall is not taken.</summary>
 internal sealed class StandInBody : Component
 {
+    public List<Aabb> Walls { get; } = [];
+
     protected internal override void OnUpdate()
     {
         var move = World.Actions.ReadVector(Strikepoint.Engine.Input.GameAction.Move);
@@ -107,7 +111,11 @@ internal sealed class StandInBody : Component
         var forward = camera.Forward;
         forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
         var right = Vector3.Cross(forward, Vector3.UnitY);
-        Transform.Position += ((right * move.X) + (forward * move.Y)) * 4f * Time.DeltaTime;
+        var next = Transform.Position + (((right * move.X) + (forward * move.Y)) * 4f * Time.DeltaTime);
+        if (!Walls.Any(wall => next.X > wall.Min.X && next.X < wall.Max.X && next.Z > wall.Min.Z && next.Z < wall.Max.Z))
+        {
+            Transform.Position = next;
+        }
     }
 }
 

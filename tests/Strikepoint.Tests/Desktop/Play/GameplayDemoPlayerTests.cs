@@ -1,0 +1,119 @@
+using System.Numerics;
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.Sdk.Demo;
+
+namespace Strikepoint.Tests.Desktop.Play;
+
+/// <summary>The demo player in a small yard: it turns onto an enemy and fires, walks round a wall to one out of sight, reloads, heals and leaves the level-end screen.</summary>
+public sealed class GameplayDemoPlayerTests
+{
+    [Fact]
+    public void ItTurnsOntoAnEnemyBehindItAndFiresOnlyWithTheCrosshairOnIt()
+    {
+        using var yard = new DemoFixture();
+        var enemy = yard.AddEnemy(new Vector3(6f, 0f, 10f));
+        var firedAt = double.NaN;
+        var maxTurn = 0f;
+
+        for (var frame = 0; frame < 180; frame++)
+        {
+            var yawBefore = yard.Look.Yaw;
+            yard.Frame();
+            maxTurn = Math.Max(maxTurn, MathF.Abs(yawBefore - yard.Look.Yaw));
+            if (yard.World.Actions.IsDown(GameAction.Fire))
+            {
+                firedAt = double.IsNaN(firedAt) ? frame * DemoFixture.Step : firedAt;
+                var eye = yard.Look.Transform.Position;
+                Assert.True(yard.World.Physics.Raycast(eye, yard.Look.Transform.Forward, 100f, GameLayers.PlayerShots, out var hit));
+                Assert.Same(enemy, hit.GetComponentInParent<NpcAgent>());
+            }
+        }
+
+        Assert.Same(enemy, yard.Demo.Target);
+        Assert.InRange(firedAt, 0.3, 2.0);
+        Assert.True(maxTurn < 10f, $"snapped {maxTurn} degrees in a frame");
+        var (enemyYaw, _) = LookSteering.Angles(enemy.Transform.Position + new Vector3(0f, 1.25f, 0f) - yard.Look.Transform.Position);
+        Assert.InRange(MathF.Abs(LookSteering.DeltaAngle(yard.Look.Yaw, enemyYaw)), 0f, 4f);
+    }
+
+    [Fact]
+    public void AnEnemyOutOfSightIsReachedAlongTheGridWithoutFiringIntoTheWall()
+    {
+        using var yard = new DemoFixture();
+        yard.AddWall(new Vector3(-6f, 0f, -6.3f), new Vector3(6f, 3f, -5.7f));
+        var enemy = yard.AddEnemy(new Vector3(0f, 0f, -14f));
+        var firedAt = double.NaN;
+        var firedBefore = false;
+
+        for (var frame = 0; frame < 600 && double.IsNaN(firedAt); frame++)
+        {
+            yard.Frame();
+            var p = yard.PlayerPosition;
+            if (yard.World.Actions.IsDown(GameAction.Fire))
+            {
+                firedAt = frame * DemoFixture.Step;
+                firedBefore = yard.World.Physics.Raycast(yard.Look.Transform.Position, enemy.Transform.Position + new Vector3(0f, 1.25f, 0f) - yard.Look.Transform.Position, 20f, GameLayers.Sight, out _);
+            }
+        }
+
+        Assert.False(double.IsNaN(firedAt), $"never fired; ended at {yard.PlayerPosition}");
+        Assert.False(firedBefore, "fired through the wall");
+        Assert.Same(enemy, yard.Demo.Target);
+    }
+
+    [Fact]
+    public void ItReloadsAnEmptyMagazineAndUsesAMedicalKitBelowHalfHealth()
+    {
+        using var yard = new DemoFixture();
+        yard.AddEnemy(new Vector3(0f, 0f, -30f));
+        yard.Frame();
+        yard.Rifle.bulletsLeft = 0;
+        yard.Avatar.hitPoints = 45f;
+        var reloads = 0;
+        var heals = 0;
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            yard.Frame();
+            reloads += yard.World.Actions.WasPressed(GameAction.Reload) ? 1 : 0;
+            heals += yard.World.Actions.WasPressed(GameAction.Heal) ? 1 : 0;
+        }
+
+        Assert.Equal(1, reloads);
+        Assert.Equal(1, heals);
+        Assert.False(yard.World.Actions.IsDown(GameAction.Fire));
+    }
+
+    [Theory]
+    [InlineData(true, GameplayDemoPlayer.NextButtonName)]
+    [InlineData(false, GameplayDemoPlayer.ReplayButtonName)]
+    public void OnTheLevelEndScreenItPressesNextOrReplayAfterAMoment(bool completed, string expected)
+    {
+        using var yard = new DemoFixture();
+        yard.AddEnemy(new Vector3(0f, 0f, -8f));
+        var canvas = UiFactory.CreateCanvas(yard.World, "LevelEnd");
+        var pressed = new List<string>();
+        var next = UiFactory.CreateButton(canvas.Transform, GameplayDemoPlayer.NextButtonName, "NEXT", Color.White);
+        next.Rect.PlaceAt(Alignment.Center, new Vector2(200f, 300f), new Vector2(300f, 90f));
+        next.AddListener(() => pressed.Add(GameplayDemoPlayer.NextButtonName));
+        var replay = UiFactory.CreateButton(canvas.Transform, GameplayDemoPlayer.ReplayButtonName, "REPLAY", Color.White);
+        replay.Rect.PlaceAt(Alignment.Center, new Vector2(-200f, 300f), new Vector2(300f, 90f));
+        replay.AddListener(() => pressed.Add(GameplayDemoPlayer.ReplayButtonName));
+        next.SceneObject.SetActive(completed);
+        var fired = false;
+
+        for (var frame = 0; frame < 4 * 60 && pressed.Count == 0; frame++)
+        {
+            yard.Frame();
+            // The screen is laid out at the end of the first frame; from then on the fight is over.
+            fired |= frame > 0 && yard.World.Actions.IsDown(GameAction.Fire);
+            Assert.True(pressed.Count == 0 || frame * DemoFixture.Step >= 2.5, "pressed before the screen had been up a moment");
+        }
+
+        Assert.Equal([expected], pressed);
+        Assert.False(fired, "fought on behind the level-end screen");
+    }
+}
