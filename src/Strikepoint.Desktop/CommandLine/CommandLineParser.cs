@@ -37,7 +37,8 @@ public static class CommandLineParser
           --windowed             start in a window (default)
           --fullscreen           start fullscreen (F11 or Alt+Enter toggles while playing)
           --seed N               seed every random draw with N, for reproducible runs
-          --demo                 the game plays itself from scripted input
+          --demo                 the game plays itself from scripted input (in a gameplay scene: the mission,
+                                 through the player's own controls)
           --ads SETTINGS         simulated advert networks, as KEY=VALUE pairs separated by commas,
                                  applied over ads.json in the data folder (e.g. --ads fill=0.5,viewer=skip)
           --fps N                cap the frame rate at N frames a second, 0 for uncapped
@@ -51,7 +52,7 @@ public static class CommandLineParser
                                  until --frames N frames have run or the game quits
           --test-level N         play level N (1 to 20) in the level controller's test mode; needs --test-mode
           --test-mode M          the test mode's game mode, 1 to 6 or its name: 1 Sniper, 2 Assault, 3 Galting,
-                                 4 TDM, 5 Companion, 6 TeamsUp (without --scene: the stored environment's level)
+                                 4 TDM, 5 Companion, 6 TeamsUp (starts in GamePlay0 unless --scene says otherwise)
         """;
 
     /// <summary>Every flag, for suggestions when one is mistyped.</summary>

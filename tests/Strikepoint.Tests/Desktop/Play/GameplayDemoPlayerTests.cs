@@ -87,6 +87,31 @@ public sealed class GameplayDemoPlayerTests
         Assert.False(yard.World.Actions.IsDown(GameAction.Fire));
     }
 
+    [Fact]
+    public void ItsFramesAllocateNothingOnceUnderWay()
+    {
+        using var yard = new DemoFixture();
+        yard.AddWall(new Vector3(-6f, 0f, -6.3f), new Vector3(6f, 3f, -5.7f));
+        yard.AddEnemy(new Vector3(0f, 0f, -14f));
+        yard.AddEnemy(new Vector3(8f, 0f, 6f));
+        for (var frame = 0; frame < 120; frame++)
+        {
+            yard.Frame();
+        }
+
+        long allocated = 0;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            yard.World.Input.ReleaseAll();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            yard.Demo.Step(yard.World, DemoFixture.Step);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            yard.World.Step(DemoFixture.Step);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(true, GameplayDemoPlayer.NextButtonName)]
     [InlineData(false, GameplayDemoPlayer.ReplayButtonName)]
