@@ -71,7 +71,7 @@ public static class GameSetup
 
         // TODO(lead): register the mission's per-world launch settings here once GameplayLaunchSettings
         // (src/Strikepoint.Game/mission/) is on main, e.g.:
-        //   world.Services.Set(new GameplayLaunchSettings { isTestMode = true, testLevel = level, modeindex = mode });
+        //   Game.Mission.GameplayLaunchSettings.UseTestRun(world, level, mode);
         // Until then the level controller does not see the flags and plays the stored level and mode.
     }
 
