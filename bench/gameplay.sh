@@ -25,7 +25,18 @@ trap 'rm -rf "$work"' EXIT
 # A fresh data folder for each run, so no stored progress or setting changes what is timed.
 level=(--seed 1 --test-level 20 --test-mode 2)
 
-dotnet "$game" --headless --bench gameplay --frames "$ticks" --data-dir "$work/headless" "${level[@]}" "$@"
+# The game's log goes to stderr: kept aside, and shown only when a run fails.
+run() {
+    local name=$1
+    shift
+    if ! "$@" 2>"$work/$name.log"; then
+        echo "gameplay: the $name run failed; the end of its log:" >&2
+        tail -n 20 "$work/$name.log" >&2
+        return 1
+    fi
+}
+
+run headless dotnet "$game" --headless --bench gameplay --frames "$ticks" --data-dir "$work/headless" "${level[@]}" "$@"
 echo
 
 if ! command -v xvfb-run >/dev/null; then
@@ -33,5 +44,5 @@ if ! command -v xvfb-run >/dev/null; then
     exit 1
 fi
 
-xvfb-run -a -s "-screen 0 1280x720x24" \
+run rendered xvfb-run -a -s "-screen 0 1280x720x24" \
     dotnet "$game" --bench gameplay --frames "$frames" --data-dir "$work/rendered" "${level[@]}" "$@"

@@ -67,9 +67,12 @@ public static class GameHost
             return ExitCodes.Failure;
         }
 
+        // The gameplay benchmark changes what is stored (kills, play time, ammunition), so without
+        // --data-dir it plays in a folder of its own that is removed afterwards.
+        using var benchFolder = options.DataFolder is null && options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay ? new TemporaryFolder() : null;
         using var world = new World(new WorldOptions
         {
-            DataFolder = options.DataFolder ?? DataFolders.Default(),
+            DataFolder = options.DataFolder ?? benchFolder?.Path ?? DataFolders.Default(),
             Seed = options.Seed ?? Environment.TickCount,
             LinkOpener = new SystemLinkOpener(),
             LogToConsole = true,

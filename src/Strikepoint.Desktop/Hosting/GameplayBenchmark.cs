@@ -38,6 +38,9 @@ public static class GameplayBenchmark
     /// <summary>Ticks after the load before the enemies are topped up (the level places its own every 0.25 s).</summary>
     private const int SpawnTicks = 300;
 
+    /// <summary>Rounds in reserve of every weapon the player owns.</summary>
+    private const int EndlessReserve = 1_000_000;
+
     /// <summary>Hit points given to every enemy, so none falls during the run.</summary>
     private const float SturdyHitPoints = 1e9f;
 
@@ -55,14 +58,24 @@ public static class GameplayBenchmark
         GC.WaitForPendingFinalizers();
         var times = new double[ticks];
         long allocated = 0;
+        long demoAllocated = 0;
+        var demoMs = 0.0;
         var collectionsBefore = GC.CollectionCount(0);
         for (var i = 0; i < ticks; i++)
         {
+            // One tick as HeadlessLoop.Frame runs it, with the demo player's share timed on its own.
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            HeadlessLoop.Frame(world, demo);
+            demo.BeforeStep(world, GameHost.FixedStep);
+            var demoEnd = Stopwatch.GetTimestamp();
+            var demoBytes = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(GameHost.FixedStep);
+            demo.AfterStep(world);
+            world.Audio.ClearPending();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            demoAllocated += demoBytes - bytesBefore;
+            demoMs += Stopwatch.GetElapsedTime(start, demoEnd).TotalMilliseconds;
         }
 
         var collections = GC.CollectionCount(0) - collectionsBefore;
@@ -72,6 +85,7 @@ public static class GameplayBenchmark
         WriteFight(output, world, setup);
         output.WriteLine(string.Format(text, "tick time: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms (goals: mean at most 1 ms, p99 at most 2 ms)", mean, p99, max));
         output.WriteLine(string.Format(text, "allocated per tick: {0:0.0} B (goal: 0 B); gen-0 collections during the run: {1}", allocated / (double)ticks, collections));
+        output.WriteLine(string.Format(text, "of which the demo player's input: mean {0:0.000} ms, {1:0.0} B per tick", demoMs / ticks, demoAllocated / (double)ticks));
         world.Application.Quit();
         return ExitCodes.Success;
     }
@@ -152,6 +166,15 @@ public static class GameplayBenchmark
         if (player != null)
         {
             player.invulnerable = true;
+
+            // An endless reserve, so the player keeps firing and reloading the whole run.
+            foreach (var weapon in player.arsenal?.weaponBehaviors ?? [])
+            {
+                if (weapon != null && weapon.haveWeapon)
+                {
+                    weapon.ammo = EndlessReserve;
+                }
+            }
         }
 
         if (fighters.Count < Enemies)

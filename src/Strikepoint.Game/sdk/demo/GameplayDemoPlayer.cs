@@ -386,7 +386,7 @@ public sealed class GameplayDemoPlayer
         _ => 35f,
     };
 
-    /// <summary>The weapon in hand: the arsenal's active weapon object.</summary>
+    /// <summary>The weapon in hand: the arsenal's active weapon object (grenades are thrown from the off hand, never held).</summary>
     private static WeaponUnit? CurrentWeapon(PlayerAvatar? player)
     {
         var units = player?.arsenal?.weaponBehaviors;
@@ -397,9 +397,10 @@ public sealed class GameplayDemoPlayer
 
         for (var i = 0; i < units.Count; i++)
         {
-            if (units[i] != null && units[i].SceneObject.ActiveInHierarchy)
+            var unit = units[i];
+            if (unit != null && unit.SceneObject.ActiveInHierarchy && FireDiscipline.FamilyOf(unit.weaponKey) != WeaponFamily.Thrown)
             {
-                return units[i];
+                return unit;
             }
         }
 

@@ -14,7 +14,7 @@ namespace Strikepoint.Tests.Desktop.Play;
 /// A small mission yard for the demo player: flat ground 40 m square with its walkable grid, a player
 /// whose stand-in body walks from the Move action and whose camera turns from the Look action (a fixed
 /// gain the demo player does not know, with a little smoothing), a rifle in hand, and enemies added
-/// where a test wants them.
+/// where a test wants them. The arsenal holds grenades (first, as in the game) and a rifle.
 /// </summary>
 internal sealed class DemoFixture : IDisposable
 {
@@ -35,6 +35,13 @@ internal sealed class DemoFixture : IDisposable
         Look = camera.AddComponent<StandInLook>();
         var arsenal = World.CreateObject("Arsenal", camera.Transform);
         Avatar.arsenal = arsenal.AddComponent<PlayerArsenal>();
+        // As in the game's arsenal, the grenades come first and are always at hand.
+        var grenades = World.CreateObject("Grenades", arsenal.Transform).AddComponent<WeaponUnit>();
+        grenades.weaponKey = GameWeapons.misc_Grenades;
+        grenades.haveWeapon = true;
+        grenades.bulletsLeft = 1;
+        grenades.ammo = 4;
+        Avatar.arsenal.weaponBehaviors.Add(grenades);
         Rifle = World.CreateObject("Rifle", arsenal.Transform).AddComponent<WeaponUnit>();
         Rifle.weaponKey = GameWeapons.rifle_AmRifle;
         Rifle.haveWeapon = true;
