@@ -1,0 +1,72 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Scenes;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Menus;
+using Strikepoint.Game.Scenes.Menu;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Tests.Menus;
+
+/// <summary>A menu root with a few screens (each with a "Go&lt;Screen&gt;" button and a back button) and the popup.</summary>
+internal static class MenuFixture
+{
+    public static readonly UIScreenType[] Screens = [UIScreenType.MainMenu, UIScreenType.Settings, UIScreenType.ModeSelection, UIScreenType.LevelSelection];
+
+    public static HeadlessHost Start(bool allVisible = true, UIScreenType[]? screens = null)
+    {
+        var host = new HeadlessHost();
+        host.WithScenes(new SceneDefinition("Main", world => Build(world, allVisible, screens ?? Screens)));
+        host.LoadScene("Main");
+        host.Frame();
+        return host;
+    }
+
+    public static UIManager Manager => UIManager.Instance ?? throw new InvalidOperationException("no navigator");
+
+    private static void Build(World world, bool allVisible, UIScreenType[] screens)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
+        var root = UiFactory.CreateRect(canvas.Transform, "UIRoot");
+        root.Stretch();
+        foreach (var type in screens)
+        {
+            var image = UiFactory.CreateImage(root.Transform, type + "Screen", new Color(0.1f, 0.1f, 0.1f));
+            image.Rect.Stretch();
+            var group = image.SceneObject.AddComponent<CanvasGroup>();
+            if (type != screens[0])
+            {
+                group.Alpha = 0f;
+                group.SetTouches(false);
+            }
+
+            var screen = image.SceneObject.AddComponent<UIScreen>();
+            screen.screenID = type;
+            screen.visibility = allVisible || type == screens[0];
+            var index = 0;
+            foreach (var other in screens)
+            {
+                var go = UiFactory.CreateButton(image.Transform, $"{type}-Go{other}", other.ToString(), Color.White);
+                go.Rect.PlaceAt(Alignment.TopLeft, new Vector2(10f, 10f + (110f * index++)), new Vector2(300f, 100f));
+                screen.ButtonToScreenList.Add(new NavigationPair { button = go, screen = other });
+            }
+
+            var back = UiFactory.CreateButton(image.Transform, $"{type}-Back", "Back", Color.White);
+            back.Rect.PlaceAt(Alignment.BottomLeft, new Vector2(10f, -10f), new Vector2(300f, 100f));
+            screen.backButton = back;
+        }
+
+        var fader = UiFactory.CreateImage(root.Transform, "Fader", new Color(0f, 0f, 0f, 0.6f));
+        fader.Rect.Stretch();
+        fader.SceneObject.SetActive(false);
+        MenuPopupBuilder.Build(root.Transform);
+        var topBar = UiFactory.CreateRect(canvas.Transform, "TopBar");
+        var title = UiFactory.CreateLabel(topBar.Transform, "ScreenName", "");
+        var manager = root.SceneObject.AddComponent<UIManager>();
+        manager.fader = fader.SceneObject;
+        manager.topBanner = topBar.SceneObject;
+        manager.txt_ScreenName = title;
+    }
+}
