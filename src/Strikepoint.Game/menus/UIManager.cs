@@ -1,3 +1,5 @@
+using System.Globalization;
+using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.UI;
@@ -13,9 +15,6 @@ namespace Strikepoint.Game.Menus;
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
-    /// <summary>Key under which the gameplay scene asks the menu to open mode selection on return.</summary>
-    public const string FromGamePlayKey = "fromGamePlay";
-
     public Dictionary<UIScreenType, UIScreen?> screenRefs = [];
 
     public UIPopup? popup;
@@ -33,7 +32,23 @@ public sealed class UIManager : Singleton<UIManager>
     public Label? txt_ScreenName;
 
     /// <summary>The main menu, told to show its own objects when the main screen comes back.</summary>
-    public UIMain? menu;
+    public UIMain? mainMenu;
+
+    /// <summary>The coin balance in the top bar.</summary>
+    public Label? txt_Coins;
+
+    public Slider? sldrSenstivity;
+
+    public Button? btn_Sound;
+
+    public Button? btn_Music;
+
+    public Button? btn_AutoShoot;
+
+    public Button? btn_AutoAim;
+
+    /// <summary>The menu music; its object also carries the scene's audio listener.</summary>
+    public AudioSource? menu;
 
     /// <summary>The navigator of the running menu scene, or null before its first frame.</summary>
     public static new UIManager? Instance
@@ -69,12 +84,23 @@ public sealed class UIManager : Singleton<UIManager>
     // Its own creation step: the menu's navigator never outlives its scene.
     protected override void OnCreated()
     {
+        btn_Sound?.AddListener(OnSound);
+        btn_Music?.AddListener(OnMusic);
+        btn_AutoShoot?.AddListener(OnAutoShoot);
+        btn_AutoAim?.AddListener(OnAutoAim);
+        InitSound();
+        InitMusic();
+        InitAutoShootButton();
+        InitAutoAimButton();
         Init();
+        InitSensitivitySlder();
     }
 
     protected override void OnStart()
     {
         World.Input.CursorCaptured = false;
+        World.Input.CursorVisible = true;
+        InitCoins();
         World.Services.GetOrAdd<CurrentNavigator>().Manager = this;
     }
 
@@ -227,13 +253,142 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Opens mode selection when the gameplay scene asked for it on the way back.</summary>
     public void CheckIsFromGamePlay()
     {
-        if (World.Prefs.GetInt(FromGamePlayKey) == 0)
+        if (World.Prefs.GetInt(GameConfiguration.fromGameplayKey) == 0)
         {
             return;
         }
 
         GoToScreen(UIScreenType.ModeSelection);
-        World.Prefs.SetInt(FromGamePlayKey, 0);
+        World.Prefs.SetInt(GameConfiguration.fromGameplayKey, 0);
+    }
+
+    /// <summary>Shows the stored sound switch; sound off silences the whole menu scene.</summary>
+    public void InitSound()
+    {
+        var on = World.Prefs.GetInt(GameConfiguration.gameSoundKey) == 1;
+        SetSwitchLabel(btn_Sound, on);
+        if (menu?.GetComponent<AudioListener>() is { } listener)
+        {
+            listener.Enabled = on;
+        }
+    }
+
+    /// <summary>Shows the stored music switch and sets the music's volume from it.</summary>
+    public void InitMusic()
+    {
+        var music = World.Prefs.GetInt(GameConfiguration.gameMusicKey);
+        SetSwitchLabel(btn_Music, music == 1);
+        if (menu is not null)
+        {
+            menu.Volume = Math.Clamp(music, 0, 1);
+        }
+    }
+
+    public void InitAutoShootButton() => SetSwitchLabel(btn_AutoShoot, World.Prefs.GetInt(GameConfiguration.gameAutoShootKey) == 1);
+
+    public void InitAutoAimButton() => SetSwitchLabel(btn_AutoAim, World.Prefs.GetInt(GameConfiguration.gameAimAsistKey) == 1);
+
+    /// <summary>The slider shows the stored look sensitivity.</summary>
+    public void InitSensitivitySlder()
+    {
+        if (sldrSenstivity is not null)
+        {
+            sldrSenstivity.Value = World.Prefs.GetFloat(GameConfiguration.gameSensitivityKey);
+        }
+    }
+
+    /// <summary>The click sounds first, so it plays only when sound was on.</summary>
+    public void OnSound()
+    {
+        GameConfiguration.PlayButtonSound();
+        Toggle(GameConfiguration.gameSoundKey);
+        InitSound();
+    }
+
+    public void OnMusic()
+    {
+        GameConfiguration.PlayButtonSound();
+        Toggle(GameConfiguration.gameMusicKey);
+        InitMusic();
+    }
+
+    public void OnAutoShoot()
+    {
+        Toggle(GameConfiguration.gameAutoShootKey);
+        InitAutoShootButton();
+    }
+
+    public void OnAutoAim()
+    {
+        Toggle(GameConfiguration.gameAimAsistKey);
+        InitAutoAimButton();
+    }
+
+    /// <summary>Stores the slider's value as the look sensitivity.</summary>
+    public void OnVlaueChanged()
+    {
+        if (sldrSenstivity is not null)
+        {
+            World.Prefs.SetFloat(GameConfiguration.gameSensitivityKey, sldrSenstivity.Value);
+        }
+    }
+
+    /// <summary>Shows the stored coin balance in the top bar.</summary>
+    public void InitCoins()
+    {
+        if (txt_Coins is not null)
+        {
+            txt_Coins.Text = World.Prefs.GetInt(GameConfiguration.gameGoldKey).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Chooses environment i and goes on to mode selection.</summary>
+    public void OnEnvironment(int i)
+    {
+        World.Prefs.SetInt(GameConfiguration.gameSelectedEnvironment, i);
+        GoToScreen(UIScreenType.ModeSelection);
+        GameConfiguration.PlayButtonSound();
+    }
+
+    /// <summary>Chooses game mode i: team deathmatch opens the roster, the companion mode stays, others go to the levels.</summary>
+    public void OnMode(int i)
+    {
+        World.Prefs.SetInt(GameConfiguration.gameModeKey, i);
+        if (i == (int)GameModes.TDM)
+        {
+            GoToScreen(UIScreenType.TDMTeams);
+            TeamsScreenOpened?.Invoke();
+        }
+        else if (i == (int)GameModes.Companion)
+        {
+            GameConfiguration.isTDM = false;
+        }
+        else
+        {
+            GameConfiguration.isTDM = false;
+            GoToScreen(UIScreenType.LevelSelection);
+        }
+
+        GameConfiguration.PlayButtonSound();
+    }
+
+    /// <summary>Run when the team deathmatch roster screen is opened (its roster fills itself).</summary>
+    public event Action? TeamsScreenOpened;
+
+    public void OnClickModeGA(string modename) => World.Prefs.SetString("SelectedDifficultyName", modename);
+
+    public void onclickeEnv_select(string Envname) => World.Prefs.SetString("SelectedEnvironmentName", Envname);
+
+    public void onclickeLevel_select(string levelname) => World.Prefs.SetString("SelectedLevel", levelname);
+
+    private void Toggle(string key) => World.Prefs.SetInt(key, World.Prefs.GetInt(key) == 1 ? 0 : 1);
+
+    private static void SetSwitchLabel(Button? button, bool on)
+    {
+        if (button?.GetComponentInChildren<Label>() is { } label)
+        {
+            label.Text = on ? "ON" : "OFF";
+        }
     }
 
     private void CheckMainScreen()
@@ -245,7 +400,7 @@ public sealed class UIManager : Singleton<UIManager>
 
         if (activeScreen.screenID == UIScreenType.MainMenu)
         {
-            menu?.ToggleBtwMainAndWeaponScreenObjects(false);
+            mainMenu?.ToggleBtwMainAndWeaponScreenObjects(false);
             topBanner?.SetActive(false);
         }
         else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Rendering;
@@ -64,7 +65,33 @@ internal static class MenuFixture
         MenuPopupBuilder.Build(root.Transform);
         var topBar = UiFactory.CreateRect(canvas.Transform, "TopBar");
         var title = UiFactory.CreateLabel(topBar.Transform, "ScreenName", "");
+        world.CreateObject("GameConfiguration").AddComponent<GameConfiguration>();
+        var settings = UiFactory.CreateRect(canvas.Transform, "SettingsControls");
+        var sound = UiFactory.CreateButton(settings.Transform, "SoundButton", "", Color.White);
+        var music = UiFactory.CreateButton(settings.Transform, "MusicButton", "", Color.White);
+        var autoShoot = UiFactory.CreateButton(settings.Transform, "AutoShootButton", "", Color.White);
+        var autoAim = UiFactory.CreateButton(settings.Transform, "AutoAimButton", "", Color.White);
+        var row = 0;
+        foreach (var button in new[] { sound, music, autoShoot, autoAim })
+        {
+            button.Rect.PlaceAt(Alignment.TopRight, new Vector2(-10f, 10f + (110f * row++)), new Vector2(300f, 100f));
+        }
+
+        var slider = UiFactory.CreateSlider(settings.Transform, "SensitivitySlider", 1f, 10f, 1f);
+        var coins = UiFactory.CreateLabel(topBar.Transform, "Coins", "");
+        var musicObject = world.CreateObject("MenuMusic");
+        musicObject.AddComponent<AudioListener>();
+        var mainMenu = world.CreateObject("MainMenu").AddComponent<UIMain>();
+
         var manager = root.SceneObject.AddComponent<UIManager>();
+        manager.btn_Sound = sound;
+        manager.btn_Music = music;
+        manager.btn_AutoShoot = autoShoot;
+        manager.btn_AutoAim = autoAim;
+        manager.sldrSenstivity = slider;
+        manager.txt_Coins = coins;
+        manager.menu = musicObject.AddComponent<AudioSource>();
+        manager.mainMenu = mainMenu;
         manager.fader = fader.SceneObject;
         manager.topBanner = topBar.SceneObject;
         manager.txt_ScreenName = title;

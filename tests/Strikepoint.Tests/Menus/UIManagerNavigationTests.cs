@@ -178,10 +178,10 @@ public sealed class UIManagerNavigationTests
     public void ComingBackFromAGameOpensModeSelectionOnce()
     {
         using var host = MenuFixture.Start();
-        host.World.Prefs.SetInt(UIManager.FromGamePlayKey, 1);
+        host.World.Prefs.SetInt(GameConfiguration.fromGameplayKey, 1);
         MenuFixture.Manager.CheckIsFromGamePlay();
         host.Seconds(1f);
         Assert.Equal(UIScreenType.ModeSelection, MenuFixture.Manager.GetActiveScreen()!.screenID);
-        Assert.Equal(0, host.World.Prefs.GetInt(UIManager.FromGamePlayKey));
+        Assert.Equal(0, host.World.Prefs.GetInt(GameConfiguration.fromGameplayKey));
     }
 }
