@@ -14,12 +14,12 @@ namespace Strikepoint.Tests.Menus;
 /// <summary>A menu root with a few screens (each with a "Go&lt;Screen&gt;" button and a back button) and the popup.</summary>
 internal static class MenuFixture
 {
-    public static readonly UIScreenType[] Screens = [UIScreenType.MainMenu, UIScreenType.Settings, UIScreenType.ModeSelection, UIScreenType.LevelSelection];
+    public static readonly UIScreenType[] Screens = [UIScreenType.MainMenu, UIScreenType.Settings, UIScreenType.ModeSelection, UIScreenType.LevelSelection, UIScreenType.WeaponSelection, UIScreenType.EnvironmentSelection, UIScreenType.Store];
 
-    public static HeadlessHost Start(bool allVisible = true, UIScreenType[]? screens = null)
+    public static HeadlessHost Start(bool allVisible = true, UIScreenType[]? screens = null, Action<World, Transform>? extra = null)
     {
         var host = new HeadlessHost();
-        host.WithScenes(new SceneDefinition("Main", world => Build(world, allVisible, screens ?? Screens)));
+        host.WithScenes(new SceneDefinition("Main", world => Build(world, allVisible, screens ?? Screens, extra)));
         host.LoadScene("Main");
         host.Frame();
         return host;
@@ -27,7 +27,7 @@ internal static class MenuFixture
 
     public static UIManager Manager => UIManager.Instance ?? throw new InvalidOperationException("no navigator");
 
-    private static void Build(World world, bool allVisible, UIScreenType[] screens)
+    private static void Build(World world, bool allVisible, UIScreenType[] screens, Action<World, Transform>? extra)
     {
         var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
         var root = UiFactory.CreateRect(canvas.Transform, "UIRoot");
@@ -92,6 +92,7 @@ internal static class MenuFixture
         manager.txt_Coins = coins;
         manager.menu = musicObject.AddComponent<AudioSource>();
         manager.mainMenu = mainMenu;
+        extra?.Invoke(world, canvas.Transform);
         manager.fader = fader.SceneObject;
         manager.topBanner = topBar.SceneObject;
         manager.txt_ScreenName = title;
