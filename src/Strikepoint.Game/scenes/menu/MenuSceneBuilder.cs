@@ -16,6 +16,12 @@ public static class MenuSceneBuilder
 {
     public static void Build(World world)
     {
+        // Started straight into the menu (--scene Main), the game's key table is not there yet.
+        if (world.FindFirst<GameConfiguration>() is null)
+        {
+            StartupScene.CreateConfiguration(world);
+        }
+
         var camera = MenuBackdrop.Build(world);
         var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
         var root = UiFactory.CreateRect(canvas.Transform, "UIRoot");
@@ -54,6 +60,7 @@ public static class MenuSceneBuilder
         source.Loop = true;
         source.PlayOnEnable = true;
         manager.menu = source;
+    }
     }
 
     private static void BuildTopBar(Transform root, UIManager manager)

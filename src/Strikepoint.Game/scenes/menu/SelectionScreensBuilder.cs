@@ -134,13 +134,17 @@ public static class SelectionScreensBuilder
         text.SceneObject.SetActive(false);
 
         // Child 0: the open look; child 1: the locked look (with the video offer).
-        var open = UiFactory.CreateRect(button.Transform, "Unlocked");
+        var openImage = UiFactory.CreateImage(button.Transform, "Unlocked", new Color(0.95f, 0.6f, 0.15f, 0.28f));
+        openImage.CornerRadius = 18f;
+        openImage.RaycastTarget = false;
+        var open = openImage.Rect;
         open.Stretch();
         MenuStyle.Caption(open.Transform, "Number", level.ToString(CultureInfo.InvariantCulture), 72f, Alignment.Center, Vector2.Zero, new Vector2(200f, 100f), bold: true);
         var locked = UiFactory.CreateRect(button.Transform, "Locked");
         locked.Stretch();
         var lockIcon = UiFactory.CreateImage(locked.Transform, "Lock", Color.White, Picture.Icon("lock", IconShape.Lock, MenuStyle.TextDim));
-        lockIcon.Rect.PlaceAt(Alignment.Center, new Vector2(0f, -14f), new Vector2(64f, 64f));
+        lockIcon.Rect.PlaceAt(Alignment.Center, new Vector2(30f, -18f), new Vector2(56f, 56f));
+        MenuStyle.Caption(locked.Transform, "Number", level.ToString(CultureInfo.InvariantCulture), 48f, Alignment.Center, new Vector2(-34f, -18f), new Vector2(80f, 70f), color: MenuStyle.TextDim, bold: true);
         lockIcon.RaycastTarget = false;
         MenuStyle.Caption(locked.Transform, "Offer", "Watch to unlock", 24f, Alignment.Bottom, new Vector2(0f, -10f), new Vector2(220f, 34f), color: MenuStyle.TextDim);
         var done = UiFactory.CreateRect(button.Transform, "Completed");

@@ -9,8 +9,8 @@ namespace Strikepoint.Game.Scenes.Menu;
 /// <summary>The turning model of a weapon on the store's stage, built from shapes after its family.</summary>
 public static class StoreWeaponModel
 {
-    private static readonly Color Steel = new(0.2f, 0.22f, 0.25f);
-    private static readonly Color Dark = new(0.1f, 0.11f, 0.12f);
+    private static readonly Color Steel = new(0.42f, 0.45f, 0.5f);
+    private static readonly Color Dark = new(0.2f, 0.21f, 0.23f);
     private static readonly Color Wood = new(0.45f, 0.28f, 0.14f);
 
     /// <summary>Makes the model (inactive) under parent; its length runs along local X.</summary>
