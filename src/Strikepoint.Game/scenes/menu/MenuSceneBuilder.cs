@@ -61,7 +61,6 @@ public static class MenuSceneBuilder
         source.PlayOnEnable = true;
         manager.menu = source;
     }
-    }
 
     private static void BuildTopBar(Transform root, UIManager manager)
     {
