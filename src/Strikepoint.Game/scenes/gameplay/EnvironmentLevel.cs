@@ -115,7 +115,7 @@ public sealed class EnvironmentLevel
             problems.Add(new LevelError(file, 0, "the level has no enemy slots (add 'enemy pos=x,y,z behaviour=guard' lines)"));
         }
 
-        if (level.EnemyCountsLine == 0)
+        if (level.EnemyCounts.Count == 0)
         {
             problems.Add(new LevelError(file, 0, $"the level gives no enemy counts (add 'levels counts=...' with {LevelCount} numbers)"));
             return problems;
