@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Levels;
+using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Scenes.Gameplay;
 
@@ -108,6 +109,21 @@ public sealed class EnvironmentLevelTests
 
         // Points stand on their floor, not in the air or under it (the tower guard stands on its deck).
         Assert.All(points, p => Assert.True(MathF.Abs(grid.HeightAt(p.Position) - p.Position.Y) < 0.1f, $"{p.Name} floats or sinks: floor {grid.HeightAt(p.Position)}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Environments))]
+    public void The_player_starts_looking_into_the_level_not_at_a_wall(int environment)
+    {
+        var (host, level) = Build(environment);
+        using var _ = host;
+
+        foreach (var start in level.StartPoints)
+        {
+            var eye = start.Position + new Vector3(0f, 1.6f, 0f);
+            var blocked = host.World.Physics.Raycast(eye, start.Forward, 6f, LayerMask.All, out var hit);
+            Assert.False(blocked, $"{start.Owner.Name} looks at {hit.Collider?.Owner} {hit.Distance:0.0} m away");
+        }
     }
 
     [Theory]
