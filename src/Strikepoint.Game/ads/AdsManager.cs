@@ -123,8 +123,10 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     private IAnalytics Analytics => Services.Analytics;
 
-    // Adverts are off only when the stored string is exactly "true"; an int under the key leaves them on.
-    private bool IsRemoveAdsOn => World.Prefs.GetString(GameConfiguration.gameRemoveAdsKey) == "true";
+    // Adverts are off for the stored string "true" and for a non-zero int, which is what the coin
+    // shop's remove-ads pack and the purchase store.
+    private bool IsRemoveAdsOn =>
+        World.Prefs.GetString(GameConfiguration.gameRemoveAdsKey) == "true" || World.Prefs.GetInt(GameConfiguration.gameRemoveAdsKey) != 0;
 
     // ---- Start-up and loading ----
 
@@ -489,6 +491,12 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     public void ShowBanner()
     {
+        if (IsRemoveAdsOn)
+        {
+            RemoveBanners();
+            return;
+        }
+
         bannerView?.Show();
         Analytics.AdEvent(AdAction.Show, AdType.Banner, primaryNetworkName, bannerId);
     }
@@ -497,11 +505,31 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     public void HideLargeBanner() => largeBannerView?.Hide();
 
+    /// <summary>Takes down both banners once adverts are removed (the remove-ads pack has paid).</summary>
+    public void RemoveBanners()
+    {
+        if (!IsRemoveAdsOn)
+        {
+            return;
+        }
+
+        bannerView?.Destroy();
+        bannerView = null;
+        largeBannerView?.Destroy();
+        largeBannerView = null;
+    }
+
     /// <summary>Shows the large banner, or hides it and leaves a freshly loaded hidden one for next time.</summary>
     public void ShowLargeBanner(bool val)
     {
         if (largeBannerView is null)
         {
+            return;
+        }
+
+        if (val && IsRemoveAdsOn)
+        {
+            RemoveBanners();
             return;
         }
 

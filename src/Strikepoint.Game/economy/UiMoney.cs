@@ -135,6 +135,7 @@ public sealed class UiMoney : Component
         if (product.id == InappPacks.removeads && World.Prefs.GetInt(product.key) != 0)
         {
             product.btn?.SceneObject.SetActive(false);
+            AdsManager.Instance?.RemoveBanners();
         }
     }
 }
