@@ -48,7 +48,15 @@ public static class GamePlayScene
             world.Log.Warning("Gameplay scene: there are no enemy templates; the level has no enemies.");
         }
 
-        var hud = GameplayHudBuilder.Build(world);
+        return Assemble(world, level, avatar, templates, GameplayHudBuilder.Build(world));
+    }
+
+    /// <summary>
+    /// The level controller over pieces already made (the level, the player, the enemy templates, the HUD):
+    /// fills what the HUD lacks, registers the HUD, sets every scene setting and wires every control.
+    /// </summary>
+    internal static GamePlayController Assemble(World world, EnvironmentLevel level, PlayerAvatar avatar, List<SceneObject> templates, GameplayHud hud)
+    {
         GamePlaySceneFallbacks.FillMissingWidgets(world, hud);
         world.Services.Set(hud);
 
