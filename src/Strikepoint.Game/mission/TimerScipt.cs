@@ -68,10 +68,15 @@ public sealed class TimerScipt : Component
         drain = timerSlider ? World.Tweens.Value(1f, 0f, OfferSeconds, v => timerSlider!.FillAmount = v).SetUnscaled() : null;
         countdown = OfferSeconds;
         ShowCountdown();
-        t = World.Tweens.Integer(OfferSeconds, 0, OfferSeconds, value =>
+        // Whole seconds left, shown as a countdown shows them: 10 for the first second, 0 only at the end.
+        t = World.Tweens.Value(OfferSeconds, 0f, OfferSeconds, value =>
             {
-                countdown = value;
-                ShowCountdown();
+                var left = (int)MathF.Ceiling(value - 0.0001f);
+                if (left != countdown)
+                {
+                    countdown = left;
+                    ShowCountdown();
+                }
             })
             .SetUnscaled()
             .OnStart(() =>
