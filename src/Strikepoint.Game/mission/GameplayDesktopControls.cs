@@ -24,17 +24,21 @@ public sealed class GameplayDesktopControls : Component
 
     private int shownKits = int.MinValue;
 
-    /// <summary>True while the level is played: no screen is up over it.</summary>
+    /// <summary>True while the level is played: no screen (nor a full-screen advert) is up over it.</summary>
     public bool IsPlaying =>
         controller
+        && !World.IsSuspended
         && !IsUp(controller!.scrnPaused)
         && !IsUp(controller.scrnLevelEnd)
         && !IsUp(controller.scrnLoading)
         && !IsUp(revivePanel);
 
+    /// <summary>Keeps the cursor free while a full-screen advert holds the game still (its close button needs it).</summary>
+    public override bool RunsWhileSuspended => true;
+
     protected override void OnUpdate()
     {
-        if (!controller)
+        if (!controller || World.IsSuspended)
         {
             return;
         }
@@ -45,6 +49,7 @@ public sealed class GameplayDesktopControls : Component
             if (actions.WasPressed(GameAction.Pause))
             {
                 controller!.OnPause();
+                ApplyCursor();
             }
             else if (actions.WasPressed(GameAction.Heal))
             {
@@ -60,19 +65,14 @@ public sealed class GameplayDesktopControls : Component
         ShowMedicalKits();
     }
 
-    protected override void OnLateUpdate()
-    {
-        // Captured for mouse look while playing; free (and drawn) for every screen.
-        var playing = IsPlaying;
-        World.Input.CursorLocked = playing;
-        World.Input.CursorVisible = !playing;
-    }
+    protected override void OnLateUpdate() => ApplyCursor();
 
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused && IsPlaying)
         {
             controller!.OnPause();
+            ApplyCursor();
         }
     }
 
@@ -81,7 +81,16 @@ public sealed class GameplayDesktopControls : Component
         if (paused && IsPlaying)
         {
             controller!.OnPause();
+            ApplyCursor();
         }
+    }
+
+    // Captured for mouse look while playing; free (and drawn) for every screen.
+    private void ApplyCursor()
+    {
+        var playing = IsPlaying;
+        World.Input.CursorLocked = playing;
+        World.Input.CursorVisible = !playing;
     }
 
     protected override void OnDestroyed()

@@ -111,6 +111,22 @@ public sealed class ScreensTests
     }
 
     [Fact]
+    public void AFullScreenAdvertOverThePlayGetsAFreeCursorAndEscapeDoesNotPauseUnderIt()
+    {
+        using var rig = new MissionRig(advertsReady: true);
+        rig.Host.Frame();
+        Assert.True(rig.World.Input.CursorLocked);
+
+        Game.Ads.AdsManager.Instance!.ShowRewarded(() => { });
+        rig.Host.Frames(2);
+        Assert.True(rig.World.IsSuspended);
+        Assert.False(rig.World.Input.CursorLocked);
+
+        Press(rig, Key.Escape);
+        Assert.False(rig.Hud.scrnPaused.ActiveSelf);
+    }
+
+    [Fact]
     public void TheHealKeyUsesAMedicalKitWhilePlayingOnly()
     {
         using var rig = new MissionRig(new MissionFixture { PlayerHitPoints = 50f });

@@ -2,6 +2,7 @@ using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Ads;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Mission;
@@ -32,6 +33,7 @@ public static class GamePlayScene
     /// <summary>Builds environment 0..2 into the scene being made and returns its level controller.</summary>
     public static GamePlayController Build(World world, int environment)
     {
+        EnsureGameServices(world);
         var level = EnvironmentLevel.Build(world, environment);
         if (level.StartPoints.Count == 0 || level.Slots.Count == 0)
         {
@@ -81,6 +83,30 @@ public static class GamePlayScene
         desktop.revivePanel = hud.revivePanel;
         desktop.medicalKitsText = hud.txt_MedicalKits;
         return controller;
+    }
+
+    /// <summary>
+    /// A gameplay scene started on its own (the desktop's --scene, a test) has not passed the start-up
+    /// scene: it makes the key table (so a fresh store gets its first-run values) and the advert manager
+    /// (revive and double-reward videos) that the start-up would have left, both kept across later loads.
+    /// </summary>
+    public static void EnsureGameServices(World world)
+    {
+        if (world.FindFirst<GameConfiguration>(includeInactive: true) is null)
+        {
+            var configuration = world.CreateObject("GameConfiguration");
+            var click = world.CreateObject("ButtonClick", configuration.Transform).AddComponent<AudioSource>();
+            click.Clip = ClipSynth.Click();
+            click.Volume = 0.8f;
+            configuration.AddComponent<GameConfiguration>();
+        }
+
+        if (AdsManager.Instance is null)
+        {
+            var manager = world.CreateObject("AdsManager").AddComponent<AdsManager>();
+            StartupScene.Configure(manager);
+            manager.loadScene = false;
+        }
     }
 
     /// <summary>The controller's scene settings from the level, the player, the templates and the HUD.</summary>

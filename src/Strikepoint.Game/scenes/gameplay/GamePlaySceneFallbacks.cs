@@ -81,6 +81,11 @@ public static class GamePlaySceneFallbacks
         if (holder == avatar.SceneObject)
         {
             holder = world.CreateObject("MainCamera", avatar.Transform);
+        }
+
+        // At eye height, not at the feet.
+        if (holder.Transform.LocalPosition == Vector3.Zero)
+        {
             holder.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         }
 
