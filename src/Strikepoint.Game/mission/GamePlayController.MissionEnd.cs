@@ -130,10 +130,12 @@ public sealed partial class GamePlayController
     {
         currentLevelIndex++;
         var completed = currentLevelIndex;
-        World.Prefs.SetInt(LevelStatusKey(completed), (int)LevelStatus.completed);
+        var environment = StoredSelection.Read(World, GameConfiguration.gameSelectedEnvironment, 0, UILoading.EnvironmentCount - 1);
+        var mode = World.Prefs.GetInt(GameConfiguration.gameModeKey);
+        World.Prefs.SetInt(LevelStatusKey(environment, mode, completed), (int)LevelStatus.completed);
 
         // Replaying a level must not turn a later level that was completed back into merely unlocked.
-        var nextKey = LevelStatusKey(completed + 1);
+        var nextKey = LevelStatusKey(environment, mode, completed + 1);
         var next = World.Prefs.GetInt(nextKey);
         if (next != (int)LevelStatus.unlocked && next != (int)LevelStatus.completed)
         {
@@ -141,13 +143,9 @@ public sealed partial class GamePlayController
         }
     }
 
-    /// <summary>The level status key of a one-based level of the stored environment and mode, e.g. "2_1_3".</summary>
-    public string LevelStatusKey(int levelNumber)
-    {
-        var environment = StoredSelection.Read(World, GameConfiguration.gameSelectedEnvironment, 0, UILoading.EnvironmentCount - 1);
-        var mode = World.Prefs.GetInt(GameConfiguration.gameModeKey);
-        return string.Create(CultureInfo.InvariantCulture, $"{environment}_{mode}_{levelNumber}");
-    }
+    /// <summary>The level status key of a one-based level of an environment and mode, e.g. "2_1_3".</summary>
+    public static string LevelStatusKey(int environment, int mode, int levelNumber) =>
+        string.Create(CultureInfo.InvariantCulture, $"{environment}_{mode}_{levelNumber}");
 
     // The first end of a level (completed or failed) wins; a later one is logged and ignored, so a death
     // during the completion waits neither shows the failed screen nor pays twice.

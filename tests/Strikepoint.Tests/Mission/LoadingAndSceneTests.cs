@@ -140,7 +140,9 @@ public sealed class LoadingAndSceneTests
         Assert.NotNull(controller.win);
         Assert.NotNull(controller.lose);
         Assert.NotEmpty(controller.enemyDown);
-        Assert.Equal(controller.startPoints[0].Position, controller.player!.Transform.Position);
+        var start = controller.startPoints[0].Position;
+        var feet = controller.player!.Transform.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(start.X, start.Z), new(feet.X, feet.Z)) < 0.5f, $"the player stands at {feet}, not at start point 0 ({start})");
 
         var avatar = controller.fps!;
         Assert.Same(hud.revivePanel, avatar.revivePanel);

@@ -265,7 +265,7 @@ public sealed class MissionEndTests
         CompleteLevel(rig);
 
         Assert.Equal(2, rig.World.Prefs.GetInt(key));
-        Assert.True(rig.Host.Log.Contains("\"selectedEnv\" is " + stored));
+        Assert.Single(rig.Host.Log.Lines, l => l.Message.Contains("\"selectedEnv\" is " + stored, StringComparison.Ordinal));
         Assert.Empty(rig.Host.Errors);
     }
 

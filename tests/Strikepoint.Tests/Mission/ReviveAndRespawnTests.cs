@@ -132,7 +132,8 @@ public sealed class ReviveAndRespawnTests
     [Fact]
     public void TheRespawnedPlayerIsAtAStartPointWithFullHealthAndCannotBeHurtForTwoSeconds()
     {
-        using var rig = new MissionRig(store: w => w.Prefs.SetInt(GameConfiguration.gameSelectedWeapon, 2));
+        // Enough weapons for the arsenal to ready number + 2 as well.
+        using var rig = new MissionRig(new MissionFixture { Weapons = 6 }, w => w.Prefs.SetInt(GameConfiguration.gameSelectedWeapon, 2));
         var fade = rig.World.CreateObject("FadeTemplate");
         fade.SetActive(false);
         rig.Avatar.levelLoadFadeObj = fade.AddComponent<ScreenFade>();
