@@ -1,6 +1,5 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.State;
@@ -8,9 +7,9 @@ using Strikepoint.Game.State;
 namespace Strikepoint.Game.Menus;
 
 /// <summary>
-/// The loading screen: loads the gameplay scene of the selected environment, or a named scene, and asks
-/// for an interstitial on the way. While it is up its bar fills and its caption's dots run, on real time,
-/// so the screen never looks frozen.
+/// The loading screen's loader: loads the gameplay scene of the selected environment, or a named scene,
+/// and asks for an interstitial on the way. While it is up its bar fills and its caption's dots run, on
+/// real time, so the screen never looks frozen (both are optional scene data).
 /// </summary>
 public sealed class UILoading : Component
 {
@@ -20,8 +19,8 @@ public sealed class UILoading : Component
     /// <summary>Seconds before <see cref="Init()"/> starts the load.</summary>
     public const float GameplayLoadDelay = 1f;
 
-    /// <summary>The scene-load operation last started.</summary>
-    public SceneLoadOperation? asy;
+    /// <summary>The scene load last started.</summary>
+    public object? asy;
 
     /// <summary>The progress bar's fill (scene data; optional).</summary>
     public Image? progressFill;
@@ -34,12 +33,16 @@ public sealed class UILoading : Component
     private float shownSeconds;
     private int shownCaption = -1;
 
+    /// <summary>True once a load has been asked for (the scene is on its way).</summary>
+    public bool IsLoading { get; private set; }
+
     /// <summary>The gameplay scene of an environment: "GamePlay" followed by its number.</summary>
     public static string GameplaySceneName(int environment) => "GamePlay" + environment.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Loads the gameplay scene of the stored environment a second from now; asks for an interstitial at once.</summary>
     public void Init()
     {
+        IsLoading = true;
         CallLater(nameof(LoadScene), GameplayLoadDelay);
         AdsManager.Instance?.ShowInterstitial();
     }
@@ -47,11 +50,12 @@ public sealed class UILoading : Component
     /// <summary>Loads the named scene now ("Main" is the menu); asks for an interstitial.</summary>
     public void Init(string str)
     {
+        IsLoading = true;
         asy = World.Scenes.LoadScene(str);
         AdsManager.Instance?.ShowInterstitial();
     }
 
-    /// <summary>Starts loading "GamePlay" followed by the stored environment (the nearest one that exists).</summary>
+    /// <summary>Starts loading "GamePlay" followed by the stored environment (the nearest one that exists, with a log line).</summary>
     public void LoadScene()
     {
         var stored = World.Prefs.GetInt(GameConfiguration.gameSelectedEnvironment);

@@ -2,33 +2,24 @@ using Strikepoint.Engine.Core;
 
 namespace Strikepoint.Game.Menus;
 
-/// <summary>
-/// The hard-mode and hell-mode flags that level selection sets and mission completion counts. Both are
-/// class-level and outlive the menu scene (per running world); the component clears them on its first frame.
-/// </summary>
+/// <summary>The hard and hell flags the mode buttons set and the mission end counts; they outlive the menu.</summary>
 public sealed class check_mode : Component
 {
-    /// <summary>The next missions are played in hell mode.</summary>
+    /// <summary>The hell flag (bound to the hell mode's button).</summary>
     public static bool check_hell_mode
     {
-        get => Values.Hell;
-        set => Values.Hell = value;
+        get => Flags.Hell;
+        set => Flags.Hell = value;
     }
 
-    /// <summary>The next missions are played in hard mode.</summary>
+    /// <summary>The hard flag (bound to the hard mode's button).</summary>
     public static bool check_hard_mode
     {
-        get => Values.Hard;
-        set => Values.Hard = value;
+        get => Flags.Hard;
+        set => Flags.Hard = value;
     }
 
-    private static Flags Values => World.RequireCurrent.Services.GetOrAdd<Flags>();
-
-    /// <summary>Sets the hell-mode flag (a mode button).</summary>
-    public void hell_mode_check() => check_hell_mode = true;
-
-    /// <summary>Sets the hard-mode flag (a mode button).</summary>
-    public void hard_mode_check() => check_hard_mode = true;
+    private static ModeFlags Flags => World.RequireCurrent.Services.GetOrAdd<ModeFlags>();
 
     protected override void OnStart()
     {
@@ -36,8 +27,12 @@ public sealed class check_mode : Component
         check_hard_mode = false;
     }
 
-    /// <summary>The two flags of one world.</summary>
-    private sealed class Flags
+    public void hell_mode_check() => check_hell_mode = true;
+
+    public void hard_mode_check() => check_hard_mode = true;
+
+    /// <summary>The world's two flags.</summary>
+    private sealed class ModeFlags
     {
         public bool Hell;
 
