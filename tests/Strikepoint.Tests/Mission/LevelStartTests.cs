@@ -207,6 +207,7 @@ public sealed class LevelStartTests
         rig.Host.Frame();
         Assert.Equal(11, GamePlayController.currentLevelIndex);
         Assert.False(rig.World.Services.Contains<IGameplayHooks>());
+        Assert.False(rig.World.Services.Contains<Game.Scenes.Gameplay.GameplayHud>());
 
         rig.Host.LoadScene(MissionRig.SceneName);
         Assert.NotSame(first, rig.Controller);

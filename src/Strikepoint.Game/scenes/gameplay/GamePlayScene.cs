@@ -60,9 +60,8 @@ public static class GamePlayScene
     internal static GamePlayController Assemble(World world, EnvironmentLevel level, PlayerAvatar avatar, List<SceneObject> templates, GameplayHud hud)
     {
         GamePlaySceneFallbacks.FillMissingWidgets(world, hud);
-        world.Services.Set(hud);
-
         var holder = world.CreateObject("GamePlayController");
+        GamePlaySceneServices.Register(world, holder, hud);
         holder.AddComponent<AudioSource>();
         var controller = holder.AddComponent<GamePlayController>();
         Configure(controller, level, avatar, templates, hud);
