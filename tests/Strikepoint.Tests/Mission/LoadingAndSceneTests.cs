@@ -175,4 +175,30 @@ public sealed class LoadingAndSceneTests
         Assert.Equal((int)GameModes.Assault, host.World.Prefs.GetInt(GameConfiguration.gameModeKey));
         Assert.Equal(30, controller.rewardOffSet);
     }
+
+    [Fact]
+    public void TheMenusLoadingScreenStartsTheSelectedEnvironmentAndHomeComesBackToTheMenu()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 5 });
+        GameScenes.Register(host.World.Scenes);
+        host.LoadScene("Main");
+        host.World.Prefs.SetInt(GameConfiguration.gameSelectedEnvironment, 2);
+        host.World.Prefs.SetInt(GameConfiguration.gameModeKey, (int)GameModes.Assault);
+        host.World.Prefs.SetInt(GameConfiguration.gameSelectedLevelKey, 5);
+
+        host.World.FindFirst<UILoading>(includeInactive: true)!.Init();
+        Assert.True(host.FramesUntil(() => host.World.Scenes.ActiveSceneName == "GamePlay2", 120));
+        host.Frame();
+        var controller = GamePlayController.Instance!;
+        Assert.Equal(4, GamePlayController.currentLevelIndex);
+        Assert.Equal(30, controller.rewardOffSet);
+
+        controller.OnPause();
+        controller.OnHome();
+        Assert.True(host.FramesUntil(() => host.World.Scenes.ActiveSceneName == "Main", 5));
+        host.Frames(3);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+        Assert.False(host.World.Input.CursorLocked);
+        Assert.Empty(host.Errors);
+    }
 }
