@@ -542,6 +542,12 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         if (StartPointFor(currentLevelIndex % 10) is { } start)
         {
             MovePlayerTo(start.Position);
+
+            // The level starts facing the way its designer turned the start point (into the compound, down the street).
+            if (player)
+            {
+                player!.Transform.Rotation = start.Rotation;
+            }
         }
 
         InitLevelEnemies();

@@ -54,6 +54,8 @@ public sealed class LevelStartTests
 
         Assert.Equal(level - 1, GamePlayController.currentLevelIndex);
         Assert.Equal(MissionFixture.StartPosition(startPoint), rig.Avatar.Transform.Position);
+        var facing = Engine.Core.Rotations.FromEulerDegrees(0f, MissionFixture.StartYawDegrees(startPoint), 0f);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(facing, rig.Avatar.Transform.Rotation)) > 0.9999f, "the player faces the start point's way");
     }
 
     [Fact]

@@ -20,6 +20,9 @@ internal sealed class MissionFixture
     /// <summary>Where start point i stands.</summary>
     public static Vector3 StartPosition(int index) => new(10f * index, 0f, 0f);
 
+    /// <summary>Which way start point i faces, degrees about the vertical.</summary>
+    public static float StartYawDegrees(int index) => 15f * index;
+
     public int Slots { get; init; } = 8;
 
     /// <summary>Enemies of levels 1..20.</summary>
@@ -64,7 +67,7 @@ internal sealed class MissionFixture
 
         var level = new EnvironmentLevel
         {
-            StartPoints = Enumerable.Range(0, StartPoints).Select(i => Point(world, "Start" + i, StartPosition(i))).ToList(),
+            StartPoints = Enumerable.Range(0, StartPoints).Select(i => Point(world, "Start" + i, StartPosition(i), StartYawDegrees(i))).ToList(),
             Slots = Enumerable.Range(0, Slots).Select(i => new EnemyAttributes { name = "Slot" + i, spawnPoint = Point(world, "Spawn" + i, SlotPosition(i)) }).ToList(),
             LevelEnemiesCount = [.. Counts],
         };
@@ -83,10 +86,11 @@ internal sealed class MissionFixture
         Configure?.Invoke(controller);
     }
 
-    private static Transform Point(World world, string name, Vector3 position)
+    private static Transform Point(World world, string name, Vector3 position, float yawDegrees = 0f)
     {
         var point = world.CreateObject(name);
         point.Transform.Position = position;
+        point.Transform.Rotation = Rotations.FromEulerDegrees(0f, yawDegrees, 0f);
         return point.Transform;
     }
 }

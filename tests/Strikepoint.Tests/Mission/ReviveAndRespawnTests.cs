@@ -138,8 +138,13 @@ public sealed class ReviveAndRespawnTests
         fade.SetActive(false);
         rig.Avatar.levelLoadFadeObj = fade.AddComponent<ScreenFade>();
         rig.Avatar.hitPoints = 0f;
+        var facing = Rotations.FromEulerDegrees(0f, 73f, 0f);
+        rig.Avatar.Transform.Rotation = facing;
 
         rig.Controller.ReSpawnPlayer();
+
+        // Placed, not turned.
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(facing, rig.Avatar.Transform.Rotation)) > 0.9999f);
 
         Assert.True(rig.Avatar.invulnerable);
         Assert.Equal(100f, rig.Avatar.hitPoints);
