@@ -190,7 +190,7 @@ public sealed class StartupFlowTests
         using var run = new Run(AdsRig.AlwaysFill, null, new SceneDefinition("AdShowcase", w => w.CreateObject("showcase")));
         var names = run.Host.World.Scenes.BuildList.Select(s => s.Name);
 
-        Assert.Equal(new[] { "Consent", "Startup", "Main", "Sandbox", "LevelPreview", "AdShowcase" }, names);
+        Assert.Equal(new[] { "Consent", "Startup", "Main", "Sandbox", "LevelPreview", "GamePlay0", "GamePlay1", "GamePlay2", "AdShowcase" }, names);
     }
 
     [Fact]
