@@ -704,7 +704,10 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     {
         var prefs = World.Prefs;
         var environment = prefs.GetString("SelectedEnvironmentName");
-        var difficulty = prefs.GetString("SelectedDifficultyName") + " " + prefs.GetInt("SelectedLevel").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The level buttons store the level's name as text; an int stored there (older data) reads the same.
+        var levelText = prefs.GetString("SelectedLevel");
+        var level = levelText.Length > 0 ? levelText : prefs.GetInt("SelectedLevel").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var difficulty = prefs.GetString("SelectedDifficultyName") + " " + level;
         PlatformServices.Of(World).Analytics.ProgressionEvent(status, environment, difficulty);
     }
 

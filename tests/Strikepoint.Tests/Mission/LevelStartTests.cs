@@ -182,8 +182,10 @@ public sealed class LevelStartTests
         Assert.Equal(counted, rig.World.Prefs.GetInt("timeinSec"));
     }
 
-    [Fact]
-    public void TheLevelStartResetsTheLevelsHeadShotsAndSendsTheStartEvent()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLevelStartResetsTheLevelsHeadShotsAndSendsTheStartEvent(bool levelStoredAsText)
     {
         using var rig = new MissionRig(store: w =>
         {
@@ -191,7 +193,16 @@ public sealed class LevelStartTests
             achivement_script.value_get_head_shot = 4;
             w.Prefs.SetString("SelectedEnvironmentName", "Desert");
             w.Prefs.SetString("SelectedDifficultyName", "Sniper");
-            w.Prefs.SetInt("SelectedLevel", 3);
+
+            // The menu's level buttons store the text; an int reads the same.
+            if (levelStoredAsText)
+            {
+                w.Prefs.SetString("SelectedLevel", "3");
+            }
+            else
+            {
+                w.Prefs.SetInt("SelectedLevel", 3);
+            }
         });
 
         Assert.Equal(0, achivement_script.value_get_head_shot);
