@@ -1,0 +1,150 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
+
+namespace Strikepoint.Tests.Framework.Player;
+
+public sealed class PlayerMovementTests
+{
+    // A wall whose face is at z = -6, across the whole floor.
+    private static void Wall(World world) =>
+        PlayerFixture.Box(world, "Wall", new Vector3(0f, 1.5f, -6.5f), new Vector3(40f, 3f, 1f));
+
+    // A beam whose underside is 1.3 m up, spanning z = -4 .. -2: too low to stand under.
+    private static void LowBeam(World world) =>
+        PlayerFixture.Box(world, "Beam", new Vector3(0f, 1.8f, -3f), new Vector3(40f, 1f, 2f));
+
+    [Fact]
+    public void WalkingHasWeightAndStopsShortly()
+    {
+        using var rig = new PlayerFixture();
+        rig.Hold(Key.W, true);
+        rig.Host.Frame();
+        var firstFrameSpeed = rig.Motor.GroundSpeed;
+        rig.Host.Frames(59);
+
+        // A short build-up, not a jump to full speed; after a second it walks at its walking speed, straight ahead.
+        Assert.InRange(firstFrameSpeed, 0.1f, rig.Motor.walkSpeed * 0.5f);
+        Assert.Equal(rig.Motor.walkSpeed, rig.Motor.GroundSpeed, 2);
+        Assert.InRange(-rig.Feet.Z, rig.Motor.walkSpeed * 0.85f, rig.Motor.walkSpeed);
+        Assert.Equal(0f, rig.Feet.X, 2);
+        Assert.True(rig.Motor.IsGrounded);
+        Assert.Equal(0f, rig.Feet.Y, 2);
+
+        rig.Hold(Key.W, false);
+        var released = rig.Feet;
+        rig.Host.Frames(15);
+        Assert.Equal(0f, rig.Motor.GroundSpeed, 2);
+        Assert.InRange(Vector3.Distance(released, rig.Feet), 0.05f, 0.6f);
+    }
+
+    [Theory]
+    [InlineData(Key.LeftShift, 1.5f)]
+    [InlineData(Key.LeftControl, 0.5f)]
+    public void SprintAndCrouchChangeTheWalkingSpeed(Key modifier, float factor)
+    {
+        using var rig = new PlayerFixture();
+        rig.Hold(modifier, true);
+        rig.Hold(Key.W, true);
+        rig.Host.Frames(60);
+
+        Assert.Equal(rig.Motor.walkSpeed * factor, rig.Motor.GroundSpeed, 2);
+    }
+
+    [Fact]
+    public void AWallStopsTheBodyAndWalkingAlongItStillSlides()
+    {
+        using var rig = new PlayerFixture(Wall);
+        rig.HoldFor(Key.W, 180);
+        Assert.InRange(rig.Feet.Z, -6f + rig.Body.Radius - 0.02f, -6f + rig.Body.Radius + 0.05f);
+
+        // Pressing into the wall at an angle slides along it instead of sticking.
+        rig.Hold(Key.W, true);
+        rig.Hold(Key.D, true);
+        var before = rig.Feet;
+        rig.Host.Frames(60);
+        Assert.True(rig.Feet.X - before.X > 1.5f);
+        Assert.True(rig.Feet.Z > -6f + rig.Body.Radius - 0.02f);
+    }
+
+    [Fact]
+    public void AJumpRisesAboutAMetreAndLandsWithTheEvent()
+    {
+        using var rig = new PlayerFixture();
+        var landings = new List<float>();
+        rig.Motor.Landed += landings.Add;
+        rig.HoldFor(Key.Space, 1);
+
+        var highest = 0f;
+        var airborne = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            rig.Host.Frame();
+            highest = MathF.Max(highest, rig.Feet.Y);
+            airborne += rig.Motor.IsGrounded ? 0 : 1;
+        }
+
+        Assert.InRange(highest, rig.Motor.jumpHeight - 0.1f, rig.Motor.jumpHeight + 0.1f);
+        Assert.InRange(airborne, 30, 50);
+        Assert.True(rig.Motor.IsGrounded);
+        Assert.Equal(0f, rig.Feet.Y, 2);
+        var landing = Assert.Single(landings);
+        Assert.True(landing > 4f);
+
+        // Holding the key does not bounce: one press, one jump.
+        rig.Hold(Key.Space, true);
+        rig.Host.Frames(120);
+        Assert.Equal(2, landings.Count);
+    }
+
+    [Fact]
+    public void CrouchingPassesUnderALowBeamAndStandsOnlyOnceClear()
+    {
+        using var rig = new PlayerFixture(LowBeam);
+
+        // Standing, the beam stops the body.
+        rig.HoldFor(Key.W, 90);
+        Assert.True(rig.Feet.Z > -2f + rig.Body.Radius - 0.05f);
+
+        // Crouched it walks under; letting go of crouch there keeps it crouched.
+        rig.Hold(Key.LeftControl, true);
+        rig.Hold(Key.W, true);
+        rig.Host.FramesUntil(() => rig.Feet.Z < -3f, 240);
+        rig.Hold(Key.W, false);
+        rig.Hold(Key.LeftControl, false);
+        rig.Host.Frames(30);
+        Assert.InRange(rig.Feet.Z, -3.6f, -2.4f);
+        Assert.True(rig.Body.IsCrouching);
+        Assert.True(rig.Camera.Position.Y < 1.2f);
+
+        // Out the far side it stands up by itself.
+        rig.HoldFor(Key.W, 90);
+        rig.Host.Frames(30);
+        Assert.True(rig.Feet.Z < -4f - rig.Body.Radius);
+        Assert.False(rig.Body.IsCrouching);
+        Assert.True(rig.Camera.Position.Y > 1.5f);
+    }
+
+    [Fact]
+    public void ForwardFollowsTheCameraAndAPlacementByTheLevelSnapsTheView()
+    {
+        using var rig = new PlayerFixture();
+
+        // 900 pixels right at sensitivity 4 is a quarter turn: W then walks along +X.
+        rig.MoveMouse(900f, 0f);
+        Assert.Equal(90f, rig.CameraYaw(), 1);
+        rig.HoldFor(Key.W, 60);
+        Assert.True(rig.Feet.X > 3.5f);
+        Assert.Equal(0f, rig.Feet.Z, 1);
+        Assert.Equal(90f, rig.CameraYaw(), 1);
+
+        // The level moves the player itself (a respawn): motion stops and the camera counts it as a move.
+        rig.Hold(Key.W, true);
+        rig.Host.Frames(10);
+        rig.Avatar.Transform.Position = new Vector3(-10f, 0f, 10f);
+        rig.Hold(Key.W, false);
+        rig.Host.Frame();
+        Assert.True(rig.Motor.GroundSpeed < 0.2f);
+        Assert.True(rig.Look.playerMovedTime >= (float)rig.World.Time.Time - (2f / 60f));
+    }
+}
