@@ -33,15 +33,13 @@ public sealed class SmoothMouseLook : Component
     // How fast the field of view follows a zoom change (1/seconds of its exponential ease).
     private const float ZoomEaseRate = 18f;
 
-    // After aim assist lets go, the view eases back to the player's own aim for at most this long.
-    private const float ReleaseSeconds = 0.25f;
+    // After aim assist lets go, the pull's offset eases away until it is this small.
     private const float ReleaseDoneDegrees = 0.05f;
 
     private bool warnedNoInput;
     private bool warnedSensitivity;
     private bool warnedFieldOfView;
-    private bool assistWasPulling;
-    private float releaseTimeLeft;
+    private Quaternion assistOffset = Quaternion.Identity;
     private float currentFieldOfView = DefaultFieldOfView;
 
     /// <summary>Look input source; its lookX, lookY are this frame's look deltas.</summary>
@@ -95,6 +93,9 @@ public sealed class SmoothMouseLook : Component
 
     /// <summary>Smoothing factor while aim assist pulls (and while the view eases back after it lets go).</summary>
     public float aimAssistSmoothSpeed = 0.35f;
+
+    /// <summary>Aim assist lets go of a target farther than this from the player's own aim, degrees.</summary>
+    public float aimAssistMaxAngle = 12f;
 
     /// <summary>Time at which the framework last moved the player directly.</summary>
     public float playerMovedTime = float.NegativeInfinity;
@@ -326,37 +327,42 @@ public sealed class SmoothMouseLook : Component
         if ((float)Time.Time > playerMovedTime + SnapSeconds)
         {
             var pulling = target && World.Prefs.GetInt(GameConfiguration.gameAimAsistKey) == 1;
+            if (pulling && AngleToTarget(wanted) > aimAssistMaxAngle)
+            {
+                // The player has aimed well away from the target: let it go rather than drag the view back.
+                ExitAimAssistant();
+                pulling = false;
+            }
+
             if (pulling)
             {
                 AutoAim();
                 IsAssisting = true;
+                var factor = Factor(aimAssistSmoothSpeed, timeScale);
+                myTransform.Rotation = Quaternion.Slerp(myTransform.Rotation, wanted, factor);
+                assistOffset = Quaternion.Inverse(wanted) * myTransform.Rotation;
             }
-            else if (assistWasPulling)
+            else if (assistOffset != Quaternion.Identity)
             {
-                releaseTimeLeft = ReleaseSeconds;
-            }
-
-            assistWasPulling = pulling;
-            var easing = pulling || releaseTimeLeft > 0f;
-            var speed = easing ? aimAssistSmoothSpeed : smoothSpeed;
-            var factor = Math.Clamp(speed * Time.SmoothDeltaTime * 60f / timeScale, 0f, 1f);
-            var turned = Quaternion.Slerp(myTransform.Rotation, wanted, factor);
-            myTransform.Rotation = turned;
-            if (!pulling && releaseTimeLeft > 0f)
-            {
-                releaseTimeLeft -= Time.UnscaledDeltaTime;
-                if (AngleBetween(turned, wanted) < ReleaseDoneDegrees)
+                // Let go: only the pull's offset eases away; the player's own turning applies in full.
+                assistOffset = Quaternion.Slerp(assistOffset, Quaternion.Identity, Factor(aimAssistSmoothSpeed, timeScale));
+                if (AngleBetween(assistOffset, Quaternion.Identity) < ReleaseDoneDegrees)
                 {
-                    releaseTimeLeft = 0f;
+                    assistOffset = Quaternion.Identity;
                 }
+
+                myTransform.Rotation = wanted * assistOffset;
+            }
+            else
+            {
+                myTransform.Rotation = Quaternion.Slerp(myTransform.Rotation, wanted, Factor(smoothSpeed, timeScale));
             }
         }
         else
         {
             // The player was just placed: look where the input says, at once and without assist.
             myTransform.Rotation = wanted;
-            assistWasPulling = false;
-            releaseTimeLeft = 0f;
+            assistOffset = Quaternion.Identity;
         }
 
         var angles = Rotations.ToEulerDegrees(myTransform.Rotation);
@@ -451,6 +457,22 @@ public sealed class SmoothMouseLook : Component
 
         return MathF.Tan(Radians(currentFieldOfView) / 2f) / MathF.Tan(Radians(fieldOfView) / 2f);
     }
+
+    private float AngleToTarget(Quaternion aim)
+    {
+        var toTarget = target!.Position - Transform.Position;
+        if (toTarget.LengthSquared() < 1e-8f)
+        {
+            return 0f;
+        }
+
+        var forward = Vector3.Transform(-Vector3.UnitZ, aim);
+        var cosine = Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(toTarget));
+        return MathF.Acos(Math.Clamp(cosine, -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    // The interpolation factor: the speed's share per frame at 60 frames a second, scaled to the real frame time, 0..1.
+    private float Factor(float speed, float timeScale) => Math.Clamp(speed * Time.SmoothDeltaTime * 60f / timeScale, 0f, 1f);
 
     private static float Radians(float degrees) => degrees * MathF.PI / 180f;
 

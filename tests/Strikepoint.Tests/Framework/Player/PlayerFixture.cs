@@ -57,8 +57,9 @@ internal sealed class PlayerFixture : IDisposable
             Assert.True(AdsManager.Instance!.IsRewardedAvailable());
         }
 
+        // Placed, then past the moment in which the camera snaps instead of easing.
         Avatar.PlaceAt(Vector3.Zero);
-        Host.Frames(2);
+        Host.Frames(8);
     }
 
     /// <summary>Only the rewarded formats fill, fast; banners and interstitials stay away.</summary>
