@@ -59,7 +59,7 @@ public sealed class CameraRig : Component
             return;
         }
 
-        dipVelocity -= MathF.Min(impactSpeed * 0.12f, 1.8f);
+        dipVelocity -= MathF.Min(impactSpeed * 0.3f, 3f);
     }
 
     protected override void OnStart()

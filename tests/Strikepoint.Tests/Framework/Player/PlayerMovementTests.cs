@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Framework;
 
 namespace Strikepoint.Tests.Framework.Player;
 
@@ -51,6 +52,35 @@ public sealed class PlayerMovementTests
         Assert.Equal(rig.Motor.walkSpeed * factor, rig.Motor.GroundSpeed, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WalkingBobsTheCameraUnlessTheSettingIsOff(bool headBob)
+    {
+        using var rig = new PlayerFixture();
+        if (!headBob)
+        {
+            rig.World.Prefs.SetInt(CameraRig.HeadBobKey, 0);
+        }
+
+        var steps = 0;
+        rig.Motor.Stepped += _ => steps++;
+        rig.Hold(Key.W, true);
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            rig.Host.Frame();
+            lowest = MathF.Min(lowest, rig.Camera.LocalPosition.Y);
+            highest = MathF.Max(highest, rig.Camera.LocalPosition.Y);
+        }
+
+        // About two and a half steps a second at walking pace, each one heard.
+        Assert.InRange(steps, 4, 6);
+        Assert.Equal(headBob, highest - lowest > 0.02f);
+        Assert.True(highest - lowest < 0.05f);
+    }
+
     [Fact]
     public void AWallStopsTheBodyAndWalkingAlongItStillSlides()
     {
@@ -77,12 +107,22 @@ public sealed class PlayerMovementTests
 
         var highest = 0f;
         var airborne = 0;
+        var lowestEyeAfterLanding = float.MaxValue;
         for (var frame = 0; frame < 90; frame++)
         {
             rig.Host.Frame();
             highest = MathF.Max(highest, rig.Feet.Y);
             airborne += rig.Motor.IsGrounded ? 0 : 1;
+            if (landings.Count > 0)
+            {
+                lowestEyeAfterLanding = MathF.Min(lowestEyeAfterLanding, rig.Camera.LocalPosition.Y);
+            }
         }
+
+        // The camera dips a few centimetres as the body lands, then comes back up.
+        var standingEye = rig.Camera.Owner.GetComponent<CameraRig>()!.standingEyeHeight;
+        Assert.InRange(standingEye - lowestEyeAfterLanding, 0.02f, 0.17f);
+        Assert.Equal(standingEye, rig.Camera.LocalPosition.Y, 3);
 
         Assert.InRange(highest, rig.Motor.jumpHeight - 0.1f, rig.Motor.jumpHeight + 0.1f);
         Assert.InRange(airborne, 30, 50);
