@@ -1,3 +1,4 @@
+using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
@@ -23,8 +24,11 @@ public sealed class PlayerTargeting : Component
     /// <summary>Length of the crosshair ray.</summary>
     public const float CrosshairRange = 1000f;
 
-    /// <summary>What the aim-assist ray looks for (markers) and what stops it (level geometry).</summary>
-    public static readonly int AimAssistRayMask = LayerMask.Of(GameLayers.AimAssist, GameLayers.Level);
+    /// <summary>What the aim-assist ray looks for: the markers' trigger volumes.</summary>
+    public static readonly int AimAssistRayMask = LayerMask.Of(GameLayers.AimAssist);
+
+    /// <summary>What stops the aim-assist ray short of a marker: solid level geometry.</summary>
+    public static readonly int AimAssistBlockMask = GameLayers.Sight;
 
     /// <summary>The look whose camera casts the rays and whose target is set.</summary>
     public SmoothMouseLook? look;
@@ -56,7 +60,7 @@ public sealed class PlayerTargeting : Component
         var origin = eye.Position;
         var direction = eye.Forward;
 
-        if (assistOn && World.Physics.Raycast(origin, direction, AimAssistRange, AimAssistRayMask, out var marker, hitTriggers: true))
+        if (assistOn && MarkerInSight(origin, direction, out var marker))
         {
             if (marker.TryGetComponent<AimAssistant>(out var assistant))
             {
@@ -96,5 +100,16 @@ public sealed class PlayerTargeting : Component
             aimed = false;
             aimedAtEnemy = false;
         }
+    }
+
+    // The nearest marker on the ray, unless a wall stands before it (trigger volumes of the level do not count).
+    private bool MarkerInSight(Vector3 origin, Vector3 direction, out RaycastHit marker)
+    {
+        if (!World.Physics.Raycast(origin, direction, AimAssistRange, AimAssistRayMask, out marker, hitTriggers: true))
+        {
+            return false;
+        }
+
+        return !World.Physics.Raycast(origin, direction, marker.Distance, AimAssistBlockMask, out _);
     }
 }
