@@ -111,6 +111,12 @@ public sealed class SmoothMouseLook : Component
 
     public float recoilY;
 
+    /// <summary>
+    /// How fast pending recoil fades by itself, per second (0: never; the weapon then brings it back).
+    /// 10 takes a kick most of the way back in about a fifth of a second.
+    /// </summary>
+    public float recoilRecovery;
+
     /// <summary>Set by the framework: input is ignored.</summary>
     public bool dzAiming;
 
@@ -306,6 +312,13 @@ public sealed class SmoothMouseLook : Component
         {
             rotationX += recoilX;
             recoilX = 0f;
+        }
+
+        if (recoilRecovery > 0f)
+        {
+            var keep = MathF.Exp(-recoilRecovery * Time.DeltaTime);
+            recoilX *= keep;
+            recoilY *= keep;
         }
 
         rotationX = ClampAngle(rotationX, minimumX, maximumX);

@@ -60,6 +60,7 @@ public static class PlayerFactory
         var fade = world.CreateObject("LevelLoadFade", player.Transform);
         fade.SetActive(false);
         avatar.levelLoadFadeObj = fade.AddComponent<ScreenFade>();
+        avatar.levelLoadFadeObj.destroyWhenCleared = true;
 
         avatar.arsenal = ArsenalFactory.Create(world, camera.Transform);
         return avatar;

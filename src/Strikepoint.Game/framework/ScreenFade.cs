@@ -28,6 +28,9 @@ public sealed class ScreenFade : Component
     /// <summary>Counts real time instead of game time (a fade that must run while the game is frozen).</summary>
     public bool useUnscaledTime;
 
+    /// <summary>Removes its object once a fade to clear has finished (a copy made for one respawn fade).</summary>
+    public bool destroyWhenCleared;
+
     /// <summary>Raised once when a fade reaches its end.</summary>
     public event Action<ScreenFade>? Completed;
 
@@ -85,6 +88,10 @@ public sealed class ScreenFade : Component
         running = false;
         Show(toAlpha);
         Completed?.Invoke(this);
+        if (destroyWhenCleared && toAlpha <= 0f)
+        {
+            World.Destroy(SceneObject);
+        }
     }
 
     private void Show(float alpha)

@@ -36,6 +36,22 @@ public sealed class ScreenAndHitFeedbackTests
     }
 
     [Fact]
+    public void ARespawnCopyOfTheFadeTemplateFadesFromBlackAndGoes()
+    {
+        using var rig = new PlayerFixture();
+        var copy = rig.World.Instantiate(rig.Avatar.levelLoadFadeObj!.SceneObject);
+        copy.SetActive(true);
+        var fade = copy.GetComponent<ScreenFade>()!;
+        fade.FadeAndLoadLevel(Color.Black, 2f, fadeIn: true);
+        rig.Host.Frame();
+        Assert.True(fade.CurrentAlpha > 0.95f);
+
+        rig.Host.Seconds(2.1f);
+        Assert.True(copy.IsDestroyed);
+        Assert.False(rig.Avatar.levelLoadFadeObj.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void AHitFlashesRedAndPointsTowardTheAttacker()
     {
         var hud = new GameplayHud();
