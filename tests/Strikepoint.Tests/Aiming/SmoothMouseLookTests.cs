@@ -61,6 +61,24 @@ public sealed class SmoothMouseLookTests
         Assert.InRange(rig.CameraPitch(), -85.01f, -84f);
     }
 
+    [Theory]
+    [InlineData(0f, 3f)]
+    [InlineData(10f, 0f)]
+    public void AKickRaisesTheViewAtOnceAndRecoversOnlyWhenAskedTo(float recovery, float pitchAfterHalfASecond)
+    {
+        using var rig = new PlayerFixture();
+        rig.Look.recoilRecovery = recovery;
+        rig.Look.recoilY += 3f;
+        rig.Look.recoilX += 1f;
+        rig.Host.Frame();
+        Assert.InRange(rig.CameraPitch(), 2.4f, 3.01f);
+        Assert.InRange(rig.CameraYaw(), 0.8f, 1.01f);
+
+        rig.Host.Seconds(0.5f);
+        Assert.Equal(pitchAfterHalfASecond, rig.CameraPitch(), 1);
+        Assert.Equal(0f, rig.Look.rotationY, 3);
+    }
+
     [Fact]
     public void AFrozenGameFreesTheCursorAndHoldsTheCamera()
     {
