@@ -19,9 +19,9 @@ namespace Strikepoint.Tests.Framework.Player;
 /// </summary>
 internal sealed class PlayerFixture : IDisposable
 {
-    public PlayerFixture(Action<World>? level = null, bool rewardedReady = false, IGameplayHooks? hooks = null)
+    public PlayerFixture(Action<World>? level = null, bool rewardedReady = false, IGameplayHooks? hooks = null, float step = HeadlessHost.DefaultStep)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(step: step);
         if (rewardedReady)
         {
             SimulatedPlatform.Install(World, AdsRewardedFill);

@@ -165,6 +165,39 @@ public sealed class PlayerMovementTests
         Assert.True(rig.Camera.Position.Y > 1.5f);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void WalkingJumpingAndTurningDoNotDependOnTheFrameRate(int framesPerSecond)
+    {
+        using var rig = new PlayerFixture(step: 1f / framesPerSecond);
+
+        // The same 600 pixels of mouse spread over a second of frames, while walking a curve.
+        rig.Hold(Key.W, true);
+        for (var frame = 0; frame < framesPerSecond; frame++)
+        {
+            rig.MoveMouse(600f / framesPerSecond, 0f);
+        }
+
+        rig.Hold(Key.W, false);
+        Assert.Equal(60f, rig.CameraYaw(), 1);
+        var walked = rig.Feet.Length();
+        Assert.InRange(walked, 4.05f, 4.35f);
+
+        rig.Host.Seconds(0.5f);
+        rig.HoldFor(Key.Space, 1);
+        var highest = 0f;
+        for (var frame = 0; frame < framesPerSecond; frame++)
+        {
+            rig.Host.Frame();
+            highest = MathF.Max(highest, rig.Feet.Y);
+        }
+
+        Assert.InRange(highest, rig.Motor.jumpHeight - 0.1f, rig.Motor.jumpHeight + 0.2f);
+        Assert.True(rig.Motor.IsGrounded);
+    }
+
     [Fact]
     public void ForwardFollowsTheCameraAndAPlacementByTheLevelSnapsTheView()
     {
