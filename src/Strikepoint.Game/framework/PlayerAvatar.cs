@@ -70,6 +70,12 @@ public sealed class PlayerAvatar : Component
     /// <summary>The player is dead (until the level gives health back, as a respawn does).</summary>
     public bool IsDead { get; private set; }
 
+    /// <summary>The player's controls are on (see <see cref="SetControlsEnabled"/>).</summary>
+    public bool ControlsEnabled { get; private set; } = true;
+
+    /// <summary>The player may walk, look and shoot now: alive, controls on and the game running.</summary>
+    public bool CanAct => !IsDead && ControlsEnabled && Time.TimeScale > 0f;
+
     /// <summary>The revive panel is up, waiting for the player.</summary>
     public bool IsReviveOfferOpen => reviveOfferOpen && revivePanel is not null && revivePanel.ActiveInHierarchy;
 
@@ -141,6 +147,16 @@ public sealed class PlayerAvatar : Component
     }
 
     /// <summary>
+    /// Switches walking and looking on or off, for a screen shown while the game runs (the level-end
+    /// screen): switched off, the look frees the mouse cursor for the screen's buttons.
+    /// </summary>
+    public void SetControlsEnabled(bool enabled)
+    {
+        ControlsEnabled = enabled;
+        ApplyControls();
+    }
+
+    /// <summary>
     /// Puts the player's feet at a point (a start point), stopping all motion; the camera snaps
     /// there instead of easing, and turns to face the given direction when one is given.
     /// </summary>
@@ -193,14 +209,9 @@ public sealed class PlayerAvatar : Component
         if (IsDead && hitPoints > 0f)
         {
             IsDead = false;
-            if (motor is not null)
-            {
-                motor.inputEnabled = true;
-            }
-
+            ApplyControls();
             if (lookComponent is not null)
             {
-                lookComponent.Enabled = true;
                 lookComponent.playerMovedTime = (float)Time.Time;
             }
         }
@@ -211,6 +222,20 @@ public sealed class PlayerAvatar : Component
         if (lookComponent is not null)
         {
             lookComponent.playerMovedTime = (float)Time.Time;
+        }
+    }
+
+    private void ApplyControls()
+    {
+        var on = ControlsEnabled && !IsDead;
+        if (motor is not null)
+        {
+            motor.inputEnabled = on;
+        }
+
+        if (lookComponent is not null)
+        {
+            lookComponent.Enabled = on;
         }
     }
 
@@ -227,15 +252,7 @@ public sealed class PlayerAvatar : Component
 
         // A declined offer leaves the countdown's 10 points; a dead player shows none.
         hitPoints = MathF.Min(hitPoints, 0f);
-        if (motor is not null)
-        {
-            motor.inputEnabled = false;
-        }
-
-        if (lookComponent is not null)
-        {
-            lookComponent.Enabled = false;
-        }
+        ApplyControls();
 
         Died?.Invoke(this);
         var level = Hooks();

@@ -165,6 +165,27 @@ public sealed class PlayerMovementTests
         Assert.True(rig.Camera.Position.Y > 1.5f);
     }
 
+    [Fact]
+    public void ControlsSwitchedOffForAScreenFreeTheCursorAndHoldThePlayer()
+    {
+        using var rig = new PlayerFixture();
+        rig.Avatar.SetControlsEnabled(false);
+        rig.Hold(Key.W, true);
+        rig.MoveMouse(300f, 0f);
+        rig.Host.Frames(30);
+
+        Assert.Equal(0f, rig.Feet.Length(), 3);
+        Assert.Equal(0f, rig.CameraYaw(), 2);
+        Assert.False(rig.World.Input.CursorLocked);
+        Assert.False(rig.Avatar.CanAct);
+
+        rig.Avatar.SetControlsEnabled(true);
+        rig.Host.Frames(30);
+        Assert.True(rig.Feet.Length() > 1f);
+        Assert.True(rig.World.Input.CursorLocked);
+        Assert.True(rig.Avatar.CanAct);
+    }
+
     [Theory]
     [InlineData(30)]
     [InlineData(60)]
