@@ -138,6 +138,9 @@ public sealed class SmoothMouseLook : Component
     /// <summary>The weapon's zoom as a field-of-view scale: 1 no zoom, 0.5 half the field of view.</summary>
     public float zoomFactor = 1f;
 
+    /// <summary>Degrees the view widens while sprinting (not while zoomed): a sense of speed.</summary>
+    public float sprintFieldOfViewBoost = 4f;
+
     /// <summary>The field of view drawn this frame (eases toward the zoomed one).</summary>
     public float CurrentFieldOfView => currentFieldOfView;
 
@@ -442,6 +445,11 @@ public sealed class SmoothMouseLook : Component
     private void EaseFieldOfView()
     {
         var wanted = fieldOfView * zoomFactor;
+        if (zoomFactor >= 1f && FPSPlayerComponent?.motor is { IsSprinting: true })
+        {
+            wanted += sprintFieldOfViewBoost;
+        }
+
         var blend = 1f - MathF.Exp(-ZoomEaseRate * Time.DeltaTime);
         currentFieldOfView += (wanted - currentFieldOfView) * blend;
         if (MathF.Abs(wanted - currentFieldOfView) < 0.01f)
