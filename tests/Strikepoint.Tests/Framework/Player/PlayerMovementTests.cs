@@ -166,6 +166,24 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void PlacingThePlayerAtAStartPointFacesItsWayAtOnce()
+    {
+        using var rig = new PlayerFixture();
+        rig.MoveMouse(200f, -100f);
+        rig.Hold(Key.W, true);
+        rig.Host.Frames(20);
+        rig.Hold(Key.W, false);
+
+        rig.Avatar.PlaceAt(new Vector3(5f, 0f, 5f), facing: Vector3.UnitX);
+        rig.Host.Frame();
+
+        Assert.True(Vector3.Distance(new Vector3(5f, 0f, 5f), rig.Feet) < 0.01f);
+        Assert.Equal(90f, rig.CameraYaw(), 1);
+        Assert.Equal(0f, rig.CameraPitch(), 1);
+        Assert.Equal(0f, rig.Motor.GroundSpeed, 3);
+    }
+
+    [Fact]
     public void ControlsSwitchedOffForAScreenFreeTheCursorAndHoldThePlayer()
     {
         using var rig = new PlayerFixture();
