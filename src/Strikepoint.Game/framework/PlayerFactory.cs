@@ -45,6 +45,9 @@ public static class PlayerFactory
         view.HorizontalFieldOfView = SmoothMouseLook.DefaultFieldOfView;
         view.NearClip = 0.05f;
         view.FarClip = 600f;
+
+        // Above any stray camera a level or a test scene leaves in (higher depth wins).
+        view.Depth = 10;
         camera.AddComponent<AudioListener>();
         var look = camera.AddComponent<SmoothMouseLook>();
         look.cameraView = view;
