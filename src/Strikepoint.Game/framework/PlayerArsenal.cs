@@ -89,7 +89,6 @@ public sealed class PlayerArsenal : Component
     private bool havePlayerPosition;
     private PlayerAvatar? avatar;
     private GameplayHud? hud;
-    private bool hudLooked;
     private float markerLeft;
     private float markerSeconds = HitMarkerSeconds;
     private Color markerColor = HitColor;
@@ -720,9 +719,9 @@ public sealed class PlayerArsenal : Component
 
     private GameplayHud? FindHud()
     {
-        if (hud is null && !hudLooked)
+        // A cheap lookup: a scene whose HUD is registered after the arsenal started still gets its feedback.
+        if (hud is null)
         {
-            hudLooked = true;
             if (World.Services.TryGet<GameplayHud>(out var found))
             {
                 hud = found;
