@@ -71,6 +71,14 @@ public sealed class PlayerArsenal : Component
     /// <summary>The grenade in the off hand, raised for a quick throw.</summary>
     public ViewModelMotion? offhandMotion;
 
+    /// <summary>Held by an on-screen fire button or a script, as if the player held Fire.</summary>
+    public bool triggerHeld;
+
+    /// <summary>Held by an on-screen aim button or a script, as if the player held Aim.</summary>
+    public bool aimHeld;
+
+    private bool triggerWasHeld;
+
     private static readonly Color HitColor = new(1f, 1f, 1f);
     private static readonly Color HeadColor = new(1f, 0.55f, 0.15f);
     private static readonly Color KillColor = new(0.95f, 0.12f, 0.1f);
@@ -431,12 +439,15 @@ public sealed class PlayerArsenal : Component
         if (current is { } unit && unit == shown)
         {
             var canUse = phase == SwitchPhase.Ready && offhandTime < 0f && alive;
-            var fireHeld = canUse && (actions.IsDown(GameAction.Fire) || AutoShootHolding);
-            var firePressed = canUse && (actions.WasPressed(GameAction.Fire) || AutoShootHolding);
-            unit.Tick(fireHeld, firePressed, canUse && actions.IsDown(GameAction.Aim), canUse && actions.WasPressed(GameAction.Reload), MoveSpeed);
+            var scripted = triggerHeld && !triggerWasHeld;
+            var fireHeld = canUse && (actions.IsDown(GameAction.Fire) || triggerHeld || AutoShootHolding);
+            var firePressed = canUse && (actions.WasPressed(GameAction.Fire) || scripted || AutoShootHolding);
+            var aim = canUse && (actions.IsDown(GameAction.Aim) || aimHeld);
+            unit.Tick(fireHeld, firePressed, aim, canUse && actions.WasPressed(GameAction.Reload), MoveSpeed);
             unit.Rig?.Model.SetActive(!unit.IsScoped);
         }
 
+        triggerWasHeld = triggerHeld;
         SettleRecoil(dt);
         UpdateHud(dt);
     }

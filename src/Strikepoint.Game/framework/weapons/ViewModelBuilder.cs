@@ -90,14 +90,15 @@ public static class ViewModelBuilder
         p.Box("Receiver", body, new(0f, 0f, 0f), new(0.055f, 0.075f, 0.32f));
         p.Box("Handguard", accent, new(0f, -0.004f, -0.23f), new(0.052f, 0.058f, 0.17f));
         p.Rod("Barrel", Dark, new(0f, 0.012f, -0.38f), 0.022f, 0.26f);
-        p.Box("FrontSight", Dark, new(0f, 0.05f, -0.3f), new(0.008f, 0.04f, 0.012f));
-        p.Box("CarryHandle", body, new(0f, 0.055f, -0.01f), new(0.02f, 0.03f, 0.14f));
+        p.Box("FrontSight", Dark, new(0f, 0.05f, -0.3f), new(0.006f, 0.04f, 0.01f));
+        p.Box("Rail", Dark, new(0f, 0.042f, -0.02f), new(0.022f, 0.01f, 0.22f));
+        RearSight(p, new(0f, 0.06f, 0.09f));
         var magazine = p.Box("Magazine", Dark, new(0f, -0.09f, -0.07f), new(0.034f, 0.13f, 0.056f), pitch: 14f);
         p.Box("Grip", accent, new(0f, -0.075f, 0.07f), new(0.032f, 0.09f, 0.042f), pitch: -18f);
         p.Box("Stock", accent, new(0f, -0.015f, 0.25f), new(0.044f, 0.075f, 0.18f));
         var bolt = p.Box("ChargingHandle", Dark, new(0.032f, 0.02f, 0.02f), new(0.012f, 0.014f, 0.03f));
         Hands(p, grip: new(0f, -0.085f, 0.07f), fore: new(0f, -0.04f, -0.22f));
-        return new ShapeInfo(new(0f, 0.012f, -0.52f), Rifle, new(0f, -0.071f, -0.3f), magazine, bolt, 0.05f);
+        return new ShapeInfo(new(0f, 0.012f, -0.52f), Rifle, new(0f, -0.069f, -0.34f), magazine, bolt, 0.05f);
     }
 
     private static ShapeInfo Carbine(PartList p, Color body, Color accent)
@@ -105,8 +106,13 @@ public static class ViewModelBuilder
         p.Box("Receiver", body, new(0f, 0f, 0f), new(0.052f, 0.072f, 0.28f));
         p.Box("Handguard", accent, new(0f, -0.002f, -0.2f), new(0.056f, 0.06f, 0.14f));
         p.Rod("Barrel", Dark, new(0f, 0.012f, -0.31f), 0.02f, 0.18f);
-        p.Box("Optic", Dark, new(0f, 0.06f, -0.02f), new(0.032f, 0.04f, 0.07f));
-        p.Ball("Dot", new Color(1f, 0.15f, 0.1f), new(0f, 0.064f, 0.016f), new(0.008f), unlit: true);
+        p.Box("Rail", Dark, new(0f, 0.04f, -0.02f), new(0.022f, 0.01f, 0.2f));
+        p.Box("OpticBase", Dark, new(0f, 0.048f, -0.03f), new(0.034f, 0.008f, 0.05f));
+        p.Box("OpticLeft", Dark, new(-0.017f, 0.066f, -0.03f), new(0.004f, 0.036f, 0.05f));
+        p.Box("OpticRight", Dark, new(0.017f, 0.066f, -0.03f), new(0.004f, 0.036f, 0.05f));
+        p.Box("OpticTop", Dark, new(0f, 0.084f, -0.03f), new(0.038f, 0.004f, 0.05f));
+        p.Box("OpticGlass", new Color(0.5f, 0.75f, 0.85f, 0.18f), new(0f, 0.066f, -0.05f), new(0.03f, 0.034f, 0.002f));
+        p.Ball("Dot", new Color(1f, 0.15f, 0.1f), new(0f, 0.064f, -0.05f), new(0.004f), unlit: true);
         var magazine = p.Box("Magazine", Dark, new(0f, -0.085f, -0.06f), new(0.032f, 0.12f, 0.052f), pitch: 12f);
         p.Box("Grip", accent, new(0f, -0.07f, 0.07f), new(0.03f, 0.085f, 0.04f), pitch: -18f);
         p.Rod("StockTube", Dark, new(0f, 0.005f, 0.2f), 0.018f, 0.14f);
@@ -123,14 +129,15 @@ public static class ViewModelBuilder
         p.Box("Handguard", accent, new(0f, -0.008f, -0.26f), new(0.058f, 0.062f, 0.22f));
         p.Rod("Barrel", Dark, new(0f, 0.012f, -0.45f), 0.024f, 0.3f);
         p.Box("FlashHider", Dark, new(0f, 0.012f, -0.6f), new(0.03f, 0.03f, 0.05f));
-        p.Rod("Scope", Dark, new(0f, 0.075f, -0.02f), 0.036f, 0.2f);
-        p.Box("ScopeMount", body, new(0f, 0.05f, -0.02f), new(0.02f, 0.02f, 0.08f));
+        p.Box("FrontSight", Dark, new(0f, 0.052f, -0.36f), new(0.006f, 0.046f, 0.01f));
+        p.Box("Rail", Dark, new(0f, 0.045f, -0.02f), new(0.022f, 0.01f, 0.2f));
+        RearSight(p, new(0f, 0.064f, 0.1f));
         var magazine = p.Box("Magazine", Dark, new(0f, -0.085f, -0.08f), new(0.038f, 0.11f, 0.07f), pitch: 6f);
         p.Box("Grip", accent, new(0f, -0.08f, 0.08f), new(0.034f, 0.095f, 0.045f), pitch: -16f);
         p.Box("Stock", accent, new(0f, -0.02f, 0.27f), new(0.046f, 0.09f, 0.2f));
         var bolt = p.Box("ChargingHandle", Dark, new(-0.034f, 0.015f, -0.1f), new(0.012f, 0.014f, 0.03f));
         Hands(p, grip: new(0f, -0.09f, 0.08f), fore: new(0f, -0.045f, -0.26f));
-        return new ShapeInfo(new(0f, 0.012f, -0.64f), Rifle + new Vector3(0f, -0.005f, 0f), new(0f, -0.075f, -0.26f), magazine, bolt, 0.05f);
+        return new ShapeInfo(new(0f, 0.012f, -0.64f), Rifle + new Vector3(0f, -0.005f, 0f), new(0f, -0.073f, -0.32f), magazine, bolt, 0.05f);
     }
 
     private static ShapeInfo Smg(PartList p, Color body, Color accent)
@@ -215,7 +222,9 @@ public static class ViewModelBuilder
         p.Rod("Shroud", body, new(0f, 0.015f, -0.36f), 0.05f, 0.34f);
         p.Rod("Barrel", Dark, new(0f, 0.015f, -0.6f), 0.026f, 0.16f);
         p.Box("FeedCover", body, new(0f, 0.06f, 0.02f), new(0.08f, 0.025f, 0.18f));
-        p.Box("Handle", Dark, new(0f, 0.085f, -0.16f), new(0.02f, 0.025f, 0.12f));
+        p.Box("Handle", Dark, new(0.03f, 0.085f, -0.16f), new(0.02f, 0.025f, 0.12f));
+        p.Box("FrontSight", Dark, new(0f, 0.075f, -0.5f), new(0.008f, 0.05f, 0.01f));
+        RearSight(p, new(0f, 0.082f, 0.08f));
         var box = p.Box("AmmoBox", accent, new(-0.075f, -0.06f, -0.02f), new(0.07f, 0.1f, 0.13f));
         p.Box("Belt", new Color(0.7f, 0.55f, 0.2f), new(-0.045f, 0.005f, -0.02f), new(0.03f, 0.02f, 0.1f));
         p.Box("Grip", accent, new(0f, -0.085f, 0.1f), new(0.036f, 0.1f, 0.05f), pitch: -16f);
@@ -223,8 +232,8 @@ public static class ViewModelBuilder
         p.Box("BipodLeft", Dark, new(-0.02f, -0.04f, -0.42f), new(0.012f, 0.012f, 0.2f));
         p.Box("BipodRight", Dark, new(0.02f, -0.04f, -0.42f), new(0.012f, 0.012f, 0.2f));
         var bolt = p.Box("ChargingHandle", Dark, new(0.05f, 0.01f, -0.08f), new(0.016f, 0.018f, 0.03f));
-        Hands(p, grip: new(0f, -0.095f, 0.1f), fore: new(0f, 0.1f, -0.16f));
-        return new ShapeInfo(new(0f, 0.015f, -0.7f), new(0.2f, -0.2f, -0.44f), new(0f, -0.1f, -0.34f), box, bolt, 0.05f);
+        Hands(p, grip: new(0f, -0.095f, 0.1f), fore: new(0f, -0.05f, -0.2f));
+        return new ShapeInfo(new(0f, 0.015f, -0.7f), new(0.2f, -0.2f, -0.44f), new(0f, -0.098f, -0.36f), box, bolt, 0.05f);
     }
 
     private static ShapeInfo Launcher(PartList p, Color body, Color accent)
@@ -232,13 +241,16 @@ public static class ViewModelBuilder
         p.Rod("Tube", body, new(0f, 0.025f, -0.2f), 0.075f, 0.36f);
         p.Rod("Bore", Dark, new(0f, 0.025f, -0.378f), 0.055f, 0.01f);
         p.Box("Breech", body, new(0f, 0f, 0.02f), new(0.06f, 0.07f, 0.1f));
-        p.Box("LeafSight", Dark, new(0f, 0.085f, -0.06f), new(0.03f, 0.05f, 0.006f));
+        p.Box("LeafLeft", Dark, new(-0.014f, 0.085f, -0.06f), new(0.005f, 0.05f, 0.006f));
+        p.Box("LeafRight", Dark, new(0.014f, 0.085f, -0.06f), new(0.005f, 0.05f, 0.006f));
+        p.Box("LeafBar", Dark, new(0f, 0.07f, -0.06f), new(0.033f, 0.005f, 0.006f));
+        p.Box("FrontSight", Dark, new(0f, 0.07f, -0.37f), new(0.006f, 0.02f, 0.008f));
         p.Box("Forend", accent, new(0f, -0.025f, -0.18f), new(0.06f, 0.04f, 0.2f));
         p.Box("Grip", accent, new(0f, -0.06f, 0.1f), new(0.036f, 0.09f, 0.05f), pitch: -28f);
         p.Box("Stock", accent, new(0f, -0.05f, 0.25f), new(0.05f, 0.11f, 0.2f), pitch: -8f);
-        var shell = p.Ball("Shell", new Color(0.72f, 0.6f, 0.25f), new(0f, 0.025f, 0.06f), new(0.045f, 0.045f, 0.06f));
+        var shell = p.Ball("Shell", new Color(0.72f, 0.6f, 0.25f), new(0f, 0.01f, 0.03f), new(0.04f, 0.04f, 0.05f));
         Hands(p, grip: new(0f, -0.075f, 0.1f), fore: new(0f, -0.06f, -0.18f));
-        return new ShapeInfo(new(0f, 0.025f, -0.42f), new(0.19f, -0.18f, -0.42f), new(0f, -0.108f, -0.32f), shell, null, 0f);
+        return new ShapeInfo(new(0f, 0.025f, -0.42f), new(0.19f, -0.18f, -0.42f), new(0f, -0.079f, -0.34f), shell, null, 0f);
     }
 
     private static ShapeInfo Grenade(PartList p, Color body, Color accent)
@@ -251,6 +263,14 @@ public static class ViewModelBuilder
         p.Box("Thumb", Glove, new(-0.03f, 0.0f, -0.02f), new(0.022f, 0.05f, 0.022f), pitch: -30f);
         p.Rod("Forearm", Sleeve, new(0.05f, -0.09f, 0.13f), 0.07f, 0.22f, pitch: 55f);
         return new ShapeInfo(new(0f, 0.03f, -0.05f), new(0.2f, -0.17f, -0.36f), new(0.2f, -0.17f, -0.36f), grenade, null, 0f);
+    }
+
+    /// <summary>Two small ears with a notch between them, lined up with the front sight when aiming.</summary>
+    private static void RearSight(PartList p, Vector3 top)
+    {
+        p.Box("RearSightLeft", Dark, top + new Vector3(-0.011f, -0.01f, 0f), new(0.007f, 0.02f, 0.012f));
+        p.Box("RearSightRight", Dark, top + new Vector3(0.011f, -0.01f, 0f), new(0.007f, 0.02f, 0.012f));
+        p.Box("RearSightBase", Dark, top + new Vector3(0f, -0.02f, 0f), new(0.03f, 0.006f, 0.014f));
     }
 
     /// <summary>Hands on a long gun: the right on the grip, the left under the handguard, sleeves running out of view.</summary>
@@ -271,7 +291,7 @@ public static class ViewModelBuilder
         p.Rod("LeftForearm", Sleeve, new(-0.07f, -0.13f, 0.18f), 0.07f, 0.24f, pitch: 60f, yaw: -30f);
     }
 
-    private static readonly Vector3 Rifle = new(0.19f, -0.17f, -0.42f);
+    private static readonly Vector3 Rifle = new(0.17f, -0.165f, -0.47f);
 
     private readonly record struct ShapeInfo(Vector3 Muzzle, Vector3 Hip, Vector3 Aim, Transform? Magazine, Transform? Action, float ActionTravel);
 

@@ -143,7 +143,10 @@ public sealed class ViewModelMotion : Component
             + new Vector3(0.02f * lowered, -0.3f * lowered, 0.06f * lowered)
             + new Vector3(-0.012f * tilt, -0.055f * tilt, 0.02f * tilt)
             + new Vector3(-0.04f * sprint, -0.05f * sprint, 0.03f * sprint);
+        // At the hip the gun is turned a touch in toward the crosshair; down the sights it lines up.
+        var hipTurn = 1f - SmoothStep(0f, 1f, aim);
         var angles = swayAngles
+            + new Vector3(1.5f * hipTurn, 3f * hipTurn, 0f)
             + new Vector3(kick * 3.2f * kickScale, kickSide * kick * 0.8f, bob * MathF.Sin(bobPhase) * 1.3f)
             + new Vector3(-38f * lowered, 8f * lowered, 0f)
             + new Vector3(14f * tilt, 6f * tilt, 32f * tilt)
@@ -179,7 +182,7 @@ public sealed class ViewModelMotion : Component
             var glow = Math.Max(lightLeft, 0f) / FlashSeconds;
             for (var i = 0; i < rig.LitParts.Length; i++)
             {
-                rig.LitParts[i].Color = Color.Lerp(rig.BaseColors[i], MuzzleLight, 0.45f * glow);
+                rig.LitParts[i].Color = Color.Lerp(rig.BaseColors[i], MuzzleLight, 0.45f * glow).WithAlpha(rig.BaseColors[i].A);
             }
 
             lit = true;
