@@ -32,7 +32,7 @@ public static class ArsenalFactory
         var offhandRig = ViewModelBuilder.Build(world, offhand.Transform, WeaponCatalogue.Get(GameWeapons.misc_Grenades));
         var offhandMotion = offhandRig.Root.AddComponent<ViewModelMotion>();
         offhandMotion.Rig = Mirrored(offhandRig);
-        offhand.SetActive(false);
+        offhandRig.Root.SetActive(false);
         arsenal.offhandMotion = offhandMotion;
         arsenal.weaponOrder.Add(offhand);
 

@@ -448,6 +448,12 @@ public sealed class PlayerArsenal : Component
         }
 
         triggerWasHeld = triggerHeld;
+        if (look is not null)
+        {
+            // The sights slow the look in step with the zoom, so a target stays as easy to track.
+            look.sensitivityAmt = look.sensitivity * ZoomScale;
+        }
+
         SettleRecoil(dt);
         UpdateHud(dt);
     }
@@ -603,7 +609,7 @@ public sealed class PlayerArsenal : Component
         // The gun dips out of the way while the other hand throws, then comes back up.
         if (shown?.Motion is { } gun)
         {
-            gun.Raise = t < 0.15f ? 1f - (0.6f * t / 0.15f) : t < 0.5f ? 0.4f : Math.Min(1f, 0.4f + (0.6f * (t - 0.5f) / 0.3f));
+            gun.Raise = t < 0.15f ? 1f - (0.35f * t / 0.15f) : t < 0.5f ? 0.65f : Math.Min(1f, 0.65f + (0.35f * (t - 0.5f) / 0.3f));
         }
 
         if (offhandMotion is { } hand)

@@ -24,7 +24,7 @@ public static class WeaponRangeScene
     {
         var prefs = world.Prefs;
         prefs.SetInt("Bullets", 400);
-        prefs.SetInt(State.GameConfiguration.gameGrenade, 9);
+        prefs.SetInt(State.GameConfiguration.gameGrenade, 99);
         prefs.SetInt(State.GameConfiguration.gameAutoShootKey, 0);
 
         Block(world, "Ground", new Vector3(0f, -0.5f, -20f), new Vector3(60f, 1f, 80f), new Color(0.52f, 0.49f, 0.42f));

@@ -6,8 +6,8 @@ namespace Strikepoint.Game.Framework.Weapons;
 
 /// <summary>
 /// Steps the firing range through the arsenal: every <see cref="SecondsPerWeapon"/> the next weapon
-/// comes up, fires at a target, is aimed and fires again, then reloads. Also zooms the camera with the
-/// weapon, as the player's camera does in a level.
+/// comes up, fires at a target, throws a grenade, is aimed and fires again, then reloads. Also zooms
+/// the camera with the weapon, as the player's camera does in a level.
 /// </summary>
 public sealed class WeaponRangeShow : Component
 {
@@ -66,6 +66,11 @@ public sealed class WeaponRangeShow : Component
         if (phase is > 1.95f and < 2f && arsenal.CurrentWeapon is { IsReloading: false } weapon)
         {
             weapon.Reload();
+        }
+
+        if (phase is > 0.92f and < 0.97f && !arsenal.IsSwitching)
+        {
+            arsenal.ThrowGrenade();
         }
 
         if (view is not null)

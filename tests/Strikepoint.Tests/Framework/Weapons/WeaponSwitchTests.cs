@@ -23,7 +23,7 @@ public sealed class WeaponSwitchTests
         }
 
         Assert.Equal(GameWeapons.pistol_M9, arsenal.StoreWeapons[7].weaponKey);
-        Assert.Single(arsenal.weaponOrder, item => item.ActiveSelf);
+        Assert.Single(arsenal.weaponBehaviors, unit => unit.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public sealed class WeaponSwitchTests
         // 3 -> 12 -> 30 -> grenades -> 3 -> 12.
         Assert.Equal([12, 30, 0, 3, 12], seen);
         Assert.Equal(6, range.Hooks.CurrentWeapons.Count);
-        Assert.Single(arsenal.weaponOrder, item => item.ActiveSelf);
+        Assert.Single(arsenal.weaponBehaviors, unit => unit.SceneObject.ActiveSelf);
 
         range.Tap(Key.Digit2);
         range.UntilReady();
