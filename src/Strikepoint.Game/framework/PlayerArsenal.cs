@@ -152,6 +152,12 @@ public sealed class PlayerArsenal : Component
     /// <summary>The latest grenade thrown or shell fired (for the HUD and tests).</summary>
     public ExplosiveProjectile? LastProjectile { get; private set; }
 
+    /// <summary>When the player last made a noise enemies can hear (a shot, a blast), scaled game seconds.</summary>
+    public double LastNoiseTime { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Where the player's last noise was made.</summary>
+    public Vector3 LastNoisePosition { get; private set; }
+
     /// <summary>Who the damage is credited to: the player's body.</summary>
     public Transform? Attacker => playerTransform ?? cameraTransform;
 
@@ -176,15 +182,21 @@ public sealed class PlayerArsenal : Component
             return;
         }
 
-        if (!unit.IsLoaded)
-        {
-            unit.InitWeapon();
-        }
-
-        unit.haveWeapon = true;
+        unit.InitWeapon();
         var index = weaponBehaviors.IndexOf(unit);
         if (current == unit)
         {
+            // Readied again (a respawn): loaded afresh and raised again.
+            unit.Holster();
+            CancelOffhand();
+            if (unit.Motion is { } motion)
+            {
+                motion.Raise = 0f;
+            }
+
+            selectionSerial++;
+            targetIndex = index;
+            phase = SwitchPhase.Raising;
             NotifyCurrent(unit);
             return;
         }
@@ -331,6 +343,13 @@ public sealed class PlayerArsenal : Component
         return true;
     }
 
+    /// <summary>Marks a noise of the player's (a shot, a blast) for enemies that listen for gunfire.</summary>
+    public void ReportNoise(Vector3 position)
+    {
+        LastNoiseTime = Time.Time;
+        LastNoisePosition = position;
+    }
+
     /// <summary>Plays a weapon sound on the player (nothing when clip is null).</summary>
     public void PlaySound(AudioClip? clip, float volume = 1f)
     {
@@ -390,6 +409,16 @@ public sealed class PlayerArsenal : Component
 
     /// <summary>Remembers a shell the weapon in hand fired.</summary>
     internal void TrackProjectile(ExplosiveProjectile projectile) => LastProjectile = projectile;
+
+    protected override void OnCreated() => World.Services.Set(this);
+
+    protected override void OnDestroyed()
+    {
+        if (World.Services.TryGet<PlayerArsenal>(out var registered) && ReferenceEquals(registered, this))
+        {
+            World.Services.Remove<PlayerArsenal>();
+        }
+    }
 
     protected override void OnStart()
     {

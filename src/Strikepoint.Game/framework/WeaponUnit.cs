@@ -318,6 +318,7 @@ public sealed class WeaponUnit : Component
             }
         }
 
+        arsenal?.ReportNoise(origin);
         World.Effects.Spawn(EffectKind.MuzzleFlash, muzzle, forward, weapon.Family == WeaponFamily.Pistol ? 0.8f : 1f);
         fireSpread = Math.Min(fireSpread + weapon.SpreadPerShot, weapon.MaxFireSpread);
         var aimedShare = IsAiming ? 0.6f : 1f;

@@ -106,6 +106,11 @@ public sealed class ExplosiveProjectile : Component
             sound.PlayOneShot(WeaponSounds.Of(World).Explosion);
         }
 
+        if (World.Services.TryGet<PlayerArsenal>(out var arsenal) && arsenal != null)
+        {
+            arsenal.ReportNoise(ExplodedAt);
+        }
+
         Exploded?.Invoke(this);
         World.Destroy(SceneObject, LingerSeconds);
     }

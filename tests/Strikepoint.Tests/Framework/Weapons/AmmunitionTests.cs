@@ -23,6 +23,26 @@ public sealed class AmmunitionTests
     }
 
     [Fact]
+    public void Readying_the_arsenal_again_after_a_respawn_refills_and_raises_the_same_weapon()
+    {
+        using var range = new ArsenalFixture();
+        range.UntilReady();
+        range.Click();
+        range.Click();
+        var rifle = range.Current;
+        Assert.Equal(28, rifle.bulletsLeft);
+
+        range.Arsenal.InitWeapon();
+
+        Assert.Same(rifle, range.Current);
+        Assert.Equal(30, rifle.bulletsLeft);
+        Assert.Equal(30, rifle.ammo);
+        Assert.True(range.Arsenal.IsSwitching);
+        Assert.Equal(2, range.Hooks.CurrentWeapons.Count);
+        range.UntilReady();
+    }
+
+    [Fact]
     public void A_negative_Bullets_starts_the_weapon_empty_with_one_log_line()
     {
         using var range = new ArsenalFixture(store => store.SetInt("Bullets", -20));
