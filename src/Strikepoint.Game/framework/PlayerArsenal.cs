@@ -4,10 +4,8 @@ using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Physics;
-using Strikepoint.Engine.Rendering;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework.Weapons;
-using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework;
@@ -44,12 +42,6 @@ public sealed class PlayerArsenal : Component
     /// <summary>How fast recoil settles once firing stops (share per second, exponential).</summary>
     public const float RecoilSettleRate = 6f;
 
-    /// <summary>How long the hit marker shows for a hit, seconds (a kill shows longer).</summary>
-    public const float HitMarkerSeconds = 0.14f;
-
-    /// <summary>Farthest the crosshair looks for a target to fire at by itself, metres.</summary>
-    public const float AutoShootReach = 1000f;
-
     /// <summary>Weapon objects by stored selected-weapon number (slot n + 2 is readied for weapon n).</summary>
     public List<SceneObject> weaponOrder = [];
 
@@ -77,12 +69,6 @@ public sealed class PlayerArsenal : Component
     /// <summary>Held by an on-screen aim button or a script, as if the player held Aim.</summary>
     public bool aimHeld;
 
-    private bool triggerWasHeld;
-
-    private static readonly Color HitColor = new(1f, 1f, 1f);
-    private static readonly Color HeadColor = new(1f, 0.55f, 0.15f);
-    private static readonly Color KillColor = new(0.95f, 0.12f, 0.1f);
-
     private WeaponUnit? current;
     private WeaponUnit? shown;
     private SwitchPhase phase = SwitchPhase.Ready;
@@ -96,12 +82,9 @@ public sealed class PlayerArsenal : Component
     private Vector3 lastPlayerPosition;
     private bool havePlayerPosition;
     private PlayerAvatar? avatar;
-    private GameplayHud? hud;
-    private float markerLeft;
-    private float markerSeconds = HitMarkerSeconds;
-    private Color markerColor = HitColor;
-    private bool scopeShown;
+    private WeaponHudFeedback? feedback;
     private WeaponUnit[]? storeWeapons;
+    private bool triggerWasHeld;
 
     private enum SwitchPhase
     {
@@ -157,6 +140,9 @@ public sealed class PlayerArsenal : Component
 
     /// <summary>Where the player's last noise was made.</summary>
     public Vector3 LastNoisePosition { get; private set; }
+
+    /// <summary>The hit marker and the scope overlay on the HUD.</summary>
+    public WeaponHudFeedback Feedback => feedback ??= new WeaponHudFeedback(World);
 
     /// <summary>Who the damage is credited to: the player's body.</summary>
     public Transform? Attacker => playerTransform ?? cameraTransform;
@@ -375,14 +361,7 @@ public sealed class PlayerArsenal : Component
     {
         var sounds = WeaponSounds.Of(World);
         PlaySound(head ? sounds.HeadConfirm : sounds.HitConfirm, 0.8f);
-        markerColor = kill ? KillColor : head ? HeadColor : HitColor;
-        markerSeconds = kill ? HitMarkerSeconds * 2.5f : head ? HitMarkerSeconds * 1.6f : HitMarkerSeconds;
-        markerLeft = markerSeconds;
-        if (FindHud() is { hitMarker: { } marker })
-        {
-            marker.SceneObject.SetActive(true);
-            marker.Color = markerColor;
-        }
+        Feedback.Hit(head, kill);
     }
 
     /// <summary>The weapon in hand threw its grenade (the grenades held as the main weapon).</summary>
@@ -437,7 +416,6 @@ public sealed class PlayerArsenal : Component
             weaponBehaviors[0].SyncGrenades();
         }
 
-        FindHud();
         if (!initialised)
         {
             InitWeapon();
@@ -464,7 +442,7 @@ public sealed class PlayerArsenal : Component
             ReadSwitchActions(actions);
         }
 
-        AutoShootHolding = ready && IsAutoShootTarget();
+        AutoShootHolding = ready && current is { } held && cameraTransform is not null && AutoShootSight.HoldsFire(World, cameraTransform, held);
         if (current is { } unit && unit == shown)
         {
             var canUse = phase == SwitchPhase.Ready && offhandTime < 0f && alive;
@@ -484,7 +462,7 @@ public sealed class PlayerArsenal : Component
         }
 
         SettleRecoil(dt);
-        UpdateHud(dt);
+        Feedback.Update(dt, IsScoped);
     }
 
     private static Transform TopOf(Transform transform)
@@ -703,35 +681,6 @@ public sealed class PlayerArsenal : Component
         PlaySound(WeaponSounds.Of(World).Throw);
     }
 
-    private bool IsAutoShootTarget()
-    {
-        if (current is not { } unit || unit.Definition.Family == WeaponFamily.Grenade || unit.bulletsLeft <= 0
-            || World.Prefs.GetInt(GameConfiguration.gameAutoShootKey) != 1 || cameraTransform is null)
-        {
-            return false;
-        }
-
-        var weapon = unit.Definition;
-        var reach = Math.Min(AutoShootReach, weapon.Range);
-        if (!World.Physics.Raycast(cameraTransform.Position, cameraTransform.Forward, reach, GameLayers.PlayerShots, out var hit))
-        {
-            return false;
-        }
-
-        if (hit.GetComponentInParent<NpcAgent>() is not { isPlayerCampanion: false } agent)
-        {
-            return false;
-        }
-
-        if (agent.GetComponent<NpcHealth>() is { IsDead: true })
-        {
-            return false;
-        }
-
-        // A launcher does not fire by itself at someone close enough for its blast to reach the player.
-        return !weapon.IsExplosive || hit.Distance > weapon.BlastRadius + 1.5f;
-    }
-
     private void TrackMovement(float dt)
     {
         if (playerTransform is null)
@@ -761,40 +710,5 @@ public sealed class PlayerArsenal : Component
         var keep = MathF.Exp(-RecoilSettleRate * dt);
         look.recoilY = MathF.Abs(look.recoilY) < 0.01f ? 0f : look.recoilY * keep;
         look.recoilX = MathF.Abs(look.recoilX) < 0.01f ? 0f : look.recoilX * keep;
-    }
-
-    private GameplayHud? FindHud()
-    {
-        // A cheap lookup: a scene whose HUD is registered after the arsenal started still gets its feedback.
-        if (hud is null)
-        {
-            if (World.Services.TryGet<GameplayHud>(out var found))
-            {
-                hud = found;
-            }
-        }
-
-        return hud;
-    }
-
-    private void UpdateHud(float dt)
-    {
-        if (FindHud() is not { } screen)
-        {
-            return;
-        }
-
-        if (markerLeft > 0f && screen.hitMarker is { } marker)
-        {
-            markerLeft = Math.Max(0f, markerLeft - dt);
-            marker.Color = markerColor.WithAlpha(markerLeft / markerSeconds);
-        }
-
-        var scoped = IsScoped;
-        if (scoped != scopeShown && screen.scopeOverlay is { } overlay)
-        {
-            scopeShown = scoped;
-            overlay.SetActive(scoped);
-        }
     }
 }
