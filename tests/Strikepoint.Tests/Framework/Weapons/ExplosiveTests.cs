@@ -54,6 +54,31 @@ public sealed class ExplosiveTests
     }
 
     [Fact]
+    public void Grenades_held_as_the_weapon_are_thrown_with_fire_and_the_last_one_brings_the_gun_back()
+    {
+        using var range = new ArsenalFixture(store => store.SetInt(GameConfiguration.gameGrenade, 2));
+        range.UntilReady();
+        range.Input.AddScroll(-1f);
+        range.Host.Frame();
+        range.UntilReady();
+        var grenades = range.Current;
+        Assert.Equal(GameWeapons.misc_Grenades, grenades.weaponKey);
+        Assert.Equal(1, grenades.bulletsLeft);
+        Assert.Equal(1, grenades.ammo);
+
+        range.Click();
+        Assert.Equal(1, range.Arsenal.GrenadeCount);
+        range.UntilReady();
+        range.Host.Seconds(1.2f);
+        range.Click();
+        Assert.Equal(0, range.Arsenal.GrenadeCount);
+        range.UntilReady();
+
+        Assert.Equal(GameWeapons.rifle_AmRifle, range.Current.weaponKey);
+        Assert.False(range.Arsenal.CycleWeapon(1), "no other weapon to cycle to once the grenades are gone");
+    }
+
+    [Fact]
     public void With_no_grenades_left_the_throw_does_nothing()
     {
         using var range = new ArsenalFixture(store => store.SetInt(GameConfiguration.gameGrenade, 0));

@@ -62,6 +62,23 @@ public sealed class FireRateTests
     }
 
     [Fact]
+    public void An_on_screen_fire_button_holding_the_trigger_fires_like_the_mouse()
+    {
+        using var range = new ArsenalFixture();
+        var pistol = range.Equip(GameWeapons.pistol_M9);
+
+        range.Arsenal.triggerHeld = true;
+        range.Host.Seconds(1f);
+        Assert.Equal(1, pistol.ShotsFired);
+        range.Arsenal.triggerHeld = false;
+        range.Host.Frame();
+        range.Arsenal.triggerHeld = true;
+        range.Host.Frame();
+
+        Assert.Equal(2, pistol.ShotsFired);
+    }
+
+    [Fact]
     public void Nothing_fires_while_the_game_is_paused()
     {
         using var range = new ArsenalFixture();
