@@ -189,6 +189,11 @@ public sealed class WeaponUnit : Component
         var weapon = Definition;
         var now = Time.Time;
         var dt = Time.DeltaTime;
+        if (weapon.Family == WeaponFamily.Grenade)
+        {
+            // Grenades granted or used elsewhere show at once.
+            SyncGrenades();
+        }
 
         if (IsReloading)
         {
