@@ -314,6 +314,12 @@ public sealed class NpcGunner : Component
     {
         if (hit.GetComponentInParent<PlayerAvatar>() is { } avatar)
         {
+            // A companion's stray shot into the player's back is stopped, not felt.
+            if (agent is { isPlayerCampanion: true })
+            {
+                return;
+            }
+
             if (IsPartOf(avatar.Transform, target) || IsPartOf(target, avatar.Transform))
             {
                 HitsOnTarget++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.State;
@@ -102,5 +103,27 @@ public sealed class NpcReadyAndPatrolTests
 
         // A walking patrol walks: never faster than its walking pace.
         Assert.True(copy.GetComponent<Strikepoint.Engine.Navigation.NavMeshAgent>()!.Speed <= agent.walkSpeed + 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(true, "Bot3")]
+    [InlineData(false, "")]
+    public void A_team_deathmatch_companion_shows_its_roster_name_when_it_starts(bool teamDeathmatch, string shown)
+    {
+        using var arena = new NpcArena();
+        arena.World.Services.Set<IGameplayHooks>(new FakeHooks());
+        GameConfiguration.isTDM = teamDeathmatch;
+        var canvas = UiFactory.CreateCanvas(arena.World, "Tag");
+        var label = UiFactory.CreateLabel(canvas.Transform, "Name", "");
+        canvas.SceneObject.SetActive(false);
+
+        var copy = arena.World.Instantiate(arena.Companion, Vector3.Zero, Quaternion.Identity);
+        copy.GetComponent<NpcGunner>()!.id = 3;
+        copy.GetComponent<NpcAgent>()!.nameTag = new PlayerCampanionAttributes { name = label, canvas = canvas.SceneObject };
+        copy.SetActive(true);
+        arena.Host.Frames(2);
+
+        Assert.Equal(shown, label.Text);
+        Assert.Equal(teamDeathmatch, canvas.SceneObject.ActiveSelf);
     }
 }
