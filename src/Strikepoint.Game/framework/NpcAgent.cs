@@ -691,7 +691,8 @@ public sealed class NpcAgent : Component
         return !World.Physics.Raycast(eye, line / distance, distance, GameLayers.Sight, out _);
     }
 
-    private Vector3 EyePosition()
+    /// <summary>Where its eyes are now (lower while crouched): sight lines and shots start here.</summary>
+    public Vector3 EyePosition()
     {
         var crouched = body is not null && body.IsCrouching;
         return Transform.Position + new Vector3(0f, eyeHeight * (crouched ? 0.66f : 1f), 0f);

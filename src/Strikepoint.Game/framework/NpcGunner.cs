@@ -19,6 +19,9 @@ public sealed class NpcGunner : Component
     /// <summary>How long a tracer shows, seconds.</summary>
     public const float TracerSeconds = 0.05f;
 
+    /// <summary>Longest tracer streak, metres.</summary>
+    public const float TracerLength = 5f;
+
     /// <summary>Name of the child object that draws the tracer.</summary>
     public const string TracerName = "Tracer";
 
@@ -110,11 +113,16 @@ public sealed class NpcGunner : Component
     /// <summary>The target's speed as the gunner judges it, m/s.</summary>
     public float TargetSpeed { get; private set; }
 
-    /// <summary>Where shots start: the NPC's upper chest (inside its own body, which shots leave).</summary>
+    /// <summary>Where shots start: just below the NPC's eyes, so what it can see over it can also shoot over.</summary>
     public Vector3 ShotOrigin
     {
         get
         {
+            if (agent is not null)
+            {
+                return agent.EyePosition() - new Vector3(0f, 0.1f, 0f);
+            }
+
             var height = body is not null ? body.CurrentHeight : 1.5f;
             return Transform.Position + new Vector3(0f, height * 0.86f, 0f);
         }
@@ -370,10 +378,14 @@ public sealed class NpcGunner : Component
             return;
         }
 
+        // A short streak somewhere along the bullet's path, as if caught in flight, not a laser line.
+        var direction = line / length;
+        var streakLength = MathF.Min(TracerLength, length * 0.5f);
+        var start = World.Random.Range(MathF.Min(1f, length - streakLength), MathF.Max(1f, length - streakLength));
         var streak = tracer.Transform;
-        streak.Position = from + (line * 0.5f);
-        streak.Rotation = Rotations.LookRotation(line / length, MathF.Abs(line.Y / length) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
-        streak.LocalScale = new Vector3(0.022f, 0.022f, length);
+        streak.Position = from + (direction * (start + (streakLength * 0.5f)));
+        streak.Rotation = Rotations.LookRotation(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
+        streak.LocalScale = new Vector3(0.018f, 0.018f, streakLength);
         tracer.Enabled = true;
         tracerLeft = TracerSeconds;
     }
