@@ -14,6 +14,9 @@ namespace Strikepoint.Game.Framework;
 /// </summary>
 public static class NpcTemplates
 {
+    /// <summary>Name of the child that carries the aim-assist trigger.</summary>
+    public const string AimAssistMarkerName = "AimAssistMarker";
+
     /// <summary>The desert-tan rifleman: the steady all-rounder.</summary>
     public static readonly NpcProfile Rifleman = new()
     {
@@ -174,9 +177,16 @@ public static class NpcTemplates
         brain.eyeHeight = size.Height * 0.9f;
         NpcVoice.Ensure(root);
 
-        // TODO(lead): once the aiming types are on main, add the aim-assist marker here: a child object
-        // "AimAssist" on layer GameLayers.AimAssist with a trigger SphereCollider (radius ~0.6 m, centre at
-        // chest height) and an AimAssistant whose target is rig.Torso, so the look's aim ray picks this fighter up.
+        // The aim-assist marker: a trigger round the chest on the aim-assist layer, which the player's aim ray picks up.
+        var marker = world.CreateObject(AimAssistMarkerName, root.Transform);
+        marker.Layer = GameLayers.AimAssist;
+        marker.Transform.LocalPosition = new System.Numerics.Vector3(0f, size.Height * 0.62f, 0f);
+        var volume = marker.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.9f;
+
+        // TODO(lead): the aiming types are not on main yet; once they are, give the marker its aim point:
+        //     marker.AddComponent<Strikepoint.Game.Aiming.AimAssistant>().target = rig.Torso;
         return root;
     }
 
