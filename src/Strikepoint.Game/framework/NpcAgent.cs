@@ -29,6 +29,9 @@ public sealed class NpcAgent : Component
     /// <summary>Half-angle in degrees of the view cone of an NPC that is already alert and looking round.</summary>
     public const float AlertHalfAngle = 100f;
 
+    /// <summary>Seconds an NPC that has just seen the enemy stands turning toward it before it takes aim.</summary>
+    public const float SightedPause = 0.1f;
+
     /// <summary>Seconds without sight of the target before a fighter goes hunting for it.</summary>
     public const float LoseSightSeconds = 1.6f;
 
@@ -411,6 +414,13 @@ public sealed class NpcAgent : Component
                 return State == NpcState.Patrol && PatrolFinished ? NpcState.Guard : State;
 
             case NpcState.Alerted:
+                // Seeing the enemy it only turns and shouts (the gun's own reaction delay follows);
+                // a noise makes it stop and listen a little longer.
+                if (CanSeeTarget && StateSeconds >= SightedPause)
+                {
+                    return NpcState.Attack;
+                }
+
                 if (StateSeconds < reactionPause)
                 {
                     return NpcState.Alerted;
@@ -611,9 +621,10 @@ public sealed class NpcAgent : Component
             return;
         }
 
-        // An alert fighter hears the target moving about: now and then it learns roughly where it went.
+        // An alert fighter hears the target moving about: now and then it learns roughly where it went
+        // (at once when it has no idea at all, as a hunter sent after the player).
         sinceTracked += SenseInterval;
-        if (IsAlerted && sinceTracked >= TrackSeconds)
+        if (IsAlerted && (sinceTracked >= TrackSeconds || !hasLastKnown))
         {
             sinceTracked = 0f;
             LastKnownTargetPosition = Target.Position;

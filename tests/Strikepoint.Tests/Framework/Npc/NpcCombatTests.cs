@@ -88,7 +88,7 @@ public sealed class NpcCombatTests
         for (var i = 0; i < 10; i++)
         {
             var angle = i * MathF.PI / 5f;
-            var start = new Vector3(MathF.Cos(angle) * 20f, 0, MathF.Sin(angle) * 20f);
+            var start = new Vector3(MathF.Cos(angle) * 12f, 0, MathF.Sin(angle) * 12f);
             hunters.Add(arena.Spawn(start, arena.Templates[i % 3], a =>
             {
                 a.huntplayer = true;
@@ -97,7 +97,7 @@ public sealed class NpcCombatTests
         }
 
         var closest = float.PositiveInfinity;
-        for (var frame = 0; frame < 12 * 60; frame++)
+        for (var frame = 0; frame < 4 * 60; frame++)
         {
             arena.Host.Frame();
             for (var i = 0; i < hunters.Count; i++)
@@ -111,7 +111,7 @@ public sealed class NpcCombatTests
 
         Assert.All(hunters, h => Assert.True(h.IsAlerted && h.Target == arena.Player.Transform, $"{h.SceneObject.Name}: {h.State}"));
         Assert.True(closest >= 0.5f, $"two hunters came within {closest:0.00} m");
-        Assert.All(hunters, h => Assert.InRange(Flat(h.Transform.Position, Vector3.Zero), 0.6f, 12f));
+        Assert.All(hunters, h => Assert.InRange(Flat(h.Transform.Position, Vector3.Zero), 0.6f, 8f));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public sealed class NpcCombatTests
         }
 
         Assert.True(seenAt >= 0f && firedAt >= 0f, $"seen at {seenAt}, fired at {firedAt}");
-        Assert.InRange(firedAt - seenAt, 0.3f, 1.6f);
+        Assert.InRange(firedAt - seenAt, 0.3f, 0.9f);
     }
 
     [Fact]
