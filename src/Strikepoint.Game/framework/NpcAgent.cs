@@ -229,7 +229,11 @@ public sealed class NpcAgent : Component
             {
                 route = slot.wayPoints.GetComponent<PatrolRoute>();
                 patrolPoints.Clear();
-                if (route is null)
+                if (route is not null)
+                {
+                    patrolPoints.AddRange(route.wayPoints);
+                }
+                else
                 {
                     Log.Warning($"NPC: route '{slot.wayPoints.Name}' of slot '{slot.name}' has no PatrolRoute; walking its children.");
                     for (var i = 0; i < slot.wayPoints.Transform.ChildCount; i++)
