@@ -28,7 +28,7 @@ public static class GameSetup
             format == AdvertShowcaseFormat.Rewarded ? AdvertShowcaseSceneName : $"{AdvertShowcaseSceneName}-{format}",
             SandboxScene.Definition.Build,
             format));
-        return [.. GameScenes.BuildList, .. showcases];
+        return [.. GameScenes.BuildList, .. showcases, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions];
     }
 
     public static void RegisterScenes(World world)
