@@ -5,8 +5,8 @@ using Strikepoint.Engine.UI;
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 
 /// <summary>
-/// One achievement notice: a card that slides in from the right edge when its object is shown, stays
-/// about three seconds and slides out again, then hides its object. Notices shown together stack
+/// One achievement notice: a card that slides down from the top edge when its object is shown, stays
+/// about three seconds and slides back up, then hides its object. Notices shown together stack
 /// downwards instead of covering each other. Real time, so a notice shown on the level-end screen
 /// still leaves.
 /// </summary>
@@ -19,7 +19,7 @@ public sealed class AchievementNotice : Component
     public const float SlideSeconds = 0.35f;
 
     /// <summary>Reference units between the tops of stacked notices.</summary>
-    public const float StackSpacing = 132f;
+    public const float StackSpacing = 146f;
 
     private float elapsed;
     private CanvasGroup? group;
@@ -28,8 +28,8 @@ public sealed class AchievementNotice : Component
     /// <summary>The notice's number (1 to 12).</summary>
     public int Number { get; set; }
 
-    /// <summary>Where the first notice rests (its top-right corner from the screen's top right).</summary>
-    public Vector2 RestPosition { get; set; } = new(-28f, 150f);
+    /// <summary>Where the first notice rests (its top edge's middle from the screen's top middle).</summary>
+    public Vector2 RestPosition { get; set; } = new(0f, 24f);
 
     /// <summary>The place in the stack this notice took when shown (0: top).</summary>
     public int Slot { get; private set; }
@@ -98,9 +98,10 @@ public sealed class AchievementNotice : Component
             return;
         }
 
-        var offscreen = rect.SizeDelta.X + 60f;
-        var x = RestPosition.X + (offscreen * (1f - slideIn)) + (offscreen * slideOut);
-        rect.AnchoredPosition = new Vector2(x, RestPosition.Y + (Slot * StackSpacing));
+        var rest = RestPosition.Y + (Slot * StackSpacing);
+        var offscreen = rest + rect.SizeDelta.Y + 20f;
+        var y = rest - (offscreen * (1f - slideIn)) - (offscreen * slideOut);
+        rect.AnchoredPosition = new Vector2(RestPosition.X, y);
 
         if (group is not null)
         {

@@ -29,7 +29,7 @@ public sealed class DamageIndicator : Component
     /// <summary>The arc round the crosshair.</summary>
     public Image? Cue { get; set; }
 
-    public Color FlashColor { get; set; } = new(0.85f, 0.05f, 0.03f, 0.85f);
+    public Color FlashColor { get; set; } = new(0.85f, 0.05f, 0.03f, 0.75f);
 
     public Color CueColor { get; set; } = new(1f, 0.2f, 0.12f, 0.95f);
 
@@ -101,7 +101,7 @@ public sealed class DamageIndicator : Component
         }
 
         // Light hits still show; a quarter of the health or more is a full flash.
-        flash = Math.Max(flash, Math.Clamp(0.45f + (damage / 25f), 0.45f, 1f));
+        flash = Math.Max(flash, Math.Clamp(0.3f + (damage / 30f), 0.3f, 1f));
         Apply();
     }
 

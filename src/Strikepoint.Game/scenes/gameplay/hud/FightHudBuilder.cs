@@ -121,7 +121,7 @@ internal static class FightHudBuilder
         flash.Rect.Stretch();
         flash.RaycastTarget = false;
         var cue = UiFactory.CreateImage(group.Transform, "Damage direction", new Color(1f, 0.2f, 0.12f, 0f), HudPictures.Arc(0));
-        cue.Rect.PlaceAt(Alignment.Center, Vector2.Zero, new Vector2(360f, 360f));
+        cue.Rect.PlaceAt(Alignment.Center, Vector2.Zero, new Vector2(420f, 420f));
         cue.RaycastTarget = false;
 
         var indicator = group.SceneObject.AddComponent<DamageIndicator>();

@@ -84,7 +84,7 @@ internal static class HudPictures
 
     private static float Smooth(float from, float to, float x)
     {
-        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        var t = Math.Clamp((x - from) / Math.Max(to - from, 1e-6f), 0f, 1f);
         return t * t * (3f - (2f * t));
     }
 
@@ -107,13 +107,13 @@ internal static class HudPictures
         var angle = MathF.Atan2(dx, -dy);
         var off = MathF.Abs(Wrap(angle - centre));
         const float halfSpan = 0.55f;
-        var along = 1f - Smooth(halfSpan * 0.55f, halfSpan, off);
+        var along = 1f - Smooth(halfSpan * 0.7f, halfSpan, off);
 
-        // The band, brightest on its outer edge, and a short pointed tip outside it.
-        var band = Smooth(0.66f, 0.70f, radius) * (1f - Smooth(0.84f, 0.87f, radius));
-        var shade = 0.7f + (0.3f * Smooth(0.68f, 0.84f, radius));
-        var tipWidth = Math.Max(0f, 0.16f * (1f - ((radius - 0.86f) / 0.12f)));
-        var tip = radius is > 0.84f and < 0.98f ? 1f - Smooth(tipWidth * 0.6f, tipWidth, off) : 0f;
+        // The band, brightest on its outer edge, and an arrowhead in its middle pointing outwards.
+        var band = Smooth(0.60f, 0.63f, radius) * (1f - Smooth(0.72f, 0.75f, radius));
+        var shade = 0.75f + (0.25f * Smooth(0.60f, 0.74f, radius));
+        var tipWidth = Math.Max(0f, 0.2f * (1f - ((radius - 0.72f) / 0.24f)));
+        var tip = radius is > 0.70f and < 0.97f && tipWidth > 0f ? 1f - Smooth(tipWidth * 0.75f, tipWidth, off) : 0f;
         return Math.Max(band * along * shade, tip);
     }
 
