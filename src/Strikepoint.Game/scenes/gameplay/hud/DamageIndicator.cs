@@ -108,6 +108,11 @@ public sealed class DamageIndicator : Component
     /// <summary>A hit from an attacker at a bearing (degrees, see <see cref="DirectionDegrees"/>).</summary>
     public void ShowHit(float damage, float bearingDegrees)
     {
+        if (!float.IsFinite(damage) || damage <= 0f)
+        {
+            return;
+        }
+
         ShowHit(damage);
         if (float.IsFinite(bearingDegrees))
         {
