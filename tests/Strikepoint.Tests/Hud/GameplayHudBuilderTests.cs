@@ -105,7 +105,7 @@ public sealed class GameplayHudBuilderTests
     }
 
     [Fact]
-    public void KeyboardFocusStaysOnTheScreenInFrontAndEnterPressesTheFocusedButton()
+    public void EachScreenOpensWithItsMainButtonFocusedAndFocusStaysOnTheScreenInFront()
     {
         using var fixture = new HudFixture();
         var hud = fixture.Hud;
@@ -113,24 +113,33 @@ public sealed class GameplayHudBuilderTests
         hud.scrnPaused.SetActive(true);
         fixture.Host.Frames(20);
 
+        Assert.Same(hud.btnResume, fixture.World.Ui.Focused);
+        Assert.Equal(SelectionState.Highlighted, hud.btnResume.State);
         var pauseControls = hud.scrnPaused.GetComponentsInChildren<Selectable>();
         for (var i = 0; i < 6; i++)
         {
-            Press(fixture, Key.Down);
+            Press(fixture, i % 2 == 0 ? Key.Down : Key.Up);
             Assert.Contains(fixture.World.Ui.Focused, pauseControls);
         }
 
-        // Down from the top reaches the resume button before the bottom row.
-        var resume = hud.btnResume;
-        while (fixture.World.Ui.Focused != resume)
+        while (fixture.World.Ui.Focused != hud.btnResume)
         {
             Press(fixture, Key.Up);
         }
 
-        Assert.Equal(SelectionState.Highlighted, resume.State);
         Press(fixture, Key.Enter);
-        Assert.Equal(1, resume.ClickCount);
+        Assert.Equal(1, hud.btnResume.ClickCount);
         Assert.Equal(0, hud.btnPause.ClickCount);
+        hud.scrnPaused.SetActive(false);
+
+        // A failed mission has no "next": replay takes the focus. The revive offer focuses revive.
+        hud.btnNext.SetActive(false);
+        hud.scrnLevelEnd.SetActive(true);
+        fixture.Host.Frame();
+        Assert.Same(hud.btnLevelEndReplay, fixture.World.Ui.Focused);
+        hud.revivePanel.SetActive(true);
+        fixture.Host.Frame();
+        Assert.Same(hud.btnRevive, fixture.World.Ui.Focused);
     }
 
     [Fact]

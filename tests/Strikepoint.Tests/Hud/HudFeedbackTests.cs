@@ -131,4 +131,40 @@ public sealed class HudFeedbackTests
         fixture.Host.Seconds(HitMarkerView.KillSeconds + 0.05f);
         Assert.False(hud.hitMarkerView.IsShowing);
     }
+
+    [Fact]
+    public void AFightFrameOfTheHudAllocatesNothingOnceWarm()
+    {
+        using var fixture = new HudFixture();
+        var hud = fixture.Hud;
+        hud.vitals.ShowHealthOf(18f, 100f);
+        hud.achievements[0].SetActive(true);
+        hud.headShot.SetActive(true);
+
+        void Fight(int frame)
+        {
+            hud.crosshair.Spread = 1f + (frame % 7);
+            hud.crosshair.Aimed = frame % 2 == 0;
+            if (frame % 10 == 0)
+            {
+                hud.ShowHitMarker(kill: frame % 20 == 0);
+                hud.ShowDamage(8f, frame * 17f);
+            }
+
+            fixture.Host.Frame();
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            Fight(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 30; i < 90; i++)
+        {
+            Fight(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -26,6 +26,7 @@ public sealed class CrosshairView : Component
     private float gap = MinimumGap;
     private bool aimed;
     private bool colourDirty = true;
+    private Canvas? canvas;
 
     /// <summary>The four lines: up, right, down, left.</summary>
     public Image[] Lines { get; set; } = [];
@@ -54,8 +55,15 @@ public sealed class CrosshairView : Component
         }
     }
 
-    /// <summary>Vertical field of view of the camera in degrees, to turn spread into a screen gap.</summary>
+    /// <summary>
+    /// Vertical field of view in degrees that turns spread into a screen gap. While a camera is drawing
+    /// (and <see cref="FollowsCamera"/> is on) the crosshair takes it from that camera every frame, so
+    /// the lines stay true when the view zooms.
+    /// </summary>
     public float VerticalFieldOfView { get; set; } = 58.7f;
+
+    /// <summary>Read the field of view from the camera the world is drawn from.</summary>
+    public bool FollowsCamera { get; set; } = true;
 
     public Color NormalColor { get; set; } = new(1f, 1f, 1f, 0.92f);
 
@@ -64,13 +72,14 @@ public sealed class CrosshairView : Component
     /// <summary>The gap the lines are drawn at now, reference units.</summary>
     public float CurrentGap => gap;
 
-    /// <summary>The gap the lines are heading for: where a shot at this spread may land on a 1080-unit-high canvas.</summary>
+    /// <summary>The gap the lines are heading for: how far from the centre a shot at this spread may land.</summary>
     public float TargetGap
     {
         get
         {
             var halfView = MathF.Tan(Math.Clamp(VerticalFieldOfView, 10f, 150f) * 0.5f * (MathF.PI / 180f));
-            var reach = 540f * MathF.Tan(spread * (MathF.PI / 180f)) / halfView;
+            var halfHeight = canvas is not null && canvas.Size.Y > 0f ? canvas.Size.Y * 0.5f : 540f;
+            var reach = halfHeight * MathF.Tan(spread * (MathF.PI / 180f)) / halfView;
             return Math.Clamp(MinimumGap + reach, MinimumGap, MaximumGap);
         }
     }
@@ -84,16 +93,42 @@ public sealed class CrosshairView : Component
 
     protected override void OnEnabled()
     {
+        canvas ??= SceneObject.GetComponentInParent<Canvas>();
         colourDirty = true;
         Place();
     }
 
     protected override void OnLateUpdate()
     {
+        if (FollowsCamera)
+        {
+            FollowCamera();
+        }
+
         var target = TargetGap;
         var rate = target > gap ? OpenRate : CloseRate;
         gap += (target - gap) * (1f - MathF.Exp(-rate * Math.Min(Time.DeltaTime, 0.1f)));
         Place();
+    }
+
+    /// <summary>Takes the field of view of the deepest enabled camera (the one the window draws).</summary>
+    private void FollowCamera()
+    {
+        CameraView? best = null;
+        var cameras = World.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.IsActiveAndEnabled && (best is null || camera.Depth > best.Depth))
+            {
+                best = camera;
+            }
+        }
+
+        if (best is not null)
+        {
+            VerticalFieldOfView = best.VerticalFieldOfView(World.Screen.Aspect);
+        }
     }
 
     private void Place()

@@ -137,7 +137,8 @@ public sealed class DamageIndicator : Component
             return;
         }
 
-        var step = Math.Min(Time.DeltaTime, 0.1f);
+        // Real time: a hit that opens the revive offer (which stops the clock) still fades.
+        var step = Math.Min(Time.UnscaledDeltaTime, 0.1f);
         flash = Math.Max(0f, flash - (step / FlashSeconds));
         cueLeft = Math.Max(0f, cueLeft - step);
         Apply();

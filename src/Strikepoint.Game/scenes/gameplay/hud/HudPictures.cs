@@ -13,7 +13,8 @@ internal static class HudPictures
     /// <summary>How many directions the attacker arc is drawn for (one every 15 degrees).</summary>
     public const int ArcSteps = 24;
 
-    private static readonly Lazy<Picture>[] Arcs = CreateArcs();
+    // All directions are drawn together on first use, so turning the arc mid-fight never draws (or allocates).
+    private static readonly Lazy<Picture[]> Arcs = new(CreateArcs);
     private static readonly Dictionary<IconShape, Picture> Icons = new();
     private static readonly Lazy<Picture> VignettePicture = new(() => Draw("Vignette", 256, 144, VignetteAt));
     private static readonly Lazy<Picture> HitCrossPicture = new(() => Draw("Hit marker", 96, 96, HitCrossAt));
@@ -33,7 +34,7 @@ internal static class HudPictures
     public static Picture Glow => GlowPicture.Value;
 
     /// <summary>The arc for a direction index (0 ahead, clockwise in <see cref="ArcSteps"/> steps).</summary>
-    public static Picture Arc(int step) => Arcs[((step % ArcSteps) + ArcSteps) % ArcSteps].Value;
+    public static Picture Arc(int step) => Arcs.Value[((step % ArcSteps) + ArcSteps) % ArcSteps];
 
     /// <summary>One white icon picture per shape, tinted by the image that shows it.</summary>
     public static Picture IconOf(IconShape shape)
@@ -50,14 +51,13 @@ internal static class HudPictures
         }
     }
 
-    private static Lazy<Picture>[] CreateArcs()
+    private static Picture[] CreateArcs()
     {
-        var arcs = new Lazy<Picture>[ArcSteps];
+        var arcs = new Picture[ArcSteps];
         for (var i = 0; i < ArcSteps; i++)
         {
-            var step = i;
-            var centre = step * (MathF.Tau / ArcSteps);
-            arcs[i] = new Lazy<Picture>(() => Draw($"Hit arc {step}", 192, 192, (u, v) => ArcAt(centre, u, v)));
+            var centre = i * (MathF.Tau / ArcSteps);
+            arcs[i] = Draw($"Hit arc {i}", 160, 160, (u, v) => ArcAt(centre, u, v));
         }
 
         return arcs;

@@ -51,6 +51,7 @@ internal static class LevelEndScreenBuilder
         hud.btnNext = next.SceneObject;
         hud.buttons.AddRange([triple, home, replay, next]);
 
+        screen.SceneObject.AddComponent<ScreenFocus>().Candidates = [next, replay];
         hud.scrnLevelEnd = screen.SceneObject;
         screen.SceneObject.SetActive(false);
     }

@@ -72,6 +72,7 @@ internal static class PauseScreenBuilder
         hud.btnPauseHome = ButtonAt(body, "btnPauseHome", "HOME", ButtonFace, Alignment.TopRight, new Vector2(-70f, 664f), new Vector2(350f, 88f), IconShape.Back);
         hud.buttons.AddRange([hud.btn_AutoShoot, hud.btn_AutoAim, hud.btnResume, hud.btnPauseReplay, hud.btnPauseHome]);
 
+        screen.SceneObject.AddComponent<ScreenFocus>().Candidates = [hud.btnResume];
         hud.scrnPaused = screen.SceneObject;
         screen.SceneObject.SetActive(false);
     }

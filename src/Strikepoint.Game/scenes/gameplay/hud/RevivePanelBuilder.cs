@@ -39,6 +39,7 @@ internal static class RevivePanelBuilder
         hud.btnReviveCancel = ButtonAt(body, "btnReviveCancel", "NO THANKS", ButtonFace, Alignment.Top, new Vector2(0f, 620f), new Vector2(600f, 88f));
         hud.buttons.AddRange([hud.btnRevive, hud.btnReviveCancel]);
 
+        screen.SceneObject.AddComponent<ScreenFocus>().Candidates = [hud.btnRevive, hud.btnReviveCancel];
         hud.timerSlider = ring;
         hud.timerText = seconds;
         hud.revivePanel = screen.SceneObject;
