@@ -176,5 +176,5 @@ internal static class HudStyle
     }
 
     /// <summary>Colour of the outline round the control that has keyboard or pad focus.</summary>
-    public static readonly Color FocusColor = Color.FromHex("#FFD27A");
+    public static readonly Color FocusColor = Color.FromHex("#FFF1CF");
 }
