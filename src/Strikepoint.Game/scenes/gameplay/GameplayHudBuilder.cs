@@ -11,6 +11,7 @@ namespace Strikepoint.Game.Scenes.Gameplay;
 /// </summary>
 public static class GameplayHudBuilder
 {
+    /// <summary>Builds the HUD and its screens into the scene being built and returns every widget.</summary>
     public static GameplayHud Build(World world)
     {
         var hud = new GameplayHud();

@@ -65,8 +65,10 @@ public sealed class CrosshairView : Component
     /// <summary>Read the field of view from the camera the world is drawn from.</summary>
     public bool FollowsCamera { get; set; } = true;
 
+    /// <summary>Colour of the lines while the aim is off any enemy.</summary>
     public Color NormalColor { get; set; } = new(1f, 1f, 1f, 0.92f);
 
+    /// <summary>Colour of the lines while the aim is on an enemy.</summary>
     public Color AimedColor { get; set; } = Color.FromHex("#FF4B3E");
 
     /// <summary>The gap the lines are drawn at now, reference units.</summary>

@@ -29,8 +29,10 @@ public sealed class DamageIndicator : Component
     /// <summary>The arc round the crosshair.</summary>
     public Image? Cue { get; set; }
 
+    /// <summary>Colour of the red edge at full strength.</summary>
     public Color FlashColor { get; set; } = new(0.85f, 0.05f, 0.03f, 0.75f);
 
+    /// <summary>Colour of the direction arc.</summary>
     public Color CueColor { get; set; } = new(1f, 0.2f, 0.12f, 0.95f);
 
     /// <summary>How strong the red edge is now, 0..1.</summary>

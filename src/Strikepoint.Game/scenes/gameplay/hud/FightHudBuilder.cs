@@ -18,6 +18,7 @@ internal static class FightHudBuilder
 
     private const float Margin = 28f;
 
+    /// <summary>Builds the HUD canvas and fills the HUD fields it holds.</summary>
     public static void Build(World world, GameplayHud hud)
     {
         var canvas = UiFactory.CreateCanvas(world, "HUD", SortOrder);

@@ -24,8 +24,10 @@ public sealed class HitMarkerView : Component
     /// <summary>The X image (on this object).</summary>
     public Image? Marker { get; set; }
 
+    /// <summary>Colour of the marker for a hit.</summary>
     public Color HitColor { get; set; } = new(1f, 1f, 1f, 0.95f);
 
+    /// <summary>Colour of the marker for a kill.</summary>
     public Color KillColor { get; set; } = Color.FromHex("#FF3B30");
 
     /// <summary>True while a marker is showing.</summary>

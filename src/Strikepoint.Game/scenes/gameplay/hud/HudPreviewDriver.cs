@@ -12,8 +12,10 @@ public sealed class HudPreviewDriver : Component
     private float clock;
     private float nextHit;
 
+    /// <summary>The HUD being shown.</summary>
     public GameplayHud? Hud { get; set; }
 
+    /// <summary>The moment of a level shown.</summary>
     public HudPreviewState State { get; set; }
 
     protected override void OnStart()

@@ -15,6 +15,7 @@ namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 /// </summary>
 public static class HudPreviewScene
 {
+    /// <summary>Name of the fight preview; the other states add "-State".</summary>
     public const string Name = "HudPreview";
 
     /// <summary>One scene per state; the fight has the plain name.</summary>

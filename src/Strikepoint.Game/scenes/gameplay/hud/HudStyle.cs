@@ -21,11 +21,17 @@ internal static class HudStyle
     /// <summary>A thin light line along a panel's edge.</summary>
     public static readonly Color Edge = new(1f, 1f, 1f, 0.08f);
 
+    /// <summary>Main text colour.</summary>
     public static readonly Color Text = new(0.95f, 0.96f, 0.98f);
+    /// <summary>Secondary text: captions, details.</summary>
     public static readonly Color Muted = new(0.66f, 0.69f, 0.74f);
+    /// <summary>The game's amber accent.</summary>
     public static readonly Color Accent = Color.FromHex("#F2A93B");
+    /// <summary>Red for failure and danger.</summary>
     public static readonly Color Danger = Color.FromHex("#E5483C");
+    /// <summary>Green for health and "on".</summary>
     public static readonly Color Success = Color.FromHex("#53C26B");
+    /// <summary>Coins and rewards.</summary>
     public static readonly Color Gold = Color.FromHex("#F6C945");
 
     /// <summary>Face of an ordinary button.</summary>
@@ -37,10 +43,15 @@ internal static class HudStyle
     /// <summary>Face of a button that pays with a video.</summary>
     public static readonly Color VideoFace = Color.FromHex("#3A9A55");
 
+    /// <summary>A screen's title.</summary>
     public const float TitleSize = 76f;
+    /// <summary>A heading inside a screen or banner.</summary>
     public const float HeadingSize = 44f;
+    /// <summary>Body text.</summary>
     public const float BodySize = 32f;
+    /// <summary>Captions over readouts.</summary>
     public const float CaptionSize = 28f;
+    /// <summary>Button captions.</summary>
     public const float ButtonTextSize = 34f;
 
     /// <summary>A rounded panel placed at a corner of its parent.</summary>

@@ -31,13 +31,16 @@ public sealed class HudVitals : Component
     private float manualHitPoints;
     private float manualMaximum = 100f;
 
+    /// <summary>The bar filled to the share of health left.</summary>
     public Image? HealthBar { get; set; }
 
     /// <summary>The dark red edge shown while health is low.</summary>
     public Image? LowHealthEdge { get; set; }
 
+    /// <summary>The coin balance text.</summary>
     public Label? Coins { get; set; }
 
+    /// <summary>The medical-kit count text.</summary>
     public Label? MedicalKits { get; set; }
 
     /// <summary>The player whose health is shown (found in the scene when not given).</summary>

@@ -14,6 +14,7 @@ namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 /// </summary>
 internal static class LevelEndScreenBuilder
 {
+    /// <summary>Builds the level-end screen, hidden.</summary>
     public static void Build(World world, GameplayHud hud)
     {
         var screen = Screen(world, "scrnLevelEnd", PauseScreenBuilder.SortOrder);

@@ -15,6 +15,7 @@ internal static class LoadingScreenBuilder
     /// <summary>Sort order of the loading screen, over everything.</summary>
     public const int SortOrder = 60;
 
+    /// <summary>Builds the loading screen, hidden.</summary>
     public static void Build(World world, GameplayHud hud)
     {
         var screen = Screen(world, "scrnLoading", SortOrder);

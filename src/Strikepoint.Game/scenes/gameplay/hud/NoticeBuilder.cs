@@ -15,6 +15,7 @@ internal static class NoticeBuilder
     /// <summary>Sort order of the notices, over the level-end screen and the revive offer.</summary>
     public const int SortOrder = 50;
 
+    /// <summary>Builds the twelve notices, hidden.</summary>
     public static void Build(World world, GameplayHud hud)
     {
         var canvas = UiFactory.CreateCanvas(world, "Achievement notices", SortOrder);

@@ -27,6 +27,7 @@ internal static class PauseScreenBuilder
     /// <summary>Highest look sensitivity the slider offers.</summary>
     public const float MaximumSensitivity = 10f;
 
+    /// <summary>Builds the dimming layer, hidden.</summary>
     public static void BuildFader(World world, GameplayHud hud)
     {
         var fader = Screen(world, "scrnFader", FaderSortOrder);
@@ -35,6 +36,7 @@ internal static class PauseScreenBuilder
         fader.SceneObject.SetActive(false);
     }
 
+    /// <summary>Builds the pause screen, hidden.</summary>
     public static void Build(World world, GameplayHud hud)
     {
         var screen = Screen(world, "scrnPaused", SortOrder);

@@ -16,6 +16,7 @@ internal static class RevivePanelBuilder
     /// <summary>Sort order of the revive panel, over the other screens.</summary>
     public const int SortOrder = 40;
 
+    /// <summary>Builds the revive panel, hidden.</summary>
     public static void Build(World world, GameplayHud hud)
     {
         var screen = Screen(world, "revivePanel", SortOrder);
