@@ -29,7 +29,7 @@ public static class GameSetup
             format == AdvertShowcaseFormat.Rewarded ? AdvertShowcaseSceneName : $"{AdvertShowcaseSceneName}-{format}",
             SandboxScene.Definition.Build,
             format));
-        return [.. GameScenes.BuildList, .. showcases, .. MenuPreviewScenes.Definitions];
+        return [.. GameScenes.BuildList, .. showcases, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions];
     }
 
     public static void RegisterScenes(World world)
