@@ -79,6 +79,9 @@ public sealed class PlayerArsenal : Component
     private bool offhandReleased;
     private bool initialised;
     private double lastRecoil = double.NegativeInfinity;
+
+    // Only the kick the weapons added is settled back; the look's own recoil is left alone.
+    private bool settling;
     private Vector3 lastPlayerPosition;
     private bool havePlayerPosition;
     private PlayerAvatar? avatar;
@@ -349,6 +352,7 @@ public sealed class PlayerArsenal : Component
     public void AddRecoil(float pitch, float yaw)
     {
         lastRecoil = Time.Time;
+        settling = true;
         if (look is not null)
         {
             look.recoilY += pitch;
@@ -702,7 +706,7 @@ public sealed class PlayerArsenal : Component
 
     private void SettleRecoil(float dt)
     {
-        if (look is null || Time.Time - lastRecoil < RecoilSettleDelay)
+        if (look is null || !settling || Time.Time - lastRecoil < RecoilSettleDelay)
         {
             return;
         }
@@ -710,5 +714,6 @@ public sealed class PlayerArsenal : Component
         var keep = MathF.Exp(-RecoilSettleRate * dt);
         look.recoilY = MathF.Abs(look.recoilY) < 0.01f ? 0f : look.recoilY * keep;
         look.recoilX = MathF.Abs(look.recoilX) < 0.01f ? 0f : look.recoilX * keep;
+        settling = look.recoilY != 0f || look.recoilX != 0f;
     }
 }
