@@ -5,8 +5,8 @@ using Strikepoint.Engine.Rendering;
 namespace Strikepoint.Game.Framework.Weapons;
 
 /// <summary>
-/// Tracers, blood puffs, dust and blast clouds: a fixed pool of shapes that are moved, sized and faded
-/// each frame, so a firefight spawns nothing. An idle shape is fully transparent and not drawn; when every
+/// Tracers, blood puffs, dust, bullet marks on walls and blast clouds: fixed pools of shapes that are
+/// moved, sized and faded each frame, so a firefight spawns nothing. An idle shape is fully transparent and not drawn; when every
 /// shape is busy the oldest gives way. One per scene, reached with <see cref="Of"/>.
 /// </summary>
 public sealed class ShotEffects : Component
@@ -20,14 +20,25 @@ public sealed class ShotEffects : Component
     /// <summary>Length of a tracer streak, metres.</summary>
     public const float TracerLength = 2.6f;
 
+    /// <summary>Bullet marks kept on walls at once; the oldest goes first.</summary>
+    public const int MarkCapacity = 48;
+
+    /// <summary>How long a bullet mark stays on a wall, seconds (it fades over the last one).</summary>
+    public const float MarkSeconds = 12f;
+
     private static readonly Color TracerColor = new(1f, 0.86f, 0.5f);
     private static readonly Color BloodColor = new(0.55f, 0.03f, 0.03f);
     private static readonly Color DustColor = new(0.62f, 0.56f, 0.47f);
     private static readonly Color FireColor = new(1f, 0.62f, 0.18f);
     private static readonly Color SmokeColor = new(0.22f, 0.21f, 0.2f);
 
+    private static readonly Color MarkColor = new(0.08f, 0.075f, 0.07f);
+
     private readonly Slot[] slots = new Slot[Capacity];
+    private readonly MeshRenderer?[] marks = new MeshRenderer?[MarkCapacity];
+    private readonly float[] markTimes = new float[MarkCapacity];
     private int next;
+    private int nextMark;
 
     /// <summary>Effects started since the scene began (for tests).</summary>
     public int SpawnCount { get; private set; }
@@ -87,7 +98,41 @@ public sealed class ShotEffects : Component
         {
             Start(ImpactEffectKind.Dust, point + (normal * 0.04f), normal, 0.55f, 1f);
             World.Effects.Spawn(EffectKind.HitSpark, point, normal, 0.8f);
+            Mark(point, normal);
         }
+    }
+
+    /// <summary>Bullet marks on walls still showing.</summary>
+    public int CountMarks()
+    {
+        var now = (float)Time.Time;
+        var count = 0;
+        for (var i = 0; i < marks.Length; i++)
+        {
+            if (marks[i] is not null && now - markTimes[i] < MarkSeconds)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private void Mark(Vector3 point, Vector3 normal)
+    {
+        if (marks[nextMark] is not { } mark || normal.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+
+        markTimes[nextMark] = (float)Time.Time;
+        nextMark = (nextMark + 1) % marks.Length;
+        var up = MathF.Abs(normal.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
+        mark.Transform.Position = point + (normal * 0.004f);
+        mark.Transform.Rotation = Rotations.LookRotation(normal, up);
+        var size = 0.05f + (0.03f * World.Random.Value);
+        mark.Transform.LocalScale = new Vector3(size, size, 0.004f);
+        mark.Color = MarkColor;
     }
 
     /// <summary>A blast: fireball, smoke and a shower of sparks.</summary>
@@ -116,6 +161,17 @@ public sealed class ShotEffects : Component
             part.Transform.LocalScale = Vector3.Zero;
             slots[i] = new Slot { Renderer = renderer, Lifetime = 0f };
         }
+
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var part = World.CreateObject("Mark " + i, Transform);
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Shape = PrimitiveShape.Box;
+            renderer.Color = Color.Clear;
+            part.Transform.LocalScale = Vector3.Zero;
+            marks[i] = renderer;
+            markTimes[i] = float.NegativeInfinity;
+        }
     }
 
     protected override void OnUpdate()
@@ -139,6 +195,31 @@ public sealed class ShotEffects : Component
             }
 
             Pose(ref slot, renderer, t, now - slot.Start);
+        }
+
+        FadeMarks(now);
+    }
+
+    private void FadeMarks(float now)
+    {
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var age = now - markTimes[i];
+            if (marks[i] is not { } mark || age < MarkSeconds - 1f || float.IsInfinity(age))
+            {
+                continue;
+            }
+
+            if (age >= MarkSeconds)
+            {
+                markTimes[i] = float.NegativeInfinity;
+                mark.Color = Color.Clear;
+                mark.Transform.LocalScale = Vector3.Zero;
+            }
+            else
+            {
+                mark.Color = MarkColor.WithAlpha(MarkSeconds - age);
+            }
         }
     }
 

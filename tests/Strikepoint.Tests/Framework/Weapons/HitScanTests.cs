@@ -50,6 +50,9 @@ public sealed class HitScanTests
         Assert.Empty(sniper.LastHits);
         Assert.True(range.World.Effects.SpawnCount >= 2, "a muzzle flash and sparks on the wall");
         Assert.Equal(0, effects.CountAlive(ImpactEffectKind.BloodPuff));
+        Assert.Equal(1, effects.CountMarks());
+        range.Host.Seconds(ShotEffects.MarkSeconds);
+        Assert.Equal(0, effects.CountMarks());
     }
 
     [Fact]
@@ -66,19 +69,19 @@ public sealed class HitScanTests
         Assert.All(shotgun.LastHits, hit => Assert.Same(close, hit.Target));
         Assert.Equal(shotgun.Definition.Damage, shotgun.LastHits[0].Damage);
 
-        // At 30 m the cone is wider than a body: some pellets miss, over a few shots.
+        // At 20 m the cone is wider than a body: over a few shots some pellets hit and many miss.
         range.World.Destroy(close.SceneObject);
-        range.Npc("Far", new Vector3(0f, 0f, -30f));
-        range.AimAt(new Vector3(0f, 1f, -30f));
+        range.Npc("Far", new Vector3(0f, 0f, -20f));
+        range.AimAt(new Vector3(0f, 1f, -20f));
         var far = 0;
-        for (var shot = 0; shot < 4; shot++)
+        for (var shot = 0; shot < 8; shot++)
         {
-            range.Host.Seconds(1f);
+            range.Host.Seconds(0.5f);
             range.Click();
             far += shotgun.LastHits.Count;
         }
 
-        Assert.InRange(far, 1, (4 * pellets) - 1);
+        Assert.InRange(far, 1, 8 * pellets / 2);
     }
 
     [Fact]
