@@ -75,6 +75,9 @@ public sealed class ArsenalFixture : IDisposable
         npc.Layer = GameLayers.Npc;
         npc.Transform.Position = feet;
         var health = npc.AddComponent<NpcHealth>();
+
+        // A target the range's shots never kill, so every shot of a test lands on a standing body.
+        health.hitPoints = 1_000_000f;
         npc.AddComponent<NpcAgent>().isPlayerCampanion = companion;
         var body = npc.AddComponent<CapsuleCollider>();
         body.Radius = 0.35f;
