@@ -2,6 +2,7 @@ using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.Scenes.Menu;
 using Strikepoint.Game.Sdk;
@@ -69,11 +70,7 @@ public static class GameSetup
         }
 
         world.Log.Info($"Test mode: level {level}, game mode {mode} ({(Game.State.GameModes)mode}).");
-
-        // TODO(lead): register the mission's per-world launch settings here once GameplayLaunchSettings
-        // (src/Strikepoint.Game/mission/) is on main, e.g.:
-        //   Game.Mission.GameplayLaunchSettings.UseTestRun(world, level, mode);
-        // Until then the level controller does not see the flags and plays the stored level and mode.
+        GameplayLaunchSettings.UseTestRun(world, level, mode);
     }
 
     public static void RegisterDemoScripts(DemoInputDriver demo)
