@@ -7,7 +7,8 @@
 #   SEED=3 SECONDS_PLAYED=90 bench/demo-missions.sh
 #
 # A fresh profile has no ammunition reserve until the weapon store has been opened once (it sets
-# "Bullets" to 60), so each data folder starts with that reserve, as after a first visit to the store.
+# "Bullets" to 60), so each data folder starts with that reserve, as after a first visit to the store,
+# and with the environment chosen ("selectedEnv"), as the menus store it before loading its scene.
 set -euo pipefail
 
 seed=${SEED:-7}
@@ -30,7 +31,7 @@ for env in 0 1 2; do
     for mode in 1 2; do
         data="$work/data-$env-$mode"
         mkdir -p "$data"
-        printf '{"version":1,"values":{"Bullets":{"type":"int","value":60}}}\n' >"$data/prefs.json"
+        printf '{"version":1,"values":{"Bullets":{"type":"int","value":60},"selectedEnv":{"type":"int","value":%s}}}\n' "$env" >"$data/prefs.json"
         dotnet "$game" --headless --demo --seed "$seed" --scene "GamePlay$env" --test-level 1 --test-mode "$mode" \
             --frames "$frames" --data-dir "$data" >/dev/null 2>"$data/console.log" || true
         status=$(stored "$data" "${env}_${mode}_1")
