@@ -223,6 +223,18 @@ public static class GameplayBenchmark
         return added;
     }
 
+    /// <summary>Shots the player's weapons fired since the level started (a fight that is really on).</summary>
+    private static int ShotsFired(World world)
+    {
+        var total = 0;
+        foreach (var weapon in world.FindFirst<PlayerAvatar>()?.arsenal?.weaponBehaviors ?? [])
+        {
+            total += weapon != null ? weapon.ShotsFired : 0;
+        }
+
+        return total;
+    }
+
     private static List<NpcAgent> LiveEnemies(World world)
     {
         var all = world.FindAll<NpcAgent>();
@@ -233,7 +245,7 @@ public static class GameplayBenchmark
     private static void WriteFight(TextWriter output, World world, FightSetup setup)
     {
         var alive = LiveEnemies(world).Count;
-        output.WriteLine($"enemies: {setup.FromLevel} placed by the level, {setup.Added} added, {alive} alive at the end (goal {Enemies}); player {(setup.HasPlayer ? "present" : "missing")}");
+        output.WriteLine($"enemies: {setup.FromLevel} placed by the level, {setup.Added} added, {alive} alive at the end (goal {Enemies}); player {(setup.HasPlayer ? "present" : "missing")}, {ShotsFired(world)} shots fired by the player in all");
         if (alive == 0 || !setup.HasPlayer)
         {
             output.WriteLine("note: the level has no fight yet (the player or the enemies are not in this build), so these figures time an empty level");

@@ -35,6 +35,20 @@ public sealed class HeadlessLaunchTests
         Assert.True(File.Exists(Path.Combine(data, "consent.txt")));
     }
 
+    [Fact]
+    public void TestModeFlagsReachTheLevelControllerThroughTheCommandLine()
+    {
+        using var folder = new Persistence.TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+
+        var outcome = GameProcess.RunGame(["--headless", "--test-level", "3", "--test-mode", "Assault", "--frames", "30", "--data-dir", data], TimeSpan.FromSeconds(30), NoDisplay);
+
+        Assert.Equal(0, outcome.ExitCode);
+        var log = File.ReadAllText(Path.Combine(data, "strikepoint.log"));
+        Assert.Contains("Loaded scene 'GamePlay0'", log);
+        Assert.Contains("Gameplay scene: test run of level 3 in mode 2.", log);
+    }
+
     public static TheoryData<string[], int, string> Refusals => new()
     {
         { ["--headless", "--screenshot", "{folder}/a.png"], 2, "--headless draws nothing, so it saves no picture" },
