@@ -5,7 +5,7 @@ namespace Strikepoint.Game.Sdk.Demo;
 /// <summary>
 /// When the demo player holds the trigger: only while the crosshair is on an enemy; automatics in
 /// bursts (shorter at range, so the recoil settles between them), the others one pull at a time at the
-/// pace of their family.
+/// weapon's own pace (or, without its tuning, at its style's).
 /// </summary>
 public sealed class FireDiscipline
 {
@@ -25,19 +25,19 @@ public sealed class FireDiscipline
     public float RestSeconds { get; set; } = 0.22f;
 
     // Worked out once from the names, so asking each frame costs nothing.
-    private static readonly WeaponFamily[] Families = BuildFamilies();
+    private static readonly TriggerStyle[] Styles = BuildStyles();
 
-    /// <summary>The family of a weapon, from its name's prefix (rifle_, pistol_, shotgun_, Sniper_, misc_).</summary>
-    public static WeaponFamily FamilyOf(GameWeapons weapon) =>
-        (int)weapon >= 0 && (int)weapon < Families.Length ? Families[(int)weapon] : WeaponFamily.Automatic;
+    /// <summary>The trigger style of a weapon, from its name's prefix (rifle_, pistol_, shotgun_, Sniper_, misc_).</summary>
+    public static TriggerStyle StyleOf(GameWeapons weapon) =>
+        (int)weapon >= 0 && (int)weapon < Styles.Length ? Styles[(int)weapon] : TriggerStyle.Automatic;
 
-    /// <summary>Seconds between pulls of a single-shot family.</summary>
-    public static float PullInterval(WeaponFamily family) => family switch
+    /// <summary>Seconds between pulls of a single-shot style.</summary>
+    public static float PullInterval(TriggerStyle style) => style switch
     {
-        WeaponFamily.Pistol => 0.22f,
-        WeaponFamily.Shotgun => 0.7f,
-        WeaponFamily.Sniper => 1.2f,
-        WeaponFamily.Launcher => 1.3f,
+        TriggerStyle.Pistol => 0.22f,
+        TriggerStyle.Shotgun => 0.7f,
+        TriggerStyle.Sniper => 1.2f,
+        TriggerStyle.Launcher => 1.3f,
         _ => 0.1f,
     };
 
@@ -49,16 +49,20 @@ public sealed class FireDiscipline
         wasHeld = false;
     }
 
-    /// <summary>True when the trigger is held this frame.</summary>
-    public bool Update(bool onTarget, WeaponFamily family, float distance, float frameSeconds)
+    /// <summary>True when the trigger is held this frame; single shots at the style's pace.</summary>
+    public bool Update(bool onTarget, TriggerStyle style, float distance, float frameSeconds) =>
+        Update(onTarget, style, distance, frameSeconds, PullInterval(style));
+
+    /// <summary>True when the trigger is held this frame; single shots <paramref name="pullSeconds"/> apart.</summary>
+    public bool Update(bool onTarget, TriggerStyle style, float distance, float frameSeconds, float pullSeconds)
     {
         restLeft -= frameSeconds;
-        if (family == WeaponFamily.Thrown)
+        if (style == TriggerStyle.Thrown)
         {
             return Held(false);
         }
 
-        if (family == WeaponFamily.Automatic)
+        if (style == TriggerStyle.Automatic)
         {
             if (burstLeft > 0f)
             {
@@ -85,28 +89,28 @@ public sealed class FireDiscipline
         // One pull: a frame down, then up until the next is due.
         if (onTarget && restLeft <= 0f && !wasHeld)
         {
-            restLeft = PullInterval(family);
+            restLeft = pullSeconds;
             return Held(true);
         }
 
         return Held(false);
     }
 
-    private static WeaponFamily[] BuildFamilies()
+    private static TriggerStyle[] BuildStyles()
     {
         var weapons = Enum.GetValues<GameWeapons>();
-        var families = new WeaponFamily[weapons.Max(w => (int)w) + 1];
+        var families = new TriggerStyle[weapons.Max(w => (int)w) + 1];
         foreach (var weapon in weapons)
         {
             var name = weapon.ToString();
             families[(int)weapon] = weapon switch
             {
-                GameWeapons.misc_Grenades => WeaponFamily.Thrown,
-                GameWeapons.shotgun_M79Thumper or GameWeapons.shotgun_M79ThumperS3 => WeaponFamily.Launcher,
-                _ when name.StartsWith("pistol_", StringComparison.Ordinal) => WeaponFamily.Pistol,
-                _ when name.StartsWith("shotgun_", StringComparison.Ordinal) => WeaponFamily.Shotgun,
-                _ when name.StartsWith("Sniper_", StringComparison.Ordinal) => WeaponFamily.Sniper,
-                _ => WeaponFamily.Automatic,
+                GameWeapons.misc_Grenades => TriggerStyle.Thrown,
+                GameWeapons.shotgun_M79Thumper or GameWeapons.shotgun_M79ThumperS3 => TriggerStyle.Launcher,
+                _ when name.StartsWith("pistol_", StringComparison.Ordinal) => TriggerStyle.Pistol,
+                _ when name.StartsWith("shotgun_", StringComparison.Ordinal) => TriggerStyle.Shotgun,
+                _ when name.StartsWith("Sniper_", StringComparison.Ordinal) => TriggerStyle.Sniper,
+                _ => TriggerStyle.Automatic,
             };
         }
 

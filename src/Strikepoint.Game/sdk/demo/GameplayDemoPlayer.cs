@@ -4,6 +4,7 @@ using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Framework.Weapons;
 
 namespace Strikepoint.Game.Sdk.Demo;
 
@@ -44,7 +45,6 @@ public sealed class GameplayDemoPlayer
     private readonly LookSteering steering = new();
     private readonly PathFollower path = new();
     private readonly FireDiscipline trigger = new();
-    private readonly int[] magazineSizes = new int[64];
     private readonly ScreenButton nextButton = new(NextButtonName, 2.5);
     private readonly ScreenButton replayButton = new(ReplayButtonName, 2.5);
     private readonly ScreenButton reviveButton = new(ReviveButtonName, 1.0);
@@ -128,6 +128,7 @@ public sealed class GameplayDemoPlayer
         }
 
         aimError.Update(frameSeconds);
+        weapon = CurrentWeapon(avatar);
         UseKitsAndMagazine(world, now);
         if (target == null)
         {
@@ -175,7 +176,6 @@ public sealed class GameplayDemoPlayer
 
         enemies.Clear();
         world.FindAll(enemies);
-        weapon = CurrentWeapon(avatar);
     }
 
     /// <summary>The level-end, revive and pause screens: pressed by name once they have been up a moment.</summary>
@@ -207,8 +207,8 @@ public sealed class GameplayDemoPlayer
             nextSightAt = now + SightSeconds;
         }
 
-        var family = weapon != null ? FireDiscipline.FamilyOf(weapon.weaponKey) : WeaponFamily.Automatic;
-        var engageRange = EngageRange(family);
+        var style = StyleOf(weapon);
+        var engageRange = weapon != null ? Math.Min(EngageRange(style), weapon.Definition.Range * 0.9f) : EngageRange(style);
         var engaging = targetVisible && distance <= engageRange;
         var position = avatar!.Transform.Position;
 
@@ -239,7 +239,8 @@ public sealed class GameplayDemoPlayer
 
         // Fire only with the crosshair on an enemy.
         var onEnemy = CrosshairOnEnemy(world, eye, forward);
-        if (trigger.Update(onEnemy && (weapon == null || weapon.bulletsLeft > 0), family, distance, frameSeconds))
+        var pullSeconds = weapon != null ? Math.Max(weapon.Definition.FireInterval + 0.05f, 0.12f) : FireDiscipline.PullInterval(style);
+        if (trigger.Update(onEnemy && (weapon == null || weapon.bulletsLeft > 0), style, distance, frameSeconds, pullSeconds))
         {
             DemoActionInput.Hold(world, GameAction.Fire);
         }
@@ -247,7 +248,7 @@ public sealed class GameplayDemoPlayer
         var (aimYaw, aimPitch) = LookSteering.Angles(toEnemy);
         var (viewYaw, viewPitch) = LookSteering.Angles(forward);
         var offBy = MathF.Abs(LookSteering.DeltaAngle(viewYaw, aimYaw)) + MathF.Abs(aimPitch - viewPitch);
-        var scopeRange = family == WeaponFamily.Sniper ? 8f : 20f;
+        var scopeRange = style == TriggerStyle.Sniper ? 8f : 20f;
         if (engaging && distance > scopeRange && offBy < 8f && now >= nextReloadAt)
         {
             DemoActionInput.Hold(world, GameAction.Aim);
@@ -330,15 +331,9 @@ public sealed class GameplayDemoPlayer
             return;
         }
 
-        var key = (int)weapon.weaponKey;
-        if (key >= 0 && key < magazineSizes.Length)
-        {
-            magazineSizes[key] = Math.Max(magazineSizes[key], weapon.bulletsLeft);
-        }
-
-        var magazine = key >= 0 && key < magazineSizes.Length ? magazineSizes[key] : 0;
+        var magazine = weapon.Definition.Magazine;
         var low = weapon.bulletsLeft == 0 || (!targetVisible && weapon.bulletsLeft * 3 < magazine);
-        if (low && weapon.ammo > 0 && now >= nextReloadAt)
+        if (low && weapon.ammo > 0 && !weapon.IsReloading && now >= nextReloadAt)
         {
             DemoActionInput.Hold(world, GameAction.Reload);
             nextReloadAt = now + 1.5;
@@ -377,19 +372,44 @@ public sealed class GameplayDemoPlayer
     }
 
     /// <summary>Metres within which an enemy in sight is fought where the player stands.</summary>
-    private static float EngageRange(WeaponFamily family) => family switch
+    private static float EngageRange(TriggerStyle style) => style switch
     {
-        WeaponFamily.Sniper => 70f,
-        WeaponFamily.Pistol => 22f,
-        WeaponFamily.Shotgun => 12f,
-        WeaponFamily.Launcher => 30f,
+        TriggerStyle.Sniper => 70f,
+        TriggerStyle.Pistol => 22f,
+        TriggerStyle.Shotgun => 12f,
+        TriggerStyle.Launcher => 30f,
         _ => 35f,
     };
 
-    /// <summary>The weapon in hand: the arsenal's active weapon object (grenades are thrown from the off hand, never held).</summary>
+    /// <summary>How to pull the trigger of a weapon, from its tuning (automatic or not, and its family).</summary>
+    private static TriggerStyle StyleOf(WeaponUnit? unit)
+    {
+        if (unit == null)
+        {
+            return TriggerStyle.Automatic;
+        }
+
+        var definition = unit.Definition;
+        return definition.Family switch
+        {
+            WeaponFamily.Grenade => TriggerStyle.Thrown,
+            WeaponFamily.Sniper => TriggerStyle.Sniper,
+            WeaponFamily.Launcher => TriggerStyle.Launcher,
+            WeaponFamily.Shotgun => TriggerStyle.Shotgun,
+            _ => definition.Automatic ? TriggerStyle.Automatic : TriggerStyle.Pistol,
+        };
+    }
+
+    /// <summary>The weapon in hand (grenades are thrown from the off hand, never held): the arsenal's, else its active weapon object.</summary>
     private static WeaponUnit? CurrentWeapon(PlayerAvatar? player)
     {
-        var units = player?.arsenal?.weaponBehaviors;
+        var arsenal = player?.arsenal;
+        if (arsenal?.CurrentWeapon is { } inHand && inHand.Definition.Family != WeaponFamily.Grenade)
+        {
+            return inHand;
+        }
+
+        var units = arsenal?.weaponBehaviors;
         if (units is null)
         {
             return null;
@@ -398,7 +418,7 @@ public sealed class GameplayDemoPlayer
         for (var i = 0; i < units.Count; i++)
         {
             var unit = units[i];
-            if (unit != null && unit.SceneObject.ActiveInHierarchy && FireDiscipline.FamilyOf(unit.weaponKey) != WeaponFamily.Thrown)
+            if (unit != null && unit.SceneObject.ActiveInHierarchy && FireDiscipline.StyleOf(unit.weaponKey) != TriggerStyle.Thrown)
             {
                 return unit;
             }

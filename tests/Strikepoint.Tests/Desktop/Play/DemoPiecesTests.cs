@@ -113,27 +113,27 @@ public sealed class DemoPiecesTests
         Assert.InRange(stuckAt, 1.1, 1.4);
     }
 
-    public static TheoryData<GameWeapons, WeaponFamily, int, int> Triggers => new()
+    public static TheoryData<GameWeapons, TriggerStyle, int, int> Triggers => new()
     {
         // Weapon, family, pulls in 2 s on target, frames held in 2 s (at 60 Hz).
-        { GameWeapons.rifle_AmRifle, WeaponFamily.Automatic, 3, 81 },
-        { GameWeapons.pistol_M9, WeaponFamily.Pistol, 9, 9 },
-        { GameWeapons.shotgun_Fabarm, WeaponFamily.Shotgun, 3, 3 },
-        { GameWeapons.Sniper_AugSniperKing, WeaponFamily.Sniper, 2, 2 },
-        { GameWeapons.shotgun_M79Thumper, WeaponFamily.Launcher, 2, 2 },
-        { GameWeapons.misc_Grenades, WeaponFamily.Thrown, 0, 0 },
+        { GameWeapons.rifle_AmRifle, TriggerStyle.Automatic, 3, 81 },
+        { GameWeapons.pistol_M9, TriggerStyle.Pistol, 9, 9 },
+        { GameWeapons.shotgun_Fabarm, TriggerStyle.Shotgun, 3, 3 },
+        { GameWeapons.Sniper_AugSniperKing, TriggerStyle.Sniper, 2, 2 },
+        { GameWeapons.shotgun_M79Thumper, TriggerStyle.Launcher, 2, 2 },
+        { GameWeapons.misc_Grenades, TriggerStyle.Thrown, 0, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Triggers))]
-    public void TheTriggerIsPulledByFamilyOnlyWhileOnTarget(GameWeapons weapon, WeaponFamily family, int pulls, int framesHeld)
+    public void TheTriggerIsPulledByFamilyOnlyWhileOnTarget(GameWeapons weapon, TriggerStyle family, int pulls, int framesHeld)
     {
         var trigger = new FireDiscipline();
         var seenPulls = 0;
         var seenHeld = 0;
         var wasHeld = false;
 
-        Assert.Equal(family, FireDiscipline.FamilyOf(weapon));
+        Assert.Equal(family, FireDiscipline.StyleOf(weapon));
         for (var frame = 0; frame < 120; frame++)
         {
             var held = trigger.Update(onTarget: true, family, distance: 10f, DemoFixture.Step);

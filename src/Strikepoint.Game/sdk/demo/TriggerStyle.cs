@@ -1,7 +1,7 @@
 namespace Strikepoint.Game.Sdk.Demo;
 
 /// <summary>How the demo player handles a weapon's trigger.</summary>
-public enum WeaponFamily
+public enum TriggerStyle
 {
     /// <summary>Fires while the trigger is held: bursts (rifles, machine guns).</summary>
     Automatic,
