@@ -32,6 +32,9 @@ public sealed record LaunchOptions
     /// <summary>The benchmark --bench runs: rendering unless "--bench gameplay" was given.</summary>
     public BenchmarkKind BenchmarkKind { get; init; }
 
+    /// <summary>True for "--bench gameplay": a mission level timed, not the rendering check.</summary>
+    public bool IsGameplayBench => Bench && BenchmarkKind == BenchmarkKind.Gameplay;
+
     /// <summary>No window and no display: the world steps on a fixed 60 Hz clock as fast as the machine goes.</summary>
     public bool Headless { get; init; }
 

@@ -29,7 +29,7 @@ public static class GameHost
         var startScene = StartScene(buildList, options);
         if (startScene is null)
         {
-            if (options.SceneName is null && options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay)
+            if (options.SceneName is null && options.IsGameplayBench)
             {
                 // The gameplay benchmark's level is not in this build (yet): say so plainly.
                 errors.WriteLine($"Strikepoint: the gameplay benchmark plays scene \"{GameSetup.FirstGameplaySceneName}\", which this build does not have; scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
@@ -43,7 +43,7 @@ public static class GameHost
         }
 
         // Test mode and the gameplay benchmark play a mission, so they need a gameplay scene.
-        var needsGameplay = options.TestLevel is not null || (options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay);
+        var needsGameplay = options.TestLevel is not null || options.IsGameplayBench;
         if (needsGameplay && !GameSetup.IsGameplayScene(startScene))
         {
             var flag = options.TestLevel is not null ? "--test-level" : "--bench gameplay";
@@ -69,7 +69,7 @@ public static class GameHost
 
         // The gameplay benchmark changes what is stored (kills, play time, ammunition), so without
         // --data-dir it plays in a folder of its own that is removed afterwards.
-        using var benchFolder = options.DataFolder is null && options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay ? new TemporaryFolder() : null;
+        using var benchFolder = options.DataFolder is null && options.IsGameplayBench ? new TemporaryFolder() : null;
         using var world = new World(new WorldOptions
         {
             DataFolder = options.DataFolder ?? benchFolder?.Path ?? DataFolders.Default(),
@@ -107,7 +107,7 @@ public static class GameHost
         // Layout measures text with the real font from the first frame on.
         world.Ui.TextMeasurer = ui.TextMeasurer;
 
-        if (options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay)
+        if (options.IsGameplayBench)
         {
             return GameplayBenchmark.RunRendered(world, window, renderer, ui, startScene, options.Frames ?? GameplayBenchmark.DefaultFrames, output);
         }
@@ -136,7 +136,7 @@ public static class GameHost
     /// </summary>
     private static string? StartScene(IReadOnlyList<SceneDefinition> buildList, LaunchOptions options)
     {
-        var playsMission = options.TestLevel is not null || (options.Bench && options.BenchmarkKind == BenchmarkKind.Gameplay);
+        var playsMission = options.TestLevel is not null || options.IsGameplayBench;
         var fallback = playsMission ? GameSetup.FirstGameplaySceneName
             : options.Bench || buildList.Count == 0 ? GameSetup.SandboxSceneName : buildList[0].Name;
         var name = options.SceneName ?? fallback;
