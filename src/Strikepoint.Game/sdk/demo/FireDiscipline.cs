@@ -10,7 +10,7 @@ namespace Strikepoint.Game.Sdk.Demo;
 public sealed class FireDiscipline
 {
     /// <summary>Beyond this range, metres, bursts are short.</summary>
-    public const float LongRange = 25f;
+    public const float LongRange = 18f;
 
     private float burstLeft;
     private float restLeft;
@@ -19,10 +19,10 @@ public sealed class FireDiscipline
     /// <summary>Trigger held in a burst, seconds (close, far).</summary>
     public float BurstSeconds { get; set; } = 0.45f;
 
-    public float LongRangeBurstSeconds { get; set; } = 0.22f;
+    public float LongRangeBurstSeconds { get; set; } = 0.15f;
 
     /// <summary>Pause between bursts, seconds.</summary>
-    public float RestSeconds { get; set; } = 0.22f;
+    public float RestSeconds { get; set; } = 0.3f;
 
     // Worked out once from the names, so asking each frame costs nothing.
     private static readonly TriggerStyle[] Styles = BuildStyles();

@@ -69,6 +69,7 @@ public sealed class GameplayDemoPlayer
     private float strafeSign = 1f;
     private float sideStepSign = 1f;
     private bool targetVisible;
+    private double lastShotAt = double.NegativeInfinity;
 
     /// <summary>The enemy it is going for now; null when none is alive (or before the level has any).</summary>
     public NpcAgent? Target => target;
@@ -159,6 +160,7 @@ public sealed class GameplayDemoPlayer
         nextReloadAt = 0.0;
         nextHealAt = 0.0;
         nextThrowAt = world.Time.UnscaledTime + 8.0;
+        lastShotAt = double.NegativeInfinity;
         nextButton.Forget();
         replayButton.Forget();
         reviveButton.Forget();
@@ -243,19 +245,24 @@ public sealed class GameplayDemoPlayer
         if (trigger.Update(onEnemy && (weapon == null || weapon.bulletsLeft > 0), style, distance, frameSeconds, pullSeconds))
         {
             DemoActionInput.Hold(world, GameAction.Fire);
+            lastShotAt = now;
         }
 
         var (aimYaw, aimPitch) = LookSteering.Angles(toEnemy);
         var (viewYaw, viewPitch) = LookSteering.Angles(forward);
         var offBy = MathF.Abs(LookSteering.DeltaAngle(viewYaw, aimYaw)) + MathF.Abs(aimPitch - viewPitch);
-        var scopeRange = style == TriggerStyle.Sniper ? 8f : 20f;
+        // Down the sights for anything but a close brawl: the spread is tighter and rounds are not wasted.
+        var scopeRange = style == TriggerStyle.Sniper ? 8f : 6f;
         if (engaging && distance > scopeRange && offBy < 8f && now >= nextReloadAt)
         {
             DemoActionInput.Hold(world, GameAction.Aim);
         }
 
         ThrowAtGroups(world, enemy, distance, offBy, now);
-        Walk(world, engaging ? FightingStep(distance, engageRange, now) : walk, forward, now, sprint: !targetVisible && path.RemainingDistance > 10f);
+        // Standing still while a burst goes out (moving opens the spread), side-stepping between bursts.
+        var firing = now - lastShotAt < 0.15;
+        var step = engaging ? (firing ? Vector3.Zero : FightingStep(distance, engageRange, now)) : walk;
+        Walk(world, step, forward, now, sprint: !targetVisible && path.RemainingDistance > 10f);
     }
 
     /// <summary>Side to side while fighting, closing in when far and backing off when too close: a world direction.</summary>
