@@ -70,6 +70,8 @@ public sealed class GameplayDemoPlayer
     private float sideStepSign = 1f;
     private bool targetVisible;
     private double lastShotAt = double.NegativeInfinity;
+    private double lastStuckAt = double.NegativeInfinity;
+    private double crouchUntil;
 
     /// <summary>The enemy it is going for now; null when none is alive (or before the level has any).</summary>
     public NpcAgent? Target => target;
@@ -161,6 +163,8 @@ public sealed class GameplayDemoPlayer
         nextHealAt = 0.0;
         nextThrowAt = world.Time.UnscaledTime + 8.0;
         lastShotAt = double.NegativeInfinity;
+        lastStuckAt = double.NegativeInfinity;
+        crouchUntil = 0.0;
         nextButton.Forget();
         replayButton.Forget();
         reviveButton.Forget();
@@ -285,9 +289,21 @@ public sealed class GameplayDemoPlayer
     {
         if (path.IsStuck)
         {
+            // Stuck again soon after: the body may be caught by its head or on a ledge, so duck too.
+            if (now - lastStuckAt < 3.0)
+            {
+                crouchUntil = now + 1.0;
+            }
+
+            lastStuckAt = now;
             DemoActionInput.Hold(world, GameAction.Jump);
             sideStepSign = random.Next(2) == 0 ? -1f : 1f;
             sideStepUntil = now + 0.6;
+        }
+
+        if (now < crouchUntil)
+        {
+            DemoActionInput.Hold(world, GameAction.Crouch);
         }
 
         var forward = Flatten(viewForward);
