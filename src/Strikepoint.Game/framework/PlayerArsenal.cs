@@ -151,7 +151,7 @@ public sealed class PlayerArsenal : Component
     public Transform? Attacker => playerTransform ?? cameraTransform;
 
     /// <summary>The 40 store weapons: entry n - 1 is weapon number n (what the level's weapon list holds).</summary>
-    public IReadOnlyList<WeaponUnit> StoreWeapons => storeWeapons ??= weaponBehaviors.Count > 1 ? [.. weaponBehaviors.Skip(1)] : [];
+    public IReadOnlyList<WeaponUnit> StoreWeapons => storeWeapons ??= [.. weaponBehaviors.Where(unit => unit && unit.weaponKey != GameWeapons.misc_Grenades)];
 
     /// <summary>Selects slot stored selected weapon + 2 and hands it to the level as the current weapon.</summary>
     public void InitWeapon()

@@ -113,7 +113,8 @@ public static class GamePlayScene
     {
         controller.player = avatar.SceneObject;
         var arsenal = avatar.arsenal;
-        controller.weapons = arsenal is null ? [] : [.. arsenal.weaponBehaviors];
+        // Entry n - 1 is store weapon n (the arsenal keeps its grenades first).
+        controller.weapons = arsenal is null ? [] : [.. arsenal.StoreWeapons];
         controller.weap = controller.weapons.Find(w => w && w.weaponKey == GameWeapons.pistol_PulserA3);
         controller.levelEnemiesCount = [.. level.LevelEnemiesCount];
         controller.startPoints = [.. level.StartPoints];
