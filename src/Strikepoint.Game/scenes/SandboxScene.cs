@@ -113,7 +113,7 @@ public static class SandboxScene
         // A rifle held at the lower right: receiver, barrel, handguard, magazine, grip, stock and sight.
         var gun = world.CreateObject("Gun", camera.Transform);
         gun.Layer = RenderLayers.ViewModel;
-        gun.Transform.LocalPosition = new Vector3(0.19f, -0.17f, -0.42f);
+        gun.Transform.LocalPosition = new Vector3(0.2f, -0.2f, -0.5f);
         gun.Transform.LocalEulerAngles = new Vector3(2f, 4f, 0f);
         var metal = new Color(0.17f, 0.18f, 0.2f);
         var dark = new Color(0.09f, 0.09f, 0.1f);
@@ -126,7 +126,7 @@ public static class SandboxScene
             .Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
         ViewModelPart(world, "Grip", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.075f, 0.07f), new Vector3(0.032f, 0.09f, 0.04f))
             .Transform.LocalEulerAngles = new Vector3(-18f, 0f, 0f);
-        ViewModelPart(world, "Stock", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.012f, 0.24f), new Vector3(0.042f, 0.07f, 0.17f));
+        ViewModelPart(world, "Stock", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.014f, 0.21f), new Vector3(0.04f, 0.065f, 0.12f));
         ViewModelPart(world, "Sight", gun.Transform, PrimitiveShape.Box, dark, new Vector3(0f, 0.05f, -0.03f), new Vector3(0.018f, 0.025f, 0.06f));
 
         SandboxHud.Build(world);
