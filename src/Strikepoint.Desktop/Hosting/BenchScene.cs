@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikepoint.Engine.Characters;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
@@ -132,15 +131,9 @@ public static class BenchScene
     private static void AddFigure(World world, int index, Vector3 centre)
     {
         var look = index % 2 == 0 ? SandboxScene.BlueTeam : SandboxScene.RedTeam;
-        var rig = HumanoidFigure.Build(world, null, look, "Figure");
-        rig.Torso.Owner.GetComponent<MeshRenderer>()!.ShadowRadius = SandboxScene.FigureShadowRadius;
-        var walker = rig.SceneObject.AddComponent<SandboxWalker>();
-        walker.Centre = centre;
-        walker.Radius = 1.6f + (index % 3 * 0.5f);
-        walker.Speed = index % 5 == 0 ? 3.8f : 1.4f;
-        walker.StartAngle = index * 47f % 360f;
-        walker.Clockwise = index % 2 == 1;
-        walker.Place();
+        var radius = 1.6f + (index % 3 * 0.5f);
+        var speed = index % 5 == 0 ? 3.8f : 1.4f;
+        SandboxScene.Walker(world, "Figure", look, radius, speed, startAngle: index * 47f % 360f, clockwise: index % 2 == 1, centre: centre);
     }
 
     private static void BuildHud(World world)

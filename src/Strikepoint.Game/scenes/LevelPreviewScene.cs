@@ -93,13 +93,8 @@ public static class LevelPreviewScene
     /// <summary>A thin glowing post over a point, so points show up from far away.</summary>
     private static void Flag(World world, Transform parent, string name, Vector3 position, Color colour)
     {
-        var post = world.CreateObject(name, parent);
-        post.Transform.LocalPosition = position + new Vector3(0f, 0.6f, 0f);
-        post.Transform.LocalScale = new Vector3(0.25f, 0.6f, 0.25f);
-        var renderer = post.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Cylinder;
-        renderer.Color = colour;
-        renderer.Unlit = true;
+        var post = SandboxScene.Solid(world, name, PrimitiveShape.Cylinder, colour, position + new Vector3(0f, 0.6f, 0f), new Vector3(0.25f, 0.6f, 0.25f), parent);
+        post.GetComponent<MeshRenderer>()!.Unlit = true;
     }
 
     private static void ShowProblem(World world, string message)

@@ -133,7 +133,7 @@ public static class SandboxScene
     }
 
     /// <summary>Radius of the shadow under a soldier, metres.</summary>
-    public const float FigureShadowRadius = 0.45f;
+    private const float FigureShadowRadius = 0.45f;
 
     /// <summary>The grenade's olive drab.</summary>
     public static Color GrenadeColor { get; } = new(0.2f, 0.3f, 0.16f);
@@ -171,10 +171,12 @@ public static class SandboxScene
         firefight.Target = target;
     }
 
-    private static SandboxWalker Walker(World world, string name, HumanoidLook look, float radius, float speed, float startAngle, bool clockwise, bool crouching = false)
+    /// <summary>A soldier walking a loop of <paramref name="radius"/> metres round <paramref name="centre"/> (the yard's middle when left out), placed at its start.</summary>
+    public static SandboxWalker Walker(World world, string name, HumanoidLook look, float radius, float speed, float startAngle, bool clockwise, bool crouching = false, Vector3 centre = default)
     {
         var rig = Figure(world, look, name);
         var walker = rig.SceneObject.AddComponent<SandboxWalker>();
+        walker.Centre = centre;
         walker.Radius = radius;
         walker.Speed = speed;
         walker.StartAngle = startAngle;
@@ -185,7 +187,7 @@ public static class SandboxScene
     }
 
     /// <summary>A soldier with a soft shadow on the ground under it.</summary>
-    private static HumanoidRig Figure(World world, HumanoidLook look, string name)
+    public static HumanoidRig Figure(World world, HumanoidLook look, string name)
     {
         var rig = HumanoidFigure.Build(world, null, look, name);
         rig.Torso.Owner.GetComponent<MeshRenderer>()!.ShadowRadius = FigureShadowRadius;
@@ -200,7 +202,8 @@ public static class SandboxScene
         _ => 0.5f,
     };
 
-    private static SceneObject Solid(World world, string name, PrimitiveShape shape, Color colour, Vector3 position, Vector3 scale, Transform? parent = null)
+    /// <summary>An object drawn as one primitive of a colour (no collider), for showcase scenes.</summary>
+    internal static SceneObject Solid(World world, string name, PrimitiveShape shape, Color colour, Vector3 position, Vector3 scale, Transform? parent = null)
     {
         var item = world.CreateObject(name, parent);
         item.Transform.LocalPosition = position;
