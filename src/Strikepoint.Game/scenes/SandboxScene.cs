@@ -115,8 +115,8 @@ public static class SandboxScene
         gun.Layer = RenderLayers.ViewModel;
         gun.Transform.LocalPosition = new Vector3(0.2f, -0.2f, -0.5f);
         gun.Transform.LocalEulerAngles = new Vector3(2f, 4f, 0f);
-        var metal = new Color(0.17f, 0.18f, 0.2f);
-        var dark = new Color(0.09f, 0.09f, 0.1f);
+        var metal = new Color(0.3f, 0.31f, 0.34f);
+        var dark = new Color(0.16f, 0.16f, 0.18f);
         var polymer = new Color(0.28f, 0.25f, 0.2f);
         ViewModelPart(world, "Receiver", gun.Transform, PrimitiveShape.Box, metal, Vector3.Zero, new Vector3(0.055f, 0.075f, 0.32f));
         ViewModelPart(world, "Handguard", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.004f, -0.23f), new Vector3(0.05f, 0.055f, 0.16f));
