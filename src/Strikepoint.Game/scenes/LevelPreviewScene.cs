@@ -36,7 +36,7 @@ public static class LevelPreviewScene
 
         if (result.Level is not { } level)
         {
-            ShowProblem(world, result.Errors.Count > 0 ? result.Errors[0].ToString() : "the level did not load");
+            ShowProblem(world, result.Errors.Count > 0 ? result.Errors[0].ToString() : "the level did not load", result.Errors.Count);
             orbit.Place();
             return;
         }
@@ -97,10 +97,20 @@ public static class LevelPreviewScene
         post.GetComponent<MeshRenderer>()!.Unlit = true;
     }
 
-    private static void ShowProblem(World world, string message)
+    /// <summary>The first problem on a dark card in the middle of the screen, and how many more the log holds.</summary>
+    private static void ShowProblem(World world, string message, int problems)
     {
         var canvas = UiFactory.CreateCanvas(world, "Level problem");
-        var label = UiFactory.CreateLabel(canvas.Transform, "Message", $"Level '{LevelName}' did not load:\n{message}", 40f);
+        var card = UiFactory.CreateImage(canvas.Transform, "Problem card", new Color(0.06f, 0.07f, 0.1f, 0.85f));
+        card.CornerRadius = 16f;
+        card.Rect.PlaceAt(Alignment.Center, Vector2.Zero, new Vector2(1400f, 300f));
+        var title = UiFactory.CreateLabel(card.Transform, "Title", $"Level '{LevelName}' did not load", 44f);
+        title.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 30f), new Vector2(1320f, 60f));
+        title.Bold = true;
+        title.Color = new Color(1f, 0.62f, 0.3f);
+        var more = problems > 1 ? $"\n(and {problems - 1} more; the log lists them all)" : string.Empty;
+        var label = UiFactory.CreateLabel(card.Transform, "Message", message + more, 32f);
+        label.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 110f), new Vector2(1320f, 160f));
         label.Color = Color.White;
     }
 }
