@@ -81,6 +81,10 @@ public static class GamePlayScene
         desktop.controller = controller;
         desktop.revivePanel = hud.revivePanel;
         desktop.medicalKitsText = hud.txt_MedicalKits;
+
+        var link = holder.AddComponent<GameplayHudLink>();
+        link.hud = hud;
+        link.arsenal = avatar.arsenal;
         return controller;
     }
 
@@ -93,11 +97,7 @@ public static class GamePlayScene
     {
         if (world.FindFirst<GameConfiguration>(includeInactive: true) is null)
         {
-            var configuration = world.CreateObject("GameConfiguration");
-            var click = world.CreateObject("ButtonClick", configuration.Transform).AddComponent<AudioSource>();
-            click.Clip = ClipSynth.Click();
-            click.Volume = 0.8f;
-            configuration.AddComponent<GameConfiguration>();
+            StartupScene.CreateConfiguration(world);
         }
 
         if (AdsManager.Instance is null)
