@@ -337,6 +337,12 @@ public sealed class NpcAgent : Component
             return;
         }
 
+        if (Target is not null && Target == null)
+        {
+            // The target was destroyed (a body removed, a bot replaced): forget it at once.
+            SetTarget(null);
+        }
+
         StateSeconds += dt;
         sinceSeen += dt;
         orderAge += dt;
@@ -660,7 +666,8 @@ public sealed class NpcAgent : Component
 
     private void SetTarget(Transform? target)
     {
-        if (target == Target)
+        // By reference: a destroyed target compares equal to null, and must still be let go.
+        if (ReferenceEquals(target, Target))
         {
             return;
         }

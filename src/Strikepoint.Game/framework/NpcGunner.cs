@@ -131,7 +131,7 @@ public sealed class NpcGunner : Component
     /// <summary>Aims at a target; a new target (or a fresh sighting) means a short reaction delay and unsettled aim.</summary>
     public void Engage(Transform? target)
     {
-        if (target == Target && target is not null)
+        if (ReferenceEquals(target, Target) && target is not null)
         {
             return;
         }
