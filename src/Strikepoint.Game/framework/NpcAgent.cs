@@ -82,6 +82,7 @@ public sealed class NpcAgent : Component
     private float lookAroundTimer;
     private Quaternion guardFacing = Quaternion.Identity;
     private int failedWaypoints;
+    private float stepClock;
 
     /// <summary>Fights on the player's side.</summary>
     public bool isPlayerCampanion;
@@ -1010,6 +1011,7 @@ public sealed class NpcAgent : Component
         }
 
         animator.GroundSpeed = legs?.GroundSpeed ?? 0f;
+        Footsteps();
         animator.IsCrouching = legs?.IsCrouching ?? false;
         var aiming = State is NpcState.Attack or NpcState.Alerted || (State == NpcState.TakeCover && inCover);
         animator.IsAiming = aiming;
@@ -1019,6 +1021,24 @@ public sealed class NpcAgent : Component
             var to = NpcTargeting.ChestOf(Target, targetBody);
             var flat = Vector3.Distance(Flat(to), Flat(from));
             animator.AimPitch = flat > 1e-3f ? MathF.Atan2(to.Y - from.Y, flat) * 180f / MathF.PI : 0f;
+        }
+    }
+
+    /// <summary>Two footfalls per stride while it walks or runs, so the player can hear it coming.</summary>
+    private void Footsteps()
+    {
+        if (animator is null || voice is null || animator.CurrentSpeed < 0.8f || !(animator.Cadence > 0f))
+        {
+            stepClock = 0f;
+            return;
+        }
+
+        stepClock += Time.DeltaTime * animator.Cadence * 2f;
+        if (stepClock >= 1f)
+        {
+            stepClock -= 1f;
+            var loudness = Math.Clamp(animator.CurrentSpeed / 5f, 0.15f, 0.5f) * (legs is { IsCrouching: true } ? 0.4f : 1f);
+            voice.PlayOneShot(NpcSoundBank.Of(World).Step, loudness);
         }
     }
 

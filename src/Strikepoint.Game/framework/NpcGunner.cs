@@ -158,6 +158,7 @@ public sealed class NpcGunner : Component
         {
             reloadLeft = MathF.Max(0.1f, reloadSeconds);
             burstLeft = 0;
+            voice?.PlayOneShot(NpcSoundBank.Of(World).Reload, 0.5f);
         }
     }
 
