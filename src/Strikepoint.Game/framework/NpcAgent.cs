@@ -47,6 +47,12 @@ public sealed class NpcAgent : Component
     /// <summary>Longest stay in cover, seconds.</summary>
     public const float CoverTimeout = 7f;
 
+    /// <summary>Shortest stretch of fighting in the open before it moves to cover, seconds.</summary>
+    public const float OpenFightMin = 7f;
+
+    /// <summary>Longest stretch of fighting in the open before it moves to cover, seconds.</summary>
+    public const float OpenFightMax = 13f;
+
     /// <summary>Shortest time between two dashes to cover for being hurt, seconds.</summary>
     public const float CoverGap = 10f;
 
@@ -83,6 +89,7 @@ public sealed class NpcAgent : Component
     private Quaternion guardFacing = Quaternion.Identity;
     private int failedWaypoints;
     private float stepClock;
+    private float openFightSeconds = OpenFightMax;
 
     /// <summary>Fights on the player's side.</summary>
     public bool isPlayerCampanion;
@@ -463,7 +470,10 @@ public sealed class NpcAgent : Component
                     return NpcState.Hunt;
                 }
 
-                return gunner is { NeedsReload: true } || WantsCoverForWounds() ? NpcState.TakeCover : NpcState.Attack;
+                // Out of rounds, badly hurt, or too long in the open: off to cover for a moment.
+                return gunner is { NeedsReload: true } || WantsCoverForWounds() || StateSeconds > openFightSeconds
+                    ? NpcState.TakeCover
+                    : NpcState.Attack;
 
             case NpcState.TakeCover:
                 if (Target == null)
@@ -539,6 +549,7 @@ public sealed class NpcAgent : Component
 
             case NpcState.Attack:
                 gunner?.Engage(Target);
+                openFightSeconds = World.Random.Range(OpenFightMin, OpenFightMax);
                 decisionTimer = 0f;
                 hasOrder = false;
                 break;
