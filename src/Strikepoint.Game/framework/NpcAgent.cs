@@ -569,6 +569,7 @@ public sealed class NpcAgent : Component
                 if (animator is not null)
                 {
                     animator.IsAiming = false;
+                    animator.GroundSpeed = 0f;
                 }
 
                 break;
