@@ -1,14 +1,42 @@
+using System.Collections;
+using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Routines;
+using Strikepoint.Game.Ads;
 using Strikepoint.Game.Aiming;
+using Strikepoint.Game.Framework.Player;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework;
 
 /// <summary>
-/// The player's body: movement, health, damage, the revive offer and death. Health is 0..100 by
-/// default; every hit goes through <see cref="ApplyDamage"/>.
+/// The player's body: health, damage, the revive offer and death. Health is 0..100 by default;
+/// every hit goes through <see cref="ApplyDamage"/>. Walking is the <see cref="PlayerMotor"/> beside
+/// it; the camera look is <see cref="lookComponent"/>.
+/// <para>
+/// A hit that leaves 10 or less, with the revive offer unused and a rewarded advert ready, opens the
+/// revive panel and freezes the game; otherwise a hit that leaves 0 or less kills. A death tells the
+/// level: in team deathmatch it fades to black and asks for a respawn, in the companion mode it only
+/// reports, in every other mode the mission fails.
+/// </para>
 /// </summary>
 public sealed class PlayerAvatar : Component
 {
+    /// <summary>Health at or below which a hit opens the revive offer.</summary>
+    public const float ReviveOfferHitPoints = 10f;
+
+    /// <summary>Length of the team deathmatch death fade to black, seconds.</summary>
+    public const float DeathFadeSeconds = 2f;
+
+    /// <summary>How long the black stays after the respawn was asked for, seconds.</summary>
+    public const float BlackHoldSeconds = 1f;
+
+    private IGameplayHooks? hooks;
+    private bool reviveOfferOpen;
+    private bool warnedBadDamage;
+    private bool warnedNoPanel;
+
     public float hitPoints = 100f;
 
     public float maximumHitPoints = 100f;
@@ -30,8 +58,261 @@ public sealed class PlayerAvatar : Component
     /// <summary>The revive panel shown when the offer is made (scene data).</summary>
     public SceneObject? revivePanel;
 
+    /// <summary>The body's walking component.</summary>
+    public PlayerMotor? motor;
+
+    /// <summary>Raised for every hit taken: damage and attacker (null when none).</summary>
+    public event Action<float, Transform?>? Damaged;
+
+    /// <summary>Raised once when the player dies.</summary>
+    public event Action<PlayerAvatar>? Died;
+
+    /// <summary>The player is dead (until the level gives health back, as a respawn does).</summary>
+    public bool IsDead { get; private set; }
+
+    /// <summary>The player's controls are on (see <see cref="SetControlsEnabled"/>).</summary>
+    public bool ControlsEnabled { get; private set; } = true;
+
+    /// <summary>The player may walk, look and shoot now: alive, controls on and the game running.</summary>
+    public bool CanAct => !IsDead && ControlsEnabled && Time.TimeScale > 0f;
+
+    /// <summary>The revive panel is up, waiting for the player.</summary>
+    public bool IsReviveOfferOpen => reviveOfferOpen && revivePanel is not null && revivePanel.ActiveInHierarchy;
+
     /// <summary>Hurts the player; attacker may be null (the revive countdown running out).</summary>
     public void ApplyDamage(float damage, Transform? attacker, bool melee)
     {
+        if (IsDead || invulnerable)
+        {
+            return;
+        }
+
+        if (!float.IsFinite(damage) || damage < 0f)
+        {
+            if (!warnedBadDamage)
+            {
+                warnedBadDamage = true;
+                Log.Warning($"{this}: a hit of {damage} damage was ignored (damage must be a number of 0 or more).");
+            }
+
+            return;
+        }
+
+        // While the game stands still behind the revive panel, shots that were on their way do not
+        // count; the countdown's own closing hit (no attacker) does.
+        if (IsReviveOfferOpen && (attacker is not null || melee))
+        {
+            return;
+        }
+
+        reviveOfferOpen = false;
+        hitPoints -= damage;
+        Damaged?.Invoke(damage, attacker);
+
+        if (hitPoints <= ReviveOfferHitPoints && !isRunOnce && RewardedAdvertReady())
+        {
+            if (revivePanel is not null)
+            {
+                revivePanel.SetActive(true);
+                isRunOnce = true;
+                reviveOfferOpen = true;
+                Time.TimeScale = 0f;
+                return;
+            }
+
+            if (!warnedNoPanel)
+            {
+                warnedNoPanel = true;
+                Log.Warning($"{this}: a revive could be offered but no revive panel is set; the offer is skipped.");
+            }
+        }
+
+        if (hitPoints <= 0f)
+        {
+            Kill();
+        }
+    }
+
+    /// <summary>Declines the revive offer (the panel's cancel button sends "Die"): the game runs again and the player dies.</summary>
+    public void Die()
+    {
+        Time.TimeScale = 1f;
+        if (revivePanel is not null)
+        {
+            revivePanel.SetActive(false);
+        }
+
+        reviveOfferOpen = false;
+        Kill();
+    }
+
+    /// <summary>
+    /// Switches walking and looking on or off, for a screen shown while the game runs (the level-end
+    /// screen): switched off, the look frees the mouse cursor for the screen's buttons.
+    /// </summary>
+    public void SetControlsEnabled(bool enabled)
+    {
+        ControlsEnabled = enabled;
+        ApplyControls();
+    }
+
+    /// <summary>
+    /// Puts the player's feet at a point (a start point), stopping all motion; the camera snaps
+    /// there instead of easing, and turns to face the given direction when one is given.
+    /// </summary>
+    public void PlaceAt(Vector3 feetPosition, Vector3? facing = null)
+    {
+        var body = motor?.Controller ?? GetComponent<Engine.Physics.CharacterController>();
+        if (body is not null)
+        {
+            body.Teleport(feetPosition);
+        }
+        else
+        {
+            Transform.Position = feetPosition;
+        }
+
+        motor?.ResetMotion();
+        if (lookComponent is not null)
+        {
+            lookComponent.playerMovedTime = (float)Time.Time;
+            if (facing is { } direction)
+            {
+                lookComponent.FaceDirection(direction);
+            }
+        }
+    }
+
+    protected override void OnStart()
+    {
+        motor ??= GetComponent<PlayerMotor>();
+        lookComponent ??= GetComponentInChildren<SmoothMouseLook>();
+        if (motor is not null)
+        {
+            motor.Placed += OnPlacedByLevel;
+        }
+
+        Hooks();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (motor is not null)
+        {
+            motor.Placed -= OnPlacedByLevel;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        // The level gave health back to a dead player: it was respawned.
+        if (IsDead && hitPoints > 0f)
+        {
+            IsDead = false;
+            ApplyControls();
+            if (lookComponent is not null)
+            {
+                lookComponent.playerMovedTime = (float)Time.Time;
+            }
+        }
+    }
+
+    private void OnPlacedByLevel()
+    {
+        if (lookComponent is not null)
+        {
+            lookComponent.playerMovedTime = (float)Time.Time;
+        }
+    }
+
+    private void ApplyControls()
+    {
+        var on = ControlsEnabled && !IsDead;
+        if (motor is not null)
+        {
+            motor.inputEnabled = on;
+        }
+
+        if (lookComponent is not null)
+        {
+            lookComponent.Enabled = on;
+        }
+    }
+
+    private bool RewardedAdvertReady() => AdsManager.Instance is { } ads && ads.IsRewardedAvailable();
+
+    private void Kill()
+    {
+        if (IsDead)
+        {
+            return;
+        }
+
+        IsDead = true;
+
+        // A declined offer leaves the countdown's 10 points; a dead player shows none.
+        hitPoints = MathF.Min(hitPoints, 0f);
+        ApplyControls();
+
+        Died?.Invoke(this);
+        var level = Hooks();
+        if (GameConfiguration.isTDM)
+        {
+            level?.PlayerKilledInTDM();
+            StartRoutine(DeathFade());
+        }
+        else if (World.Prefs.GetInt(GameConfiguration.gameModeKey) == (int)GameModes.Companion)
+        {
+            level?.PlayerKilled();
+        }
+        else
+        {
+            level?.OnGameFail();
+        }
+
+        if (level is null)
+        {
+            Log.Info("The player died; no level controller is listening.");
+        }
+    }
+
+    private IEnumerator DeathFade()
+    {
+        var fade = CopyFade("DeathFade");
+        fade.FadeAndLoadLevel(Color.Black, DeathFadeSeconds, fadeIn: false);
+        yield return Wait.Seconds(DeathFadeSeconds);
+        Hooks()?.ReSpawnPlayer();
+        yield return Wait.Seconds(BlackHoldSeconds);
+        if (fade)
+        {
+            World.Destroy(fade.SceneObject);
+        }
+    }
+
+    /// <summary>A fresh copy of the fade template (or a plain fade when there is none), shown.</summary>
+    private ScreenFade CopyFade(string name)
+    {
+        if (levelLoadFadeObj)
+        {
+            var copy = World.Instantiate(levelLoadFadeObj!.SceneObject);
+            copy.Name = name;
+            copy.SetActive(true);
+            if (copy.GetComponent<ScreenFade>() is { } copied)
+            {
+                return copied;
+            }
+        }
+
+        return World.CreateObject(name).AddComponent<ScreenFade>();
+    }
+
+    private IGameplayHooks? Hooks()
+    {
+        if (hooks is null && World.Services.TryGet<IGameplayHooks>(out var found))
+        {
+            hooks = found;
+        }
+
+        return hooks;
     }
 }

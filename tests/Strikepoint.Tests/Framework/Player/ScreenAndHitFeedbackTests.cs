@@ -1,0 +1,85 @@
+using System.Numerics;
+using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.Framework.Player;
+using Strikepoint.Game.Scenes.Gameplay;
+
+namespace Strikepoint.Tests.Framework.Player;
+
+public sealed class ScreenAndHitFeedbackTests
+{
+    [Theory]
+    [InlineData(true, 1f, 0.5f, 0f)]
+    [InlineData(false, 0f, 0.5f, 1f)]
+    public void AFadeRunsItsCourseOnAnImageOverEverything(bool fadeIn, float first, float middle, float last)
+    {
+        using var host = new HeadlessHost();
+        var fade = host.World.CreateObject("Fade").AddComponent<ScreenFade>();
+        var completed = 0;
+        fade.Completed += _ => completed++;
+        host.Frame();
+
+        fade.FadeAndLoadLevel(Color.Black, 2f, fadeIn);
+        Assert.Equal(first, fade.CurrentAlpha);
+        host.Seconds(1f);
+        Assert.Equal(middle, fade.CurrentAlpha, 1);
+        host.Seconds(1.1f);
+        Assert.Equal(last, fade.CurrentAlpha);
+        Assert.Equal(1, completed);
+
+        var image = fade.SceneObject.GetComponentInChildren<Image>(includeInactive: true)!;
+        Assert.False(image.RaycastTarget);
+        Assert.Equal(last, image.Color.A);
+        Assert.True(fade.SceneObject.GetComponentInChildren<Canvas>()!.SortOrder >= ScreenFade.CanvasSortOrder);
+    }
+
+    [Fact]
+    public void ARespawnCopyOfTheFadeTemplateFadesFromBlackAndGoes()
+    {
+        using var rig = new PlayerFixture();
+        var copy = rig.World.Instantiate(rig.Avatar.levelLoadFadeObj!.SceneObject);
+        copy.SetActive(true);
+        var fade = copy.GetComponent<ScreenFade>()!;
+        fade.FadeAndLoadLevel(Color.Black, 2f, fadeIn: true);
+        rig.Host.Frame();
+        Assert.True(fade.CurrentAlpha > 0.95f);
+
+        rig.Host.Seconds(2.1f);
+        Assert.True(copy.IsDestroyed);
+        Assert.False(rig.Avatar.levelLoadFadeObj.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AHitFlashesRedAndPointsTowardTheAttacker()
+    {
+        var hud = new GameplayHud();
+        using var rig = new PlayerFixture(world =>
+        {
+            var canvas = UiFactory.CreateCanvas(world, "Hud");
+            hud.damageFlash = UiFactory.CreateImage(canvas.Transform, "DamageFlash", new Color(0.8f, 0f, 0f, 0.5f));
+            hud.damageDirection = UiFactory.CreateImage(canvas.Transform, "DamageDirection", Color.Red);
+            world.Services.Set(hud);
+        });
+        var feedback = rig.Avatar.GetComponent<DamageFeedback>()!;
+        Assert.False(hud.damageFlash.SceneObject.ActiveSelf);
+
+        var shooter = rig.World.CreateObject("Shooter").Transform;
+        shooter.Position = new Vector3(10f, 1f, 0f);
+        rig.Avatar.ApplyDamage(12f, shooter, false);
+        rig.Host.Frame();
+
+        Assert.Equal(88f, rig.Avatar.hitPoints);
+        Assert.True(hud.damageFlash.SceneObject.ActiveSelf);
+        Assert.InRange(hud.damageFlash.Color.A, 0.2f, 0.5f);
+        Assert.Equal(0.8f, hud.damageFlash.Color.R);
+        Assert.Equal(90f, feedback.DirectionDegrees, 1);
+        Assert.Equal(DamageFeedback.DirectionRingRadius, hud.damageDirection.Rect.AnchoredPosition.X, 1);
+
+        // Both fade away by themselves.
+        rig.Host.Seconds(1.5f);
+        Assert.False(hud.damageFlash.SceneObject.ActiveSelf);
+        Assert.False(hud.damageDirection.SceneObject.ActiveSelf);
+    }
+}
