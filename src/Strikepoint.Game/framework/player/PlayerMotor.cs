@@ -183,7 +183,8 @@ public sealed class PlayerMotor : Component
         }
         else if (grounded && vertical <= 0f)
         {
-            vertical = -GroundStickSpeed;
+            // Pressed down as fast as it walks, so walking down a ramp keeps the feet on it.
+            vertical = -MathF.Max(GroundStickSpeed, new Vector2(horizontal.X, horizontal.Z).Length());
         }
         else
         {
@@ -200,6 +201,12 @@ public sealed class PlayerMotor : Component
 
         if (result.HitCeiling && vertical > 0f)
         {
+            vertical = 0f;
+        }
+
+        if (grounded && !result.IsGrounded && vertical < 0f)
+        {
+            // Walked off an edge: the fall starts from rest, not from the push that kept it on the ground.
             vertical = 0f;
         }
 

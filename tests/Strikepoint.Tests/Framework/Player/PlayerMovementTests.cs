@@ -166,6 +166,36 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void WalkingDownARampKeepsTheFeetOnIt()
+    {
+        // A 20 degree ramp from 3 m up at z = 2 down to the floor near z = -6.
+        using var rig = new PlayerFixture(world =>
+        {
+            var ramp = world.CreateObject("Ramp");
+            ramp.Transform.Position = new Vector3(0f, 1.3f, -2f);
+            ramp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20f * MathF.PI / 180f);
+            var collider = ramp.AddComponent<Strikepoint.Engine.Physics.BoxCollider>();
+            collider.Size = new Vector3(6f, 0.4f, 10f);
+            collider.IsStatic = true;
+        });
+        rig.Avatar.PlaceAt(new Vector3(0f, 3.2f, 1.5f));
+        rig.Host.Frames(30);
+        Assert.True(rig.Motor.IsGrounded);
+        var startHeight = rig.Feet.Y;
+
+        var airborneFrames = 0;
+        rig.Hold(Key.W, true);
+        for (var frame = 0; frame < 50 && rig.Feet.Y > 0.4f; frame++)
+        {
+            rig.Host.Frame();
+            airborneFrames += rig.Motor.IsGrounded ? 0 : 1;
+        }
+
+        Assert.True(startHeight - rig.Feet.Y > 1.5f);
+        Assert.True(airborneFrames <= 1);
+    }
+
+    [Fact]
     public void PlacingThePlayerAtAStartPointFacesItsWayAtOnce()
     {
         using var rig = new PlayerFixture();
