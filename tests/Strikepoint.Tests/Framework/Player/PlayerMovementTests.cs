@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Framework;
 
 namespace Strikepoint.Tests.Framework.Player;
@@ -174,7 +175,7 @@ public sealed class PlayerMovementTests
             var ramp = world.CreateObject("Ramp");
             ramp.Transform.Position = new Vector3(0f, 1.3f, -2f);
             ramp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20f * MathF.PI / 180f);
-            var collider = ramp.AddComponent<Strikepoint.Engine.Physics.BoxCollider>();
+            var collider = ramp.AddComponent<BoxCollider>();
             collider.Size = new Vector3(6f, 0.4f, 10f);
             collider.IsStatic = true;
         });
