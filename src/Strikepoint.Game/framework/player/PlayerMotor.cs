@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Game.Aiming;
 
 namespace Strikepoint.Game.Framework.Player;
 
@@ -27,6 +28,7 @@ public sealed class PlayerMotor : Component
     private float lastGroundedTime = float.NegativeInfinity;
     private float jumpPressedTime = float.NegativeInfinity;
     private bool jumpedSinceGrounded;
+    private Quaternion lastBodyRotation = Quaternion.Identity;
     private float stepProgress;
     private int lastStepIndex;
 
@@ -116,6 +118,7 @@ public sealed class PlayerMotor : Component
 
     protected override void OnStart()
     {
+        lastBodyRotation = Transform.Rotation;
         controller = GetComponent<CharacterController>();
         if (controller is null)
         {
@@ -227,11 +230,19 @@ public sealed class PlayerMotor : Component
         CountSteps(result.IsGrounded, new Vector2(moved.X, moved.Z).Length() * dt);
     }
 
-    // The body turns with the camera; the camera keeps the world orientation the look gave it.
+    // The body turns with the camera; the camera keeps the world orientation the look gave it. A turn
+    // of the body by the level (a start point's facing) turns the view that way instead.
     protected override void OnLateUpdate()
     {
         if (yawSource is null || yawSource == Transform)
         {
+            return;
+        }
+
+        if (Quaternion.Dot(Transform.Rotation, lastBodyRotation) is < 0.99999f and > -0.99999f)
+        {
+            yawSource.Owner.GetComponent<SmoothMouseLook>()?.FaceDirection(Transform.Forward);
+            lastBodyRotation = Transform.Rotation;
             return;
         }
 
@@ -244,6 +255,7 @@ public sealed class PlayerMotor : Component
 
         Transform.Rotation = Engine.Core.Rotations.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
         yawSource.Rotation = view;
+        lastBodyRotation = Transform.Rotation;
     }
 
     private void UpdateCrouch(bool wanted)

@@ -215,6 +215,23 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void TurningTheBodyFromOutsideTurnsTheViewAndTheBodyKeepsTheFacing()
+    {
+        using var rig = new PlayerFixture();
+        rig.MoveMouse(300f, 0f);
+
+        // What a level does with a start point's facing: 73 degrees to the left.
+        var facing = Engine.Core.Rotations.FromEulerDegrees(0f, 73f, 0f);
+        rig.Avatar.Transform.Rotation = facing;
+        rig.Host.Frames(3);
+
+        Assert.Equal(-73f, rig.CameraYaw(), 1);
+        Assert.True(MathF.Abs(Quaternion.Dot(facing, rig.Avatar.Transform.Rotation)) > 0.9999f);
+        rig.HoldFor(Key.W, 30);
+        Assert.True(rig.Feet.X < -1f);
+    }
+
+    [Fact]
     public void ControlsSwitchedOffForAScreenFreeTheCursorAndHoldThePlayer()
     {
         using var rig = new PlayerFixture();

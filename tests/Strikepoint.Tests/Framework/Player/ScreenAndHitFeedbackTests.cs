@@ -39,8 +39,8 @@ public sealed class ScreenAndHitFeedbackTests
     public void ARespawnCopyOfTheFadeTemplateFadesFromBlackAndGoes()
     {
         using var rig = new PlayerFixture();
+        // Copied from the switched-off template and started, without switching it on by hand.
         var copy = rig.World.Instantiate(rig.Avatar.levelLoadFadeObj!.SceneObject);
-        copy.SetActive(true);
         var fade = copy.GetComponent<ScreenFade>()!;
         fade.FadeAndLoadLevel(Color.Black, 2f, fadeIn: true);
         rig.Host.Frame();
