@@ -2,6 +2,7 @@ using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Scenes;
+using Strikepoint.Game.Scenes.Menu;
 using Strikepoint.Game.Sdk;
 
 namespace Strikepoint.Desktop.Hosting;
@@ -28,7 +29,7 @@ public static class GameSetup
             format == AdvertShowcaseFormat.Rewarded ? AdvertShowcaseSceneName : $"{AdvertShowcaseSceneName}-{format}",
             SandboxScene.Definition.Build,
             format));
-        return [.. GameScenes.BuildList, .. showcases];
+        return [.. GameScenes.BuildList, .. showcases, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions];
     }
 
     public static void RegisterScenes(World world)

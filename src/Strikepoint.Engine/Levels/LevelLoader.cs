@@ -67,7 +67,7 @@ public static class LevelLoader
 
         world.Log.Info(
             $"Level '{level.Name}': {objects.Count} solids, {level.StartPoints.Count} start points, {level.SpawnPoints.Count} spawn points, "
-            + $"{level.Routes.Count} routes, {level.Markers.Count} markers; walkable grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m.");
+            + $"{level.EnemySlots.Count} enemy slots, {level.Routes.Count} routes, {level.Markers.Count} markers; walkable grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m.");
         return new LoadedLevel(level, root, objects, colliders, levelBounds, grid);
     }
 

@@ -81,6 +81,7 @@ public static class LevelParser
         private static readonly string[] RampFields = ["name", "from", "to", "width", "thickness", "color"];
         private static readonly string[] PointFields = ["pos", "rot"];
         private static readonly string[] SpawnFields = ["pos", "rot", "team"];
+        private static readonly string[] EnemyFields = ["pos", "rot", "behaviour", "route"];
 
         private readonly string file;
         private readonly List<LevelError> errors = new();
@@ -90,6 +91,10 @@ public static class LevelParser
         private readonly Dictionary<string, LevelPoint> markers = new(StringComparer.Ordinal);
         private readonly List<(string Name, IReadOnlyList<string> Points, int Line)> routeLines = new();
         private readonly Dictionary<string, int> onceOnlyLines = new(StringComparer.Ordinal);
+        private readonly List<LevelEnemySlot> enemySlots = new();
+        private List<int> enemyCounts = new();
+        private int enemyCountsLine;
+        private int timeLimitSeconds;
         private SceneLighting lighting = SceneLighting.Default;
         private Navigation.NavGridSettings navigation = new();
         private float navigationMargin = 2f;
@@ -144,8 +149,17 @@ public static class LevelParser
                 case "nav":
                     ReadNavigation(line);
                     break;
+                case "enemy":
+                    ReadEnemy(line);
+                    break;
+                case "levels":
+                    ReadLevels(line);
+                    break;
+                case "timelimit":
+                    ReadTimeLimit(line);
+                    break;
                 default:
-                    line.Error($"unknown command '{line.Command}' (expected solid, ramp, start, spawn, marker, route, sky, light, fog or nav)");
+                    line.Error($"unknown command '{line.Command}' (expected solid, ramp, start, spawn, marker, route, enemy, levels, timelimit, sky, light, fog or nav)");
                     break;
             }
         }
@@ -158,6 +172,7 @@ public static class LevelParser
             }
 
             var routes = ResolveRoutes();
+            CheckEnemyRoutes(routes);
             if (errors.Count > 0)
             {
                 return new LevelParseResult(null, errors);
@@ -174,6 +189,10 @@ public static class LevelParser
                 SpawnPoints = spawns,
                 Markers = markers,
                 Routes = routes,
+                EnemySlots = enemySlots,
+                EnemyCounts = enemyCounts,
+                EnemyCountsLine = enemyCountsLine,
+                TimeLimitSeconds = timeLimitSeconds,
             };
             return new LevelParseResult(level, errors);
         }
@@ -396,6 +415,125 @@ public static class LevelParser
             }
 
             return routes;
+        }
+
+        private void ReadEnemy(LevelCommandLine line)
+        {
+            var slot = new LevelEnemySlot
+            {
+                Position = line.Vector("pos", Vector3.Zero, required: true),
+                YawDegrees = line.Number("rot", 0f),
+                Behaviour = ReadBehaviour(line),
+                RouteName = line.Text("route"),
+                Line = line.Line,
+            };
+            line.RejectUnknownFields(EnemyFields);
+            RejectWords(line, 0);
+            var walks = (slot.Behaviour & (SlotBehaviour.Patrol | SlotBehaviour.PatrolOnce)) != 0;
+            if (!line.Failed && walks && slot.RouteName.Length == 0)
+            {
+                line.Error("an enemy that patrols needs a route: add route=NAME");
+            }
+
+            if (!line.Failed)
+            {
+                enemySlots.Add(slot);
+            }
+        }
+
+        /// <summary>behaviour=guard, patrol, once or hunt, several joined by commas; guard when not given.</summary>
+        private static SlotBehaviour ReadBehaviour(LevelCommandLine line)
+        {
+            if (!line.Has("behaviour"))
+            {
+                return SlotBehaviour.Guard;
+            }
+
+            var behaviour = SlotBehaviour.None;
+            foreach (var word in line.Text("behaviour").Split(','))
+            {
+                switch (word)
+                {
+                    case "guard":
+                        behaviour |= SlotBehaviour.Guard;
+                        break;
+                    case "patrol":
+                        behaviour |= SlotBehaviour.Patrol;
+                        break;
+                    case "once":
+                        behaviour |= SlotBehaviour.PatrolOnce;
+                        break;
+                    case "hunt":
+                        behaviour |= SlotBehaviour.Hunt;
+                        break;
+                    default:
+                        line.Error($"unknown behaviour '{word}' (expected guard, patrol, once or hunt, joined by commas)");
+                        break;
+                }
+            }
+
+            return behaviour;
+        }
+
+        /// <summary>Routes may come after the enemies that walk them, so the names are checked at the end.</summary>
+        private void CheckEnemyRoutes(Dictionary<string, LevelRoute> routes)
+        {
+            foreach (var slot in enemySlots)
+            {
+                if (slot.RouteName.Length > 0 && !routes.ContainsKey(slot.RouteName)
+                    && !routeLines.Exists(route => route.Name == slot.RouteName))
+                {
+                    Error(slot.Line, $"the enemy's route '{slot.RouteName}' is not defined (add: route {slot.RouteName} p1 p2 ...)");
+                }
+            }
+        }
+
+        private void ReadLevels(LevelCommandLine line)
+        {
+            OnlyOnce(line);
+            line.RejectUnknownFields("counts");
+            RejectWords(line, 0);
+            if (!line.Has("counts"))
+            {
+                line.Error("'levels' is missing field 'counts' (counts=3,3,4,...: enemies of each level)");
+                return;
+            }
+
+            var counts = new List<int>();
+            foreach (var part in line.Text("counts").Split(','))
+            {
+                if (int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count) && count >= 1)
+                {
+                    counts.Add(count);
+                }
+                else
+                {
+                    line.Error($"bad enemy count '{part}' in counts (each level needs a whole number of enemies, 1 or more)");
+                }
+            }
+
+            enemyCounts = counts;
+            enemyCountsLine = line.Line;
+        }
+
+        private void ReadTimeLimit(LevelCommandLine line)
+        {
+            OnlyOnce(line);
+            line.RejectUnknownFields("seconds");
+            RejectWords(line, 0);
+            var text = line.Text("seconds");
+            if (!line.Has("seconds"))
+            {
+                line.Error("'timelimit' is missing field 'seconds'");
+            }
+            else if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds >= 1)
+            {
+                timeLimitSeconds = seconds;
+            }
+            else
+            {
+                line.Error($"bad time limit '{text}' (whole seconds, 1 or more)");
+            }
         }
 
         private void ReadSky(LevelCommandLine line)

@@ -53,6 +53,9 @@ public sealed class LoadedLevel
     /// <summary>Patrol routes by name: <c>level.Routes["gate"]</c>.</summary>
     public IReadOnlyDictionary<string, LevelRoute> Routes => Definition.Routes;
 
+    /// <summary>Enemy slots, in file order.</summary>
+    public IReadOnlyList<LevelEnemySlot> EnemySlots => Definition.EnemySlots;
+
     /// <summary>Named markers by name: <c>level.Markers["tower"]</c>.</summary>
     public IReadOnlyDictionary<string, LevelPoint> Markers => Definition.Markers;
 }

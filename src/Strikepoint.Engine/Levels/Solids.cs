@@ -112,6 +112,9 @@ public static class Solids
         renderer.Shape = mesh;
         renderer.Color = color;
         renderer.Unlit = flags.HasFlag(SolidFlags.Unlit);
+
+        // Level geometry never moves, so the window merges it into a few big meshes.
+        renderer.IsStatic = true;
         var solid = item.AddComponent<LevelSolid>();
         solid.Shape = shape;
         solid.Collides = !flags.HasFlag(SolidFlags.NoCollision);

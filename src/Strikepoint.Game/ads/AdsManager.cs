@@ -66,8 +66,12 @@ public sealed class AdsManager : Component, IFallbackAdListener
     /// <summary>The network name the analytics advert events carry for the fallback network.</summary>
     public string fallbackNetworkName = "fallback";
 
-    // Pending reward callbacks, shared by both networks, in the order they were added.
-    private readonly List<PendingReward> successCallBack = new();
+    // What a fallback video's callback is bound to (the fallback network shows one video at a time).
+    private static readonly object FallbackVideo = new();
+
+    // Pending reward callbacks, shared by both networks, in the order they were added; each is bound to
+    // the video it was shown for (the primary advert object, or the fallback video) and only that video pays it.
+    private readonly List<PendingShow> successCallBack = new();
     private PlatformServices? services;
 
     /// <summary>The one live manager of the running world, or null.</summary>
@@ -123,8 +127,10 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     private IAnalytics Analytics => Services.Analytics;
 
-    // Adverts are off only when the stored string is exactly "true"; an int under the key leaves them on.
-    private bool IsRemoveAdsOn => World.Prefs.GetString(GameConfiguration.gameRemoveAdsKey) == "true";
+    // Adverts are off for the stored string "true" and for a non-zero int, which is what the coin
+    // shop's remove-ads pack and the purchase store.
+    private bool IsRemoveAdsOn =>
+        World.Prefs.GetString(GameConfiguration.gameRemoveAdsKey) == "true" || World.Prefs.GetInt(GameConfiguration.gameRemoveAdsKey) != 0;
 
     // ---- Start-up and loading ----
 
@@ -255,8 +261,19 @@ public sealed class AdsManager : Component, IFallbackAdListener
     /// <summary>A fresh load request on the existing primary rewarded object.</summary>
     public void LoadRewarededVideo() => rewardedAd?.Load();
 
-    /// <summary>The user left a primary rewarded advert, rewarded or not: load the object now held again.</summary>
-    public void HandleRewardedAdClosed(object? sender, EventArgs args) => rewardedAd?.Load();
+    /// <summary>
+    /// The user left a primary rewarded advert, rewarded or not: a callback still waiting for that video
+    /// was not earned and is dropped (a later video must not pay it); then the object now held loads again.
+    /// </summary>
+    public void HandleRewardedAdClosed(object? sender, EventArgs args)
+    {
+        if (sender is not null && DropPendingOf(sender) > 0)
+        {
+            Log.Info("A rewarded video was closed before its reward; its callback is dropped.");
+        }
+
+        rewardedAd?.Load();
+    }
 
     public void LoadAppOpenAd()
     {
@@ -453,7 +470,9 @@ public sealed class AdsManager : Component, IFallbackAdListener
     {
         if (rewardedAd is { IsLoaded: true } ready)
         {
-            AddPending(_successCallBack);
+            // A callback left on this object by a show that never reached the screen belongs to no video.
+            DropPendingOf(ready);
+            AddPending(_successCallBack, ready);
             ready.UserEarnedReward -= HandleUserEarnedReward;
             ready.UserEarnedReward += HandleUserEarnedReward;
             ready.Show();
@@ -472,15 +491,15 @@ public sealed class AdsManager : Component, IFallbackAdListener
         {
             // The fallback show replaces whatever was pending.
             successCallBack.Clear();
-            AddPending(_successCallBack);
+            AddPending(_successCallBack, FallbackVideo);
             Fallback.Show(fallbackRewardedId, this);
         }
     }
 
-    /// <summary>The primary network says the reward was earned: pay every pending callback, load the next video.</summary>
+    /// <summary>The primary network says the reward was earned: pay the callback shown with that video, load the next video.</summary>
     public void HandleUserEarnedReward(object? sender, AdReward reward)
     {
-        RunPendingCallbacks();
+        RunPendingCallbacks(sender ?? rewardedAd);
         LoadPrimaryRewardedVideo();
         rewardedAd!.UserEarnedReward -= HandleUserEarnedReward;
     }
@@ -489,6 +508,12 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     public void ShowBanner()
     {
+        if (IsRemoveAdsOn)
+        {
+            RemoveBanners();
+            return;
+        }
+
         bannerView?.Show();
         Analytics.AdEvent(AdAction.Show, AdType.Banner, primaryNetworkName, bannerId);
     }
@@ -497,11 +522,31 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     public void HideLargeBanner() => largeBannerView?.Hide();
 
+    /// <summary>Takes down both banners once adverts are removed (the remove-ads pack has paid).</summary>
+    public void RemoveBanners()
+    {
+        if (!IsRemoveAdsOn)
+        {
+            return;
+        }
+
+        bannerView?.Destroy();
+        bannerView = null;
+        largeBannerView?.Destroy();
+        largeBannerView = null;
+    }
+
     /// <summary>Shows the large banner, or hides it and leaves a freshly loaded hidden one for next time.</summary>
     public void ShowLargeBanner(bool val)
     {
         if (largeBannerView is null)
         {
+            return;
+        }
+
+        if (val && IsRemoveAdsOn)
+        {
+            RemoveBanners();
             return;
         }
 
@@ -609,6 +654,9 @@ public sealed class AdsManager : Component, IFallbackAdListener
         if (adUnitId == fallbackRewardedId)
         {
             Analytics.AdEvent(AdAction.FailedShow, AdType.RewardedVideo, fallbackNetworkName, fallbackRewardedId);
+
+            // The video never played, so nothing can earn its callback.
+            DropPendingOf(FallbackVideo);
         }
     }
 
@@ -630,9 +678,14 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
         if (adUnitId == fallbackRewardedId && state == FallbackShowCompletion.Completed)
         {
-            RunPendingCallbacks();
+            RunPendingCallbacks(FallbackVideo);
             LoadFallbackRewarded();
             isReadyRewarded = false;
+        }
+        else if (adUnitId == fallbackRewardedId && DropPendingOf(FallbackVideo) > 0)
+        {
+            // Skipped or left: not earned, and no later video pays it.
+            Log.Info("A rewarded video was closed before its reward; its callback is dropped.");
         }
     }
 
@@ -681,7 +734,7 @@ public sealed class AdsManager : Component, IFallbackAdListener
     }
 
     // A missing callback has nothing to pay; the advert is still shown.
-    private void AddPending(Action? callback)
+    private void AddPending(Action? callback, object video)
     {
         if (callback is null)
         {
@@ -689,19 +742,32 @@ public sealed class AdsManager : Component, IFallbackAdListener
             return;
         }
 
-        successCallBack.Add(PendingReward.For(callback, World));
+        successCallBack.Add(new PendingShow(PendingReward.For(callback, World), video));
     }
 
-    // Takes the pending callbacks off the slot, then runs those whose owner still exists, in order.
-    private void RunPendingCallbacks()
+    // Removes the callbacks bound to this video; returns how many there were.
+    private int DropPendingOf(object video) => successCallBack.RemoveAll(pending => ReferenceEquals(pending.Video, video));
+
+    // Takes the pending callbacks off the slot (those bound to this video, or all when none is named),
+    // then runs those whose owner still exists, in order.
+    private void RunPendingCallbacks(object? video = null)
     {
         if (successCallBack.Count == 0)
         {
             return;
         }
 
-        var due = successCallBack.ToArray();
-        successCallBack.Clear();
+        var due = new List<PendingReward>();
+        for (var i = 0; i < successCallBack.Count; i++)
+        {
+            if (video is null || ReferenceEquals(successCallBack[i].Video, video))
+            {
+                due.Add(successCallBack[i].Reward);
+                successCallBack.RemoveAt(i);
+                i--;
+            }
+        }
+
         foreach (var pending in due)
         {
             if (!pending.IsOwnerAlive)
@@ -720,4 +786,7 @@ public sealed class AdsManager : Component, IFallbackAdListener
             }
         }
     }
+
+    /// <summary>A reward callback and the video it was shown for.</summary>
+    private readonly record struct PendingShow(PendingReward Reward, object Video);
 }

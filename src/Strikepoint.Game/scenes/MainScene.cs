@@ -1,37 +1,18 @@
-using System.Numerics;
 using Strikepoint.Engine.Core;
-using Strikepoint.Game.State;
+using Strikepoint.Game.Scenes.Menu;
 
 namespace Strikepoint.Game.Scenes;
 
-/// <summary>
-/// Build position 2: the menu scene. Until the menus are built it is a placeholder screen: the
-/// title, a line saying the menus come next, a button to the rendering check (when it is in the build list),
-/// and a quit button.
-/// </summary>
+/// <summary>Build position 2: the menu scene, built by <see cref="MenuSceneBuilder"/>.</summary>
 public static class MainScene
 {
     public const string Name = "Main";
 
-    /// <summary>Object name of the button that opens the rendering check.</summary>
+    /// <summary>Object name of the main menu's play button (the demo presses it).</summary>
+    public const string PlayButtonName = "PlayButton";
+
+    /// <summary>Kept for the desktop's demo script until it walks the menus; no such button exists now.</summary>
     public const string SandboxButtonName = "SandboxButton";
 
-    public static void Build(World world)
-    {
-        var canvas = TitleScreen.Build(world, "MainMenu", "The menus come next.");
-        if (world.Scenes.IndexOf(SandboxScene.Name) >= 0)
-        {
-            TitleScreen.Button(canvas.Transform, SandboxButtonName, "Rendering check", new Vector2(0f, 170f), () =>
-            {
-                GameConfiguration.PlayButtonSound();
-                world.Scenes.LoadScene(SandboxScene.Name);
-            });
-        }
-
-        TitleScreen.Button(canvas.Transform, "QuitButton", "Quit", new Vector2(0f, 320f), () =>
-        {
-            GameConfiguration.PlayButtonSound();
-            world.Application.Quit();
-        });
-    }
+    public static void Build(World world) => MenuSceneBuilder.Build(world);
 }

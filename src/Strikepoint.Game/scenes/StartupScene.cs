@@ -19,17 +19,23 @@ public static class StartupScene
 
     public static void Build(World world)
     {
-        var configuration = world.CreateObject("GameConfiguration");
-        var click = world.CreateObject("ButtonClick", configuration.Transform).AddComponent<AudioSource>();
-        click.Clip = ClipSynth.Click();
-        click.Volume = 0.8f;
-        configuration.AddComponent<GameConfiguration>();
+        CreateConfiguration(world);
 
         TitleScreen.Build(world, "StartupScreen", "Loading...");
 
         var manager = world.CreateObject("AdsManager").AddComponent<AdsManager>();
         Configure(manager);
         manager.consentCanvas = BuildConsentPanel(world, manager);
+    }
+
+    /// <summary>The game's key table with its button click; it survives scene loads (first-run values on creation).</summary>
+    public static GameConfiguration CreateConfiguration(World world)
+    {
+        var configuration = world.CreateObject("GameConfiguration");
+        var click = world.CreateObject("ButtonClick", configuration.Transform).AddComponent<AudioSource>();
+        click.Clip = ClipSynth.Click();
+        click.Volume = 0.8f;
+        return configuration.AddComponent<GameConfiguration>();
     }
 
     /// <summary>

@@ -205,7 +205,7 @@ public sealed class GameConfiguration : Component
         }
     }
 
-    /// <summary>Stores the int 1 under "RemoveAds" (the advert manager only switches off on the string "true").</summary>
+    /// <summary>Stores the int 1 under "RemoveAds", which switches banners and interstitials off.</summary>
     public static void PurchasedRemoveAds() => World.RequireCurrent.Prefs.SetInt(gameRemoveAdsKey, 1);
 
     /// <summary>Writes the first-run values, in this order.</summary>

@@ -78,7 +78,7 @@ public sealed class AdOverlayTests
         rig.Seconds(3);
 
         Assert.Equal(0, paid);
-        Assert.Equal(1, rig.Manager.PendingRewardCount);
+        Assert.Equal(0, rig.Manager.PendingRewardCount);
     }
 
     [Fact]

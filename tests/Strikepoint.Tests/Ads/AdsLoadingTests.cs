@@ -91,12 +91,13 @@ public sealed class AdsLoadingTests
         { "string true", true },
         { "string True", false },
         { "string false", false },
-        { "int 1", false },
+        { "int 1", true },
+        { "int 0", false },
     };
 
     [Theory]
     [MemberData(nameof(RemoveAdsValues))]
-    public void OnlyTheExactStringTrueRemovesBannersAndInterstitials(string stored, bool removed)
+    public void TheStringTrueOrANonZeroIntRemovesBannersAndInterstitials(string stored, bool removed)
     {
         using var rig = new AdsRig();
         var prefs = rig.World.Prefs;
@@ -106,6 +107,7 @@ public sealed class AdsLoadingTests
             case "string True": prefs.SetString("RemoveAds", "True"); break;
             case "string false": prefs.SetString("RemoveAds", "false"); break;
             case "int 1": prefs.SetInt("RemoveAds", 1); break;
+            case "int 0": prefs.SetInt("RemoveAds", 0); break;
         }
 
         rig.UntilEverythingLoaded();
@@ -113,10 +115,30 @@ public sealed class AdsLoadingTests
 
         Assert.Equal(removed ? 0 : 2, rig.Simulation.Primary.Banners.Count);
         Assert.Equal(removed, rig.Manager.bannerView is null);
-        Assert.Single(rig.Simulation.Analytics.Events, e => e.Type == "banner");
+        Assert.Equal(removed ? 0 : 1, rig.Simulation.Analytics.Events.Count(e => e.Type == "banner"));
         rig.Manager.ShowInterstitial();
         rig.Host.Frame();
         Assert.Equal(removed, rig.Shown is null);
+    }
+
+    [Fact]
+    public void WhenTheRemoveAdsPackPaysTheBannersGoAndInterstitialsStop()
+    {
+        using var rig = new AdsRig();
+        rig.UntilEverythingLoaded();
+        rig.Seconds(0.5);
+        Assert.NotNull(rig.Manager.bannerView);
+
+        var shop = rig.World.CreateObject("Shop").AddComponent<Strikepoint.Game.Economy.UiMoney>();
+        shop.products = [new Strikepoint.Game.Economy.InAppProducts { name = "noads", id = Strikepoint.Game.Economy.InappPacks.removeads, videoCount = 1, key = "RemoveAds", quantity = 1 }];
+        shop.currentProduct = shop.products[0];
+        shop.VideoAdCallBack();
+
+        Assert.Null(rig.Manager.bannerView);
+        rig.Manager.ShowBanner();
+        rig.Manager.ShowInterstitial();
+        rig.Host.Frame();
+        Assert.Null(rig.Shown);
     }
 
     [Fact]

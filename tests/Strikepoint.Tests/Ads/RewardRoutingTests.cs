@@ -3,31 +3,36 @@ using Strikepoint.Game.Sdk;
 
 namespace Strikepoint.Tests.Ads;
 
-/// <summary>Pending reward callbacks: chained on the primary network, replaced on the fallback, dropped with their owner.</summary>
+/// <summary>Pending reward callbacks: each paid only by the video it was shown for, dropped when that video is left early or with their owner.</summary>
 public sealed class RewardRoutingTests
 {
+    // A video pays only the callback it was shown for: a closed double-reward video must not pay
+    // its reward when the player later watches a revive video to the end.
     [Fact]
-    public void APrimaryVideoClosedEarlyLeavesItsCallbackForTheNextEarnedReward()
+    public void APrimaryVideoClosedEarlyDropsItsCallbackAndALaterVideoPaysOnlyItsOwn()
     {
         using var rig = new AdsRig();
         rig.UntilEverythingLoaded();
         var order = new List<string>();
 
-        rig.Manager.ShowRewarded(() => order.Add("first"));
+        rig.Manager.ShowRewarded(() => order.Add("double reward, closed early"));
         rig.Host.Frame();
         rig.CloseAdvert();
         Assert.Empty(order);
-        Assert.Equal(1, rig.Manager.PendingRewardCount);
+        Assert.Equal(0, rig.Manager.PendingRewardCount);
+        Assert.True(rig.Host.Log.Contains("A rewarded video was closed before its reward; its callback is dropped."));
 
         // The closed notification reloads the same object; once it is ready the next show is watched.
         rig.Seconds(1);
-        rig.Manager.ShowRewarded(() => order.Add("second"));
+        rig.Manager.ShowRewarded(() => order.Add("revive, watched"));
         rig.Host.Frame();
         Assert.Equal(SimulatedPrimaryNetwork.Title, rig.Shown?.NetworkTitle);
         rig.WatchAndClose();
 
-        Assert.Equal(new[] { "first", "second" }, order);
+        Assert.Equal(new[] { "revive, watched" }, order);
         Assert.Equal(0, rig.Manager.PendingRewardCount);
+        Assert.Contains(rig.Simulation.Analytics.Events, e =>
+            e is { Action: "show", Type: "rewardedVideo", Network: "primary" });
     }
 
     [Fact]
@@ -59,7 +64,7 @@ public sealed class RewardRoutingTests
     [Theory]
     [InlineData(AdViewerMode.Skip)]
     [InlineData(AdViewerMode.CloseEarly)]
-    public void AFallbackVideoNotCompletedPaysNothingAndKeepsItsCallback(AdViewerMode viewer)
+    public void AFallbackVideoNotCompletedPaysNothingAndDropsItsCallback(AdViewerMode viewer)
     {
         using var rig = new AdsRig(AdsRig.AlwaysFill with { RewardedFill = 0, Viewer = viewer });
         rig.UntilEverythingLoaded();
@@ -70,7 +75,7 @@ public sealed class RewardRoutingTests
         rig.Host.Frames(2);
 
         Assert.Equal(0, paid);
-        Assert.Equal(1, rig.Manager.PendingRewardCount);
+        Assert.Equal(0, rig.Manager.PendingRewardCount);
         Assert.True(rig.Manager.isReadyRewarded);
     }
 
@@ -88,7 +93,7 @@ public sealed class RewardRoutingTests
     }
 
     [Fact]
-    public void AFallbackShowFailureIsLoggedReportedAndLeavesTheCallbackPending()
+    public void AFallbackShowFailureIsLoggedReportedAndDropsTheCallback()
     {
         using var rig = new AdsRig(AdsRig.AlwaysFill with { RewardedFill = 0, ShowFailureChance = 1 });
         rig.UntilEverythingLoaded();
@@ -101,7 +106,7 @@ public sealed class RewardRoutingTests
         Assert.True(rig.Host.Log.Contains("Error showing Ad Unit fallback/rewarded: VideoPlayerError - The video could not be played."));
         Assert.Contains(rig.Simulation.Analytics.Events, e =>
             e is { Action: "failedShow", Type: "rewardedVideo", Network: "fallback", Placement: AdsRig.FallbackRewarded });
-        Assert.Equal(1, rig.Manager.PendingRewardCount);
+        Assert.Equal(0, rig.Manager.PendingRewardCount);
         Assert.True(rig.Manager.isReadyRewarded);
     }
 
@@ -181,32 +186,27 @@ public sealed class RewardRoutingTests
     }
 
     [Fact]
-    public void AThrowingCallbackDoesNotStopTheOthersOrTheNextLoad()
+    public void AThrowingCallbackIsLoggedAndTheNextVideoStillLoadsAndPays()
     {
         using var rig = new AdsRig();
         rig.UntilEverythingLoaded();
         var order = new List<string>();
 
-        // Two videos closed early leave two callbacks pending; the third is watched to its end.
-        rig.Manager.ShowRewarded(() => order.Add("first"));
-        rig.Host.Frame();
-        rig.CloseAdvert();
-        rig.Seconds(1);
         rig.Manager.ShowRewarded(() => throw new InvalidOperationException("broken reward screen"));
-        rig.Host.Frame();
-        rig.CloseAdvert();
-        rig.Seconds(1);
-        rig.Manager.ShowRewarded(() => order.Add("third"));
         rig.Host.Frame();
         var shownObject = rig.Manager.rewardedAd;
         rig.WatchAndClose();
 
-        Assert.Equal(new[] { "first", "third" }, order);
         Assert.Contains(rig.Host.Errors, e => e.Contains("broken reward screen", StringComparison.Ordinal));
         Assert.Equal(0, rig.Manager.PendingRewardCount);
         Assert.NotSame(shownObject, rig.Manager.rewardedAd);
         rig.Seconds(1);
         Assert.True(rig.Manager.isPrimaryRewardedVideoAvailable());
+
+        rig.Manager.ShowRewarded(() => order.Add("next"));
+        rig.Host.Frame();
+        rig.WatchAndClose();
+        Assert.Equal(new[] { "next" }, order);
     }
 
     [Fact]
@@ -228,11 +228,12 @@ public sealed class RewardRoutingTests
         Assert.True(rig.Manager.isReadyRewarded);
     }
 
-    // A primary show keeps what was pending and adds nothing; a fallback show replaces it with nothing.
+    // Whichever network shows it, a video asked for without a callback pays nothing, and the callback of
+    // an earlier video closed early is not paid by it either.
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void AMissingCallbackStillShowsTheVideoAndPaysNothingForIt(bool primaryReady, int paidAfter)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMissingCallbackStillShowsTheVideoAndPaysNothing(bool primaryReady)
     {
         using var rig = new AdsRig();
         rig.UntilEverythingLoaded();
@@ -250,10 +251,10 @@ public sealed class RewardRoutingTests
         rig.Manager.ShowRewarded(null!);
         rig.Host.Frame();
         Assert.Equal(primaryReady ? SimulatedPrimaryNetwork.Title : SimulatedFallbackNetwork.Title, rig.Shown?.NetworkTitle);
-        Assert.Equal(primaryReady ? 1 : 0, rig.Manager.PendingRewardCount);
+        Assert.Equal(0, rig.Manager.PendingRewardCount);
         rig.WatchAndClose();
 
-        Assert.Equal(paidAfter, paid);
+        Assert.Equal(0, paid);
         Assert.Equal(0, rig.Manager.PendingRewardCount);
         Assert.Empty(rig.Host.Errors);
     }

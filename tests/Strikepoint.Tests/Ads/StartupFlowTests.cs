@@ -168,22 +168,20 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void ThePlaceholderMenuQuitsWithAClickAndReachesTheHostsRenderingCheck()
+    public void TheMenuAsksBeforeQuittingAndQuitsOnYes()
     {
-        using var run = new Run(AdsRig.AlwaysFill with { ConsentFormAvailable = false });
+        // No interstitial fills, so nothing covers the question.
+        using var run = new Run(AdsRig.AlwaysFill with { ConsentFormAvailable = false, InterstitialFill = 0, FallbackInterstitialFill = 0 });
         run.Host.Seconds(8);
         Assert.Equal("Main", run.Host.World.Scenes.ActiveSceneName);
         Assert.Equal(3, run.Host.World.Scenes.IndexOf("Sandbox"));
         Assert.Empty(run.Host.Errors);
 
-        var clicks = run.Host.World.Audio.PlayCount;
         Assert.True(run.Host.Click("QuitButton"));
-        Assert.True(run.Host.World.Application.IsQuitRequested);
-        Assert.Equal(clicks + 1, run.Host.World.Audio.PlayCount);
-
-        Assert.True(run.Host.Click("SandboxButton"));
         run.Host.Frame();
-        Assert.Equal("Sandbox", run.Host.World.Scenes.ActiveSceneName);
+        Assert.False(run.Host.World.Application.IsQuitRequested);
+        Assert.True(run.Host.Click("Button1"));
+        Assert.True(run.Host.World.Application.IsQuitRequested);
     }
 
     [Fact]
@@ -192,7 +190,7 @@ public sealed class StartupFlowTests
         using var run = new Run(AdsRig.AlwaysFill, null, new SceneDefinition("AdShowcase", w => w.CreateObject("showcase")));
         var names = run.Host.World.Scenes.BuildList.Select(s => s.Name);
 
-        Assert.Equal(new[] { "Consent", "Startup", "Main", "Sandbox", "LevelPreview", "AdShowcase" }, names);
+        Assert.Equal(new[] { "Consent", "Startup", "Main", "Sandbox", "LevelPreview", "GamePlay0", "GamePlay1", "GamePlay2", "AdShowcase" }, names);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class LaunchExitCodeTests
         { ["--bogus"], null, 2, "unknown option --bogus" },
         { ["--frames", "zero"], null, 2, "Usage:" },
         { [], null, 1, "no display found: run it on a desktop, or under xvfb-run" },
-        { ["--scene", "Nowhere"], ":12345", 2, "unknown scene \"Nowhere\"; scenes: Consent, Startup, Main, Sandbox, LevelPreview, AdShowcase-Banner" },
+        { ["--scene", "Nowhere"], ":12345", 2, "unknown scene \"Nowhere\"; scenes: Consent, Startup, Main, Sandbox, LevelPreview, GamePlay0, GamePlay1, GamePlay2, AdShowcase-Banner" },
         { ["--frames", "1"], ":12345", 1, "no display found: run it on a desktop, or under xvfb-run" },
         { ["--fps", "-1"], null, 2, "--fps needs a whole number from 0 (uncapped) to 1000, not \"-1\"" },
         { ["--msaa", "8"], null, 2, "--msaa needs 0 (off), 2 or 4 samples, not \"8\"" },

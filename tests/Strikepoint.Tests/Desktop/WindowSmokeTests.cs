@@ -6,6 +6,7 @@ namespace Strikepoint.Tests.Desktop;
 /// The real game in a window under Xvfb. The tests of this class run one after another, so two
 /// virtual X servers never race for the same display number.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

@@ -186,8 +186,13 @@ public class PrefsStoreValueTests
         prefs.SetFloat("timer", 0f);
         prefs.SetString("name", name);
 
-        // Warm up once so any lazy setup is out of the measurement.
-        Frame(prefs, 0, name);
+        // Warm up long enough that lazy setup and the runtime's recompiling of hot code are out of
+        // the measurement (a recompile mid-loop can allocate on this thread).
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            Frame(prefs, 0, name);
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 1; frame <= 1000; frame++)
         {

@@ -84,9 +84,10 @@ public sealed class HostCallTests
         using var folder = new TempFolder();
         using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, Seed = 1 }, keepWorldCurrent: false).WithScenes(SaverScene))
         {
-            Assert.Null(World.Current);
+            // Another test's world may be current on this thread; this host's must not be.
+            Assert.NotSame(host.World, World.Current);
             host.LoadScene("Saver");
-            Assert.Null(World.Current);
+            Assert.NotSame(host.World, World.Current);
 
             host.World.Application.SetPaused(true);
             host.Quit();

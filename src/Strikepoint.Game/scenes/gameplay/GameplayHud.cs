@@ -1,5 +1,7 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes.Gameplay;
 
@@ -70,4 +72,87 @@ public sealed class GameplayHud
 
     // Loading screen.
     public SceneObject scrnLoading = null!;
+
+    // Added by the HUD: the pieces the framework drives and the readouts around them.
+
+    /// <summary>The canvas of the in-level readouts (the screens have canvases of their own).</summary>
+    public Canvas hudCanvas = null!;
+
+    /// <summary>The four-line crosshair: the weapons set its spread, the player whether it is on an enemy.</summary>
+    public CrosshairView crosshair = null!;
+
+    /// <summary>The crosshair's object, hidden while the scope is up.</summary>
+    public SceneObject crosshairRoot = null!;
+
+    /// <summary>Flashes <see cref="hitMarker"/> on a hit or a kill.</summary>
+    public HitMarkerView hitMarkerView = null!;
+
+    /// <summary>Red flash of <see cref="damageFlash"/> and the arc <see cref="damageDirection"/> toward the attacker.</summary>
+    public DamageIndicator damageIndicator = null!;
+
+    /// <summary>The dark red edge that pulses while health is low.</summary>
+    public Image lowHealthEdge = null!;
+
+    /// <summary>Health bar, low-health pulse, coin balance and medical-kit count.</summary>
+    public HudVitals vitals = null!;
+
+    /// <summary>Name of the weapon in hand (see <see cref="ShowWeapon"/>).</summary>
+    public Label txt_WeaponName = null!;
+
+    /// <summary>Silhouette of the weapon family in hand.</summary>
+    public Image img_WeaponIcon = null!;
+
+    /// <summary>The on-screen fire button (the one entry of <see cref="btnsFire"/>).</summary>
+    public Button btnFire = null!;
+
+    /// <summary>The sensitivity slider's value, one decimal.</summary>
+    public Label txt_SensitivityValue = null!;
+
+    /// <summary>The loading screen's progress bar (fill amount 0..1).</summary>
+    public Image loadingBar = null!;
+
+    /// <summary>The loading screen's percentage.</summary>
+    public Label txt_LoadingProgress = null!;
+
+    /// <summary>Every button of the HUD and its screens.</summary>
+    public List<Button> buttons = [];
+
+    /// <summary>Shows the weapon in hand: its name and its family's silhouette.</summary>
+    public void ShowWeapon(GameWeapons weapon)
+    {
+        txt_WeaponName.Text = WeaponCaption.NameOf(weapon);
+        img_WeaponIcon.Picture = HudPictures.IconOf(WeaponCaption.IconOf(weapon));
+        crosshair.Snap();
+    }
+
+    /// <summary>Flashes the hit marker; larger and red for a kill.</summary>
+    public void ShowHitMarker(bool kill) => hitMarkerView.Flash(kill);
+
+    /// <summary>The player was hurt: red edge, and an arc toward the attacker when its bearing is known.</summary>
+    public void ShowDamage(float damage, float? attackerBearingDegrees)
+    {
+        if (attackerBearingDegrees is { } bearing)
+        {
+            damageIndicator.ShowHit(damage, bearing);
+        }
+        else
+        {
+            damageIndicator.ShowHit(damage);
+        }
+    }
+
+    /// <summary>Raises or lowers the scope: the lens overlay replaces the crosshair.</summary>
+    public void SetScoped(bool scoped)
+    {
+        scopeOverlay.SetActive(scoped);
+        crosshairRoot.SetActive(!scoped);
+    }
+
+    /// <summary>Shows loading progress, 0..1.</summary>
+    public void SetLoadingProgress(float progress)
+    {
+        var share = float.IsFinite(progress) ? Math.Clamp(progress, 0f, 1f) : 0f;
+        loadingBar.FillAmount = share;
+        txt_LoadingProgress.Text = LoadingPercent.Text(share);
+    }
 }

@@ -37,5 +37,8 @@ internal sealed class RecordingHooks : IGameplayHooks
 
     public TDMMemberStats? GetBotStats(int id) => null;
 
-    public void SetCurrentWeapon(WeaponUnit weapon) => Calls.Add(nameof(SetCurrentWeapon));
+    // The arsenal hands over its weapon at the start; that is not a death outcome, so it is not recorded.
+    public void SetCurrentWeapon(WeaponUnit weapon)
+    {
+    }
 }

@@ -1,0 +1,112 @@
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Persistence;
+using Strikepoint.Game.Platform;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Menus;
+
+/// <summary>
+/// The desktop's own settings beside the game's: volumes, field of view, inverted look, fullscreen,
+/// frame-rate cap, graphics quality and the player's name. Each is stored under its own key and
+/// applied at once; the window reads the display ones each frame from the store.
+/// </summary>
+public sealed class DesktopSettings : Component
+{
+    public const string MasterVolumeKey = "settings.masterVolume";
+    public const string EffectsVolumeKey = "settings.effectsVolume";
+    public const string MusicVolumeKey = "settings.musicVolume";
+    public const string FieldOfViewKey = "fieldOfView";
+    public const string FullscreenKey = "settings.fullscreen";
+    public const string FrameCapKey = "settings.frameCap";
+
+    public const float DefaultFieldOfView = 80f;
+    public const float MinFieldOfView = 70f;
+    public const float MaxFieldOfView = 110f;
+
+    /// <summary>Frame-rate caps offered; 0 is the monitor's refresh rate.</summary>
+    public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
+
+    /// <summary>Graphics quality names, by stored "quality" value.</summary>
+    public static readonly string[] QualityNames = ["Low", "Automatic", "Medium", "High"];
+
+    /// <summary>A stored volume 0..1; absent means full.</summary>
+    public static float Volume(PrefsStore prefs, string key) =>
+        prefs.HasKey(key) ? Math.Clamp(prefs.GetFloat(key), 0f, 1f) : 1f;
+
+    /// <summary>The stored field of view in degrees, kept to 70..110 (absent: 80).</summary>
+    public static float FieldOfView(PrefsStore prefs) =>
+        prefs.HasKey(FieldOfViewKey) ? Math.Clamp(prefs.GetFloat(FieldOfViewKey), MinFieldOfView, MaxFieldOfView) : DefaultFieldOfView;
+
+    /// <summary>Index of the stored frame cap in <see cref="FrameCaps"/> (unknown values: the refresh rate).</summary>
+    public static int FrameCapIndex(PrefsStore prefs) => Math.Max(0, Array.IndexOf(FrameCaps, prefs.GetInt(FrameCapKey)));
+
+    /// <summary>The stored quality 0..3 (out of range: automatic).</summary>
+    public static int Quality(PrefsStore prefs)
+    {
+        var quality = prefs.GetInt(GameConfiguration.gameQualityKey);
+        return quality is >= 0 and <= 3 ? quality : 1;
+    }
+
+    protected override void OnStart() => Apply();
+
+    public void SetVolume(string key, float value)
+    {
+        World.Prefs.SetFloat(key, Math.Clamp(value, 0f, 1f));
+        Apply();
+    }
+
+    public void SetFieldOfView(float degrees) => World.Prefs.SetFloat(FieldOfViewKey, Math.Clamp(degrees, MinFieldOfView, MaxFieldOfView));
+
+    public void SetInvertLook(bool on) => World.Actions.InvertY = on;
+
+    public void SetFullscreen(bool on) => World.Prefs.SetInt(FullscreenKey, on ? 1 : 0);
+
+    /// <summary>Steps to the next frame-rate cap; returns it (0 is the refresh rate).</summary>
+    public int NextFrameCap()
+    {
+        var cap = FrameCaps[(FrameCapIndex(World.Prefs) + 1) % FrameCaps.Length];
+        World.Prefs.SetInt(FrameCapKey, cap);
+        return cap;
+    }
+
+    /// <summary>Steps to the next graphics quality; returns it.</summary>
+    public int NextQuality()
+    {
+        var quality = (Quality(World.Prefs) + 1) % QualityNames.Length;
+        World.Prefs.SetInt(GameConfiguration.gameQualityKey, quality);
+        return quality;
+    }
+
+    /// <summary>Stores the player's name (trimmed; an empty one keeps the old name).</summary>
+    public string SetPlayerName(string name)
+    {
+        var trimmed = name.Trim();
+        if (trimmed.Length > 0)
+        {
+            World.Prefs.SetString(GameConfiguration.gamePlayerNameKey, trimmed);
+        }
+
+        return World.Prefs.GetString(GameConfiguration.gamePlayerNameKey);
+    }
+
+    /// <summary>Shows the privacy (consent) form again, as it promises.</summary>
+    public void OpenPrivacyChoice()
+    {
+        PlatformServices.Of(World).Consent.LoadConsentForm((form, error) =>
+        {
+            if (form is null)
+            {
+                Log.Info("The privacy form cannot be shown now");
+                return;
+            }
+
+            form.Show(_ => { });
+        });
+    }
+
+    private void Apply()
+    {
+        var prefs = World.Prefs;
+        World.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Strikepoint.Engine.Core;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Menus;
+
+/// <summary>
+/// The attract mode's way through the menus: which button a player would press next to get from the
+/// main menu into level 1 (weapon, environment, mode, level), by the screen on show.
+/// </summary>
+public static class MenuDemoPlan
+{
+    /// <summary>The widget to press next, or null while nothing should be pressed (a fade, loading).</summary>
+    public static string? NextWidget(World world, int environment, GameModes mode = GameModes.Sniper)
+    {
+        var manager = UIManager.Instance;
+        if (manager is null)
+        {
+            return null;
+        }
+
+        if (manager.popup is { isVisible: true, CurrentScale: > 0.5f })
+        {
+            // A question on screen: "No" / "OK" keeps the demo in the menus.
+            return world.FindObject("Button2") is { ActiveInHierarchy: true } ? "Button2" : "Button1";
+        }
+
+        var screen = manager.GetActiveScreen();
+        if (screen is null || screen.isFading)
+        {
+            return null;
+        }
+
+        var env = Math.Clamp(environment, 0, 2).ToString(CultureInfo.InvariantCulture);
+        return screen.screenID switch
+        {
+            UIScreenType.MainMenu => "PlayButton",
+            UIScreenType.WeaponSelection => "WeaponPlayButton",
+            UIScreenType.EnvironmentSelection => "Environment" + env + "Button",
+            UIScreenType.ModeSelection => "Mode" + ((int)mode).ToString(CultureInfo.InvariantCulture) + "Button",
+            UIScreenType.LevelSelection => "Env" + env + "-Level1",
+            UIScreenType.Loading => null,
+            _ => "BackButton",
+        };
+    }
+}

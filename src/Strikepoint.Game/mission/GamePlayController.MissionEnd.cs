@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Globalization;
+using Strikepoint.Engine.Audio;
+using Strikepoint.Engine.Routines;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Ads;
+using Strikepoint.Game.Economy;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.Menus;
+using Strikepoint.Game.Platform;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Mission;
+
+// Kills and head shots, the end of a mission (completed or failed), its reward and the next level's unlock.
+public sealed partial class GamePlayController
+{
+    private readonly List<NpcAgent> agentsToHide = [];
+
+    /// <summary>An enemy that is not a companion died: count it, and test for completion.</summary>
+    public void SetEnemiesKilledCount()
+    {
+        countForDeathSounds++;
+        totalEnemiesKilledCount++;
+        UpdateEnemiesText();
+        if (countForDeathSounds >= 3)
+        {
+            CallLater(nameof(PlaySoundOnEnemyDeath), 0.5f);
+            countForDeathSounds = 0;
+        }
+
+        if (allEnemiesInstantiated)
+        {
+            CheckLevelStatus();
+        }
+        else if (totalEnemiesKilledCount == enemyAttributes.Count - 1)
+        {
+            StartRoutine(SpawnRemainingEnemies());
+        }
+    }
+
+    /// <summary>Starts the completed routine once every enemy of the level is down.</summary>
+    public void CheckLevelStatus()
+    {
+        if (totalEnemiesKilledCount >= totalLevelEnemies)
+        {
+            StartLevelEnd(MissionState.completed);
+        }
+    }
+
+    /// <summary>A hit on an enemy's head killed it.</summary>
+    public void SetHeadShotCount()
+    {
+        achivement_script.value_get_head_shot++;
+        SetShown(headShot, true);
+        CallLater(nameof(Disable), 2f);
+        var prefs = World.Prefs;
+        prefs.SetInt("head_shot", prefs.GetInt("head_shot") + 1);
+        ShowAchievementOnce(prefs.GetInt("head_shot") >= 10, 3, "Achievement____3");
+        ShowAchievementOnce(achivement_script.value_get_head_shot >= 6, 4, "Achievement____4");
+    }
+
+    /// <summary>The player died in a mission: the failed routine.</summary>
+    public void OnGameFail() => StartLevelEnd(MissionState.failed);
+
+    /// <summary>The completed routine: the finish sting, then the level-end screen and the reward.</summary>
+    public IEnumerator MissionComplete()
+    {
+        yield return Wait.Seconds(1.5f);
+        if (audioSource)
+        {
+            audioSource!.Clip = sfx_LevelFinish;
+            audioSource.Play();
+        }
+
+        yield return Wait.Seconds(3.5f);
+        InitUIAccordingToMissionState(MissionState.completed);
+        InitLevelEndReward();
+    }
+
+    /// <summary>The failed routine: a second's pause, then the failed screen and the reward for the kills.</summary>
+    public IEnumerator MissionFailed()
+    {
+        yield return Wait.Seconds(1f);
+        InitUIAccordingToMissionState(MissionState.failed);
+        InitLevelEndReward();
+    }
+
+    /// <summary>Pays kills × coins per kill and starts the reward counter.</summary>
+    public void InitLevelEndReward()
+    {
+        levelReward = totalEnemiesKilledCount * rewardOffSet;
+        GameConfiguration.SetVariableIntegerGameValue(GameConfiguration.gameGoldKey, levelReward);
+        ShowCoinBalance();
+        animateRewardCounter = true;
+    }
+
+    /// <summary>The double-reward button: offers a rewarded video that pays the reward twice more.</summary>
+    public void OnDoubleReward()
+    {
+        SetShown(btnDoubleReward, false);
+        AdsManager.Instance?.ShowRewarded(DoubleRewardw);
+        GameConfiguration.PlayButtonSound();
+    }
+
+    /// <summary>The rewarded video paid: the level pays three times its base reward in all.</summary>
+    public void DoubleRewardw()
+    {
+        var old = levelReward;
+        levelReward = 3 * old;
+        GameConfiguration.SetVariableIntegerGameValue(GameConfiguration.gameGoldKey, 2 * old);
+        ShowCoinBalance();
+        animateRewardCounter = true;
+    }
+
+    /// <summary>Plays a random enemy-down voice line.</summary>
+    public void PlaySoundOnEnemyDeath()
+    {
+        if (!audioSource || enemyDown.Count == 0)
+        {
+            return;
+        }
+
+        audioSource!.Clip = enemyDown[World.Random.Range(0, enemyDown.Count)];
+        audioSource.Play();
+    }
+
+    /// <summary>Stores the completed level as completed and the next as unlocked; a status is never lowered.</summary>
+    public void UnlockNextLevel()
+    {
+        currentLevelIndex++;
+        var completed = currentLevelIndex;
+        var environment = StoredSelection.Read(World, GameConfiguration.gameSelectedEnvironment, 0, UILoading.EnvironmentCount - 1);
+        var mode = World.Prefs.GetInt(GameConfiguration.gameModeKey);
+        World.Prefs.SetInt(LevelStatusKey(environment, mode, completed), (int)LevelStatus.completed);
+
+        // Replaying a level must not turn a later level that was completed back into merely unlocked.
+        var nextKey = LevelStatusKey(environment, mode, completed + 1);
+        var next = World.Prefs.GetInt(nextKey);
+        if (next != (int)LevelStatus.unlocked && next != (int)LevelStatus.completed)
+        {
+            World.Prefs.SetInt(nextKey, (int)LevelStatus.unlocked);
+        }
+    }
+
+    /// <summary>The level status key of a one-based level of an environment and mode, e.g. "2_1_3".</summary>
+    public static string LevelStatusKey(int environment, int mode, int levelNumber) =>
+        string.Create(CultureInfo.InvariantCulture, $"{environment}_{mode}_{levelNumber}");
+
+    // The first end of a level (completed or failed) wins; a later one is logged and ignored, so a death
+    // during the completion waits neither shows the failed screen nor pays twice.
+    private void StartLevelEnd(MissionState end)
+    {
+        if (HasMissionEnded)
+        {
+            if (end != EndState)
+            {
+                Log.Info($"GamePlayController: the level has already ended ({EndState}); {end} is ignored.");
+            }
+
+            return;
+        }
+
+        HasMissionEnded = true;
+        EndState = end;
+        StartRoutine(end == MissionState.completed ? MissionComplete() : MissionFailed());
+    }
+
+    private void ShowCompletedScreen()
+    {
+        var prefs = World.Prefs;
+        ShowAchievementOnce(prefs.GetInt("counter") >= 5, 2, "Achievement____2");
+        if (fps && fps!.hitPoints >= 100f)
+        {
+            GameConfiguration.SetVariableIntegerGameValue("check_hit_point", 1);
+        }
+
+        ShowAchievementOnce(prefs.GetInt("counter_hell") >= 5, 5, "Achievement____5");
+        if (curr_Weapon)
+        {
+            curr_Weapon!.bulletsLeft = 50;
+        }
+
+        GameConfiguration.SetVariableIntegerGameValue("counter", 1);
+        if (check_mode.check_hell_mode)
+        {
+            GameConfiguration.SetVariableIntegerGameValue("counter_hell", 1);
+        }
+
+        if (check_mode.check_hard_mode)
+        {
+            GameConfiguration.SetVariableIntegerGameValue("counter_hard", 1);
+        }
+
+        ShowAchievementOnce(prefs.GetInt("counter_hard") >= 10, 11);
+        ShowAchievementOnce(prefs.GetInt("check_hit_point") >= 1, 12);
+        SetShown(scrnFader, true);
+        SetLevelEndMusic(win);
+        SendProgressionEvent(ProgressionStatus.Complete);
+        SetShown(btnNext, true);
+        SetShown(labelComplete, true);
+        SetShown(labelFail, false);
+        SetShown(scrnLevelEnd, true);
+        UnlockNextLevel();
+        SetShown(btnDoubleReward, AdsManager.Instance?.IsRewardedAvailable() == true);
+    }
+
+    private void ShowFailedScreen()
+    {
+        SetShown(scrnFader, true);
+        World.FindAll(agentsToHide);
+        foreach (var agent in agentsToHide)
+        {
+            agent.SceneObject.SetActive(false);
+        }
+
+        agentsToHide.Clear();
+        SetLevelEndMusic(lose);
+        SendProgressionEvent(ProgressionStatus.Fail);
+        SetShown(btnNext, false);
+        SetShown(btnDoubleReward, false);
+        SetShown(labelComplete, false);
+        SetShown(labelFail, true);
+        SetShown(scrnLevelEnd, true);
+    }
+
+    // The level-end screen's own sound source plays its clip when the screen is shown.
+    private void SetLevelEndMusic(AudioClip? clip)
+    {
+        if (scrnLevelEnd && scrnLevelEnd!.GetComponent<AudioSource>() is { } music)
+        {
+            music.Clip = clip;
+        }
+    }
+
+    private void ShowCoinBalance() =>
+        SetText(txt_TotalGold, World.Prefs.GetInt(GameConfiguration.gameGoldKey).ToString(CultureInfo.InvariantCulture));
+}

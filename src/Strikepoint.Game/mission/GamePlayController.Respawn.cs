@@ -1,0 +1,87 @@
+using System.Numerics;
+using Strikepoint.Engine.Physics;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Mission;
+
+// The player's death outcomes outside a mission failure: the companion mode's (nothing) and the team
+// deathmatch respawn; and the team deathmatch hooks, which its match flow will fill.
+public sealed partial class GamePlayController
+{
+    /// <summary>Seconds the respawned player cannot be hurt.</summary>
+    public const float RespawnShieldSeconds = 2f;
+
+    /// <summary>The player died in the companion mode: nothing further happens.</summary>
+    public void PlayerKilled()
+    {
+    }
+
+    /// <summary>The death fade of a team deathmatch reached full black: the player comes back at a random start point.</summary>
+    public void ReSpawnPlayer()
+    {
+        if (!fps)
+        {
+            return;
+        }
+
+        if (fps!.levelLoadFadeObj)
+        {
+            var fade = World.Instantiate(fps.levelLoadFadeObj!.SceneObject, Vector3.Zero, Quaternion.Identity);
+            fade.GetComponent<ScreenFade>()?.FadeAndLoadLevel(Color.Black, 2f, true);
+        }
+
+        fps.invulnerable = true;
+        fps.hitPoints = 100f;
+        if (startPoints.Count > 0)
+        {
+            MovePlayerTo(startPoints[World.Random.Range(0, startPoints.Count)].Position);
+        }
+
+        if (fps.lookComponent)
+        {
+            fps.lookComponent!.Enabled = true;
+        }
+
+        if (fps.GetComponent<RigidBody>() is { } body)
+        {
+            body.FreezeRotation = true;
+        }
+
+        if (fps.arsenal is { } arsenal)
+        {
+            // The weapon object at the stored number itself (the arsenal readies number + 2).
+            var order = arsenal.weaponOrder;
+            if (order.Count > 0)
+            {
+                var index = StoredSelection.Read(World, GameConfiguration.gameSelectedWeapon, 0, order.Count - 1);
+                if (order[index] && order[index].GetComponent<WeaponUnit>() is { } weapon)
+                {
+                    weapon.haveWeapon = true;
+                }
+            }
+
+            arsenal.InitWeapon();
+        }
+
+        CallLater(nameof(Delay), RespawnShieldSeconds);
+    }
+
+    /// <summary>The player died in a team deathmatch.</summary>
+    public void PlayerKilledInTDM() => Log.Info("GamePlayController: team deathmatch is not played here yet (player killed).");
+
+    /// <summary>Team A killed a team B member.</summary>
+    public void TDMEnemyKilledByA(int killer, int victim) =>
+        Log.Info($"GamePlayController: team deathmatch is not played here yet (A {killer} killed B {victim}).");
+
+    /// <summary>Team B killed a team A companion.</summary>
+    public void TDMCampanionKilledByB(int killer, int victim) =>
+        Log.Info($"GamePlayController: team deathmatch is not played here yet (B {killer} killed A {victim}).");
+
+    /// <summary>The roster entry of a team deathmatch bot; none while team deathmatch is not played.</summary>
+    public TDMMemberStats? GetBotStats(int id) => null;
+
+    /// <summary>Starts a team deathmatch.</summary>
+    public void InitTDM() => Log.Info("GamePlayController: team deathmatch is not played here yet; the level stays empty.");
+}

@@ -1,0 +1,737 @@
+using System.Collections;
+using Strikepoint.Engine.Audio;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Physics;
+using Strikepoint.Engine.Routines;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Ads;
+using Strikepoint.Game.Economy;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.Menus;
+using Strikepoint.Game.Platform;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Mission;
+
+/// <summary>
+/// The one controller of a gameplay scene. It reads the selected level and mode, fixes the mode's enemy
+/// statistics, places the player and spawns the level's enemies, keeps the health, ammunition and kill
+/// texts current, counts play time, ends the mission completed or failed and pays its reward, and serves
+/// the pause, resume, home, replay and next-level controls. The framework reaches it as the world's
+/// <see cref="IGameplayHooks"/>; other code through <see cref="Singleton{T}.Instance"/>.
+/// Each load of a gameplay scene makes a fresh controller; only <see cref="currentLevelIndex"/> outlives it.
+/// </summary>
+public sealed partial class GamePlayController : Singleton<GamePlayController>, IGameplayHooks
+{
+    /// <summary>The number of levels of each environment and mode.</summary>
+    public const int LevelCount = 20;
+
+    /// <summary>The scene name shown for home.</summary>
+    public const string MenuSceneName = "Main";
+
+    // ---- Scene settings: set by the scene builder, never assigned here ----
+
+    /// <summary>The player; carries the <see cref="PlayerAvatar"/>.</summary>
+    public SceneObject? player;
+
+    /// <summary>A weapon on the player offered the bonus-pistol ownership on the first frame.</summary>
+    public WeaponUnit? weap;
+
+    /// <summary>The player's weapons in selection order: entry n − 1 belongs to stored selected weapon n.</summary>
+    public List<WeaponUnit> weapons = [];
+
+    /// <summary>Enemies of each level, indexed by <see cref="currentLevelIndex"/>.</summary>
+    public List<int> levelEnemiesCount = [];
+
+    /// <summary>Player start points; entry <see cref="currentLevelIndex"/> mod 10 is used.</summary>
+    public List<Transform> startPoints = [];
+
+    /// <summary>The level's enemy slots.</summary>
+    public List<EnemyAttributes> enemyAttributes = [];
+
+    /// <summary>The enemy templates copied into the slots.</summary>
+    public List<SceneObject> enemies = [];
+
+    /// <summary>Play <see cref="testLevel"/> in mode <see cref="modeindex"/> whatever the menus stored.</summary>
+    public bool isTestMode;
+
+    /// <summary>The game mode of a test run.</summary>
+    public int modeindex;
+
+    /// <summary>The one-based level of a test run.</summary>
+    public int testLevel;
+
+    /// <summary>Upper bound of the play-time counter, seconds.</summary>
+    public int timeinSec = 600;
+
+    /// <summary>Dimming layer behind the in-level screens.</summary>
+    public SceneObject? scrnFader;
+
+    /// <summary>The pause screen.</summary>
+    public SceneObject? scrnPaused;
+
+    /// <summary>The level-end screen (its own sound source plays the win or lose clip when shown).</summary>
+    public SceneObject? scrnLevelEnd;
+
+    /// <summary>The loading screen; carries a <see cref="UILoading"/>.</summary>
+    public SceneObject? scrnLoading;
+
+    /// <summary>Level-end screen parts.</summary>
+    public SceneObject? labelComplete;
+
+    public SceneObject? labelFail;
+
+    public SceneObject? btnNext;
+
+    /// <summary>The double-reward offer; carries a button.</summary>
+    public SceneObject? btnDoubleReward;
+
+    /// <summary>The head-shot banner.</summary>
+    public SceneObject? headShot;
+
+    /// <summary>The ammunition hint.</summary>
+    public SceneObject? infoAmmo;
+
+    /// <summary>Achievement notices, one per achievement, shown when it is reached.</summary>
+    public SceneObject? achievment_1;
+
+    public SceneObject? achievment_2;
+
+    public SceneObject? achievment_3;
+
+    public SceneObject? achievment_4;
+
+    public SceneObject? achievment_5;
+
+    public SceneObject? achievment_6;
+
+    public SceneObject? achievment_7;
+
+    public SceneObject? achievment_8;
+
+    public SceneObject? achievment_9;
+
+    public SceneObject? achievment_10;
+
+    public SceneObject? achievment_11;
+
+    public SceneObject? achievment_12;
+
+    /// <summary>Health "NN/100".</summary>
+    public Label? txt_healthPercentage;
+
+    /// <summary>Ammunition "magazine/reserve".</summary>
+    public Label? txt_WeaponAmmo;
+
+    /// <summary>Kills of total "k/N".</summary>
+    public Label? txt_TotalEnemies;
+
+    /// <summary>The level reward counter.</summary>
+    public Label? txt_LevelReward;
+
+    /// <summary>The coin balance.</summary>
+    public Label? txt_TotalGold;
+
+    /// <summary>Look sensitivity.</summary>
+    public Slider? sldrSenstivity;
+
+    public Button? btn_AutoShoot;
+
+    public SceneObject? autoShootOn;
+
+    public SceneObject? autoShootOFF;
+
+    /// <summary>The on-screen fire buttons.</summary>
+    public List<SceneObject> btnsFire = [];
+
+    public Button? btn_AutoAim;
+
+    public SceneObject? autoAimOn;
+
+    public SceneObject? autoAimOFF;
+
+    /// <summary>Objects switched by the zoom toggle.</summary>
+    public List<SceneObject> zoomScrnObjects = [];
+
+    /// <summary>The level-finished sting.</summary>
+    public AudioClip? sfx_LevelFinish;
+
+    /// <summary>Win music of the level-end screen.</summary>
+    public AudioClip? win;
+
+    /// <summary>Lose music of the level-end screen.</summary>
+    public AudioClip? lose;
+
+    /// <summary>Enemy-down voice lines.</summary>
+    public List<AudioClip> enemyDown = [];
+
+    // Team deathmatch settings (its match flow reads them).
+
+    public SceneObject? scrnTDMStartDelay;
+
+    public Label? txt_StartDelayTimer;
+
+    public Label? txt_TeamAScoreTDM;
+
+    public Label? txt_TeamBScoreTDM;
+
+    public Label? txt_TimerTDM;
+
+    public SceneObject? pnl_KillInfoShowcase;
+
+    public SceneObject? itemKillInfo;
+
+    public SceneObject? screen_TDMCompleted;
+
+    public float waitTime;
+
+    public float tdm_MatchTime;
+
+    // ---- State ----
+
+    /// <summary>The controller's own sound source (set when it is created).</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>The player's avatar (set when the controller is created).</summary>
+    public PlayerAvatar? fps;
+
+    /// <summary>Coins paid per killed enemy.</summary>
+    public int rewardOffSet;
+
+    /// <summary>Damage of one enemy shot.</summary>
+    public float enemyDamage;
+
+    /// <summary>Hit points of a new enemy.</summary>
+    public float enemyHitPoints;
+
+    /// <summary>The level's enemy count.</summary>
+    public int totalLevelEnemies;
+
+    /// <summary>Counted kills.</summary>
+    public int totalEnemiesKilledCount;
+
+    /// <summary>Kills since the last enemy-down voice line.</summary>
+    public int countForDeathSounds;
+
+    /// <summary>Every enemy of the level has been placed.</summary>
+    public bool allEnemiesInstantiated;
+
+    /// <summary>The coins this level paid.</summary>
+    public int levelReward;
+
+    /// <summary>The reward value on screen.</summary>
+    public int tempReward;
+
+    /// <summary>Progress of the reward counter animation; never reset while the scene lives.</summary>
+    public float currentVelocity;
+
+    /// <summary>The reward counter is counting.</summary>
+    public bool animateRewardCounter;
+
+    /// <summary>The weapon in hand (the framework sets it).</summary>
+    public WeaponUnit? curr_Weapon;
+
+    /// <summary>The zoom toggle's state.</summary>
+    public bool isZoomed;
+
+    /// <summary>First second value the play-time counter stores.</summary>
+    public int Remain_Time;
+
+    // Team deathmatch state.
+
+    public int teamAScore;
+
+    public int teamBScore;
+
+    public Transform?[] ref_TeamA = [];
+
+    public Transform?[] ref_TeamB = [];
+
+    public List<TDMMemberStats> teamAData = [];
+
+    public List<TDMMemberStats> teamBData = [];
+
+    private TimedRoutine? playTimeRoutine;
+
+    // Last values written to the health and ammunition texts, so they are rebuilt only on a change.
+    private int shownHealth = int.MinValue;
+    private int shownBullets = int.MinValue;
+    private int shownAmmo = int.MinValue;
+
+    /// <summary>Zero-based index of the level being played; outlives scene loads (one per running world).</summary>
+    public static int currentLevelIndex
+    {
+        get => Statics.CurrentLevelIndex;
+        set => Statics.CurrentLevelIndex = value;
+    }
+
+    /// <summary>True once the level has ended, completed or failed: the first end blocks the other.</summary>
+    public bool HasMissionEnded { get; private set; }
+
+    /// <summary>How the level ended (<see cref="MissionState.none"/> while it runs).</summary>
+    public MissionState EndState { get; private set; }
+
+    float IGameplayHooks.EnemyHitPoints => enemyHitPoints;
+
+    float IGameplayHooks.EnemyDamage => enemyDamage;
+
+    private static LevelStatics Statics => World.RequireCurrent.Services.GetOrAdd<LevelStatics>();
+
+    /// <summary>Hit points of a new enemy in this mode.</summary>
+    public float GetEnemyHitPoints() => enemyHitPoints;
+
+    /// <summary>Damage of one enemy shot in this mode.</summary>
+    public float GetEnemyDamage() => enemyDamage;
+
+    /// <summary>Coins paid per kill in this mode.</summary>
+    public int GetRewardOffSet() => rewardOffSet;
+
+    // ---- Controls ----
+
+    /// <summary>The pause control.</summary>
+    public void OnPause()
+    {
+        InitUIAccordingToMissionState(MissionState.paused);
+        GameConfiguration.PlayButtonSound();
+    }
+
+    /// <summary>The resume control.</summary>
+    public void OnResume()
+    {
+        InitUIAccordingToMissionState(MissionState.resume);
+        GameConfiguration.PlayButtonSound();
+    }
+
+    /// <summary>Back to the menu scene.</summary>
+    public void OnHome()
+    {
+        Time.TimeScale = 1f;
+        LoadThroughLoadingScreen(MenuSceneName);
+        GameConfiguration.PlayButtonSound();
+    }
+
+    /// <summary>Plays this level again.</summary>
+    public void OnReplay()
+    {
+        Time.TimeScale = 1f;
+        LoadThroughLoadingScreen(World.Scenes.ActiveSceneName);
+        GameConfiguration.PlayButtonSound();
+    }
+
+    /// <summary>The next level (completion has already raised the level index), or home after the last.</summary>
+    public void PlayNextLevel()
+    {
+        if (currentLevelIndex < LevelCount)
+        {
+            World.Prefs.SetInt(GameConfiguration.gameSelectedLevelKey, currentLevelIndex + 1);
+            LoadThroughLoadingScreen(World.Scenes.ActiveSceneName);
+        }
+        else
+        {
+            OnHome();
+        }
+
+        GameConfiguration.PlayButtonSound();
+    }
+
+    /// <summary>Shows the ammunition hint for a second.</summary>
+    public void ShowInfo()
+    {
+        SetShown(infoAmmo, true);
+        CallLater(nameof(DelayAmmo), 1f);
+    }
+
+    /// <summary>Hides the ammunition hint again.</summary>
+    public void DelayAmmo() => SetShown(infoAmmo, false);
+
+    /// <summary>Hides the head-shot banner.</summary>
+    public void Disable() => SetShown(headShot, false);
+
+    /// <summary>The player can be hurt again (after a respawn).</summary>
+    public void Delay()
+    {
+        if (fps)
+        {
+            fps!.invulnerable = false;
+        }
+    }
+
+    /// <summary>The state-to-screen step: pause screen, resumed game or level-end screen; then an interstitial for every state but resume.</summary>
+    public void InitUIAccordingToMissionState(MissionState state)
+    {
+        switch (state)
+        {
+            case MissionState.paused:
+                SetShown(scrnFader, true);
+                Time.TimeScale = 0f;
+                SetShown(scrnPaused, true);
+                break;
+            case MissionState.failed:
+                ShowFailedScreen();
+                break;
+            case MissionState.completed:
+                ShowCompletedScreen();
+                break;
+            case MissionState.resume:
+                SetShown(scrnFader, false);
+                Time.TimeScale = 1f;
+                SetShown(scrnPaused, false);
+                InitAutoShootButton();
+                break;
+        }
+
+        if (state != MissionState.resume)
+        {
+            AdsManager.Instance?.ShowInterstitial();
+        }
+    }
+
+    // ---- Lifecycle ----
+
+    // The controller's own creation step: it never registers itself as the singleton and never survives a
+    // load; the lookup finds it after its scene has loaded. The framework finds it as the world's hooks.
+    protected override void OnCreated()
+    {
+        World.Services.Set<IGameplayHooks>(this);
+
+        audioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        btn_AutoAim?.AddListener(OnAutoAim);
+        btn_AutoShoot?.AddListener(OnAutoShoot);
+        if (btnDoubleReward && btnDoubleReward!.GetComponentInChildren<Button>(includeInactive: true) is { } doubleReward)
+        {
+            doubleReward.AddListener(OnDoubleReward);
+        }
+
+        fps = player ? player!.GetComponent<PlayerAvatar>() : null;
+        if (fps is null)
+        {
+            Log.Warning("GamePlayController: no player with a PlayerAvatar is set; health and respawn do nothing.");
+        }
+
+        InitPlayerWeapons();
+        InitSensitivitySlder();
+    }
+
+    protected override void OnStart()
+    {
+        weap?.setHaveWeapon();
+        if (World.Prefs.HasKey("timeinSec"))
+        {
+            Remain_Time = World.Prefs.GetInt("timeinSec");
+        }
+
+        playTimeRoutine = StartRoutine(check_time());
+        achivement_script.value_get_head_shot = 0;
+        InitGame();
+        InitAutoShootButton();
+        InitAutoAimButton();
+        SendProgressionEvent(ProgressionStatus.Start);
+    }
+
+    protected override void OnUpdate()
+    {
+        // Kill notices; each test reads the store afresh.
+        var kills = World.Prefs.GetInt("kill_enemy");
+        ShowAchievementOnce(kills >= 10, 1);
+        ShowAchievementOnce(kills >= 50, 6);
+        ShowAchievementOnce(kills >= 100, 7);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (fps)
+        {
+            UpdateHealthAndAmmoTexts();
+        }
+
+        if (animateRewardCounter)
+        {
+            currentVelocity += Time.DeltaTime / 5f;
+            tempReward = (int)Lerp(tempReward, levelReward, Math.Clamp(currentVelocity, 0f, 1f));
+            if (Math.Abs(tempReward - levelReward) < 5)
+            {
+                tempReward = levelReward;
+                animateRewardCounter = false;
+            }
+
+            SetText(txt_LevelReward, tempReward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        StopRoutine(playTimeRoutine);
+        playTimeRoutine = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (World.Services.TryGet<IGameplayHooks>(out var hooks) && ReferenceEquals(hooks, this))
+        {
+            World.Services.Remove<IGameplayHooks>();
+        }
+    }
+
+    // ---- Level start ----
+
+    private void InitGame()
+    {
+        if (isTestMode)
+        {
+            currentLevelIndex = ClampLevelNumber(testLevel, "testLevel") - 1;
+            World.Prefs.SetInt(GameConfiguration.gameModeKey, modeindex);
+        }
+        else
+        {
+            var stored = World.Prefs.GetInt(GameConfiguration.gameSelectedLevelKey);
+            currentLevelIndex = ClampLevelNumber(stored, GameConfiguration.gameSelectedLevelKey) - 1;
+        }
+
+        InitStatsAccordingToGameMode();
+    }
+
+    // A level number outside this scene's levels falls back to the nearest one (one log line).
+    private int ClampLevelNumber(int levelNumber, string what)
+    {
+        var levels = levelEnemiesCount.Count > 0 ? levelEnemiesCount.Count : LevelCount;
+        return StoredSelection.Clamp(World, what, levelNumber, 1, levels);
+    }
+
+    /// <summary>Sets the mode's coins per kill, enemy damage and enemy hit points, then starts the level.</summary>
+    public void InitStatsAccordingToGameMode()
+    {
+        var mode = (GameModes)World.Prefs.GetInt(GameConfiguration.gameModeKey);
+        switch (mode)
+        {
+            case GameModes.Sniper:
+                SetStats(20, 2f, 100f);
+                InitGameLevel();
+                break;
+            case GameModes.Assault:
+                SetStats(30, 4f, 150f);
+                InitGameLevel();
+                break;
+            case GameModes.Galting:
+                SetStats(40, 8f, 300f);
+                InitGameLevel();
+                break;
+            case GameModes.TDM:
+                SetStats(20, 5f, 150f);
+                InitTDM();
+                break;
+            case GameModes.Companion:
+                SetStats(20, 3f, 180f);
+                break;
+            default:
+                SetStats(10, 1f, 50f);
+                InitGameLevel();
+                break;
+        }
+    }
+
+    private void SetStats(int reward, float damage, float hitPoints)
+    {
+        rewardOffSet = reward;
+        enemyDamage = damage;
+        enemyHitPoints = hitPoints;
+    }
+
+    /// <summary>Moves the player to the level's start point, then places the level's enemies.</summary>
+    public void InitGameLevel()
+    {
+        if (StartPointFor(currentLevelIndex % 10) is { } start)
+        {
+            MovePlayerTo(start.Position);
+
+            // The level starts facing the way its designer turned the start point (into the compound, down the street).
+            if (player)
+            {
+                player!.Transform.Rotation = start.Rotation;
+            }
+        }
+
+        InitLevelEnemies();
+    }
+
+    private Transform? StartPointFor(int index)
+    {
+        if (startPoints.Count == 0)
+        {
+            Log.Warning("GamePlayController: the scene has no start points; the player stays where it is.");
+            return null;
+        }
+
+        if (index >= startPoints.Count)
+        {
+            Log.Warning($"GamePlayController: start point {index} is missing ({startPoints.Count} in the scene); using {index % startPoints.Count}.");
+            index %= startPoints.Count;
+        }
+
+        return startPoints[index];
+    }
+
+    private void MovePlayerTo(System.Numerics.Vector3 position)
+    {
+        if (!player)
+        {
+            return;
+        }
+
+        if (player!.GetComponent<CharacterController>() is { } body)
+        {
+            body.Teleport(position);
+        }
+        else
+        {
+            player.Transform.Position = position;
+        }
+    }
+
+    // ---- Play time ----
+
+    private IEnumerator check_time()
+    {
+        var i = Remain_Time;
+        while (i <= timeinSec)
+        {
+            yield return Wait.Seconds(1f);
+            var minutes = i / 60;
+            World.Prefs.SetInt("timeinSec", i);
+            World.Prefs.SetInt("Displaytime", minutes);
+            Log.Info("Timer " + i + "    " + minutes);
+            var shownMinutes = World.Prefs.GetInt("Displaytime");
+            ShowAchievementOnce(shownMinutes >= 10, 8);
+            ShowAchievementOnce(shownMinutes >= 20, 9);
+            ShowAchievementOnce(shownMinutes >= 30, 10);
+            i++;
+        }
+    }
+
+    // ---- Helpers ----
+
+    // Shows notice n and stores its flag, the first time its condition holds.
+    private void ShowAchievementOnce(bool reached, int n, string? logLine = null)
+    {
+        if (!reached)
+        {
+            return;
+        }
+
+        var key = AchievementKey(n);
+        if (World.Prefs.GetInt(key) != 0)
+        {
+            return;
+        }
+
+        SetShown(AchievementNotice(n), true);
+        if (logLine is not null)
+        {
+            Log.Info(logLine);
+        }
+
+        World.Prefs.SetInt(key, 1);
+    }
+
+    private static string AchievementKey(int n) => n switch
+    {
+        1 => "check_achievment_1",
+        2 => "check_achievment_2",
+        3 => "check_achievment_3",
+        4 => "check_achievment_4",
+        5 => "check_achievment_5",
+        6 => "check_achievment_6",
+        7 => "check_achievment_7",
+        8 => "check_achievment_8",
+        9 => "check_achievment_9",
+        10 => "check_achievment_10",
+        11 => "check_achievment_11",
+        _ => "check_achievment_12",
+    };
+
+    private SceneObject? AchievementNotice(int n) => n switch
+    {
+        1 => achievment_1,
+        2 => achievment_2,
+        3 => achievment_3,
+        4 => achievment_4,
+        5 => achievment_5,
+        6 => achievment_6,
+        7 => achievment_7,
+        8 => achievment_8,
+        9 => achievment_9,
+        10 => achievment_10,
+        11 => achievment_11,
+        _ => achievment_12,
+    };
+
+    private void UpdateHealthAndAmmoTexts()
+    {
+        var health = (int)fps!.hitPoints;
+        if (health != shownHealth)
+        {
+            shownHealth = health;
+            SetText(txt_healthPercentage, health.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/100");
+        }
+
+        if (curr_Weapon is null)
+        {
+            return;
+        }
+
+        if (curr_Weapon.bulletsLeft != shownBullets || curr_Weapon.ammo != shownAmmo)
+        {
+            shownBullets = curr_Weapon.bulletsLeft;
+            shownAmmo = curr_Weapon.ammo;
+            SetText(txt_WeaponAmmo, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{shownBullets}/{shownAmmo}"));
+        }
+    }
+
+    private void LoadThroughLoadingScreen(string sceneName)
+    {
+        SetShown(scrnLoading, true);
+        var loading = scrnLoading ? scrnLoading!.GetComponent<UILoading>() : null;
+        if (loading is null)
+        {
+            Log.Warning($"GamePlayController: the loading screen has no UILoading; loading '{sceneName}' directly.");
+            World.Scenes.LoadScene(sceneName);
+            return;
+        }
+
+        loading.Init(sceneName);
+    }
+
+    private void SendProgressionEvent(ProgressionStatus status)
+    {
+        var prefs = World.Prefs;
+        var environment = prefs.GetString("SelectedEnvironmentName");
+        // The level buttons store the level's name as text; an int stored there (older data) reads the same.
+        var levelText = prefs.GetString("SelectedLevel");
+        var level = levelText.Length > 0 ? levelText : prefs.GetInt("SelectedLevel").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var difficulty = prefs.GetString("SelectedDifficultyName") + " " + level;
+        PlatformServices.Of(World).Analytics.ProgressionEvent(status, environment, difficulty);
+    }
+
+    private static float Lerp(float from, float to, float t) => from + ((to - from) * t);
+
+    private static void SetShown(SceneObject? target, bool shown)
+    {
+        if (target)
+        {
+            target!.SetActive(shown);
+        }
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label)
+        {
+            label!.Text = text;
+        }
+    }
+
+    /// <summary>The class-level values of the level controller, one set per running world.</summary>
+    private sealed class LevelStatics
+    {
+        public int CurrentLevelIndex;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Mission;
+
+/// <summary>
+/// The desktop side of a level's screens: Escape (the Pause action) and losing the window's focus pause
+/// while playing, Escape on the pause screen resumes, the Heal action uses a medical kit. The cursor is
+/// captured only while playing and released on every screen (pause, level end, revive offer, loading).
+/// </summary>
+public sealed class GameplayDesktopControls : Component
+{
+    /// <summary>The level controller whose screens and controls these are.</summary>
+    public GamePlayController? controller;
+
+    /// <summary>The revive panel (the player's avatar shows it).</summary>
+    public SceneObject? revivePanel;
+
+    /// <summary>The medical kits owned, shown beside the heal button (optional).</summary>
+    public Label? medicalKitsText;
+
+    private int shownKits = int.MinValue;
+
+    /// <summary>True while the level is played: no screen (nor a full-screen advert) is up over it.</summary>
+    public bool IsPlaying =>
+        controller
+        && !World.IsSuspended
+        && !IsUp(controller!.scrnPaused)
+        && !IsUp(controller.scrnLevelEnd)
+        && !IsUp(controller.scrnLoading)
+        && !IsUp(revivePanel);
+
+    /// <summary>Keeps the cursor free while a full-screen advert holds the game still (its close button needs it).</summary>
+    public override bool RunsWhileSuspended => true;
+
+    protected override void OnUpdate()
+    {
+        if (!controller || World.IsSuspended)
+        {
+            return;
+        }
+
+        var actions = World.Actions;
+        if (IsPlaying)
+        {
+            if (actions.WasPressed(GameAction.Pause))
+            {
+                controller!.OnPause();
+                ApplyCursor();
+            }
+            else if (actions.WasPressed(GameAction.Heal))
+            {
+                controller!.OnMedicalKit();
+            }
+        }
+        else if (IsUp(controller!.scrnPaused) && !IsUp(controller.scrnLoading)
+            && (actions.WasPressed(GameAction.Back) || actions.WasPressed(GameAction.Pause)))
+        {
+            controller.OnResume();
+        }
+
+        ShowMedicalKits();
+    }
+
+    protected override void OnLateUpdate() => ApplyCursor();
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && IsPlaying)
+        {
+            controller!.OnPause();
+            ApplyCursor();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && IsPlaying)
+        {
+            controller!.OnPause();
+            ApplyCursor();
+        }
+    }
+
+    // Captured for mouse look while playing; free (and drawn) for every screen.
+    private void ApplyCursor()
+    {
+        var playing = IsPlaying;
+        World.Input.CursorLocked = playing;
+        World.Input.CursorVisible = !playing;
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.Input.CursorLocked = false;
+        World.Input.CursorVisible = true;
+    }
+
+    private void ShowMedicalKits()
+    {
+        var kits = World.Prefs.GetInt(GameConfiguration.gameMedicalKit);
+        if (kits != shownKits && medicalKitsText)
+        {
+            shownKits = kits;
+            medicalKitsText!.Text = kits.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static bool IsUp(SceneObject? screen) => screen && screen!.ActiveInHierarchy;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Strikepoint.Engine.Characters;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Levels;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Scenes;
+
+namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+
+/// <summary>
+/// Shows the gameplay HUD and its screens over a small yard with two enemies, one scene per moment of
+/// a level, for screenshots and for judging the layout: "HudPreview" is a fight, "HudPreview-Pause",
+/// "HudPreview-Completed", "HudPreview-Failed", "HudPreview-Revive", "HudPreview-Scope" and
+/// "HudPreview-Loading" the others (<c>--scene HudPreview-Pause</c>).
+/// </summary>
+public static class HudPreviewScene
+{
+    /// <summary>Name of the fight preview; the other states add "-State".</summary>
+    public const string Name = "HudPreview";
+
+    /// <summary>One scene per state; the fight has the plain name.</summary>
+    public static IReadOnlyList<SceneDefinition> Definitions { get; } = Enum.GetValues<HudPreviewState>()
+        .Select(state => new SceneDefinition(SceneName(state), world => Build(world, state)))
+        .ToArray();
+
+    /// <summary>The scene name that shows a state.</summary>
+    public static string SceneName(HudPreviewState state) => state == HudPreviewState.Fight ? Name : $"{Name}-{state}";
+
+    private static void Build(World world, HudPreviewState state)
+    {
+        var eye = new Vector3(-15f, 1.65f, 10f);
+        var result = LevelLoader.LoadNamed(world, "yard");
+        var camera = world.CreateObject("Camera");
+        camera.AddComponent<CameraView>().HorizontalFieldOfView = 90f;
+        camera.Transform.Position = eye;
+        camera.Transform.LookAt(state == HudPreviewState.Scope ? new Vector3(10f, 3.2f, -6f) : new Vector3(6f, 1.1f, -3f));
+        if (result.Level is null)
+        {
+            world.Log.Warning("The HUD preview's yard did not load; the HUD shows over an empty view.");
+        }
+
+        Enemy(world, "Enemy rifleman", SandboxScene.RedTeam, new Vector3(3.5f, 0f, -1.5f), eye);
+        Enemy(world, "Enemy heavy", SandboxScene.Heavy, new Vector3(10f, 2f, -6f), eye);
+
+        var hud = GameplayHudBuilder.Build(world);
+        world.Services.Set(hud);
+        var driver = world.CreateObject("HUD preview").AddComponent<HudPreviewDriver>();
+        driver.Hud = hud;
+        driver.State = state;
+    }
+
+    private static void Enemy(World world, string name, HumanoidLook look, Vector3 position, Vector3 eye)
+    {
+        var rig = HumanoidFigure.Build(world, null, look, name);
+        rig.Transform.Position = position;
+        var facing = new Vector3(eye.X - position.X, 0f, eye.Z - position.Z);
+        rig.Transform.Rotation = Rotations.LookRotation(facing, Vector3.UnitY);
+        if (rig.SceneObject.GetComponent<HumanoidAnimator>() is { } animator)
+        {
+            animator.IsAiming = true;
+        }
+    }
+}

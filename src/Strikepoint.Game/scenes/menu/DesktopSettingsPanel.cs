@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Menus;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Scenes.Menu;
+
+/// <summary>The right-hand column of the settings screen: volumes, view, display and the player's name.</summary>
+public static class DesktopSettingsPanel
+{
+    public static DesktopSettings Build(World world, Transform panel)
+    {
+        var settings = panel.Owner.AddComponent<DesktopSettings>();
+        var prefs = world.Prefs;
+        SliderRow(panel, "MasterVolume", "Master volume", 110f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.MasterVolumeKey),
+            v => settings.SetVolume(DesktopSettings.MasterVolumeKey, v));
+        SliderRow(panel, "MusicVolume", "Music volume", 200f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.MusicVolumeKey),
+            v => settings.SetVolume(DesktopSettings.MusicVolumeKey, v));
+        SliderRow(panel, "FieldOfView", "Field of view", 290f, DesktopSettings.MinFieldOfView, DesktopSettings.MaxFieldOfView, DesktopSettings.FieldOfView(prefs),
+            settings.SetFieldOfView);
+
+        var invert = ButtonRow(panel, "InvertLookButton", "Invert vertical look", 380f, world.Actions.InvertY ? "ON" : "OFF");
+        invert.AddListener(() =>
+        {
+            settings.SetInvertLook(!world.Actions.InvertY);
+            SetCaption(invert, world.Actions.InvertY ? "ON" : "OFF");
+            GameConfiguration.PlayButtonSound();
+        });
+
+        var fullscreen = ButtonRow(panel, "FullscreenButton", "Fullscreen", 460f, prefs.GetInt(DesktopSettings.FullscreenKey) == 1 ? "ON" : "OFF");
+        fullscreen.AddListener(() =>
+        {
+            var on = prefs.GetInt(DesktopSettings.FullscreenKey) != 1;
+            settings.SetFullscreen(on);
+            SetCaption(fullscreen, on ? "ON" : "OFF");
+            GameConfiguration.PlayButtonSound();
+        });
+
+        var cap = ButtonRow(panel, "FrameCapButton", "Frame-rate cap", 540f, CapName(DesktopSettings.FrameCaps[DesktopSettings.FrameCapIndex(prefs)]));
+        cap.AddListener(() =>
+        {
+            SetCaption(cap, CapName(settings.NextFrameCap()));
+            GameConfiguration.PlayButtonSound();
+        });
+
+        var quality = ButtonRow(panel, "QualityButton", "Graphics quality", 620f, DesktopSettings.QualityNames[DesktopSettings.Quality(prefs)]);
+        quality.AddListener(() =>
+        {
+            SetCaption(quality, DesktopSettings.QualityNames[settings.NextQuality()]);
+            GameConfiguration.PlayButtonSound();
+        });
+
+        MenuStyle.Caption(panel, "PlayerNameCaption", "Player name", 32f, Alignment.TopLeft, new Vector2(50f, 700f), new Vector2(300f, 40f), Alignment.Left);
+        var name = UiFactory.CreateTextField(panel, "PlayerNameField", prefs.GetString(GameConfiguration.gamePlayerNameKey), 16, "Your name", 32f);
+        name.Rect.PlaceAt(Alignment.TopLeft, new Vector2(330f, 690f), new Vector2(260f, 60f));
+        name.Confirmed += text => name.Text = settings.SetPlayerName(text);
+
+        var privacy = MenuStyle.Secondary(panel, "PrivacyChoiceButton", "Privacy", Alignment.TopRight, new Vector2(-50f, 690f), new Vector2(200f, 60f));
+        privacy.GetComponentInChildren<Label>()!.FontSize = 30f;
+        privacy.AddListener(() =>
+        {
+            GameConfiguration.PlayButtonSound();
+            settings.OpenPrivacyChoice();
+        });
+        return settings;
+    }
+
+    private static string CapName(int cap) => cap == 0 ? "Display" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+
+    private static void SliderRow(Transform panel, string name, string caption, float y, float min, float max, float value, Action<float> changed)
+    {
+        MenuStyle.Caption(panel, name + "Caption", caption, 32f, Alignment.TopLeft, new Vector2(50f, y), new Vector2(330f, 50f), Alignment.Left);
+        var slider = UiFactory.CreateSlider(panel, name + "Slider", min, max, value);
+        slider.Rect.PlaceAt(Alignment.TopLeft, new Vector2(390f, y + 8f), new Vector2(420f, 32f));
+        slider.AddListener(changed);
+    }
+
+    private static Button ButtonRow(Transform panel, string name, string caption, float y, string value)
+    {
+        MenuStyle.Caption(panel, name + "Caption", caption, 32f, Alignment.TopLeft, new Vector2(50f, y + 10f), new Vector2(460f, 50f), Alignment.Left);
+        var button = MenuStyle.Secondary(panel, name, value, Alignment.TopRight, new Vector2(-50f, y), new Vector2(260f, 68f));
+        button.GetComponentInChildren<Label>()!.FontSize = 30f;
+        return button;
+    }
+
+    private static void SetCaption(Button button, string text) => button.GetComponentInChildren<Label>()!.Text = text;
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Strikepoint.Engine.Audio;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Menus;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Scenes.Menu;
+
+/// <summary>
+/// The menu scene "Main": the 3-D backdrop, the UI root with every screen side by side, the top bar,
+/// the dimming layer and the shared popup, and the navigator that shows one screen at a time.
+/// </summary>
+public static class MenuSceneBuilder
+{
+    public static void Build(World world)
+    {
+        // Started straight into the menu (--scene Main), the game's key table is not there yet.
+        if (world.FindFirst<GameConfiguration>() is null)
+        {
+            StartupScene.CreateConfiguration(world);
+        }
+
+        var camera = MenuBackdrop.Build(world);
+        var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
+        var root = UiFactory.CreateRect(canvas.Transform, "UIRoot");
+        root.Stretch();
+
+        // The manager's object gets its component last, once every child is in place.
+        var main = world.CreateObject("MainMenu").AddComponent<UIMain>();
+        var rootTransform = root.Transform;
+        var managerHolder = root.SceneObject;
+        var manager = managerHolder.AddComponent<UIManager>();
+        manager.mainMenu = main;
+
+        MainMenuScreenBuilder.Build(world, rootTransform, main);
+        WeaponStoreScreenBuilder.Build(world, rootTransform, camera, main);
+        SelectionScreensBuilder.BuildEnvironments(world, rootTransform, manager);
+        SelectionScreensBuilder.BuildModes(world, rootTransform, manager);
+        SelectionScreensBuilder.BuildLevels(world, rootTransform, manager);
+        SettingsScreenBuilder.Build(world, rootTransform, manager);
+        OtherScreensBuilder.BuildLoading(world, rootTransform);
+        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.Store, "Coin Shop", "Coin packs and free coins for watching a video.");
+        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.DailyRewards, "Daily Rewards", "Come back every day for a bigger reward.");
+        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.Profile, "Achievements", "Kills, head-shots and missions pay coins and weapons.");
+        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.TDMTeams, "Team Deathmatch", "Your squad against theirs. First to the most kills.");
+
+        BuildTopBar(rootTransform, manager);
+        var fader = UiFactory.CreateImage(rootTransform, "PopupFader", new Color(0f, 0f, 0f, 0.65f));
+        fader.Rect.Stretch();
+        fader.SceneObject.SetActive(false);
+        manager.fader = fader.SceneObject;
+        MenuPopupBuilder.Build(rootTransform);
+
+        var music = world.CreateObject("MenuMusic");
+        music.AddComponent<AudioListener>();
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = ClipSynth.MusicLoop();
+        source.Loop = true;
+        source.PlayOnEnable = true;
+        manager.menu = source;
+    }
+
+    private static void BuildTopBar(Transform root, UIManager manager)
+    {
+        var bar = UiFactory.CreateImage(root, "TopBar", Color.White,
+            Picture.VerticalGradient("top-bar", new Color(0.02f, 0.03f, 0.05f, 0.92f), new Color(0.02f, 0.03f, 0.05f, 0f)));
+        bar.Rect.PlaceAt(Alignment.Top, Vector2.Zero, new Vector2(1920f, 150f));
+        bar.RaycastTarget = false;
+        manager.topBanner = bar.SceneObject;
+
+        var back = MenuStyle.Secondary(bar.Transform, "BackButton", "< BACK", Alignment.TopLeft, new Vector2(40f, 30f), new Vector2(220f, 84f));
+        back.AddListener(() => manager.GoBack());
+        manager.txt_ScreenName = MenuStyle.Caption(bar.Transform, "ScreenName", "", 54f, Alignment.TopLeft, new Vector2(300f, 36f), new Vector2(900f, 72f), Alignment.Left, bold: true);
+        var pill = MenuStyle.Box(bar.Transform, "CoinPill", Alignment.TopRight, new Vector2(-40f, 32f), new Vector2(300f, 80f), MenuStyle.PanelLight);
+        var coin = UiFactory.CreateImage(pill.Transform, "CoinIcon", Color.White, Picture.Icon("coin", IconShape.Coin, MenuStyle.Accent));
+        coin.Rect.PlaceAt(Alignment.Left, new Vector2(18f, 0f), new Vector2(52f, 52f));
+        coin.RaycastTarget = false;
+        manager.txt_Coins = MenuStyle.Caption(pill.Transform, "CoinsText", "0", 44f, Alignment.Right, new Vector2(-24f, 0f), new Vector2(200f, 70f), Alignment.Right, bold: true);
+        bar.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Menus;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Scenes.Menu;
+
+/// <summary>The settings screen: the four switches, look sensitivity, and the desktop's own settings.</summary>
+public static class SettingsScreenBuilder
+{
+    public static UIScreen Build(World world, Transform root, UIManager manager)
+    {
+        var screen = MenuStyle.ScreenRoot(root, "SettingsScreen", shown: false);
+        var ui = screen.SceneObject.AddComponent<UIScreen>();
+        ui.screenID = UIScreenType.Settings;
+        ui.visibility = false;
+
+        var game = MenuStyle.Box(screen.Transform, "GameSettings", Alignment.Center, new Vector2(-470f, 60f), new Vector2(860f, 760f));
+        MenuStyle.Caption(game.Transform, "Heading", "GAME", 40f, Alignment.TopLeft, new Vector2(50f, 30f), new Vector2(400f, 60f), Alignment.Left, MenuStyle.Accent, bold: true);
+        manager.btn_Sound = Switch(game.Transform, "SoundButton", "Sound effects", 120f);
+        manager.btn_Music = Switch(game.Transform, "MusicButton", "Music", 235f);
+        manager.btn_AutoShoot = Switch(game.Transform, "AutoShootButton", "Auto-shoot", 350f);
+        manager.btn_AutoAim = Switch(game.Transform, "AutoAimButton", "Aim assist", 465f);
+        MenuStyle.Caption(game.Transform, "SensitivityCaption", "Look sensitivity", 36f, Alignment.TopLeft, new Vector2(50f, 590f), new Vector2(420f, 60f), Alignment.Left);
+        var slider = UiFactory.CreateSlider(game.Transform, "SensitivitySlider", 1f, 10f, 3f);
+        slider.Rect.PlaceAt(Alignment.TopLeft, new Vector2(50f, 670f), new Vector2(760f, 36f));
+        manager.sldrSenstivity = slider;
+        slider.AddListener(_ => manager.OnVlaueChanged());
+
+        var desktop = MenuStyle.Box(screen.Transform, "DesktopSettings", Alignment.Center, new Vector2(470f, 60f), new Vector2(860f, 760f));
+        MenuStyle.Caption(desktop.Transform, "Heading", "DISPLAY AND CONTROLS", 40f, Alignment.TopLeft, new Vector2(50f, 30f), new Vector2(700f, 60f), Alignment.Left, MenuStyle.Accent, bold: true);
+        DesktopSettingsPanel.Build(world, desktop.Transform);
+        return ui;
+    }
+
+    /// <summary>A setting's name with its ON/OFF button at the end of the row.</summary>
+    private static Button Switch(Transform panel, string name, string caption, float y)
+    {
+        MenuStyle.Caption(panel, name + "Caption", caption, 38f, Alignment.TopLeft, new Vector2(50f, y + 14f), new Vector2(460f, 60f), Alignment.Left);
+        return MenuStyle.Secondary(panel, name, "ON", Alignment.TopRight, new Vector2(-50f, y), new Vector2(220f, 90f));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Strikepoint.Engine.Input;
+using Strikepoint.Game.Framework.Weapons;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Tests.Framework.Weapons;
+
+public sealed class ExplosiveTests
+{
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 0.575f)]
+    [InlineData(1f, Blast.EdgeShare)]
+    [InlineData(1.01f, 0f)]
+    public void Blast_damage_falls_from_full_at_the_centre_to_the_edge_share_and_nothing_beyond(float shareOfRadius, float shareOfDamage)
+    {
+        Assert.Equal(100f * shareOfDamage, Blast.DamageAt(100f, 6f, 6f * shareOfRadius), 3);
+    }
+
+    [Fact]
+    public void A_thrown_grenade_uses_one_up_explodes_after_its_fuse_and_hurts_by_distance_but_not_behind_walls()
+    {
+        using var range = new ArsenalFixture();
+        range.UntilReady();
+        var near = range.Npc("Near", new Vector3(0.8f, 0f, -6f));
+        var far = range.Npc("Far", new Vector3(5.5f, 0f, -6f));
+        var sheltered = range.Npc("Sheltered", new Vector3(-4f, 0f, -6f));
+        var outOfReach = range.Npc("OutOfReach", new Vector3(0f, 0f, -25f));
+        range.Wall(new Vector3(-2.5f, 1.5f, -6f), new Vector3(0.3f, 3f, 6f));
+
+        // Thrown down at the ground five metres ahead, where it stays.
+        range.AimAt(new Vector3(0f, 0f, -3.5f));
+        range.Input.SetKey(Key.G, true);
+        range.Host.Frame();
+        range.Input.SetKey(Key.G, false);
+        Assert.True(range.Host.FramesUntil(() => range.Arsenal.LastProjectile is not null, 60));
+        var grenade = range.Arsenal.LastProjectile!;
+        Assert.Equal(4, range.World.Prefs.GetInt(GameConfiguration.gameGrenade));
+        Assert.Equal(4, range.Arsenal.GrenadeCount);
+
+        range.Host.Seconds(WeaponCatalogue.GrenadeFuseSeconds - 0.15f);
+        Assert.False(grenade.HasExploded);
+        range.Host.Seconds(0.25f);
+        Assert.True(grenade.HasExploded);
+
+        var hurt = grenade.Hits.ToDictionary(hit => hit.Target, hit => hit.Damage);
+        Assert.True(hurt.ContainsKey(near), $"near, blast at {grenade.ExplodedAt}");
+        Assert.True(hurt.ContainsKey(far), $"far, blast at {grenade.ExplodedAt}");
+        Assert.True(hurt[near] > hurt[far]);
+        Assert.False(hurt.ContainsKey(sheltered));
+        Assert.False(hurt.ContainsKey(outOfReach));
+        Assert.Equal(2, grenade.Hits.Count);
+        Assert.True(ShotEffects.Of(range.World).CountAlive(ImpactEffectKind.Fireball) > 0);
+    }
+
+    [Fact]
+    public void Grenades_held_as_the_weapon_are_thrown_with_fire_and_the_last_one_brings_the_gun_back()
+    {
+        using var range = new ArsenalFixture(store => store.SetInt(GameConfiguration.gameGrenade, 2));
+        range.UntilReady();
+        range.Input.AddScroll(-1f);
+        range.Host.Frame();
+        range.UntilReady();
+        var grenades = range.Current;
+        Assert.Equal(GameWeapons.misc_Grenades, grenades.weaponKey);
+        Assert.Equal(1, grenades.bulletsLeft);
+        Assert.Equal(1, grenades.ammo);
+
+        range.Click();
+        Assert.Equal(1, range.Arsenal.GrenadeCount);
+        range.UntilReady();
+        range.Host.Seconds(1.2f);
+        range.Click();
+        Assert.Equal(0, range.Arsenal.GrenadeCount);
+        range.UntilReady();
+
+        Assert.Equal(GameWeapons.rifle_AmRifle, range.Current.weaponKey);
+        Assert.False(range.Arsenal.CycleWeapon(1), "no other weapon to cycle to once the grenades are gone");
+    }
+
+    [Fact]
+    public void With_no_grenades_left_the_throw_does_nothing()
+    {
+        using var range = new ArsenalFixture(store => store.SetInt(GameConfiguration.gameGrenade, 0));
+        range.UntilReady();
+
+        range.Tap(Key.G);
+        range.Host.Seconds(0.5f);
+
+        Assert.Null(range.Arsenal.LastProjectile);
+        Assert.False(range.Arsenal.IsThrowing);
+        Assert.Equal(0, range.World.Prefs.GetInt(GameConfiguration.gameGrenade));
+    }
+
+    [Fact]
+    public void The_launcher_shell_goes_off_where_it_strikes_and_hurts_everyone_near_with_falloff()
+    {
+        using var range = new ArsenalFixture();
+        var launcher = range.Equip(GameWeapons.shotgun_M79Thumper);
+        var struck = range.Npc("Struck", new Vector3(0f, 0f, -20f));
+        var beside = range.Npc("Beside", new Vector3(3f, 0f, -20f));
+        var away = range.Npc("Away", new Vector3(12f, 0f, -20f));
+        range.AimAt(new Vector3(0f, 1f, -20f));
+
+        range.Click();
+        Assert.Equal(0, launcher.bulletsLeft);
+        var shell = range.Arsenal.LastProjectile!;
+        Assert.True(range.Host.FramesUntil(() => shell.HasExploded, 120));
+
+        Assert.InRange(shell.ExplodedAt.Z, -20.6f, -19f);
+        var hurt = shell.Hits.ToDictionary(hit => hit.Target, hit => hit.Damage);
+        Assert.True(hurt[struck] > hurt[beside]);
+        Assert.False(hurt.ContainsKey(away));
+        Assert.Equal(60 - 1, range.World.Prefs.GetInt("M79Thumper _ammo"));
+
+        // One round a load: it reloads by itself.
+        range.Host.Seconds(launcher.Definition.ReloadSeconds + 0.3f);
+        Assert.Equal(1, launcher.bulletsLeft);
+    }
+}
