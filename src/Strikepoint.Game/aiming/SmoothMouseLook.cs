@@ -348,9 +348,9 @@ public sealed class SmoothMouseLook : Component
         if ((float)Time.Time > playerMovedTime + SnapSeconds)
         {
             var pulling = target && World.Prefs.GetInt(GameConfiguration.gameAimAsistKey) == 1;
-            if (pulling && AngleToTarget(wanted) > aimAssistMaxAngle)
+            if (pulling && (AngleToTarget(wanted) > aimAssistMaxAngle || TargetIsDead()))
             {
-                // The player has aimed well away from the target: let it go rather than drag the view back.
+                // The player has aimed well away from the target, or it fell: let it go rather than drag the view.
                 ExitAimAssistant();
                 pulling = false;
             }
@@ -489,6 +489,8 @@ public sealed class SmoothMouseLook : Component
 
         return MathF.Tan(Radians(fieldOfView * easedZoom) / 2f) / MathF.Tan(Radians(fieldOfView) / 2f);
     }
+
+    private bool TargetIsDead() => target!.Owner.GetComponentInParent<NpcHealth>() is { IsDead: true };
 
     private float AngleToTarget(Quaternion aim)
     {

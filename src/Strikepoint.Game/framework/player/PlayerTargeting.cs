@@ -82,7 +82,8 @@ public sealed class PlayerTargeting : Component
 
         if (assistOn && MarkerInSight(origin, direction, out var marker))
         {
-            if (marker.TryGetComponent<AimAssistant>(out var assistant))
+            // A fallen fighter's marker is passed over.
+            if (marker.TryGetComponent<AimAssistant>(out var assistant) && marker.GetComponentInParent<NpcHealth>() is not { IsDead: true })
             {
                 look.InitAimAssistTarget(assistant.target);
                 assistant.TargetAssigned();
