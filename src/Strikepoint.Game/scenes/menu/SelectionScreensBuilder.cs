@@ -90,7 +90,7 @@ public static class SelectionScreensBuilder
             });
             if (mode == GameModes.Galting)
             {
-                ModeLockBuilder.Build(screen.Transform, button, mode, new Vector2(0f, y), new Vector2(1000f, 160f), videos: 3);
+                ModeLockBuilder.Build(screen.Transform, button, mode, name, new Vector2(0f, y), new Vector2(1000f, 160f), videos: 3);
             }
         }
 
