@@ -25,7 +25,7 @@ public sealed class RewardScreensTests
         clock.Advance(TimeSpan.FromHours(2));
         using var second = new MenuSceneRig(clock: clock, prefs: p => p.Text(TimedGiftsBuilder.VectorGiftKey, stored));
         Assert.True(second.Find("VectorGiftClaimButton").GetComponent<Button>()!.Interactable);
-        Assert.True(second.Find("VectorGift").GetComponentsInChildren<Label>(true).First(l => l.Text == "READY!").SceneObject.ActiveInHierarchy);
+        Assert.True(second.Find("VectorGift").GetComponentsInChildren<Label>(true).First(l => l.Text == "READY TO CLAIM!").SceneObject.ActiveInHierarchy);
 
         // The four-hour gift, started at the same time, is still counting.
         Assert.False(second.Find("HmgGiftClaimButton").GetComponent<Button>()!.Interactable);

@@ -91,7 +91,7 @@ public static class TimedGiftsBuilder
         ready.Rect.Stretch();
         ready.CornerRadius = 20f;
         ready.RaycastTarget = false;
-        MenuStyle.Caption(ready.Transform, "ReadyText", "READY!", 30f, Alignment.TopRight, new Vector2(-26f, 20f), new Vector2(200f, 44f), Alignment.Right, MenuStyle.Accent, bold: true);
+        MenuStyle.Caption(ready.Transform, "ReadyText", "READY TO CLAIM!", 30f, Alignment.TopLeft, new Vector2(196f, 74f), new Vector2(300f, 44f), Alignment.Left, MenuStyle.Accent, bold: true);
         ready.SceneObject.SetActive(false);
 
         var plate = UiFactory.CreateImage(card.Transform, "IconPlate", MenuStyle.PanelLight);
