@@ -70,14 +70,12 @@ public static class AchievementsScreenBuilder
         MenuStyle.Icon(row.Transform, "PrizeIcon", weapon ? IconShape.Rifle : IconShape.Coin, weapon ? MenuStyle.Text : MenuStyle.Accent, Alignment.Left, new Vector2(790f, -28f), new Vector2(weapon ? 64f : 40f, 40f));
         MenuStyle.Caption(row.Transform, "Prize", prize, 30f, Alignment.Left, new Vector2(866f, -28f), new Vector2(260f, 44f), Alignment.Left, MenuStyle.Text, bold: true);
 
-        // Progress: bar and figure, hidden once claimed.
+        // Progress: bar, figure and the pending text, all hidden once claimed.
         var progress = UiFactory.CreateRect(row.Transform, "Progress");
-        progress.PlaceAt(Alignment.Left, new Vector2(790f, 28f), new Vector2(330f, 50f));
-        var fill = MenuStyle.ProgressBar(progress.Transform, "Fill", Alignment.Left, new Vector2(0f, 0f), new Vector2(210f, 16f), MenuStyle.Accent);
-        var figure = MenuStyle.Caption(progress.Transform, "Value", "0", 30f, Alignment.Left, new Vector2(220f, 0f), new Vector2(60f, 44f), Alignment.Right, bold: true);
-        MenuStyle.Caption(progress.Transform, "Goal", "/" + achievement.Threshold.ToString(CultureInfo.InvariantCulture), 30f, Alignment.Left, new Vector2(282f, 0f), new Vector2(80f, 44f), Alignment.Left, MenuStyle.TextDim);
-
-        var pending = MenuStyle.Caption(row.Transform, "Pending", "IN PROGRESS", 28f, Alignment.Right, new Vector2(-40f, 0f), new Vector2(260f, 60f), color: MenuStyle.TextDim, bold: true);
+        var fill = MenuStyle.ProgressBar(progress.Transform, "Fill", Alignment.Left, new Vector2(790f, 28f), new Vector2(210f, 16f), MenuStyle.Accent);
+        var figure = MenuStyle.Caption(progress.Transform, "Value", "0", 30f, Alignment.Left, new Vector2(1010f, 28f), new Vector2(60f, 44f), Alignment.Right, bold: true);
+        MenuStyle.Caption(progress.Transform, "Goal", "/" + achievement.Threshold.ToString(CultureInfo.InvariantCulture), 30f, Alignment.Left, new Vector2(1072f, 28f), new Vector2(80f, 44f), Alignment.Left, MenuStyle.TextDim);
+        var pending = MenuStyle.Caption(progress.Transform, "Pending", "IN PROGRESS", 28f, Alignment.Right, new Vector2(-40f, 0f), new Vector2(260f, 60f), color: MenuStyle.TextDim, bold: true);
         var claim = MenuStyle.Primary(row.Transform, "Claim" + number + "Button", "CLAIM", Alignment.Right, new Vector2(-30f, 0f), new Vector2(250f, 90f));
         claim.SceneObject.SetActive(false);
 

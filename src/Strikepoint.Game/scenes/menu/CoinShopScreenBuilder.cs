@@ -42,7 +42,7 @@ public static class CoinShopScreenBuilder
         }
 
         shop.products = products;
-        shop.image_on = Celebration(screen.Transform);
+        shop.image_on = Celebration(screen.Transform, shop);
         return ui;
     }
 
@@ -92,17 +92,21 @@ public static class CoinShopScreenBuilder
     }
 
     /// <summary>A banner across the middle that hides itself a moment after a pack pays.</summary>
-    private static SceneObject Celebration(Transform screen)
+    private static SceneObject Celebration(Transform screen, UiMoney shop)
     {
         var banner = UiFactory.CreateImage(screen, "PackPaidBanner", Color.White,
-            Picture.VerticalGradient("paid-banner", new Color(0.98f, 0.7f, 0.2f, 0.97f), new Color(0.8f, 0.42f, 0.08f, 0.97f)));
+            Picture.VerticalGradient("paid-banner", new Color(0.98f, 0.7f, 0.2f), new Color(0.8f, 0.42f, 0.08f)));
         banner.Rect.PlaceAt(Alignment.Center, new Vector2(0f, 90f), new Vector2(900f, 180f));
         banner.CornerRadius = 24f;
         banner.RaycastTarget = false;
         MenuStyle.Icon(banner.Transform, "PaidStar", IconShape.Star, Color.White, Alignment.Left, new Vector2(50f, 0f), new Vector2(110f, 110f));
         MenuStyle.Caption(banner.Transform, "PaidTitle", "REWARD EARNED!", 64f, Alignment.Center, new Vector2(60f, -22f), new Vector2(700f, 80f), color: new Color(0.12f, 0.07f, 0.02f), bold: true);
-        MenuStyle.Caption(banner.Transform, "PaidLine", "Added to your account", 34f, Alignment.Center, new Vector2(60f, 42f), new Vector2(700f, 50f), color: new Color(0.2f, 0.12f, 0.04f));
+        var line = MenuStyle.Caption(banner.Transform, "PaidLine", "Added to your account", 34f, Alignment.Center, new Vector2(60f, 42f), new Vector2(700f, 50f), color: new Color(0.2f, 0.12f, 0.04f));
         banner.SceneObject.AddComponent<off_object>();
+        banner.SceneObject.AddComponent<PopIn>();
+        var says = banner.SceneObject.AddComponent<PackPaidBanner>();
+        says.shop = shop;
+        says.line = line;
         banner.SceneObject.SetActive(false);
         return banner.SceneObject;
     }

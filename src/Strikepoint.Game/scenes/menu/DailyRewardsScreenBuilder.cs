@@ -92,6 +92,7 @@ public static class DailyRewardsScreenBuilder
         var dim = UiFactory.CreateImage(screen, "DailyRewardPanel", new Color(0f, 0f, 0f, 0.65f));
         dim.Rect.Stretch();
         var panel = MenuStyle.Box(dim.Transform, "DailyRewardPanelBox", Alignment.Center, Vector2.Zero, new Vector2(820f, 520f), new Color(0.09f, 0.11f, 0.15f, 0.97f));
+        panel.SceneObject.AddComponent<PopIn>();
         var glow = UiFactory.CreateImage(panel.Transform, "RewardGlow", Color.White,
             Picture.VerticalGradient("reward-glow", new Color(0.95f, 0.6f, 0.15f, 0.35f), new Color(0.95f, 0.6f, 0.15f, 0f)));
         glow.Rect.PlaceAt(Alignment.Top, Vector2.Zero, new Vector2(820f, 280f));

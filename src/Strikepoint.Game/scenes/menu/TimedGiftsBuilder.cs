@@ -43,6 +43,7 @@ public static class TimedGiftsBuilder
         var dim = UiFactory.CreateImage(screen, "DailyPanel", new Color(0f, 0f, 0f, 0.6f));
         dim.Rect.Stretch();
         var panel = MenuStyle.Box(dim.Transform, "DailyPanelBox", Alignment.Center, Vector2.Zero, new Vector2(860f, 560f), new Color(0.09f, 0.11f, 0.15f, 0.97f));
+        panel.SceneObject.AddComponent<PopIn>();
         var band = UiFactory.CreateImage(panel.Transform, "DailyPanelBand", MenuStyle.Accent);
         band.Rect.PlaceAt(Alignment.Top, Vector2.Zero, new Vector2(860f, 8f));
         band.RaycastTarget = false;
