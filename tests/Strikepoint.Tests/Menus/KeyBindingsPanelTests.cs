@@ -88,6 +88,21 @@ public sealed class KeyBindingsPanelTests
     }
 
     [Fact]
+    public void TheArrowsAndEnterReachARowWithoutTheMouse()
+    {
+        using var rig = OpenControls();
+        Press(rig, Key.Down);
+        Press(rig, Key.Down);
+        Assert.Same(rig.Find("BindingMoveBackButton").GetComponent<Engine.UI.Button>(), rig.World.Ui.Focused);
+
+        Press(rig, Key.Enter);
+        Assert.Equal("Press a key for Move back", rig.TextOf("BindingPromptText"));
+        Press(rig, Key.K);
+        Assert.Equal(InputBinding.Of(Key.K), rig.World.Actions.Bindings.Get(GameAction.MoveBack)[0]);
+        Assert.Equal("K", rig.TextIn("BindingMoveBackButton", "Text"));
+    }
+
+    [Fact]
     public void LeavingTheSettingsClosesThePanel()
     {
         using var rig = OpenControls();

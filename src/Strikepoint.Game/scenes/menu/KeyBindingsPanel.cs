@@ -12,7 +12,8 @@ namespace Strikepoint.Game.Scenes.Menu;
 /// The controls panel of the settings screen: every action with its keyboard and mouse binding. Click
 /// an action, then press a key or mouse button to bind it; Escape cancels. Inputs shared by two actions
 /// are shown in red with the other action's name. While the panel is open it holds the keyboard (through
-/// a hidden text field), so Escape closes the panel instead of leaving the settings screen.
+/// a hidden text field), so Escape closes the panel instead of leaving the settings screen; the arrows,
+/// Tab and the pad move between its buttons.
 /// </summary>
 public sealed class KeyBindingsPanel : Component
 {
@@ -23,6 +24,10 @@ public sealed class KeyBindingsPanel : Component
     private static readonly Color ConflictColor = new(0.95f, 0.35f, 0.3f);
 
     private readonly List<Row> rows = [];
+
+    // Keyboard and gamepad focus order: every row's button, then reset and done.
+    private readonly List<Button> focusOrder = [];
+    private ScrollView? list;
     private TextField? capture;
     private SceneObject? prompt;
     private Label? promptText;
@@ -50,6 +55,7 @@ public sealed class KeyBindingsPanel : Component
         list.WheelStep = 120f;
 
         var panel = dim.SceneObject.AddComponent<KeyBindingsPanel>();
+        panel.list = list;
         foreach (var action in Listed)
         {
             panel.rows.Add(BuildRow(list.Content!.Transform, panel, action));
@@ -64,6 +70,8 @@ public sealed class KeyBindingsPanel : Component
             GameConfiguration.PlayButtonSound();
             panel.Close();
         });
+        panel.focusOrder.Add(reset);
+        panel.focusOrder.Add(done);
 
         // The hidden field that holds the keyboard while the panel is open.
         var field = UiFactory.CreateTextField(box.Transform, "BindingCapture", "", 1);
@@ -185,6 +193,7 @@ public sealed class KeyBindingsPanel : Component
     protected override void OnUpdate()
     {
         HoldKeyboard();
+        var input = World.Input;
         if (Listening is not null)
         {
             // The press or click that started listening is not the answer.
@@ -195,10 +204,14 @@ public sealed class KeyBindingsPanel : Component
 
             armed = true;
         }
-        else if (World.Input.WasKeyPressed(Key.Escape))
+        else if (input.WasKeyPressed(Key.Escape) || input.WasPadPressed(GamepadButton.East))
         {
             Close();
             return;
+        }
+        else
+        {
+            Navigate(input);
         }
 
         if (World.Actions.Bindings.Version != shownVersion)
@@ -207,19 +220,44 @@ public sealed class KeyBindingsPanel : Component
         }
     }
 
+    // The hidden field holds the keys, so the panel moves the focus itself: arrows, Tab, the pad's pad.
+    private void Navigate(InputState input)
+    {
+        var step = input.WasKeyPressed(Key.Down) || input.WasPadPressed(GamepadButton.DPadDown) || (input.WasKeyPressed(Key.Tab) && !input.IsShiftDown) ? 1
+            : input.WasKeyPressed(Key.Up) || input.WasPadPressed(GamepadButton.DPadUp) || (input.WasKeyPressed(Key.Tab) && input.IsShiftDown) ? -1
+            : 0;
+        var current = World.Ui.Focused is Button focused ? focusOrder.IndexOf(focused) : -1;
+        if (step != 0)
+        {
+            var next = current < 0 ? 0 : (current + step + focusOrder.Count) % focusOrder.Count;
+            World.Ui.Focused = focusOrder[next];
+            if (focusOrder[next].SceneObject.Transform.Parent?.Owner.GetComponent<WidgetRect>() is { } row && next < rows.Count)
+            {
+                list?.ScrollIntoView(row);
+            }
+        }
+        else if (current >= 0 && (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter) || input.WasPadPressed(GamepadButton.South)))
+        {
+            focusOrder[current].Click();
+        }
+    }
+
     private void HoldKeyboard()
     {
         if (capture is not null && !capture.IsEditing && capture.IsInteractable)
         {
+            // Editing takes the focus; the panel keeps its own.
+            var focused = World.Ui.Focused;
             capture.SetTextWithoutNotify("");
             capture.BeginEditing();
+            World.Ui.Focused = focused;
         }
     }
 
     private void ReadAnswer()
     {
         var input = World.Input;
-        if (input.WasKeyPressed(Key.Escape))
+        if (input.WasKeyPressed(Key.Escape) || input.WasPadPressed(GamepadButton.East))
         {
             StopListening();
             return;
@@ -302,6 +340,7 @@ public sealed class KeyBindingsPanel : Component
             GameConfiguration.PlayButtonSound();
             panel.StartListening(action);
         });
+        panel.focusOrder.Add(button);
         var conflict = MenuStyle.Caption(row.Transform, "Conflict", "", 28f, Alignment.Left, new Vector2(860f, 0f), new Vector2(500f, 60f), Alignment.Left, ConflictColor);
         return new Row(action, keys, conflict);
     }
