@@ -43,6 +43,7 @@ public static class DailyRewardsScreenBuilder
         MenuStyle.Caption(screen.Transform, "DailyHeading", "Seven days, seven rewards", 52f, Alignment.Top, new Vector2(0f, 200f), new Vector2(1400f, 70f), bold: true);
         MenuStyle.Caption(screen.Transform, "DailyLine", "Claim once a day. Miss a day and the calendar starts again at day 1.", 32f, Alignment.Top, new Vector2(0f, 270f), new Vector2(1500f, 50f), color: MenuStyle.TextDim);
 
+        MenuStyle.Box(screen.Transform, "DailyBoard", Alignment.Center, new Vector2(0f, 115f), new Vector2(1820f, 670f));
         var calendarUi = screen.SceneObject.AddComponent<DailyRewardsInterface>();
         calendarUi.calendar = calendar;
         for (var day = 1; day <= calendar.rewards.Count; day++)

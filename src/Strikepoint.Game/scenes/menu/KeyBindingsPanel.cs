@@ -89,7 +89,7 @@ public sealed class KeyBindingsPanel : Component
         cover.Rect.Stretch();
         var card = MenuStyle.Box(cover.Transform, "BindingPromptCard", Alignment.Center, new Vector2(0f, 40f), new Vector2(900f, 260f), MenuStyle.PanelLight);
         panel.promptText = MenuStyle.Caption(card.Transform, "BindingPromptText", "", 44f, Alignment.Center, new Vector2(0f, -30f), new Vector2(860f, 70f), bold: true);
-        MenuStyle.Caption(card.Transform, "BindingPromptHint", "Press a key or mouse button. Esc cancels.", 30f, Alignment.Center, new Vector2(0f, 50f), new Vector2(860f, 50f), color: MenuStyle.TextDim);
+        MenuStyle.Caption(card.Transform, "BindingPromptHint", "Any key or mouse button. Esc cancels.", 30f, Alignment.Center, new Vector2(0f, 50f), new Vector2(860f, 50f), color: MenuStyle.TextDim);
         cover.SceneObject.SetActive(false);
         panel.prompt = cover.SceneObject;
 
