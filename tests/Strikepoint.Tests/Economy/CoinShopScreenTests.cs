@@ -24,7 +24,8 @@ public sealed class CoinShopScreenTests
         rig.WatchVideo();
         Assert.Equal(1500, rig.World.Prefs.GetInt(GameConfiguration.gameGoldKey));
         Assert.True(rig.Find("PackPaidBanner").ActiveSelf);
-        Assert.Equal(0, rig.World.Prefs.GetInt("pack1video"));
+        Assert.Equal("+1,000 coins added to your account", rig.TextOf("PaidLine"));
+        Assert.Equal(" 0/2", rig.TextIn("Pack1", "Progress"));
 
         // The top bar counts up at 600 a second, ends on the balance, and the banner hides itself.
         rig.Host.Seconds(2.5f);

@@ -14,6 +14,7 @@ public static class AchievementsScreenBuilder
 {
     private const float RowHeight = 150f;
 
+    /// <summary>Builds the achievements screen (hidden); claims refresh the manager's coin label.</summary>
     public static UIScreen Build(World world, Transform root, UIManager manager)
     {
         var screen = MenuStyle.ScreenRoot(root, "AchievementsScreen", shown: false);

@@ -24,6 +24,7 @@ public static class CoinShopScreenBuilder
 
     private static readonly string[] Titles = ["FREE COINS", "POUCH", "STACK", "VAULT", "NO ADS"];
 
+    /// <summary>Builds the shop screen (hidden) with its packs.</summary>
     public static UIScreen Build(World world, Transform root)
     {
         var screen = MenuStyle.ScreenRoot(root, "CoinShopScreen", shown: false);

@@ -33,6 +33,7 @@ public static class DailyRewardsScreenBuilder
         return calendar;
     }
 
+    /// <summary>Builds the calendar screen (hidden) for the given calendar.</summary>
     public static UIScreen Build(World world, Transform root, DailyRewards calendar)
     {
         var screen = MenuStyle.ScreenRoot(root, "DailyRewardsScreen", shown: false);

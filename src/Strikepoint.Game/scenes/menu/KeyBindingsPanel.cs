@@ -47,7 +47,8 @@ public sealed class KeyBindingsPanel : Component
         dim.Rect.Stretch();
         var box = MenuStyle.Box(dim.Transform, "ControlsBox", Alignment.Center, new Vector2(0f, 60f), new Vector2(1500f, 900f), new Color(0.08f, 0.1f, 0.14f, 0.98f));
         MenuStyle.Caption(box.Transform, "ControlsHeading", "CONTROLS", 48f, Alignment.TopLeft, new Vector2(50f, 30f), new Vector2(600f, 64f), Alignment.Left, MenuStyle.Accent, bold: true);
-        MenuStyle.Caption(box.Transform, "ControlsLine", "Click an action, then press a key or mouse button.", 30f, Alignment.TopLeft, new Vector2(50f, 96f), new Vector2(1000f, 44f), Alignment.Left, MenuStyle.TextDim);
+        MenuStyle.Caption(box.Transform, "ControlsLine", "Click an action, then press a key or mouse button.", 30f, Alignment.TopLeft, new Vector2(50f, 96f), new Vector2(800f, 44f), Alignment.Left, MenuStyle.TextDim);
+        MenuStyle.Caption(box.Transform, "ControlsNote", "The mouse looks around.", 28f, Alignment.TopRight, new Vector2(-50f, 98f), new Vector2(560f, 44f), Alignment.Right, MenuStyle.TextDim);
 
         var list = UiFactory.CreateScrollView(box.Transform, "ControlsList", new Color(0.04f, 0.05f, 0.08f, 0.8f));
         list.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 160f), new Vector2(1400f, 590f));

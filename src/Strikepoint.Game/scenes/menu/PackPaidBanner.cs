@@ -8,8 +8,10 @@ namespace Strikepoint.Game.Scenes.Menu;
 /// <summary>The coin shop's payout banner: says what the pack just paid each time it is shown.</summary>
 public sealed class PackPaidBanner : Component
 {
+    /// <summary>The shop whose last pack is shown.</summary>
     public UiMoney? shop;
 
+    /// <summary>The banner's second line.</summary>
     public Label? line;
 
     protected override void OnEnabled()

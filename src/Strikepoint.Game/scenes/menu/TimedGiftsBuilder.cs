@@ -17,6 +17,7 @@ public static class TimedGiftsBuilder
     /// <summary>Key of the Vector V2 gift's claim time.</summary>
     public const string VectorGiftKey = "gift.vectorv2";
 
+    /// <summary>Puts the two gift cards in the main screen's right-hand column.</summary>
     public static void Build(World world, Transform screen)
     {
         MenuStyle.Caption(screen, "GiftsHeading", "FREE WEAPONS", 34f, Alignment.TopRight, new Vector2(-60f, 300f), new Vector2(520f, 50f), Alignment.Left, MenuStyle.Accent, bold: true);
