@@ -10,6 +10,7 @@ namespace Strikepoint.Tests.Menus;
 /// The menu's reward screens in a real window under Xvfb: a first start shows the daily rewards panel
 /// over the main menu; a later start with a gift due shows the gift card lit with its claim button.
 /// </summary>
+[Collection(Strikepoint.Tests.Desktop.WindowCollection.Name)]
 public sealed class MenuWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
