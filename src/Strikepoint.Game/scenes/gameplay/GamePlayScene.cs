@@ -75,6 +75,7 @@ public static class GamePlayScene
         avatar.revivePanel = hud.revivePanel;
 
         PrepareScreens(hud);
+        AddDebugButton(world, hud);
         WireControls(controller, timer, hud);
 
         var desktop = holder.AddComponent<GameplayDesktopControls>();
@@ -86,6 +87,20 @@ public static class GamePlayScene
         link.hud = hud;
         link.arsenal = avatar.arsenal;
         return controller;
+    }
+
+    /// <summary>With --debug only: a button that marks the level won (and the next open) for testing the menus.</summary>
+    private static void AddDebugButton(World world, GameplayHud hud)
+    {
+        if (!DebugOptions.Of(world).Enabled || !hud.hudCanvas)
+        {
+            return;
+        }
+
+        var button = UiFactory.CreateButton(hud.hudCanvas.Transform, "DebugWinButton", "WIN LEVEL (debug)", new Engine.Rendering.Color(0.5f, 0.15f, 0.6f));
+        button.Rect.PlaceAt(Alignment.Top, new System.Numerics.Vector2(0f, 130f), new System.Numerics.Vector2(360f, 70f));
+        var check = button.SceneObject.AddComponent<checcking>();
+        button.AddListener(check.btn_check);
     }
 
     /// <summary>
