@@ -3,13 +3,14 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Scenes;
 using EngineColor = Strikepoint.Engine.Rendering.Color;
 
 namespace Strikepoint.Desktop.Hosting;
 
 /// <summary>
 /// The level-sized benchmark scene: a walled yard of 400 static solids (ground, walls, crates,
-/// posts, platforms), 30 figures swinging their limbs, a HUD of 40 widgets, and a camera at eye
+/// posts, platforms), 30 soldiers walking loops, a HUD of 40 widgets, and a camera at eye
 /// height sweeping slowly across the yard so culling and batching see a changing view.
 /// </summary>
 public static class BenchScene
@@ -19,8 +20,10 @@ public static class BenchScene
     /// <summary>Static solids of the level, ground included.</summary>
     public const int Solids = 400;
 
+    /// <summary>Soldiers walking their loops.</summary>
     public const int Figures = 30;
 
+    /// <summary>Widgets of the HUD drawn over the level.</summary>
     public const int HudWidgets = 40;
 
     private const float HalfSize = 30f;
@@ -109,7 +112,7 @@ public static class BenchScene
         {
             var column = i % 6;
             var row = i / 6;
-            AddFigure(world, new Vector3(-15f + (column * 6f) + (row % 2 * 2f), 0f, -22f + (row * 7f)));
+            AddFigure(world, i, new Vector3(-15f + (column * 6f) + (row % 2 * 2f), 0f, -22f + (row * 7f)));
         }
 
         var camera = world.CreateObject("Camera");
@@ -122,39 +125,15 @@ public static class BenchScene
     }
 
     /// <summary>
-    /// A stand-in humanoid of 12 parts (hips, torso, head, upper and lower arms and legs, a rifle)
-    /// that swings its limbs every frame, casting a ground shadow. The real character model
-    /// replaces this one function.
+    /// A soldier (the engine's figure: 15 shapes and its animator) walking a small loop round
+    /// <paramref name="centre"/>, with a ground shadow; every fifth one runs. Teams alternate.
     /// </summary>
-    public static SceneObject AddFigure(World world, Vector3 position)
+    private static void AddFigure(World world, int index, Vector3 centre)
     {
-        var team = ((int)MathF.Floor((position.X + position.Z) / 2f) & 1) == 0 ? EngineColor.FromHex("#3E5C8A") : EngineColor.FromHex("#8A3E3E");
-        var skin = EngineColor.FromHex("#C99A78");
-        var trousers = EngineColor.FromHex("#3B3A36");
-        var gunMetal = EngineColor.FromHex("#1E1F22");
-
-        var root = world.CreateObject("Figure");
-        root.Transform.Position = position;
-        root.Transform.LocalEulerAngles = new Vector3(0f, position.X * 13f % 360f, 0f);
-        Part(root.Transform, "Hips", PrimitiveShape.Box, trousers, new Vector3(0f, 0.95f, 0f), new Vector3(0.36f, 0.18f, 0.22f));
-        var torso = Part(root.Transform, "Torso", PrimitiveShape.Box, team, new Vector3(0f, 1.3f, 0f), new Vector3(0.42f, 0.55f, 0.25f));
-        torso.GetComponent<MeshRenderer>()!.ShadowRadius = 0.45f;
-        Part(root.Transform, "Head", PrimitiveShape.Sphere, skin, new Vector3(0f, 1.72f, 0f), new Vector3(0.24f));
-
-        var animator = root.AddComponent<BenchFigureAnimator>();
-        animator.Phase = position.X + (position.Z * 0.37f);
-        var leftShoulder = Joint(root.Transform, "Left shoulder", new Vector3(-0.27f, 1.52f, 0f));
-        var rightShoulder = Joint(root.Transform, "Right shoulder", new Vector3(0.27f, 1.52f, 0f));
-        var leftHip = Joint(root.Transform, "Left hip", new Vector3(-0.1f, 0.9f, 0f));
-        var rightHip = Joint(root.Transform, "Right hip", new Vector3(0.1f, 0.9f, 0f));
-        Limb(leftShoulder, "Left arm", team, skin, 0.28f, 0.1f);
-        Limb(rightShoulder, "Right arm", team, skin, 0.28f, 0.1f);
-        Limb(leftHip, "Left leg", trousers, trousers, 0.42f, 0.13f);
-        Limb(rightHip, "Right leg", trousers, trousers, 0.42f, 0.13f);
-        Part(rightShoulder, "Rifle", PrimitiveShape.Box, gunMetal, new Vector3(-0.12f, -0.5f, -0.3f), new Vector3(0.06f, 0.1f, 0.7f));
-        animator.Arms = [leftShoulder, rightShoulder];
-        animator.Legs = [leftHip, rightHip];
-        return root;
+        var look = index % 2 == 0 ? SandboxScene.BlueTeam : SandboxScene.RedTeam;
+        var radius = 1.6f + (index % 3 * 0.5f);
+        var speed = index % 5 == 0 ? 3.8f : 1.4f;
+        SandboxScene.Walker(world, "Figure", look, radius, speed, startAngle: index * 47f % 360f, clockwise: index % 2 == 1, centre: centre);
     }
 
     private static void BuildHud(World world)
@@ -249,31 +228,5 @@ public static class BenchScene
         renderer.Shape = shape;
         renderer.Color = colour;
         renderer.IsStatic = true;
-    }
-
-    private static SceneObject Part(Transform parent, string name, PrimitiveShape shape, EngineColor colour, Vector3 position, Vector3 scale)
-    {
-        var part = parent.Owner.World.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = colour;
-        return part;
-    }
-
-    private static Transform Joint(Transform parent, string name, Vector3 position)
-    {
-        var joint = parent.Owner.World.CreateObject(name, parent);
-        joint.Transform.LocalPosition = position;
-        return joint.Transform;
-    }
-
-    /// <summary>An upper and a lower segment (capsules) hanging from a joint.</summary>
-    private static void Limb(Transform joint, string name, EngineColor upper, EngineColor lower, float segment, float thickness)
-    {
-        var radius = new Vector3(thickness, segment / 2f, thickness);
-        Part(joint, name + " upper", PrimitiveShape.Capsule, upper, new Vector3(0f, -segment / 2f, 0f), radius);
-        Part(joint, name + " lower", PrimitiveShape.Capsule, lower, new Vector3(0f, -segment * 1.5f, 0.03f), radius * 0.9f);
     }
 }

@@ -47,17 +47,24 @@ public static class LaunchChecks
             return $"{blocker} is a file, so no folder can be made inside it";
         }
 
+        var probe = Path.Combine(folder, $".strikepoint-write-check-{Environment.ProcessId}");
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".strikepoint-write-check-{Environment.ProcessId}");
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return error.Message;
+            // Said about the folder: the name of the small test file means nothing to the player.
+            var reason = error switch
+            {
+                UnauthorizedAccessException => "permission denied",
+                FileNotFoundException or DirectoryNotFoundException => "the system does not allow files there",
+                _ => error.Message.Replace(probe, folder, StringComparison.Ordinal),
+            };
+            return $"no file can be made in {folder} ({reason})";
         }
     }
 

@@ -113,9 +113,13 @@ public static class SafeFileWriter
         log.WarnOnce($"write {path} {error.GetType().Name}", $"Could not write {what} to {path} ({error.Message}); {consequence}");
     }
 
-    /// <summary>The words of the one "disk is full" line.</summary>
+    /// <summary>
+    /// The words of the one "disk is full" line. It is said once whichever file meets the full disk
+    /// first, so it also says that settings and progress are not being saved: a player who reads
+    /// only that the log failed would not know their progress is at stake.
+    /// </summary>
     public static string DiskFullMessage(string what, string path, string consequence) =>
-        $"The disk is full: could not write {what} to {path}; {consequence} Free some space on that disk.";
+        $"The disk is full: could not write {what} to {path}; {consequence} Until some space is freed on that disk, settings and progress are not saved.";
 
     private static void TryDelete(string path)
     {

@@ -8,7 +8,7 @@ namespace Strikepoint.Engine.Levels;
 /// <summary>
 /// Reads the level file format: UTF-8 text, one command per line, <c>#</c> starts a comment, numbers
 /// with a dot whatever the machine's language. Every problem is reported with its file and line;
-/// nothing here throws. The format is described in docs/notes/level.md.
+/// nothing here throws. The format is described in docs/engine.md ("Levels").
 /// </summary>
 public static class LevelParser
 {

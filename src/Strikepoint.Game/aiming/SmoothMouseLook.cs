@@ -41,6 +41,8 @@ public sealed class SmoothMouseLook : Component
     private bool warnedFieldOfView;
     private Quaternion assistOffset = Quaternion.Identity;
     private float currentFieldOfView = DefaultFieldOfView;
+    private float easedZoom = 1f;
+    private float sprintBoost;
 
     /// <summary>Look input source; its lookX, lookY are this frame's look deltas.</summary>
     public InputReader? InputComponent;
@@ -135,7 +137,10 @@ public sealed class SmoothMouseLook : Component
     /// <summary>Horizontal field of view without zoom, degrees (the stored "fieldOfView" when usable).</summary>
     public float fieldOfView = DefaultFieldOfView;
 
-    /// <summary>The weapon's zoom as a field-of-view scale: 1 no zoom, 0.5 half the field of view.</summary>
+    /// <summary>
+    /// The weapon's zoom as a field-of-view scale: 1 no zoom, 0.5 half the field of view. With the
+    /// player's arsenal known it follows the arsenal's own (already eased) zoom every frame.
+    /// </summary>
     public float zoomFactor = 1f;
 
     /// <summary>Degrees the view widens while sprinting (not while zoomed): a sense of speed.</summary>
@@ -343,9 +348,9 @@ public sealed class SmoothMouseLook : Component
         if ((float)Time.Time > playerMovedTime + SnapSeconds)
         {
             var pulling = target && World.Prefs.GetInt(GameConfiguration.gameAimAsistKey) == 1;
-            if (pulling && AngleToTarget(wanted) > aimAssistMaxAngle)
+            if (pulling && (AngleToTarget(wanted) > aimAssistMaxAngle || TargetIsDead()))
             {
-                // The player has aimed well away from the target: let it go rather than drag the view back.
+                // The player has aimed well away from the target, or it fell: let it go rather than drag the view.
                 ExitAimAssistant();
                 pulling = false;
             }
@@ -444,19 +449,25 @@ public sealed class SmoothMouseLook : Component
 
     private void EaseFieldOfView()
     {
-        var wanted = fieldOfView * zoomFactor;
-        if (zoomFactor >= 1f && FPSPlayerComponent?.motor is { IsSprinting: true })
-        {
-            wanted += sprintFieldOfViewBoost;
-        }
-
         var blend = 1f - MathF.Exp(-ZoomEaseRate * Time.DeltaTime);
-        currentFieldOfView += (wanted - currentFieldOfView) * blend;
-        if (MathF.Abs(wanted - currentFieldOfView) < 0.01f)
+        if (FPSPlayerComponent?.arsenal is { } arsenal && arsenal)
         {
-            currentFieldOfView = wanted;
+            // The arsenal eases its zoom itself: follow it exactly, or the sights would lag twice.
+            SetZoom(arsenal.ZoomScale);
+            easedZoom = zoomFactor;
+        }
+        else
+        {
+            easedZoom += (zoomFactor - easedZoom) * blend;
+            if (MathF.Abs(zoomFactor - easedZoom) < 0.0005f)
+            {
+                easedZoom = zoomFactor;
+            }
         }
 
+        var sprinting = zoomFactor >= 1f && FPSPlayerComponent?.motor is { IsSprinting: true };
+        sprintBoost += ((sprinting ? sprintFieldOfViewBoost : 0f) - sprintBoost) * blend;
+        currentFieldOfView = (fieldOfView * easedZoom) + sprintBoost;
         ApplyFieldOfView();
     }
 
@@ -471,13 +482,15 @@ public sealed class SmoothMouseLook : Component
     // The ratio of the zoomed to the normal view's width: the mouse then moves the sight picture alike.
     private float ZoomSensitivityScale()
     {
-        if (currentFieldOfView >= fieldOfView)
+        if (easedZoom >= 1f)
         {
             return 1f;
         }
 
-        return MathF.Tan(Radians(currentFieldOfView) / 2f) / MathF.Tan(Radians(fieldOfView) / 2f);
+        return MathF.Tan(Radians(fieldOfView * easedZoom) / 2f) / MathF.Tan(Radians(fieldOfView) / 2f);
     }
+
+    private bool TargetIsDead() => target!.Owner.GetComponentInParent<NpcHealth>() is { IsDead: true };
 
     private float AngleToTarget(Quaternion aim)
     {

@@ -45,7 +45,8 @@ public abstract class TimedGift : Component
     public SceneObject? object_off;
 
     // The deadline last stored, so it is written when it moves, not every frame.
-    private string storedDeadline = "";
+    private DateTime storedDeadline = DateTime.MinValue;
+    private long shownSeconds = -1;
 
     /// <summary>Key of the flag that the gift was claimed.</summary>
     protected abstract string ClaimedKey { get; }
@@ -74,8 +75,11 @@ public abstract class TimedGift : Component
 
     protected override void OnUpdate()
     {
-        if (timer > TimeSpan.Zero && txtTimer is not null)
+        // The text changes once a second; building it every frame would allocate for nothing.
+        var wholeSeconds = (long)timer.TotalSeconds;
+        if (timer > TimeSpan.Zero && txtTimer is not null && wholeSeconds != shownSeconds)
         {
+            shownSeconds = wholeSeconds;
             txtTimer.Text = Countdown(timer);
         }
 
@@ -93,11 +97,11 @@ public abstract class TimedGift : Component
         }
 
         // The claim time the remaining time implies: a restart resumes from the same deadline.
-        var deadline = ClaimTime.Format(RoundToSecond(World.WallClock.Now + (timer - TimeSpan.FromSeconds(maxTime))));
+        var deadline = RoundToSecond(World.WallClock.Now + (timer - TimeSpan.FromSeconds(maxTime)));
         if (deadline != storedDeadline)
         {
             storedDeadline = deadline;
-            World.Prefs.SetString(TIMED_REWARDS_TIME, deadline);
+            World.Prefs.SetString(TIMED_REWARDS_TIME, ClaimTime.Format(deadline));
         }
     }
 

@@ -47,6 +47,12 @@ public sealed class NpcAgent : Component
     /// <summary>Longest stay in cover, seconds.</summary>
     public const float CoverTimeout = 7f;
 
+    /// <summary>Shortest stretch of fighting in the open before it moves to cover, seconds.</summary>
+    public const float OpenFightMin = 7f;
+
+    /// <summary>Longest stretch of fighting in the open before it moves to cover, seconds.</summary>
+    public const float OpenFightMax = 13f;
+
     /// <summary>Shortest time between two dashes to cover for being hurt, seconds.</summary>
     public const float CoverGap = 10f;
 
@@ -82,6 +88,8 @@ public sealed class NpcAgent : Component
     private float lookAroundTimer;
     private Quaternion guardFacing = Quaternion.Identity;
     private int failedWaypoints;
+    private float stepClock;
+    private float openFightSeconds = OpenFightMax;
 
     /// <summary>Fights on the player's side.</summary>
     public bool isPlayerCampanion;
@@ -337,6 +345,12 @@ public sealed class NpcAgent : Component
             return;
         }
 
+        if (Target is not null && Target == null)
+        {
+            // The target was destroyed (a body removed, a bot replaced): forget it at once.
+            SetTarget(null);
+        }
+
         StateSeconds += dt;
         sinceSeen += dt;
         orderAge += dt;
@@ -456,7 +470,10 @@ public sealed class NpcAgent : Component
                     return NpcState.Hunt;
                 }
 
-                return gunner is { NeedsReload: true } || WantsCoverForWounds() ? NpcState.TakeCover : NpcState.Attack;
+                // Out of rounds, badly hurt, or too long in the open: off to cover for a moment.
+                return gunner is { NeedsReload: true } || WantsCoverForWounds() || StateSeconds > openFightSeconds
+                    ? NpcState.TakeCover
+                    : NpcState.Attack;
 
             case NpcState.TakeCover:
                 if (Target == null)
@@ -532,6 +549,7 @@ public sealed class NpcAgent : Component
 
             case NpcState.Attack:
                 gunner?.Engage(Target);
+                openFightSeconds = World.Random.Range(OpenFightMin, OpenFightMax);
                 decisionTimer = 0f;
                 hasOrder = false;
                 break;
@@ -551,6 +569,7 @@ public sealed class NpcAgent : Component
                 if (animator is not null)
                 {
                     animator.IsAiming = false;
+                    animator.GroundSpeed = 0f;
                 }
 
                 break;
@@ -660,7 +679,8 @@ public sealed class NpcAgent : Component
 
     private void SetTarget(Transform? target)
     {
-        if (target == Target)
+        // By reference: a destroyed target compares equal to null, and must still be let go.
+        if (ReferenceEquals(target, Target))
         {
             return;
         }
@@ -1003,6 +1023,7 @@ public sealed class NpcAgent : Component
         }
 
         animator.GroundSpeed = legs?.GroundSpeed ?? 0f;
+        Footsteps();
         animator.IsCrouching = legs?.IsCrouching ?? false;
         var aiming = State is NpcState.Attack or NpcState.Alerted || (State == NpcState.TakeCover && inCover);
         animator.IsAiming = aiming;
@@ -1012,6 +1033,24 @@ public sealed class NpcAgent : Component
             var to = NpcTargeting.ChestOf(Target, targetBody);
             var flat = Vector3.Distance(Flat(to), Flat(from));
             animator.AimPitch = flat > 1e-3f ? MathF.Atan2(to.Y - from.Y, flat) * 180f / MathF.PI : 0f;
+        }
+    }
+
+    /// <summary>Two footfalls per stride while it walks or runs, so the player can hear it coming.</summary>
+    private void Footsteps()
+    {
+        if (animator is null || voice is null || animator.CurrentSpeed < 0.8f || !(animator.Cadence > 0f))
+        {
+            stepClock = 0f;
+            return;
+        }
+
+        stepClock += Time.DeltaTime * animator.Cadence * 2f;
+        if (stepClock >= 1f)
+        {
+            stepClock -= 1f;
+            var loudness = Math.Clamp(animator.CurrentSpeed / 5f, 0.15f, 0.5f) * (legs is { IsCrouching: true } ? 0.4f : 1f);
+            voice.PlayOneShot(NpcSoundBank.Of(World).Step, loudness);
         }
     }
 

@@ -131,7 +131,7 @@ public sealed class NpcGunner : Component
     /// <summary>Aims at a target; a new target (or a fresh sighting) means a short reaction delay and unsettled aim.</summary>
     public void Engage(Transform? target)
     {
-        if (target == Target && target is not null)
+        if (ReferenceEquals(target, Target) && target is not null)
         {
             return;
         }
@@ -158,6 +158,7 @@ public sealed class NpcGunner : Component
         {
             reloadLeft = MathF.Max(0.1f, reloadSeconds);
             burstLeft = 0;
+            voice?.PlayOneShot(NpcSoundBank.Of(World).Reload, 0.5f);
         }
     }
 

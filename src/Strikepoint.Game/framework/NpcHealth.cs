@@ -156,7 +156,6 @@ public sealed class NpcHealth : Component
 
         animator?.Die(direction);
         voice?.PlayOneShot(NpcSoundBank.Of(World).Death, 0.9f);
-        HideNameTag();
         ReportKill(killer, killerAgent, headShot);
         World.Destroy(SceneObject, MathF.Max(0f, bodyRemoveSeconds));
         Died?.Invoke(this);

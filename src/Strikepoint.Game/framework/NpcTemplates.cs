@@ -3,6 +3,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework.Npc;
 
 namespace Strikepoint.Game.Framework;
@@ -177,7 +178,8 @@ public static class NpcTemplates
         brain.eyeHeight = size.Height * 0.9f;
         NpcVoice.Ensure(root);
 
-        // The aim-assist marker: a trigger round the chest on the aim-assist layer, which the player's aim ray picks up.
+        // The aim-assist marker: a trigger round the chest on the aim-assist layer; the player's aim ray
+        // picks it up and the look eases toward the chest.
         var marker = world.CreateObject(AimAssistMarkerName, root.Transform);
         marker.Layer = GameLayers.AimAssist;
         marker.Transform.LocalPosition = new System.Numerics.Vector3(0f, size.Height * 0.62f, 0f);
@@ -185,8 +187,7 @@ public static class NpcTemplates
         volume.IsTrigger = true;
         volume.Radius = 0.9f;
 
-        // TODO(lead): the aiming types are not on main yet; once they are, give the marker its aim point:
-        //     marker.AddComponent<Strikepoint.Game.Aiming.AimAssistant>().target = rig.Torso;
+        marker.AddComponent<AimAssistant>().target = rig.Torso;
         return root;
     }
 

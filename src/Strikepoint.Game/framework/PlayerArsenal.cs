@@ -5,6 +5,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
+using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.State;
 
@@ -151,7 +152,7 @@ public sealed class PlayerArsenal : Component
     public Transform? Attacker => playerTransform ?? cameraTransform;
 
     /// <summary>The 40 store weapons: entry n - 1 is weapon number n (what the level's weapon list holds).</summary>
-    public IReadOnlyList<WeaponUnit> StoreWeapons => storeWeapons ??= weaponBehaviors.Count > 1 ? [.. weaponBehaviors.Skip(1)] : [];
+    public IReadOnlyList<WeaponUnit> StoreWeapons => storeWeapons ??= [.. weaponBehaviors.Where(unit => unit && unit.weaponKey != GameWeapons.misc_Grenades)];
 
     /// <summary>Selects slot stored selected weapon + 2 and hands it to the level as the current weapon.</summary>
     public void InitWeapon()
@@ -337,7 +338,25 @@ public sealed class PlayerArsenal : Component
     {
         LastNoiseTime = Time.Time;
         LastNoisePosition = position;
+
+        // Enemies within earshot wake: far for rifles, snipers and blasts, nearer for side arms.
+        var radius = current?.Definition.Family switch
+        {
+            WeaponFamily.Pistol => PistolEarshot,
+            WeaponFamily.Sniper or WeaponFamily.Heavy or WeaponFamily.Launcher or WeaponFamily.Grenade => LoudEarshot,
+            _ => RifleEarshot,
+        };
+        NpcAlerts.Of(World).ReportShot(position, radius);
     }
+
+    /// <summary>How far a pistol shot is heard, metres.</summary>
+    public const float PistolEarshot = 20f;
+
+    /// <summary>How far a rifle or shotgun shot is heard, metres.</summary>
+    public const float RifleEarshot = 35f;
+
+    /// <summary>How far a sniper, heavy gun or blast is heard, metres.</summary>
+    public const float LoudEarshot = 50f;
 
     /// <summary>Plays a weapon sound on the player (nothing when clip is null).</summary>
     public void PlaySound(AudioClip? clip, float volume = 1f)

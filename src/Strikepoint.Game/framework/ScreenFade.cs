@@ -43,6 +43,12 @@ public sealed class ScreenFade : Component
     /// <summary>Fades over seconds: fadeIn goes from colour to clear, otherwise from clear to colour.</summary>
     public void FadeAndLoadLevel(Color color, float seconds, bool fadeIn)
     {
+        // A fresh copy of a switched-off template: a fade that was asked for must show.
+        if (!SceneObject.ActiveSelf)
+        {
+            SceneObject.SetActive(true);
+        }
+
         EnsureImage();
         colour = color;
         fromAlpha = fadeIn ? 1f : 0f;

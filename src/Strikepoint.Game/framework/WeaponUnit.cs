@@ -109,7 +109,9 @@ public sealed class WeaponUnit : Component
     /// <summary>Fills magazine and reserve from the stored ammunition and marks the weapon owned.</summary>
     public void InitWeapon()
     {
-        var stock = World.Prefs.GetInt("Bullets");
+        // The weapon store sets the reserve each visit to the menu; a level started without one
+        // (straight into a gameplay scene) gets the store's starting reserve instead of an empty gun.
+        var stock = World.Prefs.HasKey("Bullets") ? World.Prefs.GetInt("Bullets") : Economy.WeaponStore.StartingBullets;
         if (stock < 0)
         {
             Log.Warning($"The stored \"Bullets\" is {stock}; {StoreName.TrimEnd()} starts empty.");

@@ -31,6 +31,13 @@ public static class MenuDemoPlan
             return null;
         }
 
+        // The once-only daily panel covers the main screen on a first start.
+        if (screen.screenID == UIScreenType.MainMenu && world.FindObject("DailyPanelCloseButton") is { ActiveInHierarchy: true })
+        {
+            // Pressed once it has popped in to its full size.
+            return world.FindObject("DailyPanelBox") is { } box && box.Transform.LocalScale.X > 0.95f ? "DailyPanelCloseButton" : null;
+        }
+
         var env = Math.Clamp(environment, 0, 2).ToString(CultureInfo.InvariantCulture);
         return screen.screenID switch
         {

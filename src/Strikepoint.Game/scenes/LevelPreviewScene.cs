@@ -36,7 +36,7 @@ public static class LevelPreviewScene
 
         if (result.Level is not { } level)
         {
-            ShowProblem(world, result.Errors.Count > 0 ? result.Errors[0].ToString() : "the level did not load");
+            ShowProblem(world, result.Errors.Count > 0 ? result.Errors[0].ToString() : "the level did not load", result.Errors.Count);
             orbit.Place();
             return;
         }
@@ -56,30 +56,61 @@ public static class LevelPreviewScene
             Flag(world, level.Root.Transform, $"Marker {marker.Name}", marker.Position, MarkerColour);
         }
 
-        // Far enough out to see the whole level, high enough to look over its walls.
+        // Far enough out that the whole level stays in view as the camera turns (its diagonal fits
+        // across the screen from any side), high enough to look over its walls.
         var size = level.Bounds.Size;
+        var diagonal = MathF.Sqrt((size.X * size.X) + (size.Z * size.Z));
         orbit.Centre = level.Bounds.Center with { Y = 0f };
-        orbit.Radius = MathF.Max(size.X, size.Z) * 0.75f;
-        orbit.Height = orbit.Radius * 0.55f;
+        orbit.Radius = MathF.Max(diagonal * 0.8f, 6f);
+        orbit.Height = orbit.Radius * 0.6f;
         orbit.Place();
+        ShowLegend(world);
+    }
+
+    /// <summary>A small key in the corner: the level's name and what the coloured posts stand for.</summary>
+    private static void ShowLegend(World world)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "Level legend");
+        var card = UiFactory.CreateImage(canvas.Transform, "Legend", new Color(0.06f, 0.07f, 0.1f, 0.72f));
+        card.CornerRadius = 14f;
+        card.Rect.PlaceAt(Alignment.TopLeft, new Vector2(24f, 24f), new Vector2(360f, 196f));
+        var title = UiFactory.CreateLabel(card.Transform, "Level name", $"{LevelName}.level", 32f, Alignment.TopLeft);
+        title.Rect.PlaceAt(Alignment.TopLeft, new Vector2(24f, 16f), new Vector2(320f, 44f));
+        title.Bold = true;
+        title.Color = Color.White;
+        (string Text, Color Colour)[] keys = [("Player starts", StartColour), ("Spawn points", SpawnColour), ("Markers", MarkerColour)];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var swatch = UiFactory.CreateImage(card.Transform, $"{keys[i].Text} swatch", keys[i].Colour);
+            swatch.CornerRadius = 4f;
+            swatch.Rect.PlaceAt(Alignment.TopLeft, new Vector2(28f, 80f + (i * 36f)), new Vector2(14f, 24f));
+            var label = UiFactory.CreateLabel(card.Transform, keys[i].Text, keys[i].Text, 24f, Alignment.Left);
+            label.Rect.PlaceAt(Alignment.TopLeft, new Vector2(58f, 72f + (i * 36f)), new Vector2(280f, 40f));
+            label.Color = new Color(0.86f, 0.88f, 0.92f);
+        }
     }
 
     /// <summary>A thin glowing post over a point, so points show up from far away.</summary>
     private static void Flag(World world, Transform parent, string name, Vector3 position, Color colour)
     {
-        var post = world.CreateObject(name, parent);
-        post.Transform.LocalPosition = position + new Vector3(0f, 0.6f, 0f);
-        post.Transform.LocalScale = new Vector3(0.25f, 0.6f, 0.25f);
-        var renderer = post.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Cylinder;
-        renderer.Color = colour;
-        renderer.Unlit = true;
+        var post = SandboxScene.Solid(world, name, PrimitiveShape.Cylinder, colour, position + new Vector3(0f, 0.6f, 0f), new Vector3(0.25f, 0.6f, 0.25f), parent);
+        post.GetComponent<MeshRenderer>()!.Unlit = true;
     }
 
-    private static void ShowProblem(World world, string message)
+    /// <summary>The first problem on a dark card in the middle of the screen, and how many more the log holds.</summary>
+    private static void ShowProblem(World world, string message, int problems)
     {
         var canvas = UiFactory.CreateCanvas(world, "Level problem");
-        var label = UiFactory.CreateLabel(canvas.Transform, "Message", $"Level '{LevelName}' did not load:\n{message}", 40f);
+        var card = UiFactory.CreateImage(canvas.Transform, "Problem card", new Color(0.06f, 0.07f, 0.1f, 0.85f));
+        card.CornerRadius = 16f;
+        card.Rect.PlaceAt(Alignment.Center, Vector2.Zero, new Vector2(1400f, 300f));
+        var title = UiFactory.CreateLabel(card.Transform, "Title", $"Level '{LevelName}' did not load", 44f);
+        title.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 30f), new Vector2(1320f, 60f));
+        title.Bold = true;
+        title.Color = new Color(1f, 0.62f, 0.3f);
+        var more = problems > 1 ? $"\n(and {problems - 1} more; the log lists them all)" : string.Empty;
+        var label = UiFactory.CreateLabel(card.Transform, "Message", message + more, 32f);
+        label.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 110f), new Vector2(1320f, 160f));
         label.Color = Color.White;
     }
 }

@@ -1,29 +1,22 @@
 using System.Numerics;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Physics;
 
 namespace Strikepoint.Game.Scenes;
 
 /// <summary>
-/// A grenade lobbed across the Sandbox floor over and over: it flies an arc under gravity, bounces a
-/// few times losing speed, rolls to a stop, waits, and is thrown again. A small stand-in with its own
-/// motion; the game's projectile body can take its place later.
+/// Lobs a grenade across the Sandbox floor over and over: its <see cref="ProjectileBody"/> flies the
+/// arc, bounces off the yard's colliders and rolls to rest; after a pause it is picked up and thrown
+/// again. A throw that has not settled within <see cref="LongestFlightSeconds"/> (it rolled off into
+/// the distance) starts over too, so the showcase never runs dry.
 /// </summary>
 public sealed class SandboxGrenade : Component
 {
-    /// <summary>Downward pull, m/s².</summary>
-    public const float Gravity = 9.81f;
+    /// <summary>Longest a throw may take before the grenade is thrown again anyway, seconds.</summary>
+    public const float LongestFlightSeconds = 8f;
 
-    /// <summary>Share of the downward speed kept by a bounce.</summary>
-    public const float Bounciness = 0.42f;
-
-    /// <summary>Share of the speed along the floor kept by a bounce.</summary>
-    public const float FloorGrip = 0.7f;
-
-    /// <summary>Below this speed it has come to rest, m/s.</summary>
-    public const float RestSpeed = 0.08f;
-
-    private Vector3 velocity;
+    private float sinceThrow;
     private float restingFor;
     private AudioSource? bounceSound;
 
@@ -33,39 +26,34 @@ public sealed class SandboxGrenade : Component
     /// <summary>The throw's starting velocity, m/s.</summary>
     public Vector3 ThrowVelocity { get; set; } = new(3.5f, 4f, 0f);
 
-    /// <summary>Radius of the grenade, metres; it rests with its bottom on the floor.</summary>
-    public float Radius { get; set; } = 0.07f;
-
-    /// <summary>Height of the floor, metres.</summary>
-    public float FloorHeight { get; set; }
-
     /// <summary>How long it lies still before the next throw, seconds.</summary>
     public float PauseSeconds { get; set; } = 1.5f;
-
-    /// <summary>True while it lies still on the floor.</summary>
-    public bool IsResting { get; private set; }
-
-    /// <summary>Bounces since the last throw.</summary>
-    public int Bounces { get; private set; }
 
     /// <summary>Throws since the scene started.</summary>
     public int Throws { get; private set; }
 
-    public Vector3 Velocity => velocity;
+    /// <summary>The ball that flies, bounces and rests (on the same object).</summary>
+    public ProjectileBody? Body { get; private set; }
 
     /// <summary>Starts a throw from <see cref="ThrowFrom"/>.</summary>
     public void Throw()
     {
+        if (Body is null)
+        {
+            return;
+        }
+
         Transform.Position = ThrowFrom;
-        velocity = ThrowVelocity;
-        IsResting = false;
+        Body.Launch(ThrowVelocity);
+        sinceThrow = 0f;
         restingFor = 0f;
-        Bounces = 0;
         Throws++;
     }
 
     protected override void OnCreated()
     {
+        Body = GetComponent<ProjectileBody>() ?? SceneObject.AddComponent<ProjectileBody>();
+        Body.Bounced += OnBounced;
         bounceSound = SceneObject.AddComponent<AudioSource>();
         bounceSound.Clip = ClipSynth.Hit();
         bounceSound.Volume = 0.5f;
@@ -78,58 +66,33 @@ public sealed class SandboxGrenade : Component
 
     protected override void OnUpdate()
     {
-        var step = Time.DeltaTime;
-        if (IsResting)
+        if (Body is null)
         {
-            restingFor += step;
-            if (restingFor >= PauseSeconds)
-            {
-                Throw();
-            }
-
             return;
         }
 
-        velocity.Y -= Gravity * step;
-        var position = Transform.Position + (velocity * step);
-        var lowest = FloorHeight + Radius;
-        if (position.Y <= lowest && velocity.Y < 0f)
+        sinceThrow += Time.DeltaTime;
+        restingFor = Body.IsAtRest ? restingFor + Time.DeltaTime : 0f;
+        if (restingFor >= PauseSeconds || sinceThrow >= LongestFlightSeconds)
         {
-            position.Y = lowest;
-            var impact = -velocity.Y;
-            velocity = new Vector3(velocity.X * FloorGrip, impact * Bounciness, velocity.Z * FloorGrip);
-
-            // A bounce too small to leave the floor ends the hopping: it rolls from here.
-            if (velocity.Y < 0.6f)
-            {
-                velocity.Y = 0f;
-            }
-            else
-            {
-                Bounces++;
-                bounceSound?.PlayOneShot(bounceSound.Clip!, Math.Clamp(impact / 6f, 0.2f, 1f));
-            }
+            Throw();
+            return;
         }
 
-        if (position.Y <= lowest + 1e-4f && velocity.Y == 0f)
+        // Turning as it rolls (and tumbling the same way in the air): a turn of distance / radius about the axis across its travel.
+        var flat = new Vector3(Body.Velocity.X, 0f, Body.Velocity.Z);
+        var axis = Vector3.Cross(Vector3.UnitY, flat);
+        if (axis.LengthSquared() > 1e-6f)
         {
-            // Rolling: friction slows it to a stop.
-            var rolling = new Vector3(velocity.X, 0f, velocity.Z);
-            var rollSpeed = rolling.Length();
-            var slowed = Math.Max(0f, rollSpeed - (2.5f * step));
-            velocity = rollSpeed > 1e-5f ? rolling * (slowed / rollSpeed) : Vector3.Zero;
-            if (slowed < RestSpeed)
-            {
-                velocity = Vector3.Zero;
-                IsResting = true;
-            }
+            var angle = flat.Length() * Time.DeltaTime / Math.Max(Body.Radius, 0.01f);
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle) * Transform.Rotation;
         }
+    }
 
-        Transform.Position = position;
-
-        // Tumbling in the air, rolling on the floor.
-        var spin = Transform.LocalEulerAngles;
-        spin.Z -= velocity.X * 400f * step;
-        Transform.LocalEulerAngles = spin;
+    private void OnBounced(ProjectileBody body, RaycastHit hit)
+    {
+        // Louder for a hard landing than for the last small hops.
+        var impact = body.Velocity.Length();
+        bounceSound?.PlayOneShot(bounceSound.Clip!, Math.Clamp(impact / 4f, 0.2f, 1f));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Characters;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
 
@@ -48,6 +49,13 @@ public static class SandboxScene
         var ground = Solid(world, "Ground", PrimitiveShape.Plane, new Color(0.42f, 0.5f, 0.36f), Vector3.Zero, new Vector3(200f, 1f, 200f));
         ground.Transform.LocalRotation = Quaternion.Identity;
 
+        // The floor the grenade bounces on: a thick slab just under the drawn ground.
+        var floor = world.CreateObject("Floor collider");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var floorBox = floor.AddComponent<BoxCollider>();
+        floorBox.Size = new Vector3(200f, 1f, 200f);
+        floorBox.IsStatic = true;
+
         // One row per shape, one column per colour, each resting on the ground.
         var shapes = Enum.GetValues<PrimitiveShape>();
         for (var row = 0; row < shapes.Length; row++)
@@ -80,13 +88,17 @@ public static class SandboxScene
         var marker = Solid(world, "Unlit marker", PrimitiveShape.Sphere, new Color(1f, 0.3f, 0.9f), new Vector3(0f, 3.5f, 0f), new Vector3(0.6f));
         marker.GetComponent<MeshRenderer>()!.Unlit = true;
         Solid(world, "Glass box", PrimitiveShape.Box, new Color(0.6f, 0.9f, 1f, 0.45f), new Vector3(6.5f, 1f, 1f), new Vector3(2f));
-        Solid(world, "Cover crate", PrimitiveShape.Box, new Color(0.55f, 0.55f, 0.6f), new Vector3(-8.2f, 0.45f, 0.4f), new Vector3(1.4f, 0.9f, 0.8f));
+        var crate = Solid(world, "Cover crate", PrimitiveShape.Box, new Color(0.55f, 0.55f, 0.6f), new Vector3(-8.2f, 0.45f, 0.4f), new Vector3(1.4f, 0.9f, 0.8f));
+        crate.AddComponent<BoxCollider>().IsStatic = true;
         BuildFigures(world);
         var grenade = Solid(world, "Grenade", PrimitiveShape.Sphere, GrenadeColor, new Vector3(5.5f, 1.4f, 7f), new Vector3(0.15f, 0.18f, 0.15f));
+        grenade.GetComponent<MeshRenderer>()!.ShadowRadius = 0.14f;
+        var ball = grenade.AddComponent<ProjectileBody>();
+        ball.Radius = 0.075f;
+        ball.Bounciness = 0.42f;
         var throwing = grenade.AddComponent<SandboxGrenade>();
         throwing.ThrowFrom = grenade.Transform.Position;
         throwing.ThrowVelocity = new Vector3(-3.2f, 3.2f, -0.6f);
-        throwing.Radius = 0.075f;
 
         var camera = world.CreateObject("Camera");
         camera.AddComponent<CameraView>().HorizontalFieldOfView = 80f;
@@ -101,10 +113,10 @@ public static class SandboxScene
         // A rifle held at the lower right: receiver, barrel, handguard, magazine, grip, stock and sight.
         var gun = world.CreateObject("Gun", camera.Transform);
         gun.Layer = RenderLayers.ViewModel;
-        gun.Transform.LocalPosition = new Vector3(0.19f, -0.17f, -0.42f);
+        gun.Transform.LocalPosition = new Vector3(0.2f, -0.2f, -0.5f);
         gun.Transform.LocalEulerAngles = new Vector3(2f, 4f, 0f);
-        var metal = new Color(0.17f, 0.18f, 0.2f);
-        var dark = new Color(0.09f, 0.09f, 0.1f);
+        var metal = new Color(0.3f, 0.31f, 0.34f);
+        var dark = new Color(0.16f, 0.16f, 0.18f);
         var polymer = new Color(0.28f, 0.25f, 0.2f);
         ViewModelPart(world, "Receiver", gun.Transform, PrimitiveShape.Box, metal, Vector3.Zero, new Vector3(0.055f, 0.075f, 0.32f));
         ViewModelPart(world, "Handguard", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.004f, -0.23f), new Vector3(0.05f, 0.055f, 0.16f));
@@ -114,11 +126,14 @@ public static class SandboxScene
             .Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
         ViewModelPart(world, "Grip", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.075f, 0.07f), new Vector3(0.032f, 0.09f, 0.04f))
             .Transform.LocalEulerAngles = new Vector3(-18f, 0f, 0f);
-        ViewModelPart(world, "Stock", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.012f, 0.24f), new Vector3(0.042f, 0.07f, 0.17f));
+        ViewModelPart(world, "Stock", gun.Transform, PrimitiveShape.Box, polymer, new Vector3(0f, -0.014f, 0.21f), new Vector3(0.04f, 0.065f, 0.12f));
         ViewModelPart(world, "Sight", gun.Transform, PrimitiveShape.Box, dark, new Vector3(0f, 0.05f, -0.03f), new Vector3(0.018f, 0.025f, 0.06f));
 
         SandboxHud.Build(world);
     }
+
+    /// <summary>Radius of the shadow under a soldier, metres.</summary>
+    private const float FigureShadowRadius = 0.45f;
 
     /// <summary>The grenade's olive drab.</summary>
     public static Color GrenadeColor { get; } = new(0.2f, 0.3f, 0.16f);
@@ -144,8 +159,8 @@ public static class SandboxScene
         pacer.AlternateSpeed = 3.9f;
         pacer.PaceSeconds = 3f;
 
-        var shooter = HumanoidFigure.Build(world, null, BlueTeam with { AccentColor = Color.FromHex("#2A57A0") }, "Shooter");
-        var target = HumanoidFigure.Build(world, null, Heavy, "Target");
+        var shooter = Figure(world, BlueTeam with { AccentColor = Color.FromHex("#2A57A0") }, "Shooter");
+        var target = Figure(world, Heavy, "Target");
         shooter.Transform.Position = new Vector3(-9f, 0f, -2f);
         target.Transform.Position = new Vector3(-6.4f, 0f, 6.6f);
         var line = target.Transform.Position - shooter.Transform.Position;
@@ -156,10 +171,12 @@ public static class SandboxScene
         firefight.Target = target;
     }
 
-    private static SandboxWalker Walker(World world, string name, HumanoidLook look, float radius, float speed, float startAngle, bool clockwise, bool crouching = false)
+    /// <summary>A soldier walking a loop of <paramref name="radius"/> metres round <paramref name="centre"/> (the yard's middle when left out), placed at its start.</summary>
+    public static SandboxWalker Walker(World world, string name, HumanoidLook look, float radius, float speed, float startAngle, bool clockwise, bool crouching = false, Vector3 centre = default)
     {
-        var rig = HumanoidFigure.Build(world, null, look, name);
+        var rig = Figure(world, look, name);
         var walker = rig.SceneObject.AddComponent<SandboxWalker>();
+        walker.Centre = centre;
         walker.Radius = radius;
         walker.Speed = speed;
         walker.StartAngle = startAngle;
@@ -167,6 +184,14 @@ public static class SandboxScene
         walker.Crouching = crouching;
         walker.Place();
         return walker;
+    }
+
+    /// <summary>A soldier with a soft shadow on the ground under it.</summary>
+    public static HumanoidRig Figure(World world, HumanoidLook look, string name)
+    {
+        var rig = HumanoidFigure.Build(world, null, look, name);
+        rig.Torso.Owner.GetComponent<MeshRenderer>()!.ShadowRadius = FigureShadowRadius;
+        return rig;
     }
 
     /// <summary>Height that puts a unit primitive's base on the ground.</summary>
@@ -177,7 +202,8 @@ public static class SandboxScene
         _ => 0.5f,
     };
 
-    private static SceneObject Solid(World world, string name, PrimitiveShape shape, Color colour, Vector3 position, Vector3 scale, Transform? parent = null)
+    /// <summary>An object drawn as one primitive of a colour (no collider), for showcase scenes.</summary>
+    internal static SceneObject Solid(World world, string name, PrimitiveShape shape, Color colour, Vector3 position, Vector3 scale, Transform? parent = null)
     {
         var item = world.CreateObject(name, parent);
         item.Transform.LocalPosition = position;

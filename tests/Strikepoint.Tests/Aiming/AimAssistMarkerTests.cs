@@ -113,6 +113,24 @@ public sealed class AimAssistMarkerTests
         Assert.Equal(18f, rig.CameraYaw(), 1);
     }
 
+    [Fact]
+    public void AFallenFightersTargetIsLetGoAndNotPickedUpAgain()
+    {
+        using var rig = new PlayerFixture(world =>
+        {
+            PlayerFixture.Box(world, "Backdrop", new Vector3(0f, 10f, -19f), new Vector3(80f, 20f, 1f));
+            Fighter(world, "Open", new Vector3(0f, 0f, -10f));
+        });
+        rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
+        rig.Host.Frame();
+        Assert.NotNull(rig.Look.target);
+
+        rig.World.FindObject("Open")!.AddComponent<NpcHealth>().hitPoints = 0f;
+        rig.Host.Frames(2);
+        Assert.Null(rig.Look.target);
+        Assert.False(rig.Look.IsAssisting);
+    }
+
     [Theory]
     [InlineData(false, 0, true)]
     [InlineData(true, 0, true)]

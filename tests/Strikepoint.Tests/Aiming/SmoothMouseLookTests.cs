@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.State;
 using Strikepoint.Tests.Framework.Player;
@@ -181,20 +182,45 @@ public sealed class SmoothMouseLookTests
     public void ZoomNarrowsTheViewAndSlowsTheLookInProportion()
     {
         using var rig = new PlayerFixture();
+        rig.Avatar.arsenal = null;
         var camera = rig.Look.cameraView!;
         Assert.Equal(SmoothMouseLook.DefaultFieldOfView, camera.HorizontalFieldOfView);
 
         rig.Look.SetZoom(0.5f);
         rig.Host.Frames(30);
         Assert.Equal(40f, camera.HorizontalFieldOfView, 1);
-        var expected = 4f * MathF.Tan(20f * MathF.PI / 180f) / MathF.Tan(40f * MathF.PI / 180f);
-        Assert.Equal(expected, rig.Look.sensitivityAmt, 2);
+        Assert.Equal(4f * TangentRatio(40f, 80f), rig.Look.sensitivityAmt, 2);
 
         rig.Look.SetZoom(1f);
         rig.Host.Frames(30);
         Assert.Equal(80f, camera.HorizontalFieldOfView, 1);
         Assert.Equal(4f, rig.Look.sensitivityAmt, 3);
     }
+
+    [Fact]
+    public void AimingDownTheSightsNarrowsTheViewByTheWeaponsZoom()
+    {
+        using var rig = new PlayerFixture();
+        rig.World.Prefs.SetInt("Bullets", 60);
+        rig.World.Prefs.SetInt(GameConfiguration.gameSelectedWeapon, 1);
+        var arsenal = rig.Avatar.arsenal!;
+        arsenal.InitWeapon();
+        rig.Host.Seconds(1.5f);
+
+        rig.World.Input.SetPointerButton(PointerButton.Right, true);
+        rig.Host.Seconds(1f);
+        var camera = rig.Look.cameraView!;
+        Assert.True(arsenal.ZoomScale < 1f);
+        Assert.Equal(80f * arsenal.ZoomScale, camera.HorizontalFieldOfView, 2);
+        Assert.Equal(4f * TangentRatio(80f * arsenal.ZoomScale, 80f), rig.Look.sensitivityAmt, 2);
+
+        rig.World.Input.SetPointerButton(PointerButton.Right, false);
+        rig.Host.Seconds(1f);
+        Assert.Equal(80f, camera.HorizontalFieldOfView, 1);
+    }
+
+    private static float TangentRatio(float narrow, float wide) =>
+        MathF.Tan(narrow * MathF.PI / 360f) / MathF.Tan(wide * MathF.PI / 360f);
 
     [Theory]
     [InlineData(100f, 100f, false)]

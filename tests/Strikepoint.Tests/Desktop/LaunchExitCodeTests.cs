@@ -25,6 +25,7 @@ public sealed class LaunchExitCodeTests
         { ["--data-dir", "{folder}/a-file/data"], ":12345", 2, "--data-dir {folder}/a-file/data cannot be used: {folder}/a-file is a file" },
         { ["--screenshot", "{folder}/a-file/shots/s.png"], null, 2, "--screenshot {folder}/a-file/shots/s.png cannot be saved: {folder}/a-file is a file" },
         { ["--screenshot", "{folder}/shots/s.png", "--frames", "3"], null, 1, "no display found" },
+        { ["--screenshot", "/proc/x.png"], null, 2, "--screenshot /proc/x.png cannot be saved: no file can be made in /proc (the system does not allow files there)" },
     };
 
     [Theory]

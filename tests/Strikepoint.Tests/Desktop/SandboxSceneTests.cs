@@ -84,23 +84,27 @@ public sealed class SandboxSceneTests
     }
 
     [Fact]
-    public void TheGrenadeBouncesComesToRestOnTheFloorAndIsThrownAgain()
+    public void TheGrenadeBouncesOffTheFloorComesToRestAndIsThrownAgain()
     {
         using var host = new HeadlessHost().WithScenes(SandboxScene.Definition);
         host.LoadScene(SandboxScene.Name);
         var grenade = host.World.FindFirst<SandboxGrenade>()!;
+        var ball = grenade.Body!;
         var bounces = 0;
+        ball.Bounced += (_, _) => bounces++;
 
-        Assert.True(host.FramesUntil(() => { bounces = Math.Max(bounces, grenade.Bounces); return grenade.IsResting; }, 60 * 6), "the grenade never came to rest");
+        Assert.True(host.FramesUntil(() => ball.IsAtRest, 60 * 6), "the grenade never came to rest");
         Assert.True(bounces >= 2, $"it bounced {bounces} times");
         var resting = grenade.Transform.Position;
-        Assert.Equal(grenade.Radius, resting.Y, 3);
-        Assert.Equal(Vector3.Zero, grenade.Velocity);
+        Assert.Equal(ball.Radius, resting.Y, 2);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
         host.Seconds(grenade.PauseSeconds * 0.5f);
         Assert.Equal(resting, grenade.Transform.Position);
 
         Assert.True(host.FramesUntil(() => grenade.Throws == 2, 60 * 3), "the grenade is thrown again after its pause");
+        Assert.False(ball.IsAtRest);
         Assert.True(host.World.Audio.PlayCount > 0, "bounces and shots are heard");
+        Assert.Empty(host.Errors);
     }
 
     private static IEnumerable<EffectKind> LiveKinds(World world) =>

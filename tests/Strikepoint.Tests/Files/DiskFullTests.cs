@@ -42,7 +42,10 @@ public class DiskFullTests
         var quit = Record.Exception(world.Dispose);
 
         Assert.Null(quit);
-        Assert.Single(world.Log.Lines, line => line.Message.Contains("disk is full", StringComparison.Ordinal));
+        var diskFull = Assert.Single(world.Log.Lines, line => line.Message.Contains("disk is full", StringComparison.Ordinal));
+
+        // Said once for every file, whichever met the full disk first: so it names what the player stands to lose.
+        Assert.Contains("progress are not saved", diskFull.Message, StringComparison.Ordinal);
         Assert.Equal(119, world.Prefs.GetInt("coin"));
         Assert.True(world.Prefs.IsDirty);
     }

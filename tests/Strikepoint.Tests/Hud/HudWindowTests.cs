@@ -4,6 +4,7 @@ using Strikepoint.Tests.Persistence;
 namespace Strikepoint.Tests.Hud;
 
 /// <summary>The HUD preview drawn by the real game under Xvfb: a fight and the pause screen.</summary>
+[Collection(Strikepoint.Tests.Desktop.WindowCollection.Name)]
 public sealed class HudWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);

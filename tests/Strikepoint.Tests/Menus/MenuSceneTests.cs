@@ -24,11 +24,14 @@ public sealed class MenuSceneTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void FromTheMainMenuTheDemoPlanReachesLevelOneOfTheEnvironment(int environment)
+    [InlineData(0, 0f)]
+    [InlineData(2, 0f)]
+    [InlineData(1, 1.5f)]
+    public void FromTheMainMenuTheDemoPlanReachesLevelOneOfTheEnvironment(int environment, float waitFirst)
     {
+        // Waiting first lets the first start's daily panel come up over the main screen.
         using var host = Menu();
+        host.Seconds(waitFirst);
         for (var step = 0; step < 40 && host.World.Scenes.ActiveSceneName == MainScene.Name; step++)
         {
             if (MenuDemoPlan.NextWidget(host.World, environment) is { } widget)

@@ -94,4 +94,25 @@ public sealed class PresentationScriptTests
         host.Frame();
         Assert.Equal(locked, lockA!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheDebugWinButtonPressedTwiceMarksTwoLevelsCompleted()
+    {
+        checcking? check = null;
+        using var host = Scene(w =>
+        {
+            w.Prefs.SetInt(Strikepoint.Game.State.GameConfiguration.gameSelectedEnvironment, 1);
+            w.Prefs.SetInt(Strikepoint.Game.State.GameConfiguration.gameModeKey, 2);
+            check = w.CreateObject("Debug").AddComponent<checcking>();
+        });
+        Strikepoint.Game.Mission.GamePlayController.currentLevelIndex = 2;
+
+        check!.btn_check();
+        check.btn_check();
+
+        Assert.Equal(4, Strikepoint.Game.Mission.GamePlayController.currentLevelIndex);
+        Assert.Equal(2, host.World.Prefs.GetInt("1_2_3"));
+        Assert.Equal(2, host.World.Prefs.GetInt("1_2_4"));
+        Assert.Equal(1, host.World.Prefs.GetInt("1_2_5"));
+    }
 }

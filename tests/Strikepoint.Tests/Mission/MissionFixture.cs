@@ -60,6 +60,7 @@ internal sealed class MissionFixture
             var weapon = world.CreateObject("Weapon" + (i + 1), arsenal.Transform);
             weapon.SetActive(false);
             var unit = weapon.AddComponent<WeaponUnit>();
+            unit.weaponKey = (GameWeapons)(i + 1);
             WeaponUnits.Add(unit);
             arsenal.weaponBehaviors.Add(unit);
             arsenal.weaponOrder.Add(weapon);

@@ -27,6 +27,19 @@ public sealed class NpcSoundBank
     /// <summary>A falling cry when killed.</summary>
     public AudioClip Death { get; } = Voice("npc death", 0.7f, 220f, 110f);
 
+    /// <summary>A magazine out and a new one in: two metallic clacks.</summary>
+    public AudioClip Reload { get; } = ClipSynth.Build("npc reload", 0.5f, (t, n) =>
+    {
+        var first = t < 0.06f ? 1f - (t / 0.06f) : 0f;
+        var second = t is > 0.38f and < 0.46f ? 1f - ((t - 0.38f) / 0.08f) : 0f;
+        var ring = MathF.Sin(2f * MathF.PI * 2300f * t) * 0.5f;
+        return ((n * 0.5f) + ring) * (first + second) * 0.5f;
+    });
+
+    /// <summary>A soft boot on the ground.</summary>
+    public AudioClip Step { get; } = ClipSynth.Build("npc step", 0.09f, (t, n) =>
+        ((n * 0.6f) + (MathF.Sin(2f * MathF.PI * 70f * t) * 0.6f)) * MathF.Max(0f, 1f - (t / 0.09f)) * 0.5f);
+
     /// <summary>The world's bank, made on first use.</summary>
     public static NpcSoundBank Of(World world) => world.Services.GetOrAdd<NpcSoundBank>();
 

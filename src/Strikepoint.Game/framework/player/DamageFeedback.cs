@@ -7,10 +7,11 @@ using Strikepoint.Game.Scenes.Gameplay;
 namespace Strikepoint.Game.Framework.Player;
 
 /// <summary>
-/// Makes every hit on the player unmistakable: a red flash over the screen (the HUD's
-/// <c>damageFlash</c>, stronger for harder hits), a marker on a ring round the crosshair that points
-/// toward the attacker (the HUD's <c>damageDirection</c>, centred on the screen, moved round the ring
-/// and faded) and a short thud. Without a HUD only the sound plays.
+/// Makes every hit on the player unmistakable: a red flash over the screen, a cue that points toward
+/// the attacker and a short thud. A HUD with its own damage indicator is told of each hit with the
+/// attacker's bearing and draws both itself; a HUD with only the two pictures gets them driven from
+/// here (<c>damageFlash</c> faded, <c>damageDirection</c> moved round a ring about the centre and
+/// faded). Without a HUD only the sound plays.
 /// </summary>
 public sealed class DamageFeedback : Component
 {
@@ -34,6 +35,7 @@ public sealed class DamageFeedback : Component
     private float flash;
     private float direction;
     private float flashAlphaOfImage = 1f;
+    private bool drivesPictures;
 
     /// <summary>The camera whose facing the direction marker is measured from.</summary>
     public Transform? viewTransform;
@@ -60,13 +62,15 @@ public sealed class DamageFeedback : Component
             hud = found;
         }
 
-        if (hud?.damageFlash is { } image)
+        // A HUD that draws its own damage indicator keeps its pictures to itself.
+        drivesPictures = hud is not null && hud.damageIndicator is null;
+        if (drivesPictures && hud!.damageFlash is { } image)
         {
             flashAlphaOfImage = image.Color.A > 0f ? image.Color.A : 0.6f;
             Show(image, 0f, flashAlphaOfImage);
         }
 
-        if (hud?.damageDirection is { } marker)
+        if (drivesPictures && hud!.damageDirection is { } marker)
         {
             Show(marker, 0f, 1f);
         }
@@ -101,6 +105,11 @@ public sealed class DamageFeedback : Component
         }
 
         DirectionDegrees = AngleToAttacker();
+        if (!drivesPictures)
+        {
+            return;
+        }
+
         if (hud?.damageFlash is { } image)
         {
             Show(image, flash, flashAlphaOfImage);
@@ -127,6 +136,12 @@ public sealed class DamageFeedback : Component
             attacker = from;
             attackerPosition = from.Position;
             direction = 1f;
+            DirectionDegrees = AngleToAttacker();
+        }
+
+        if (!drivesPictures && hud?.damageIndicator is { } indicator && indicator)
+        {
+            hud.ShowDamage(damage, from is not null ? DirectionDegrees : null);
         }
 
         sound?.PlayOneShot(HurtClip.Value, Math.Clamp(0.5f + (damage / 40f), 0.5f, 1f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Game.Aiming;
 
 namespace Strikepoint.Game.Framework.Player;
 
@@ -27,6 +28,7 @@ public sealed class PlayerMotor : Component
     private float lastGroundedTime = float.NegativeInfinity;
     private float jumpPressedTime = float.NegativeInfinity;
     private bool jumpedSinceGrounded;
+    private Quaternion lastBodyRotation = Quaternion.Identity;
     private float stepProgress;
     private int lastStepIndex;
 
@@ -116,6 +118,7 @@ public sealed class PlayerMotor : Component
 
     protected override void OnStart()
     {
+        lastBodyRotation = Transform.Rotation;
         controller = GetComponent<CharacterController>();
         if (controller is null)
         {
@@ -183,7 +186,8 @@ public sealed class PlayerMotor : Component
         }
         else if (grounded && vertical <= 0f)
         {
-            vertical = -GroundStickSpeed;
+            // Pressed down as fast as it walks, so walking down a ramp keeps the feet on it.
+            vertical = -MathF.Max(GroundStickSpeed, new Vector2(horizontal.X, horizontal.Z).Length());
         }
         else
         {
@@ -200,6 +204,12 @@ public sealed class PlayerMotor : Component
 
         if (result.HitCeiling && vertical > 0f)
         {
+            vertical = 0f;
+        }
+
+        if (grounded && !result.IsGrounded && vertical < 0f)
+        {
+            // Walked off an edge: the fall starts from rest, not from the push that kept it on the ground.
             vertical = 0f;
         }
 
@@ -220,11 +230,19 @@ public sealed class PlayerMotor : Component
         CountSteps(result.IsGrounded, new Vector2(moved.X, moved.Z).Length() * dt);
     }
 
-    // The body turns with the camera; the camera keeps the world orientation the look gave it.
+    // The body turns with the camera; the camera keeps the world orientation the look gave it. A turn
+    // of the body by the level (a start point's facing) turns the view that way instead.
     protected override void OnLateUpdate()
     {
         if (yawSource is null || yawSource == Transform)
         {
+            return;
+        }
+
+        if (Quaternion.Dot(Transform.Rotation, lastBodyRotation) is < 0.99999f and > -0.99999f)
+        {
+            yawSource.Owner.GetComponent<SmoothMouseLook>()?.FaceDirection(Transform.Forward);
+            lastBodyRotation = Transform.Rotation;
             return;
         }
 
@@ -237,6 +255,7 @@ public sealed class PlayerMotor : Component
 
         Transform.Rotation = Engine.Core.Rotations.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
         yawSource.Rotation = view;
+        lastBodyRotation = Transform.Rotation;
     }
 
     private void UpdateCrouch(bool wanted)

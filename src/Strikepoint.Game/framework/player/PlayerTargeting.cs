@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
+using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework.Player;
@@ -14,7 +15,8 @@ namespace Strikepoint.Game.Framework.Player;
 /// <item>the crosshair ray (1000 units, what bullets hit) sets <see cref="aimed"/> while it rests on a
 /// fighter, and drops the aim-assist target when it points at empty sky.</item>
 /// </list>
-/// Walls stop both rays, so aim assist never picks up a fighter behind cover.
+/// Walls stop both rays, so aim assist never picks up a fighter behind cover. The HUD's crosshair,
+/// when there is one, turns its aimed colour from <see cref="aimed"/>.
 /// </summary>
 public sealed class PlayerTargeting : Component
 {
@@ -30,6 +32,8 @@ public sealed class PlayerTargeting : Component
     /// <summary>What stops the aim-assist ray short of a marker: solid level geometry.</summary>
     public static readonly int AimAssistBlockMask = GameLayers.Sight;
 
+    private GameplayHud? hud;
+
     /// <summary>The look whose camera casts the rays and whose target is set.</summary>
     public SmoothMouseLook? look;
 
@@ -42,9 +46,25 @@ public sealed class PlayerTargeting : Component
     /// <summary>What the crosshair ray hit this frame, if anything.</summary>
     public RaycastHit? LastCrosshairHit { get; private set; }
 
-    protected override void OnStart() => look ??= SceneObject.GetComponentInChildren<SmoothMouseLook>();
+    protected override void OnStart()
+    {
+        look ??= SceneObject.GetComponentInChildren<SmoothMouseLook>();
+        if (World.Services.TryGet<GameplayHud>(out var found))
+        {
+            hud = found;
+        }
+    }
 
     protected override void OnLateUpdate()
+    {
+        Cast();
+        if (hud?.crosshair is { } crosshair && crosshair)
+        {
+            crosshair.Aimed = aimed;
+        }
+    }
+
+    private void Cast()
     {
         if (look is null || !look.IsActiveAndEnabled)
         {
@@ -62,7 +82,8 @@ public sealed class PlayerTargeting : Component
 
         if (assistOn && MarkerInSight(origin, direction, out var marker))
         {
-            if (marker.TryGetComponent<AimAssistant>(out var assistant))
+            // A fallen fighter's marker is passed over.
+            if (marker.TryGetComponent<AimAssistant>(out var assistant) && marker.GetComponentInParent<NpcHealth>() is not { IsDead: true })
             {
                 look.InitAimAssistTarget(assistant.target);
                 assistant.TargetAssigned();
@@ -91,7 +112,8 @@ public sealed class PlayerTargeting : Component
         if (hit.Collider.Layer == GameLayers.Npc)
         {
             var fighter = hit.GetComponentInParent<NpcAgent>();
-            aimedAtEnemy = fighter is null || !fighter.isPlayerCampanion;
+            var health = hit.GetComponentInParent<NpcHealth>();
+            aimedAtEnemy = (fighter is null || !fighter.isPlayerCampanion) && (health is null || !health.IsDead);
             aimed = !autoShoot || aimedAtEnemy;
         }
         else

@@ -36,6 +36,15 @@ public sealed class WeaponHudFeedback
         markerColor = kill ? KillColor : head ? HeadColor : HitColor;
         markerSeconds = kill ? HitMarkerSeconds * 2.5f : head ? HitMarkerSeconds * 1.6f : HitMarkerSeconds;
         markerLeft = markerSeconds;
+
+        // The HUD's own marker view animates the flash when it has one.
+        if (Find() is { } found && found.hitMarkerView)
+        {
+            markerLeft = 0f;
+            found.ShowHitMarker(kill);
+            return;
+        }
+
         if (Find() is { hitMarker: { } marker })
         {
             marker.SceneObject.SetActive(true);

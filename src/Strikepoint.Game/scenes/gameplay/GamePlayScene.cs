@@ -75,13 +75,32 @@ public static class GamePlayScene
         avatar.revivePanel = hud.revivePanel;
 
         PrepareScreens(hud);
+        AddDebugButton(world, hud);
         WireControls(controller, timer, hud);
 
         var desktop = holder.AddComponent<GameplayDesktopControls>();
         desktop.controller = controller;
         desktop.revivePanel = hud.revivePanel;
         desktop.medicalKitsText = hud.txt_MedicalKits;
+
+        var link = holder.AddComponent<GameplayHudLink>();
+        link.hud = hud;
+        link.arsenal = avatar.arsenal;
         return controller;
+    }
+
+    /// <summary>With --debug only: a button that marks the level won (and the next open) for testing the menus.</summary>
+    private static void AddDebugButton(World world, GameplayHud hud)
+    {
+        if (!DebugOptions.Of(world).Enabled || !hud.hudCanvas)
+        {
+            return;
+        }
+
+        var button = UiFactory.CreateButton(hud.hudCanvas.Transform, "DebugWinButton", "WIN LEVEL (debug)", new Engine.Rendering.Color(0.5f, 0.15f, 0.6f));
+        button.Rect.PlaceAt(Alignment.Top, new System.Numerics.Vector2(0f, 130f), new System.Numerics.Vector2(360f, 70f));
+        var check = button.SceneObject.AddComponent<checcking>();
+        button.AddListener(check.btn_check);
     }
 
     /// <summary>
@@ -93,11 +112,7 @@ public static class GamePlayScene
     {
         if (world.FindFirst<GameConfiguration>(includeInactive: true) is null)
         {
-            var configuration = world.CreateObject("GameConfiguration");
-            var click = world.CreateObject("ButtonClick", configuration.Transform).AddComponent<AudioSource>();
-            click.Clip = ClipSynth.Click();
-            click.Volume = 0.8f;
-            configuration.AddComponent<GameConfiguration>();
+            StartupScene.CreateConfiguration(world);
         }
 
         if (AdsManager.Instance is null)
@@ -113,7 +128,8 @@ public static class GamePlayScene
     {
         controller.player = avatar.SceneObject;
         var arsenal = avatar.arsenal;
-        controller.weapons = arsenal is null ? [] : [.. arsenal.weaponBehaviors];
+        // Entry n - 1 is store weapon n (the arsenal keeps its grenades first).
+        controller.weapons = arsenal is null ? [] : [.. arsenal.StoreWeapons];
         controller.weap = controller.weapons.Find(w => w && w.weaponKey == GameWeapons.pistol_PulserA3);
         controller.levelEnemiesCount = [.. level.LevelEnemiesCount];
         controller.startPoints = [.. level.StartPoints];

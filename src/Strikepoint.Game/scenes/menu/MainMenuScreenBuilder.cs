@@ -48,6 +48,10 @@ public static class MainMenuScreenBuilder
             button.GetComponentInChildren<Label>()!.FontSize = 30f;
         }
 
+        TimedGiftsBuilder.Build(world, screen.Transform);
+
+        // Last, so it covers the whole screen when it opens.
+        TimedGiftsBuilder.BuildDailyPanel(world, screen.Transform);
         return ui;
     }
 }

@@ -41,12 +41,14 @@ public static class MenuSceneBuilder
         SelectionScreensBuilder.BuildLevels(world, rootTransform, manager);
         SettingsScreenBuilder.Build(world, rootTransform, manager);
         OtherScreensBuilder.BuildLoading(world, rootTransform);
-        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.Store, "Coin Shop", "Coin packs and free coins for watching a video.");
-        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.DailyRewards, "Daily Rewards", "Come back every day for a bigger reward.");
-        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.Profile, "Achievements", "Kills, head-shots and missions pay coins and weapons.");
+        CoinShopScreenBuilder.Build(world, rootTransform);
+        var calendar = DailyRewardsScreenBuilder.Calendar(world);
+        DailyRewardsScreenBuilder.Build(world, rootTransform, calendar);
         OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.TDMTeams, "Team Deathmatch", "Your squad against theirs. First to the most kills.");
 
         BuildTopBar(rootTransform, manager);
+        AchievementsScreenBuilder.Build(world, rootTransform, manager);
+        calendar.coin_txt = manager.txt_Coins;
         var fader = UiFactory.CreateImage(rootTransform, "PopupFader", new Color(0f, 0f, 0f, 0.65f));
         fader.Rect.Stretch();
         fader.SceneObject.SetActive(false);

@@ -61,6 +61,32 @@ public static class MenuStyle
         return label;
     }
 
+    /// <summary>A generated symbol that takes no clicks.</summary>
+    public static Image Icon(Transform parent, string name, IconShape shape, Color color, Alignment corner, Vector2 position, Vector2 size)
+    {
+        var icon = UiFactory.CreateImage(parent, name, Color.White, Picture.Icon("icon-" + shape + "-" + color, shape, color));
+        icon.Rect.PlaceAt(corner, position, size);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
+    /// <summary>A thin horizontal bar whose fill shows progress (0..1) over a dark track.</summary>
+    public static Image ProgressBar(Transform parent, string name, Alignment corner, Vector2 position, Vector2 size, Color fill)
+    {
+        var track = UiFactory.CreateImage(parent, name + "Track", new Color(0.04f, 0.05f, 0.08f, 0.9f));
+        track.Rect.PlaceAt(corner, position, size);
+        track.CornerRadius = size.Y / 2f;
+        track.RaycastTarget = false;
+        var bar = UiFactory.CreateImage(track.Transform, name, fill);
+        bar.Rect.Stretch();
+        bar.CornerRadius = size.Y / 2f;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        bar.RaycastTarget = false;
+        return bar;
+    }
+
     /// <summary>A full-screen menu screen: stretched, with its own fade group, hidden unless it is the first.</summary>
     public static WidgetRect ScreenRoot(Transform parent, string name, bool shown)
     {

@@ -88,6 +88,10 @@ public static class SelectionScreensBuilder
                 manager.OnClickModeGA(name);
                 manager.OnMode(chosen);
             });
+            if (mode == GameModes.Galting)
+            {
+                ModeLockBuilder.Build(screen.Transform, button, mode, name, new Vector2(0f, y), new Vector2(1000f, 160f), videos: 3);
+            }
         }
 
         var tdm = MenuStyle.Primary(screen.Transform, "Mode4Button", "TEAM DEATHMATCH", Alignment.Center, new Vector2(0f, 350f), new Vector2(1000f, 120f));

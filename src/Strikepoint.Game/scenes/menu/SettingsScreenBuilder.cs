@@ -16,7 +16,7 @@ public static class SettingsScreenBuilder
         ui.screenID = UIScreenType.Settings;
         ui.visibility = false;
 
-        var game = MenuStyle.Box(screen.Transform, "GameSettings", Alignment.Center, new Vector2(-470f, 60f), new Vector2(860f, 760f));
+        var game = MenuStyle.Box(screen.Transform, "GameSettings", Alignment.Center, new Vector2(-470f, 20f), new Vector2(860f, 760f));
         MenuStyle.Caption(game.Transform, "Heading", "GAME", 40f, Alignment.TopLeft, new Vector2(50f, 30f), new Vector2(400f, 60f), Alignment.Left, MenuStyle.Accent, bold: true);
         manager.btn_Sound = Switch(game.Transform, "SoundButton", "Sound effects", 120f);
         manager.btn_Music = Switch(game.Transform, "MusicButton", "Music", 235f);
@@ -28,9 +28,21 @@ public static class SettingsScreenBuilder
         manager.sldrSenstivity = slider;
         slider.AddListener(_ => manager.OnVlaueChanged());
 
-        var desktop = MenuStyle.Box(screen.Transform, "DesktopSettings", Alignment.Center, new Vector2(470f, 60f), new Vector2(860f, 760f));
+        var desktop = MenuStyle.Box(screen.Transform, "DesktopSettings", Alignment.Center, new Vector2(470f, 20f), new Vector2(860f, 760f));
         MenuStyle.Caption(desktop.Transform, "Heading", "DISPLAY AND CONTROLS", 40f, Alignment.TopLeft, new Vector2(50f, 30f), new Vector2(700f, 60f), Alignment.Left, MenuStyle.Accent, bold: true);
         DesktopSettingsPanel.Build(world, desktop.Transform);
+
+        var controls = MenuStyle.Secondary(screen.Transform, "ControlsButton", "CONTROLS", Alignment.Bottom, new Vector2(0f, -24f), new Vector2(420f, 80f));
+        controls.GetComponentInChildren<Label>()!.FontSize = 34f;
+
+        // Built after the button, so the panel covers it.
+        var bindings = KeyBindingsPanel.Build(screen.Transform);
+        controls.AddListener(() =>
+        {
+            GameConfiguration.PlayButtonSound();
+            bindings.Open();
+        });
+        ui.OnHide.Add(bindings.Close);
         return ui;
     }
 

@@ -78,4 +78,23 @@ public sealed class NpcTacticsTests
         Assert.InRange(gap, 1f, friend.followDistance * 1.7f);
         Assert.Equal(NpcState.Guard, friend.State);
     }
+
+    [Fact]
+    public void When_its_target_is_removed_a_fighter_lets_go_and_turns_to_the_next_one()
+    {
+        using var arena = new NpcArena(14);
+        var enemy = arena.Spawn(new Vector3(0, 0, -8), setUp: a => a.GetComponent<NpcHealth>()!.SetHitPoints(1e9f));
+        var first = arena.Spawn(new Vector3(0, 0, 4), arena.Companion, a => a.GetComponent<NpcHealth>()!.SetHitPoints(1e9f));
+        var second = arena.Spawn(new Vector3(6, 0, 6), arena.Companion, a => a.GetComponent<NpcHealth>()!.SetHitPoints(1e9f));
+        arena.Host.Frame();
+        enemy.AssignTarget(first.Transform);
+        arena.Host.Seconds(1.5f);
+        Assert.Same(first.Transform, enemy.Target);
+
+        arena.World.Destroy(first.SceneObject);
+        arena.Host.Seconds(1.5f);
+
+        Assert.Same(second.Transform, enemy.Target);
+        Assert.Empty(arena.Host.Errors);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Framework;
 
 namespace Strikepoint.Tests.Framework.Player;
@@ -166,6 +167,36 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void WalkingDownARampKeepsTheFeetOnIt()
+    {
+        // A 20 degree ramp from 3 m up at z = 2 down to the floor near z = -6.
+        using var rig = new PlayerFixture(world =>
+        {
+            var ramp = world.CreateObject("Ramp");
+            ramp.Transform.Position = new Vector3(0f, 1.3f, -2f);
+            ramp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20f * MathF.PI / 180f);
+            var collider = ramp.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(6f, 0.4f, 10f);
+            collider.IsStatic = true;
+        });
+        rig.Avatar.PlaceAt(new Vector3(0f, 3.2f, 1.5f));
+        rig.Host.Frames(30);
+        Assert.True(rig.Motor.IsGrounded);
+        var startHeight = rig.Feet.Y;
+
+        var airborneFrames = 0;
+        rig.Hold(Key.W, true);
+        for (var frame = 0; frame < 50 && rig.Feet.Y > 0.4f; frame++)
+        {
+            rig.Host.Frame();
+            airborneFrames += rig.Motor.IsGrounded ? 0 : 1;
+        }
+
+        Assert.True(startHeight - rig.Feet.Y > 1.5f);
+        Assert.True(airborneFrames <= 1);
+    }
+
+    [Fact]
     public void PlacingThePlayerAtAStartPointFacesItsWayAtOnce()
     {
         using var rig = new PlayerFixture();
@@ -181,6 +212,23 @@ public sealed class PlayerMovementTests
         Assert.Equal(90f, rig.CameraYaw(), 1);
         Assert.Equal(0f, rig.CameraPitch(), 1);
         Assert.Equal(0f, rig.Motor.GroundSpeed, 3);
+    }
+
+    [Fact]
+    public void TurningTheBodyFromOutsideTurnsTheViewAndTheBodyKeepsTheFacing()
+    {
+        using var rig = new PlayerFixture();
+        rig.MoveMouse(300f, 0f);
+
+        // What a level does with a start point's facing: 73 degrees to the left.
+        var facing = Engine.Core.Rotations.FromEulerDegrees(0f, 73f, 0f);
+        rig.Avatar.Transform.Rotation = facing;
+        rig.Host.Frames(3);
+
+        Assert.Equal(-73f, rig.CameraYaw(), 1);
+        Assert.True(MathF.Abs(Quaternion.Dot(facing, rig.Avatar.Transform.Rotation)) > 0.9999f);
+        rig.HoldFor(Key.W, 30);
+        Assert.True(rig.Feet.X < -1f);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
@@ -39,8 +40,8 @@ public sealed class ScreenAndHitFeedbackTests
     public void ARespawnCopyOfTheFadeTemplateFadesFromBlackAndGoes()
     {
         using var rig = new PlayerFixture();
+        // Copied from the switched-off template and started, without switching it on by hand.
         var copy = rig.World.Instantiate(rig.Avatar.levelLoadFadeObj!.SceneObject);
-        copy.SetActive(true);
         var fade = copy.GetComponent<ScreenFade>()!;
         fade.FadeAndLoadLevel(Color.Black, 2f, fadeIn: true);
         rig.Host.Frame();
@@ -81,5 +82,37 @@ public sealed class ScreenAndHitFeedbackTests
         rig.Host.Seconds(1.5f);
         Assert.False(hud.damageFlash.SceneObject.ActiveSelf);
         Assert.False(hud.damageDirection.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithTheGameplayHudTheHitGoesToItsIndicatorAndTheCrosshairTurnsOnAFighter()
+    {
+        GameplayHud? hud = null;
+        using var rig = new PlayerFixture(world =>
+        {
+            hud = GameplayHudBuilder.Build(world);
+            world.Services.Set(hud);
+            var fighter = world.CreateObject("Fighter");
+            fighter.Layer = GameLayers.Npc;
+            fighter.Transform.Position = new Vector3(0f, 0f, -8f);
+            fighter.AddComponent<NpcAgent>();
+            var body = fighter.AddComponent<CapsuleCollider>();
+            body.Radius = 0.4f;
+            body.Height = 1.8f;
+            body.Center = new Vector3(0f, 0.9f, 0f);
+        });
+        Assert.True(hud!.crosshair.Aimed);
+
+        var shooter = rig.World.CreateObject("Shooter").Transform;
+        shooter.Position = new Vector3(-10f, 1f, 0f);
+        rig.Avatar.ApplyDamage(12f, shooter, false);
+        rig.Host.Frame();
+        Assert.True(hud.damageIndicator.CueVisible);
+        Assert.Equal(-90f, hud.damageIndicator.DirectionDegrees, 1);
+        Assert.True(hud.damageIndicator.FlashStrength > 0f);
+
+        rig.MoveMouse(0f, -600f);
+        rig.Host.Frame();
+        Assert.False(hud.crosshair.Aimed);
     }
 }
