@@ -22,8 +22,10 @@ namespace Strikepoint.Desktop.Hosting;
 /// </summary>
 public static class GameplayBenchmark
 {
+    /// <summary>Ticks timed headless unless --frames says otherwise.</summary>
     public const int DefaultTicks = 10_000;
 
+    /// <summary>Frames timed in a window unless --frames says otherwise.</summary>
     public const int DefaultFrames = 600;
 
     /// <summary>Enemies alive during the measurement.</summary>
@@ -44,6 +46,7 @@ public static class GameplayBenchmark
     /// <summary>Hit points given to every enemy, so none falls during the run.</summary>
     private const float SturdyHitPoints = 1e9f;
 
+    /// <summary>Times <paramref name="ticks"/> fixed ticks of the fight with no window and prints the figures; the exit code.</summary>
     public static int RunHeadless(World world, string scene, int ticks, TextWriter output)
     {
         world.Screen.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
@@ -90,6 +93,7 @@ public static class GameplayBenchmark
         return ExitCodes.Success;
     }
 
+    /// <summary>Times <paramref name="frames"/> drawn frames of the fight in the window, uncapped, and prints the figures; the exit code.</summary>
     public static int RunRendered(World world, GameWindow window, WorldRenderer renderer, UiRenderer ui, string scene, int frames, TextWriter output)
     {
         Raylib.SetTargetFPS(0);

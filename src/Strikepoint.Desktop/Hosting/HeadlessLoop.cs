@@ -12,6 +12,7 @@ namespace Strikepoint.Desktop.Hosting;
 /// </summary>
 public static class HeadlessLoop
 {
+    /// <summary>Loads the start scene and steps until the frames asked for have run (null: until the game quits); the exit code.</summary>
     public static int Run(World world, string startScene, IInputDriver input, int? frames)
     {
         world.Log.Info(frames is int count

@@ -15,6 +15,7 @@ public sealed class AimError
     private float settle;
     private float untilNextGoal;
 
+    /// <summary>Draws its misses from <paramref name="random"/> (the demo's own, seeded).</summary>
     public AimError(Random random) => this.random = random;
 
     /// <summary>Miss right after picking up a target, degrees.</summary>

@@ -16,9 +16,10 @@ public sealed class FireDiscipline
     private float restLeft;
     private bool wasHeld;
 
-    /// <summary>Trigger held in a burst, seconds (close, far).</summary>
+    /// <summary>Trigger held in a burst within <see cref="LongRange"/>, seconds.</summary>
     public float BurstSeconds { get; set; } = 0.45f;
 
+    /// <summary>Trigger held in a burst beyond <see cref="LongRange"/>, seconds.</summary>
     public float LongRangeBurstSeconds { get; set; } = 0.15f;
 
     /// <summary>Pause between bursts, seconds.</summary>

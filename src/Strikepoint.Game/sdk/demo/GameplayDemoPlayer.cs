@@ -229,15 +229,17 @@ public sealed class GameplayDemoPlayer
             walk = path.Steer(world.Navigation.Grid, position, enemy.Transform.Position, now);
         }
 
+        // An enemy beyond the weapon's reach is not aimed at yet: the eyes stay on the way there, a
+        // little low, so neither the trigger nor the game's auto-shoot wastes the magazine on it.
         Vector3 wanted;
-        if (targetVisible)
+        if (targetVisible && distance <= engageRange * 1.15f)
         {
             var (yaw, pitch) = LookSteering.Angles(toEnemy);
             wanted = LookSteering.Direction(yaw + aimError.Yaw, pitch + aimError.Pitch);
         }
         else
         {
-            wanted = walk == Vector3.Zero ? view.Forward : walk - new Vector3(0f, 0.05f, 0f);
+            wanted = walk == Vector3.Zero ? view.Forward : walk - new Vector3(0f, 0.1f, 0f);
         }
 
         var forward = view.Forward;
@@ -246,7 +248,8 @@ public sealed class GameplayDemoPlayer
         // Fire only with the crosshair on an enemy.
         var onEnemy = CrosshairOnEnemy(world, eye, forward);
         var pullSeconds = weapon != null ? Math.Max(weapon.Definition.FireInterval + 0.05f, 0.12f) : FireDiscipline.PullInterval(style);
-        if (trigger.Update(onEnemy && (weapon == null || weapon.bulletsLeft > 0), style, distance, frameSeconds, pullSeconds))
+        var inReach = distance <= engageRange;
+        if (trigger.Update(onEnemy && inReach && (weapon == null || weapon.bulletsLeft > 0), style, distance, frameSeconds, pullSeconds))
         {
             DemoActionInput.Hold(world, GameAction.Fire);
             lastShotAt = now;
@@ -463,6 +466,7 @@ public sealed class GameplayDemoPlayer
         private double nextLookAt;
         private double shownSince = double.NaN;
 
+        /// <summary>A new scene: the button must be found again.</summary>
         public void Forget()
         {
             found = null;
@@ -470,6 +474,7 @@ public sealed class GameplayDemoPlayer
             shownSince = double.NaN;
         }
 
+        /// <summary>True while the button is on screen; notes when it came up.</summary>
         public bool IsShown(World world, double now)
         {
             if (found == null && now >= nextLookAt)

@@ -12,9 +12,10 @@ namespace Strikepoint.Game.Sdk.Demo;
 /// </summary>
 public sealed class LookSteering
 {
-    /// <summary>Smallest and largest degrees per pixel the learned gain may take.</summary>
+    /// <summary>Smallest degrees per pixel the learned gain may take.</summary>
     public const float MinDegreesPerPixel = 0.002f;
 
+    /// <summary>Largest degrees per pixel the learned gain may take.</summary>
     public const float MaxDegreesPerPixel = 3f;
 
     // Sums of the last half second or so of pixels sent and degrees seen, for the gain.

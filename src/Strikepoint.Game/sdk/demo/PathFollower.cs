@@ -31,6 +31,7 @@ public sealed class PathFollower
     /// <summary>No progress of <see cref="StuckDistance"/> in this many seconds counts as stuck.</summary>
     public float StuckSeconds { get; set; } = 1.2f;
 
+    /// <summary>Metres the walker must cover within <see cref="StuckSeconds"/> not to count as stuck.</summary>
     public float StuckDistance { get; set; } = 0.3f;
 
     /// <summary>True for a moment after the walker made no progress (the caller may jump or side-step).</summary>
