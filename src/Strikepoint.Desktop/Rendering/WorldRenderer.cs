@@ -9,7 +9,9 @@ namespace Strikepoint.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the world holds: the sky, every mesh renderer (opaque, then see-through), the live
-/// effects, and last the first-person view model over a fresh depth range. Holds no game logic.
+/// effects, and the first-person view model in its own slice of the depth range. Holds no game logic.
+/// Opaque things go roughly nearest first (the view model, the static cells by distance, moving
+/// renderers, big floors last), so the software rasteriser skips pixels already covered.
 /// Call between BeginDrawing and EndDrawing; 2D drawing (the UI) can follow.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -18,12 +20,6 @@ public sealed class WorldRenderer : IDisposable
     public const float ViewModelNear = 0.01f;
 
     public const float ViewModelFar = 20f;
-
-    /// <summary>
-    /// Round shapes whose size is below this share of their distance (about 50 pixels tall at 720p)
-    /// are drawn with the coarse mesh.
-    /// </summary>
-    public const float CoarseBelowSizeOverDistance = 0.08f;
 
     /// <summary>Share of the depth buffer, at its near end, kept for the view model.</summary>
     public const float ViewModelDepthShare = 0.01f;
@@ -40,6 +36,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly StaticBatcher staticBatches;
     private readonly InstanceGroups instances = new();
     private readonly BlobShadows shadows;
+    private int[] batchOrder = [];
+    private float[] batchKeys = [];
+    private float pixelsPerUnit;
+    private readonly FrameTimeReport? frameTimes = FrameTimeReport.FromEnvironment();
 
     public WorldRenderer(GameLog log)
     {
@@ -66,11 +66,15 @@ public sealed class WorldRenderer : IDisposable
 
     public int StaticBatchBuilds => staticBatches.Builds;
 
+    /// <summary>Groups of same-shape renderers drawn with one instanced call last frame.</summary>
+    public int LastInstancedGroups { get; private set; }
+
     /// <summary>Ground shadows drawn last frame.</summary>
     public int LastShadowCount => shadows.LastCount;
 
     public void Draw(World world, int width, int height)
     {
+        frameTimes?.FrameStarted();
         var lighting = world.Scenes.ActiveScene.Lighting ?? SceneLighting.Default;
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyColor));
 
@@ -95,23 +99,37 @@ public sealed class WorldRenderer : IDisposable
         LastDrawCount = 0;
         LastCulledCount = 0;
         LastDrawCalls = 0;
+        LastInstancedGroups = 0;
+        pixelsPerUnit = MeshDetailChoice.PixelsPerUnitAtOneMetre(camera.VerticalFieldOfView, height);
+
+        // The view model is a handful of parts right in front of the eye, in the nearest slice of
+        // the depth range: drawn first, it hides the world behind it before that is shaded.
+        var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
+        Rlgl.SetMatrixProjection(viewModelLens);
+        DrawRenderers(world, frustum, camera.Position, viewModel: true);
+        Rlgl.SetMatrixProjection(projection);
+
         staticBatches.Update(world.Renderers);
-        DrawStaticBatches(frustum);
+        SortStaticBatches(camera.Position);
+        DrawStaticBatches(frustum, large: false);
         DrawRenderers(world, frustum, camera.Position, viewModel: false);
+        DrawStaticBatches(frustum, large: true);
         LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting);
         DrawSeeThrough(world, frustum, viewModel: false);
         DrawEffects(world.Effects);
 
-        // The view model is a handful of parts right in front of the eye: drawn one by one, never culled.
-        var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
         Rlgl.SetMatrixProjection(viewModelLens);
-        DrawRenderers(world, frustum, camera.Position, viewModel: true);
         DrawSeeThrough(world, frustum, viewModel: true);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        if (frameTimes is not null)
+        {
+            Console.Out.WriteLine(frameTimes.Describe(LastDrawCalls, LastDrawCount, LastCulledCount, StaticBatchCount, LastInstancedGroups));
+        }
+
         shadows.Dispose();
         staticBatches.Dispose();
         lit.Dispose();
@@ -142,12 +160,31 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>An object's world matrix in Raylib's layout (the engine's matrices are row-vector).</summary>
     private static Matrix4x4 ModelMatrix(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld);
 
-    private void DrawStaticBatches(in ViewFrustum frustum)
+    private void SortStaticBatches(Vector3 eye)
     {
         var batches = staticBatches.Batches;
-        for (var i = 0; i < batches.Count; i++)
+        if (batchOrder.Length < batches.Count)
         {
+            batchOrder = new int[batches.Count];
+            batchKeys = new float[batches.Count];
+        }
+
+        StaticBatchOrder.Sort(batches, eye, batchOrder, batchKeys);
+    }
+
+    /// <summary>The static batches in their sorted order: the cells (nearest first), or the batches of members larger than a cell.</summary>
+    private void DrawStaticBatches(in ViewFrustum frustum, bool large)
+    {
+        var batches = staticBatches.Batches;
+        for (var n = 0; n < batches.Count; n++)
+        {
+            var i = batchOrder[n];
             var batch = batches[i];
+            if ((batch.CellX == StaticBatchPlan.LargeCell) != large)
+            {
+                continue;
+            }
+
             if (!frustum.Intersects(batch.Bounds))
             {
                 LastCulledCount += batch.Members.Count;
@@ -186,7 +223,7 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld), !viewModel && IsSmallOnScreen(bounds, eye));
+            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld), viewModel ? MeshDetail.Full : DetailOnScreen(bounds, eye));
         }
 
         // Big surfaces (the ground) last, so whatever stands on them has covered their hidden pixels.
@@ -224,18 +261,19 @@ public sealed class WorldRenderer : IDisposable
             shader.SetSurfaceDetail(group.Detail);
             shader.DrawInstanced(MeshOf(group), group.Colour, group.Models, group.Count);
             LastDrawCalls++;
+            LastInstancedGroups++;
         }
 
         LastDrawCount += group.Count;
     }
 
-    private Mesh MeshOf(InstanceGroup group) => group.Coarse ? meshes.Coarse(group.Shape) : meshes[group.Shape];
+    private Mesh MeshOf(InstanceGroup group) => meshes.Of(group.Shape, group.MeshDetail);
 
-    private static bool IsSmallOnScreen(in Engine.Physics.Aabb bounds, Vector3 eye)
+    private MeshDetail DetailOnScreen(in Engine.Physics.Aabb bounds, Vector3 eye)
     {
         var size = bounds.Size;
         var largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
-        return largest < CoarseBelowSizeOverDistance * Vector3.Distance(eye, bounds.Center);
+        return MeshDetailChoice.For(largest, Vector3.Distance(eye, bounds.Center), pixelsPerUnit);
     }
 
     /// <summary>See-through renderers after everything opaque, without depth writes, so they never hide each other.</summary>
