@@ -20,6 +20,7 @@ public sealed class FrameTimeReport
     private const int MaximumFrames = 36000;
 
     private readonly double[] frameTimes = new double[MaximumFrames];
+    private double worldDrawTotal;
     private readonly Stopwatch clock = new();
     private int seen;
     private int count;
@@ -38,6 +39,15 @@ public sealed class FrameTimeReport
 
         seen++;
         clock.Restart();
+    }
+
+    /// <summary>Called at the end of every world draw: the time the game's thread spent issuing the 3-D pass.</summary>
+    public void WorldDrawn()
+    {
+        if (seen > WarmUpFrames + 1 && count < frameTimes.Length)
+        {
+            worldDrawTotal += clock.Elapsed.TotalMilliseconds;
+        }
     }
 
     /// <summary>One line: mean and p99 over the timed frames and what the last frame drew.</summary>
@@ -61,7 +71,7 @@ public sealed class FrameTimeReport
         var p99 = sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
         return string.Format(
             text,
-            "frame times over {0} frames: mean {1:0.00} ms  p99 {2:0.00} ms  worst {3:0.00} ms; last frame: {4} 3-D draw calls, {5} meshes drawn, {6} culled, {7} static batches, {8} instanced groups",
+            "frame times over {0} frames: mean {1:0.00} ms  p99 {2:0.00} ms  worst {3:0.00} ms; issuing the 3-D pass {9:0.00} ms; last frame: {4} 3-D draw calls, {5} meshes drawn, {6} culled, {7} static batches, {8} instanced groups",
             count,
             mean,
             p99,
@@ -70,6 +80,7 @@ public sealed class FrameTimeReport
             drawn,
             culled,
             staticBatches,
-            instancedGroups);
+            instancedGroups,
+            worldDrawTotal / count);
     }
 }

@@ -112,6 +112,7 @@ public sealed class WorldRenderer : IDisposable
         staticBatches.Update(world.Renderers);
         SortStaticBatches(camera.Position);
         DrawStaticBatches(frustum, large: false);
+        RendererFlush.Now();
         DrawRenderers(world, frustum, camera.Position, viewModel: false);
         DrawStaticBatches(frustum, large: true);
         LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting);
@@ -121,6 +122,8 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixProjection(viewModelLens);
         DrawSeeThrough(world, frustum, viewModel: true);
         Raylib.EndMode3D();
+        RendererFlush.Now();
+        frameTimes?.WorldDrawn();
     }
 
     public void Dispose()
