@@ -6,8 +6,8 @@ namespace Strikepoint.Desktop.Rendering;
 /// <summary>
 /// On-demand frame timing of any scene: with STRIKEPOINT_FRAME_TIMES set, the world renderer times
 /// every frame (from one world draw to the next, so the step, the UI and the swap are in it) after a
-/// short warm-up, and prints the mean, the 99th percentile and the last frame's draw counts when the
-/// window closes. Run it uncapped, e.g. with --frames 600 --scene GamePlay2.
+/// short warm-up, and prints the mean, the 99th percentile, the processor time per frame (all threads,
+/// the software rasteriser's included) and the last frame's draw counts when the window closes. Run it uncapped, e.g. with --frames 600 --scene GamePlay2.
 /// </summary>
 public sealed class FrameTimeReport
 {
@@ -21,6 +21,7 @@ public sealed class FrameTimeReport
 
     private readonly double[] frameTimes = new double[MaximumFrames];
     private double worldDrawTotal;
+    private TimeSpan processorAtStart;
     private readonly Stopwatch clock = new();
     private int seen;
     private int count;
@@ -35,6 +36,10 @@ public sealed class FrameTimeReport
         if (clock.IsRunning && seen > WarmUpFrames && count < frameTimes.Length)
         {
             frameTimes[count++] = clock.Elapsed.TotalMilliseconds;
+        }
+        else if (seen == WarmUpFrames)
+        {
+            processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         }
 
         seen++;
@@ -68,10 +73,11 @@ public sealed class FrameTimeReport
         }
 
         mean /= count;
+        var processorMs = (Process.GetCurrentProcess().TotalProcessorTime - processorAtStart).TotalMilliseconds / count;
         var p99 = sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
         return string.Format(
             text,
-            "frame times over {0} frames: mean {1:0.00} ms  p99 {2:0.00} ms  worst {3:0.00} ms; issuing the 3-D pass {9:0.00} ms; last frame: {4} 3-D draw calls, {5} meshes drawn, {6} culled, {7} static batches, {8} instanced groups",
+            "frame times over {0} frames: mean {1:0.00} ms  p99 {2:0.00} ms  worst {3:0.00} ms  cpu {10:0.00} ms (all threads); issuing the 3-D pass {9:0.00} ms; last frame: {4} 3-D draw calls, {5} meshes drawn, {6} culled, {7} static batches, {8} instanced groups",
             count,
             mean,
             p99,
@@ -81,6 +87,7 @@ public sealed class FrameTimeReport
             culled,
             staticBatches,
             instancedGroups,
-            worldDrawTotal / count);
+            worldDrawTotal / count,
+            processorMs);
     }
 }

@@ -19,10 +19,11 @@ public sealed unsafe class SceneShader : IDisposable
     private float detail = -1f;
 
     /// <param name="instanced">The variant for DrawMeshInstanced (model matrices come per instance).</param>
-    public SceneShader(ShadingMode mode, GameLog log, bool instanced = false)
+    /// <param name="detailed">The variant that can draw the tile pattern on big surfaces.</param>
+    public SceneShader(ShadingMode mode, GameLog log, bool instanced = false, bool detailed = true)
     {
         Mode = mode;
-        var shader = Raylib.LoadShaderFromMemory(SceneShaderSource.VertexFor(mode, instanced), SceneShaderSource.Fragment(mode));
+        var shader = Raylib.LoadShaderFromMemory(SceneShaderSource.VertexFor(mode, instanced), SceneShaderSource.Fragment(mode, detailed));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.Warning($"The {mode} scene shader did not compile; meshes are drawn with Raylib's plain shader.");

@@ -148,7 +148,7 @@ public static class SceneShaderSource
         {
             vec3 colour = shade.rgb;
             float detail = shade.a;
-            if (detail > 0.0)
+            if (DETAIL == 1 && detail > 0.0)
             {
                 // Two-metre tiles on the plane the surface mostly faces: each tile a little lighter or
                 // darker (an arithmetic hash of the tile, cheaper than a sine), with thin joints that
@@ -180,8 +180,12 @@ public static class SceneShaderSource
         """;
 
     /// <summary>The fragment shader for one shading mode.</summary>
-    public static string Fragment(ShadingMode mode) =>
-        "#version 330\n" + ModeLine(mode) + FragmentBody;
+    /// <param name="detailed">
+    /// With the tile pattern. The software renderer runs both sides of a branch for every pixel, so
+    /// surfaces that never get the pattern (characters, props, the view model) use a variant without it.
+    /// </param>
+    public static string Fragment(ShadingMode mode, bool detailed = true) =>
+        "#version 330\n" + ModeLine(mode) + "#define DETAIL " + (detailed ? "1" : "0") + "\n" + FragmentBody;
 
     /// <summary>The vertex shader for one shading mode, plain or instanced.</summary>
     public static string VertexFor(ShadingMode mode, bool instanced)

@@ -28,11 +28,10 @@ public sealed class WorldRenderer : IDisposable
     private static readonly Engine.Rendering.Color SparkColor = new(1f, 0.9f, 0.55f);
 
     private readonly PrimitiveMeshes meshes = new();
-    private readonly SceneShader lit;
-    private readonly SceneShader unlit;
     private readonly SceneShader additive;
-    private readonly SceneShader litInstanced;
-    private readonly SceneShader unlitInstanced;
+
+    // Lit and unlit, one by one and instanced, with and without the tile pattern (see Shader).
+    private readonly SceneShader[] variants = new SceneShader[8];
     private readonly StaticBatcher staticBatches;
     private readonly InstanceGroups instances = new();
     private readonly BlobShadows shadows;
@@ -43,11 +42,11 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(GameLog log)
     {
-        lit = new SceneShader(ShadingMode.Lit, log);
-        unlit = new SceneShader(ShadingMode.Unlit, log);
-        additive = new SceneShader(ShadingMode.Additive, log);
-        litInstanced = new SceneShader(ShadingMode.Lit, log, instanced: true);
-        unlitInstanced = new SceneShader(ShadingMode.Unlit, log, instanced: true);
+        additive = new SceneShader(ShadingMode.Additive, log, detailed: false);
+        for (var i = 0; i < variants.Length; i++)
+        {
+            variants[i] = new SceneShader((i & 4) != 0 ? ShadingMode.Unlit : ShadingMode.Lit, log, instanced: (i & 2) != 0, detailed: (i & 1) != 0);
+        }
         staticBatches = new StaticBatcher(meshes);
         shadows = new BlobShadows(log);
     }
@@ -90,11 +89,11 @@ public sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.VerticalFieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        lit.SetFrame(lighting, camera.Position);
-        unlit.SetFrame(lighting, camera.Position);
         additive.SetFrame(lighting, camera.Position);
-        litInstanced.SetFrame(lighting, camera.Position);
-        unlitInstanced.SetFrame(lighting, camera.Position);
+        foreach (var variant in variants)
+        {
+            variant.SetFrame(lighting, camera.Position);
+        }
 
         LastDrawCount = 0;
         LastCulledCount = 0;
@@ -135,11 +134,11 @@ public sealed class WorldRenderer : IDisposable
 
         shadows.Dispose();
         staticBatches.Dispose();
-        lit.Dispose();
-        unlit.Dispose();
         additive.Dispose();
-        litInstanced.Dispose();
-        unlitInstanced.Dispose();
+        foreach (var variant in variants)
+        {
+            variant.Dispose();
+        }
         meshes.Dispose();
     }
 
@@ -195,7 +194,7 @@ public sealed class WorldRenderer : IDisposable
             }
 
             // Colours and the tile switch are in the vertices; the material stays white.
-            var shader = batch.Unlit ? unlit : lit;
+            var shader = Shader(batch.Unlit, instanced: false, detail: 1f);
             shader.SetSurfaceDetail(1f);
             shader.Draw(staticBatches.MeshOf(i), Engine.Rendering.Color.White, Matrix4x4.Identity);
             LastDrawCount += batch.Members.Count;
@@ -250,7 +249,7 @@ public sealed class WorldRenderer : IDisposable
     {
         if (group.Count == 1 || viewModel)
         {
-            var single = group.Unlit ? unlit : lit;
+            var single = Shader(group.Unlit, instanced: false, group.Detail);
             single.SetSurfaceDetail(group.Detail);
             for (var m = 0; m < group.Count; m++)
             {
@@ -260,7 +259,7 @@ public sealed class WorldRenderer : IDisposable
         }
         else
         {
-            var shader = group.Unlit ? unlitInstanced : litInstanced;
+            var shader = Shader(group.Unlit, instanced: true, group.Detail);
             shader.SetSurfaceDetail(group.Detail);
             shader.DrawInstanced(MeshOf(group), group.Colour, group.Models, group.Count);
             LastDrawCalls++;
@@ -269,6 +268,10 @@ public sealed class WorldRenderer : IDisposable
 
         LastDrawCount += group.Count;
     }
+
+    /// <summary>The scene shader variant for a draw: the one with the tile pattern only where the pattern is drawn.</summary>
+    private SceneShader Shader(bool unlit, bool instanced, float detail) =>
+        variants[(unlit ? 4 : 0) + (instanced ? 2 : 0) + (detail > 0f ? 1 : 0)];
 
     private Mesh MeshOf(InstanceGroup group) => meshes.Of(group.Shape, group.MeshDetail);
 
@@ -304,8 +307,9 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.DisableDepthMask();
             }
 
-            var shader = renderer.Unlit ? unlit : lit;
-            shader.SetSurfaceDetail(SurfaceDetail.For(renderer));
+            var detail = SurfaceDetail.For(renderer);
+            var shader = Shader(renderer.Unlit, instanced: false, detail);
+            shader.SetSurfaceDetail(detail);
             shader.Draw(meshes[renderer.Shape], renderer.Color, ModelMatrix(renderer.Transform.LocalToWorld));
             LastDrawCount++;
             LastDrawCalls++;
