@@ -14,12 +14,12 @@ internal sealed class InstanceGroup
     /// <summary>Tile pattern strength for the whole group (on when any member is big).</summary>
     public float Detail;
 
-    public InstanceGroup(PrimitiveShape shape, Color colour, bool unlit, bool coarse)
+    public InstanceGroup(PrimitiveShape shape, Color colour, bool unlit, MeshDetail meshDetail)
     {
         Shape = shape;
         Colour = colour;
         Unlit = unlit;
-        Coarse = coarse;
+        MeshDetail = meshDetail;
     }
 
     public PrimitiveShape Shape { get; }
@@ -28,6 +28,6 @@ internal sealed class InstanceGroup
 
     public bool Unlit { get; }
 
-    /// <summary>Drawn with the coarse mesh of the shape (small on screen).</summary>
-    public bool Coarse { get; }
+    /// <summary>Which of the shape's meshes the group is drawn with (by its size on screen).</summary>
+    public MeshDetail MeshDetail { get; }
 }

@@ -10,7 +10,7 @@ namespace Strikepoint.Desktop.Rendering;
 /// </summary>
 internal sealed class InstanceGroups
 {
-    private readonly Dictionary<(PrimitiveShape Shape, uint Colour, bool Unlit, bool Coarse), InstanceGroup> groups = new();
+    private readonly Dictionary<(PrimitiveShape Shape, uint Colour, bool Unlit, MeshDetail Detail), InstanceGroup> groups = new();
     private readonly List<InstanceGroup> used = new();
 
     /// <summary>The groups filled this frame, in the order they were first filled.</summary>
@@ -26,14 +26,14 @@ internal sealed class InstanceGroups
         used.Clear();
     }
 
-    /// <summary>Adds a renderer with its model matrix in Raylib's layout; coarse: drawn with the coarse mesh.</summary>
-    public void Add(MeshRenderer renderer, in Matrix4x4 model, bool coarse)
+    /// <summary>Adds a renderer with its model matrix in Raylib's layout, drawn at a mesh detail level.</summary>
+    public void Add(MeshRenderer renderer, in Matrix4x4 model, MeshDetail meshDetail)
     {
         var colour = ColorConvert.ToRaylib(renderer.Color);
-        var key = (renderer.Shape, (uint)(colour.R | (colour.G << 8) | (colour.B << 16) | (colour.A << 24)), renderer.Unlit, coarse);
+        var key = (renderer.Shape, (uint)(colour.R | (colour.G << 8) | (colour.B << 16) | (colour.A << 24)), renderer.Unlit, meshDetail);
         if (!groups.TryGetValue(key, out var group))
         {
-            group = new InstanceGroup(renderer.Shape, renderer.Color, renderer.Unlit, coarse);
+            group = new InstanceGroup(renderer.Shape, renderer.Color, renderer.Unlit, meshDetail);
             groups.Add(key, group);
         }
 

@@ -4,14 +4,16 @@ using Strikepoint.Engine.Rendering;
 namespace Strikepoint.Desktop.Rendering;
 
 /// <summary>
-/// Uploaded unit meshes per primitive shape, made once when the window opens: a detailed one, and a
-/// coarse one (fewer slices and rings) for round shapes that are small on screen, where the
-/// difference cannot be seen but the software renderer still pays for every vertex.
+/// Uploaded unit meshes per primitive shape and <see cref="MeshDetail"/>, made once when the window
+/// opens: a smooth one, a coarse one (fewer slices and rings) and a tiny one (a handful of facets) for
+/// round shapes that are small on screen, where the difference cannot be seen but the software
+/// renderer still pays for every vertex.
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh[] meshes;
     private readonly Mesh[] coarse;
+    private readonly Mesh[] tiny;
 
     public PrimitiveMeshes()
     {
@@ -26,10 +28,24 @@ public sealed class PrimitiveMeshes : IDisposable
         coarse[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
         coarse[(int)PrimitiveShape.Cylinder] = LatheMesh.Cylinder(12);
         coarse[(int)PrimitiveShape.Capsule] = LatheMesh.Capsule(12, 3);
+
+        tiny = (Mesh[])meshes.Clone();
+        tiny[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 6, 8);
+        tiny[(int)PrimitiveShape.Cylinder] = LatheMesh.Cylinder(8);
+        tiny[(int)PrimitiveShape.Capsule] = LatheMesh.Capsule(8, 2);
     }
 
-    /// <summary>The coarse mesh of a shape (the detailed one for flat shapes).</summary>
-    public Mesh Coarse(PrimitiveShape shape) => (uint)shape < (uint)coarse.Length ? coarse[(int)shape] : coarse[0];
+    /// <summary>The mesh of a shape at a detail level (flat shapes have only one).</summary>
+    public Mesh Of(PrimitiveShape shape, MeshDetail detail)
+    {
+        var set = detail switch
+        {
+            MeshDetail.Coarse => coarse,
+            MeshDetail.Tiny => tiny,
+            _ => meshes,
+        };
+        return (uint)shape < (uint)set.Length ? set[(int)shape] : set[0];
+    }
 
     /// <summary>The mesh of a shape; an unknown shape value draws as a box.</summary>
     public Mesh this[PrimitiveShape shape] => (uint)shape < (uint)meshes.Length ? meshes[(int)shape] : meshes[0];
@@ -41,6 +57,11 @@ public sealed class PrimitiveMeshes : IDisposable
             if (coarse[i].VaoId != meshes[i].VaoId)
             {
                 Raylib.UnloadMesh(coarse[i]);
+            }
+
+            if (tiny[i].VaoId != meshes[i].VaoId)
+            {
+                Raylib.UnloadMesh(tiny[i]);
             }
 
             Raylib.UnloadMesh(meshes[i]);

@@ -19,10 +19,11 @@ public sealed unsafe class SceneShader : IDisposable
     private float detail = -1f;
 
     /// <param name="instanced">The variant for DrawMeshInstanced (model matrices come per instance).</param>
-    public SceneShader(ShadingMode mode, GameLog log, bool instanced = false)
+    /// <param name="detailed">The variant that can draw the tile pattern on big surfaces.</param>
+    public SceneShader(ShadingMode mode, GameLog log, bool instanced = false, bool detailed = true)
     {
         Mode = mode;
-        var shader = Raylib.LoadShaderFromMemory(instanced ? SceneShaderSource.InstancedVertex : SceneShaderSource.Vertex, SceneShaderSource.Fragment(mode));
+        var shader = Raylib.LoadShaderFromMemory(SceneShaderSource.VertexFor(mode, instanced), SceneShaderSource.Fragment(mode, detailed));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.Warning($"The {mode} scene shader did not compile; meshes are drawn with Raylib's plain shader.");
@@ -58,7 +59,7 @@ public sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, sunColor, ToVector(lighting.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientColor, ToVector(lighting.AmbientColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogColor, ToVector(lighting.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, fogRange, new Vector2(lighting.FogStart, 1f / Math.Max(lighting.FogEnd - lighting.FogStart, 0.001f)), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, viewPosition, eye, ShaderUniformDataType.Vec3);
     }
 

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Strikepoint.Desktop.Rendering;
 
 /// <summary>
-/// Our GLSL 330 shaders: one directional sun, a sky-tinted ambient term and linear distance fog,
-/// with an optional tile pattern by world position on big surfaces; and the soft ground shadow.
+/// Our GLSL 330 shaders: one directional sun and a sky-tinted ambient term (per vertex), linear
+/// distance fog and an optional tile pattern by world position on big surfaces (per pixel); and the
+/// soft ground shadow.
 /// The vertex inputs and matrix uniforms use Raylib's default names, so DrawMesh fills them.
 /// Meshes without vertex colours read white (Raylib's default); merged level meshes carry theirs, with
 /// the alpha saying which members get the tile pattern.
@@ -23,13 +24,15 @@ public static class SceneShaderSource
 
         out vec3 worldPosition;
         out vec3 worldNormal;
-        out vec4 tint;
+        out vec4 shade;
+
+        LIGHTING
 
         void main()
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            tint = vertexColor;
+            shade = Shade(worldNormal, vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -49,7 +52,9 @@ public static class SceneShaderSource
 
         out vec3 worldPosition;
         out vec3 worldNormal;
-        out vec4 tint;
+        out vec4 shade;
+
+        LIGHTING
 
         void main()
         {
@@ -61,8 +66,35 @@ public static class SceneShaderSource
             mat3 turn = mat3(instanceTransform);
             vec3 squaredScale = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
             worldNormal = normalize(turn * (vertexNormal / max(squaredScale, vec3(1e-8))));
-            tint = vertexColor;
+            shade = Shade(worldNormal, vertexColor);
             gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>
+    /// Light per vertex (exact on the flat faces levels are made of, smooth enough on round parts):
+    /// the colour after the sun and a sky-tinted ambient, and in alpha the tile pattern's strength.
+    /// The software renderer shades every pixel on one core's share, so what can be done per vertex is.
+    /// Back faces are culled, so the normal always faces the eye.
+    /// </summary>
+    private const string Lighting = """
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform float surfaceDetail;
+
+        vec4 Shade(vec3 normal, vec4 tint)
+        {
+            vec3 colour = colDiffuse.rgb * tint.rgb;
+            if (MODE == 0)
+            {
+                // Ambient is a little brighter on faces that look up at the sky than on those facing the ground.
+                float sun = max(dot(normal, -sunDirection), 0.0);
+                colour *= ambientColor * (0.8 + 0.2 * normal.y) + sunColor * sun;
+            }
+
+            return vec4(colour, surfaceDetail * tint.a);
         }
         """;
 
@@ -103,54 +135,39 @@ public static class SceneShaderSource
     private const string FragmentBody = """
         in vec3 worldPosition;
         in vec3 worldNormal;
-        in vec4 tint;
+        in vec4 shade;
 
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform float surfaceDetail;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec3 colour = colDiffuse.rgb * tint.rgb;
-            vec3 normal = normalize(worldNormal);
-            if (!gl_FrontFacing)
-            {
-                normal = -normal;
-            }
-
-            float detail = surfaceDetail * tint.a;
-            if (detail > 0.0)
+            vec3 colour = shade.rgb;
+            float detail = shade.a;
+            if (DETAIL == 1 && detail > 0.0)
             {
                 // Two-metre tiles on the plane the surface mostly faces: each tile a little lighter or
-                // darker, with thin joints that fade out before they are too fine to draw cleanly.
-                vec3 facing = abs(normal);
+                // darker (an arithmetic hash of the tile, cheaper than a sine), with thin joints that
+                // fade out before they are too fine to draw cleanly.
+                vec3 facing = abs(worldNormal);
                 vec2 place = facing.y > 0.6 ? worldPosition.xz : (facing.x > facing.z ? worldPosition.zy : worldPosition.xy);
                 vec2 tiles = place * 0.5;
-                float shade = fract(sin(dot(floor(tiles), vec2(12.9898, 78.233))) * 43758.5453);
+                vec3 hash = fract(floor(tiles).xyx * 0.1031);
+                hash += dot(hash, hash.yzx + 33.33);
+                float tileShade = fract((hash.x + hash.y) * hash.z);
                 vec2 fromCentre = abs(fract(tiles) - 0.5);
                 vec2 footprint = fwidth(tiles);
-                float joint = smoothstep(0.485 - footprint.x, 0.495, fromCentre.x) + smoothstep(0.485 - footprint.y, 0.495, fromCentre.y);
+                vec2 joints = clamp((fromCentre - 0.485 + footprint) / (0.01 + footprint), 0.0, 1.0);
                 float jointStrength = clamp(1.0 - 25.0 * max(footprint.x, footprint.y), 0.0, 1.0);
-                colour *= mix(1.0, 0.93 + 0.14 * shade, detail) * (1.0 - detail * 0.22 * min(joint, 1.0) * jointStrength);
+                colour *= (1.0 + detail * (0.14 * tileShade - 0.07)) * (1.0 - detail * 0.22 * min(joints.x + joints.y, 1.0) * jointStrength);
             }
 
-            if (MODE == 0)
-            {
-                // Ambient is a little brighter on faces that look up at the sky than on those facing the ground.
-                float sun = max(dot(normal, -sunDirection), 0.0);
-                vec3 ambient = ambientColor * (0.8 + 0.2 * normal.y);
-                colour *= ambient + sunColor * sun;
-            }
-
-            float distanceToEye = length(worldPosition - viewPosition);
-            float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // fogRange holds where fog starts and one over its depth.
+            float fog = clamp((length(worldPosition - viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
             if (MODE == 2)
             {
                 finalColor = vec4(colour * colDiffuse.a * (1.0 - fog), 1.0);
@@ -163,6 +180,19 @@ public static class SceneShaderSource
         """;
 
     /// <summary>The fragment shader for one shading mode.</summary>
-    public static string Fragment(ShadingMode mode) =>
-        "#version 330\n#define MODE " + ((int)mode).ToString(CultureInfo.InvariantCulture) + "\n" + FragmentBody;
+    /// <param name="detailed">
+    /// With the tile pattern. The software renderer runs both sides of a branch for every pixel, so
+    /// surfaces that never get the pattern (characters, props, the view model) use a variant without it.
+    /// </param>
+    public static string Fragment(ShadingMode mode, bool detailed = true) =>
+        "#version 330\n" + ModeLine(mode) + "#define DETAIL " + (detailed ? "1" : "0") + "\n" + FragmentBody;
+
+    /// <summary>The vertex shader for one shading mode, plain or instanced.</summary>
+    public static string VertexFor(ShadingMode mode, bool instanced)
+    {
+        var source = instanced ? InstancedVertex : Vertex;
+        return source.Replace("#version 330\n", "#version 330\n" + ModeLine(mode), StringComparison.Ordinal).Replace("LIGHTING", Lighting, StringComparison.Ordinal);
+    }
+
+    private static string ModeLine(ShadingMode mode) => "#define MODE " + ((int)mode).ToString(CultureInfo.InvariantCulture) + "\n";
 }

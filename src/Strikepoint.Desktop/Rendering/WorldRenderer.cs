@@ -9,7 +9,9 @@ namespace Strikepoint.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the world holds: the sky, every mesh renderer (opaque, then see-through), the live
-/// effects, and last the first-person view model over a fresh depth range. Holds no game logic.
+/// effects, and the first-person view model in its own slice of the depth range. Holds no game logic.
+/// Opaque things go roughly nearest first (the view model, the static cells by distance, moving
+/// renderers, big floors last), so the software rasteriser skips pixels already covered.
 /// Call between BeginDrawing and EndDrawing; 2D drawing (the UI) can follow.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -19,12 +21,6 @@ public sealed class WorldRenderer : IDisposable
 
     public const float ViewModelFar = 20f;
 
-    /// <summary>
-    /// Round shapes whose size is below this share of their distance (about 50 pixels tall at 720p)
-    /// are drawn with the coarse mesh.
-    /// </summary>
-    public const float CoarseBelowSizeOverDistance = 0.08f;
-
     /// <summary>Share of the depth buffer, at its near end, kept for the view model.</summary>
     public const float ViewModelDepthShare = 0.01f;
 
@@ -32,22 +28,25 @@ public sealed class WorldRenderer : IDisposable
     private static readonly Engine.Rendering.Color SparkColor = new(1f, 0.9f, 0.55f);
 
     private readonly PrimitiveMeshes meshes = new();
-    private readonly SceneShader lit;
-    private readonly SceneShader unlit;
     private readonly SceneShader additive;
-    private readonly SceneShader litInstanced;
-    private readonly SceneShader unlitInstanced;
+
+    // Lit and unlit, one by one and instanced, with and without the tile pattern (see Shader).
+    private readonly SceneShader[] variants = new SceneShader[8];
     private readonly StaticBatcher staticBatches;
     private readonly InstanceGroups instances = new();
     private readonly BlobShadows shadows;
+    private int[] batchOrder = [];
+    private float[] batchKeys = [];
+    private float pixelsPerUnit;
+    private readonly FrameTimeReport? frameTimes = FrameTimeReport.FromEnvironment();
 
     public WorldRenderer(GameLog log)
     {
-        lit = new SceneShader(ShadingMode.Lit, log);
-        unlit = new SceneShader(ShadingMode.Unlit, log);
-        additive = new SceneShader(ShadingMode.Additive, log);
-        litInstanced = new SceneShader(ShadingMode.Lit, log, instanced: true);
-        unlitInstanced = new SceneShader(ShadingMode.Unlit, log, instanced: true);
+        additive = new SceneShader(ShadingMode.Additive, log, detailed: false);
+        for (var i = 0; i < variants.Length; i++)
+        {
+            variants[i] = new SceneShader((i & 4) != 0 ? ShadingMode.Unlit : ShadingMode.Lit, log, instanced: (i & 2) != 0, detailed: (i & 1) != 0);
+        }
         staticBatches = new StaticBatcher(meshes);
         shadows = new BlobShadows(log);
     }
@@ -66,11 +65,15 @@ public sealed class WorldRenderer : IDisposable
 
     public int StaticBatchBuilds => staticBatches.Builds;
 
+    /// <summary>Groups of same-shape renderers drawn with one instanced call last frame.</summary>
+    public int LastInstancedGroups { get; private set; }
+
     /// <summary>Ground shadows drawn last frame.</summary>
     public int LastShadowCount => shadows.LastCount;
 
     public void Draw(World world, int width, int height)
     {
+        frameTimes?.FrameStarted();
         var lighting = world.Scenes.ActiveScene.Lighting ?? SceneLighting.Default;
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyColor));
 
@@ -86,39 +89,56 @@ public sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.VerticalFieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        lit.SetFrame(lighting, camera.Position);
-        unlit.SetFrame(lighting, camera.Position);
         additive.SetFrame(lighting, camera.Position);
-        litInstanced.SetFrame(lighting, camera.Position);
-        unlitInstanced.SetFrame(lighting, camera.Position);
+        foreach (var variant in variants)
+        {
+            variant.SetFrame(lighting, camera.Position);
+        }
 
         LastDrawCount = 0;
         LastCulledCount = 0;
         LastDrawCalls = 0;
+        LastInstancedGroups = 0;
+        pixelsPerUnit = MeshDetailChoice.PixelsPerUnitAtOneMetre(camera.VerticalFieldOfView, height);
+
+        // The view model is a handful of parts right in front of the eye, in the nearest slice of
+        // the depth range: drawn first, it hides the world behind it before that is shaded.
+        var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
+        Rlgl.SetMatrixProjection(viewModelLens);
+        DrawRenderers(world, frustum, camera.Position, viewModel: true);
+        Rlgl.SetMatrixProjection(projection);
+
         staticBatches.Update(world.Renderers);
-        DrawStaticBatches(frustum);
+        SortStaticBatches(camera.Position);
+        DrawStaticBatches(frustum, large: false);
+        RendererFlush.Now();
         DrawRenderers(world, frustum, camera.Position, viewModel: false);
+        DrawStaticBatches(frustum, large: true);
         LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting);
         DrawSeeThrough(world, frustum, viewModel: false);
         DrawEffects(world.Effects);
 
-        // The view model is a handful of parts right in front of the eye: drawn one by one, never culled.
-        var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
         Rlgl.SetMatrixProjection(viewModelLens);
-        DrawRenderers(world, frustum, camera.Position, viewModel: true);
         DrawSeeThrough(world, frustum, viewModel: true);
         Raylib.EndMode3D();
+        RendererFlush.Now();
+        frameTimes?.WorldDrawn();
     }
 
     public void Dispose()
     {
+        if (frameTimes is not null)
+        {
+            Console.Out.WriteLine(frameTimes.Describe(LastDrawCalls, LastDrawCount, LastCulledCount, StaticBatchCount, LastInstancedGroups));
+        }
+
         shadows.Dispose();
         staticBatches.Dispose();
-        lit.Dispose();
-        unlit.Dispose();
         additive.Dispose();
-        litInstanced.Dispose();
-        unlitInstanced.Dispose();
+        foreach (var variant in variants)
+        {
+            variant.Dispose();
+        }
         meshes.Dispose();
     }
 
@@ -142,12 +162,31 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>An object's world matrix in Raylib's layout (the engine's matrices are row-vector).</summary>
     private static Matrix4x4 ModelMatrix(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld);
 
-    private void DrawStaticBatches(in ViewFrustum frustum)
+    private void SortStaticBatches(Vector3 eye)
     {
         var batches = staticBatches.Batches;
-        for (var i = 0; i < batches.Count; i++)
+        if (batchOrder.Length < batches.Count)
         {
+            batchOrder = new int[batches.Count];
+            batchKeys = new float[batches.Count];
+        }
+
+        StaticBatchOrder.Sort(batches, eye, batchOrder, batchKeys);
+    }
+
+    /// <summary>The static batches in their sorted order: the cells (nearest first), or the batches of members larger than a cell.</summary>
+    private void DrawStaticBatches(in ViewFrustum frustum, bool large)
+    {
+        var batches = staticBatches.Batches;
+        for (var n = 0; n < batches.Count; n++)
+        {
+            var i = batchOrder[n];
             var batch = batches[i];
+            if ((batch.CellX == StaticBatchPlan.LargeCell) != large)
+            {
+                continue;
+            }
+
             if (!frustum.Intersects(batch.Bounds))
             {
                 LastCulledCount += batch.Members.Count;
@@ -155,7 +194,7 @@ public sealed class WorldRenderer : IDisposable
             }
 
             // Colours and the tile switch are in the vertices; the material stays white.
-            var shader = batch.Unlit ? unlit : lit;
+            var shader = Shader(batch.Unlit, instanced: false, detail: 1f);
             shader.SetSurfaceDetail(1f);
             shader.Draw(staticBatches.MeshOf(i), Engine.Rendering.Color.White, Matrix4x4.Identity);
             LastDrawCount += batch.Members.Count;
@@ -186,7 +225,7 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld), !viewModel && IsSmallOnScreen(bounds, eye));
+            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld), viewModel ? MeshDetail.Full : DetailOnScreen(bounds, eye));
         }
 
         // Big surfaces (the ground) last, so whatever stands on them has covered their hidden pixels.
@@ -210,7 +249,7 @@ public sealed class WorldRenderer : IDisposable
     {
         if (group.Count == 1 || viewModel)
         {
-            var single = group.Unlit ? unlit : lit;
+            var single = Shader(group.Unlit, instanced: false, group.Detail);
             single.SetSurfaceDetail(group.Detail);
             for (var m = 0; m < group.Count; m++)
             {
@@ -220,22 +259,27 @@ public sealed class WorldRenderer : IDisposable
         }
         else
         {
-            var shader = group.Unlit ? unlitInstanced : litInstanced;
+            var shader = Shader(group.Unlit, instanced: true, group.Detail);
             shader.SetSurfaceDetail(group.Detail);
             shader.DrawInstanced(MeshOf(group), group.Colour, group.Models, group.Count);
             LastDrawCalls++;
+            LastInstancedGroups++;
         }
 
         LastDrawCount += group.Count;
     }
 
-    private Mesh MeshOf(InstanceGroup group) => group.Coarse ? meshes.Coarse(group.Shape) : meshes[group.Shape];
+    /// <summary>The scene shader variant for a draw: the one with the tile pattern only where the pattern is drawn.</summary>
+    private SceneShader Shader(bool unlit, bool instanced, float detail) =>
+        variants[(unlit ? 4 : 0) + (instanced ? 2 : 0) + (detail > 0f ? 1 : 0)];
 
-    private static bool IsSmallOnScreen(in Engine.Physics.Aabb bounds, Vector3 eye)
+    private Mesh MeshOf(InstanceGroup group) => meshes.Of(group.Shape, group.MeshDetail);
+
+    private MeshDetail DetailOnScreen(in Engine.Physics.Aabb bounds, Vector3 eye)
     {
         var size = bounds.Size;
         var largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
-        return largest < CoarseBelowSizeOverDistance * Vector3.Distance(eye, bounds.Center);
+        return MeshDetailChoice.For(largest, Vector3.Distance(eye, bounds.Center), pixelsPerUnit);
     }
 
     /// <summary>See-through renderers after everything opaque, without depth writes, so they never hide each other.</summary>
@@ -263,8 +307,9 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.DisableDepthMask();
             }
 
-            var shader = renderer.Unlit ? unlit : lit;
-            shader.SetSurfaceDetail(SurfaceDetail.For(renderer));
+            var detail = SurfaceDetail.For(renderer);
+            var shader = Shader(renderer.Unlit, instanced: false, detail);
+            shader.SetSurfaceDetail(detail);
             shader.Draw(meshes[renderer.Shape], renderer.Color, ModelMatrix(renderer.Transform.LocalToWorld));
             LastDrawCount++;
             LastDrawCalls++;

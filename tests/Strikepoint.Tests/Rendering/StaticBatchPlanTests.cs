@@ -129,6 +129,34 @@ public sealed class StaticBatchPlanTests
         }
     }
 
+    [Fact]
+    public void BatchesAreDrawnNearestCellFirstAndTheGroundLast()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var cell = StaticBatchPlan.CellSize;
+        var ground = Solid(world, Vector3.Zero, Color.Green);
+        ground.Shape = PrimitiveShape.Plane;
+        ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
+        Solid(world, new Vector3(cell * 3.5f, 0f, 0.5f), Color.Gray);
+        Solid(world, new Vector3(0.5f, 0f, 0.5f), Color.Gray);
+        Solid(world, new Vector3(cell * 1.5f, 0f, 0.5f), Color.Gray);
+        host.Frame();
+        var plan = new StaticBatchPlan();
+        plan.Build(world.Renderers, VertexCounts);
+        var order = new int[plan.Batches.Count];
+        var keys = new float[plan.Batches.Count];
+
+        // Standing in the far cell, then in the first one: the order follows the eye; the ground stays last.
+        StaticBatchOrder.Sort(plan.Batches, new Vector3(cell * 3.5f, 1.7f, 1f), order, keys);
+        Assert.Equal(new[] { 3, 1, 0 }, order.Take(3).Select(i => plan.Batches[i].CellX));
+        Assert.Equal(StaticBatchPlan.LargeCell, plan.Batches[order[^1]].CellX);
+
+        StaticBatchOrder.Sort(plan.Batches, new Vector3(1f, 1.7f, 1f), order, keys);
+        Assert.Equal(new[] { 0, 1, 3 }, order.Take(3).Select(i => plan.Batches[i].CellX));
+        Assert.Equal(StaticBatchPlan.LargeCell, plan.Batches[order[^1]].CellX);
+    }
+
     private static MeshRenderer Solid(World world, Vector3 position, Color colour)
     {
         var item = world.CreateObject("solid");
