@@ -93,8 +93,11 @@ public sealed class CharacterMover
         var feet = feetPosition;
         var remaining = displacement;
         var flags = PushOut(ref feet, ref remaining);
+        // A capsule perched on a ledge's edge touches only a steep face, which is not ground; it may still
+        // step, or it could neither climb the ledge nor fall off it.
         var mayStep = StepHeight > 0f && displacement.Y <= 0f
-            && ((flags & CharacterCollisionFlags.Grounded) != 0 || FindGround(feet, out _));
+            && ((flags & CharacterCollisionFlags.Grounded) != 0 || FindGround(feet, out _)
+                || IsBlocked(feet - new Vector3(0f, GroundProbeDistance, 0f)));
 
         var chunkLength = radius * 0.5f;
         var chunks = 0;

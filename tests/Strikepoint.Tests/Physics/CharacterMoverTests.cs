@@ -278,4 +278,21 @@ public sealed class CharacterMoverTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(-2f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void A_character_perched_on_a_kerbs_edge_walks_on_at_any_speed(float speed)
+    {
+        // A 15 cm kerb whose edge is at x = 9; the capsule's round bottom rests on that edge.
+        AddBox(new Vector3(0, 0.075f, 28.5f), new Vector3(9f, 0.075f, 11.5f));
+        var perched = new Vector3(9.297f, 0.0174f, 18.685f);
+
+        var result = Walk(perched, new Vector3(speed, 0, 0), 60);
+
+        Assert.True(MathF.Abs(result.Position.X - perched.X) > MathF.Abs(speed) * 0.5f, $"stuck at {result.Position}");
+        Assert.False(OverlapsLevel(result.Position));
+    }
 }
