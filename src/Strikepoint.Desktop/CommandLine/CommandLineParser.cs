@@ -37,6 +37,7 @@ public static class CommandLineParser
           --windowed             start in a window (default)
           --fullscreen           start fullscreen (F11 or Alt+Enter toggles while playing)
           --seed N               seed every random draw with N, for reproducible runs
+          --debug                show the developer's aids (the calendar's time skips, a win-level button in levels)
           --demo                 the game plays itself from scripted input (in a gameplay scene: the mission,
                                  through the player's own controls)
           --ads SETTINGS         simulated advert networks, as KEY=VALUE pairs separated by commas,
@@ -59,7 +60,7 @@ public static class CommandLineParser
     private static readonly string[] KnownFlags =
     [
         "--help", "--data-dir", "--scene", "--screenshot", "--frames", "--windowed", "--fullscreen",
-        "--seed", "--demo", "--ads", "--fps", "--msaa", "--bench", "--headless", "--test-level", "--test-mode",
+        "--seed", "--demo", "--debug", "--ads", "--fps", "--msaa", "--bench", "--headless", "--test-level", "--test-mode",
     ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -110,6 +111,7 @@ public static class CommandLineParser
                 case "--fullscreen":
                 case "--demo":
                 case "--headless":
+                case "--debug":
                     if (inlineValue is not null)
                     {
                         return CommandLineResult.Failed($"{word} takes no value");
@@ -128,7 +130,12 @@ public static class CommandLineParser
                     }
                     else
                     {
-                        options = word == "--demo" ? options with { Demo = true } : options with { Headless = true };
+                        options = word switch
+                        {
+                            "--demo" => options with { Demo = true },
+                            "--debug" => options with { Debug = true },
+                            _ => options with { Headless = true },
+                        };
                     }
 
                     break;

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself from a scripted input driver.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Show the developer's aids (--debug).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Advert simulation settings from --ads (KEY=VALUE pairs), applied over ads.json.</summary>
     public string? AdsSettings { get; init; }
 

@@ -64,6 +64,7 @@ public static class GameSetup
     /// </summary>
     public static void InstallLaunchSettings(World world, LaunchOptions options)
     {
+        Game.Menus.DebugOptions.Of(world).Enabled = options.Debug;
         if (options.TestLevel is not int level || options.TestMode is not int mode)
         {
             return;

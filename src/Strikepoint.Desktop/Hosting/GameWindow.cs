@@ -3,6 +3,7 @@ using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Game.Menus;
 
 namespace Strikepoint.Desktop.Hosting;
 
@@ -28,6 +29,12 @@ public sealed class GameWindow : IDisposable
     private bool frameResolved = true;
     private int? msaaFlag;
     private int? lastStoredQuality;
+
+    // The settings screen's display choices, applied when they change; a cap given by a flag (or a
+    // fixed-clock run) is kept, and --fullscreen/--windowed decide the first frame.
+    private bool capFromLaunch;
+    private int lastStoredCap = int.MinValue;
+    private int lastStoredFullscreen = int.MinValue;
 
     /// <summary>Samples per pixel of the anti-aliasing in effect: 0 (off), 2 or 4.</summary>
     public int Msaa => multisample?.Samples ?? 0;
@@ -76,6 +83,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void CapFrameRate(int? fps, string? reason, GameLog log)
     {
+        capFromLaunch = fps is not null;
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         FrameRateCap = fps ?? (refresh > 0 ? refresh : FallbackRefreshRate);
         Raylib.SetTargetFPS(FrameRateCap);
@@ -139,7 +147,13 @@ public sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             ToggleFullscreen();
+
+            // The settings screen shows what the keys chose.
+            lastStoredFullscreen = IsFullscreen ? 1 : 0;
+            world.Prefs.SetInt(DesktopSettings.FullscreenKey, lastStoredFullscreen);
         }
+
+        ApplyStoredDisplaySettings(world);
 
         var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
@@ -242,4 +256,45 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Borderless fullscreen at the monitor's own resolution, so the desktop's video mode never changes.</summary>
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Fullscreen and the frame-rate cap as the settings screen stored them, when they change.</summary>
+    private void ApplyStoredDisplaySettings(World world)
+    {
+        var prefs = world.Prefs;
+        if (prefs.HasKey(DesktopSettings.FullscreenKey))
+        {
+            var fullscreen = prefs.GetInt(DesktopSettings.FullscreenKey) == 1 ? 1 : 0;
+            if (fullscreen != lastStoredFullscreen)
+            {
+                // The first value seen only records the state the launch flags chose.
+                var first = lastStoredFullscreen == int.MinValue;
+                lastStoredFullscreen = fullscreen;
+                if (!first && (fullscreen == 1) != IsFullscreen)
+                {
+                    ToggleFullscreen();
+                }
+            }
+        }
+
+        if (capFromLaunch)
+        {
+            return;
+        }
+
+        var cap = DesktopSettings.FrameCaps[DesktopSettings.FrameCapIndex(prefs)];
+        if (cap != lastStoredCap)
+        {
+            var first = lastStoredCap == int.MinValue;
+            lastStoredCap = cap;
+            if (!first || cap != 0)
+            {
+                var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                FrameRateCap = cap != 0 ? cap : refresh > 0 ? refresh : FallbackRefreshRate;
+                Raylib.SetTargetFPS(FrameRateCap);
+                world.Log.Info($"Frame rate: capped at {FrameRateCap} fps (the settings).");
+            }
+        }
+    }
 }

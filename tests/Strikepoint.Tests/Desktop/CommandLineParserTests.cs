@@ -27,6 +27,7 @@ public sealed class CommandLineParserTests
     [InlineData("--msaa=2 --bench", "msaa=2 bench")]
     [InlineData("--msaa 4", "msaa=4")]
     [InlineData("--demo --demo", "demo")]
+    [InlineData("--debug --scene Main", "scene=Main debug")]
     public void GoodCommandLinesGiveTheirOptions(string commandLine, string expected)
     {
         var result = CommandLineParser.Parse(Words(commandLine));
@@ -77,6 +78,7 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--windowed --fullscreen", "cannot be used together")]
     [InlineData("--demo=yes", "--demo takes no value")]
+    [InlineData("--debug=1", "--debug takes no value")]
     [InlineData("--ads fill=2", "--ads:")]
     [InlineData("--ads nonsense", "--ads:")]
     [InlineData("--ads viewer=sleep", "--ads:")]
@@ -176,6 +178,11 @@ public sealed class CommandLineParserTests
         if (options.Demo)
         {
             parts.Add("demo");
+        }
+
+        if (options.Debug)
+        {
+            parts.Add("debug");
         }
 
         if (options.Bench)
