@@ -2,6 +2,7 @@ using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Menus;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.Scenes.Menu;
@@ -77,7 +78,7 @@ public static class GameSetup
     public static void RegisterDemoScripts(DemoInputDriver demo)
     {
         // Every scene first lets the demo player answer the consent form and sit through adverts.
-        // The menu waits a moment, then opens the rendering check; scenes without a script of
+        // The menu is walked into a level (below); scenes without a script of
         // their own walk and look around.
         demo.DefaultScript = (world, input, seconds, step) =>
         {
@@ -94,11 +95,13 @@ public static class GameSetup
             demo.Register(GameplayScenePrefix + environment, GameplayDemoPlayer.Play);
         }
 
+        // The menu: a player's way from the main screen into level 1 (weapon, environment, mode, level).
         demo.Register(MainScene.Name, (world, input, seconds, step) =>
         {
-            if (!DemoPlayer.Step(world) && !DemoPlayer.IsAdvertShown(world) && seconds > 3.0)
+            if (!DemoPlayer.Step(world) && !DemoPlayer.IsAdvertShown(world) && seconds > 2.0
+                && MenuDemoPlan.NextWidget(world, environment: 0) is { } widget)
             {
-                DemoInputDriver.ClickWidget(world, input, MainScene.SandboxButtonName, seconds);
+                DemoInputDriver.ClickWidget(world, input, widget, seconds);
             }
         });
     }

@@ -13,7 +13,7 @@ public static class MenuDemoPlan
     /// <summary>The widget to press next, or null while nothing should be pressed (a fade, loading).</summary>
     public static string? NextWidget(World world, int environment, GameModes mode = GameModes.Sniper)
     {
-        var manager = UIManager.Instance;
+        var manager = UIManager.Of(world);
         if (manager is null)
         {
             return null;

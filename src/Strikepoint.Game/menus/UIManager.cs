@@ -51,19 +51,11 @@ public sealed class UIManager : Singleton<UIManager>
     public AudioSource? menu;
 
     /// <summary>The navigator of the running menu scene, or null before its first frame.</summary>
-    public static new UIManager? Instance
-    {
-        get
-        {
-            var world = World.Current;
-            if (world is null || !world.Services.TryGet<CurrentNavigator>(out var current))
-            {
-                return null;
-            }
+    public static new UIManager? Instance => World.Current is { } world ? Of(world) : null;
 
-            return IsAlive(current.Manager) ? current.Manager : null;
-        }
-    }
+    /// <summary>The navigator of a world's menu scene (for callers outside its frame, such as a host's demo script).</summary>
+    public static UIManager? Of(World world) =>
+        world.Services.TryGet<CurrentNavigator>(out var current) && IsAlive(current.Manager) ? current.Manager : null;
 
     /// <summary>The top-bar title of a screen.</summary>
     public static string TitleOf(UIScreenType type) => type switch

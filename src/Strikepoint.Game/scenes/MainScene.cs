@@ -11,8 +11,5 @@ public static class MainScene
     /// <summary>Object name of the main menu's play button (the demo presses it).</summary>
     public const string PlayButtonName = "PlayButton";
 
-    /// <summary>Kept for the desktop's demo script until it walks the menus; no such button exists now.</summary>
-    public const string SandboxButtonName = "SandboxButton";
-
     public static void Build(World world) => MenuSceneBuilder.Build(world);
 }

@@ -22,16 +22,17 @@ public sealed class HeadlessLaunchTests
     }
 
     [Fact]
-    public void AHeadlessDemoGetsPastConsentAndStartUpAndSavesWhatItAnswered()
+    public void AHeadlessDemoGetsPastConsentAndStartUpAndWalksTheMenusIntoALevel()
     {
         using var folder = new Persistence.TempFolder();
         var data = Path.Combine(folder.Path, "data");
 
-        var outcome = GameProcess.RunGame(["--headless", "--demo", "--seed", "3", "--frames", "600", "--data-dir", data], TimeSpan.FromSeconds(30), NoDisplay);
+        var outcome = GameProcess.RunGame(["--headless", "--demo", "--seed", "3", "--frames", "3000", "--data-dir", data], TimeSpan.FromSeconds(60), NoDisplay);
 
         Assert.Equal(0, outcome.ExitCode);
         var log = File.ReadAllText(Path.Combine(data, "strikepoint.log"));
         Assert.Contains("Loaded scene 'Main'", log);
+        Assert.Contains("Loaded scene 'GamePlay0'", log);
         Assert.True(File.Exists(Path.Combine(data, "consent.txt")));
     }
 
