@@ -11,18 +11,23 @@ namespace Strikepoint.Desktop.Rendering;
 /// </summary>
 public static unsafe class RendererFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = Find();
-
-    /// <summary>True when the driver's flush was found.</summary>
-    public static bool Available => Flush != null;
+    // Looked up at the first flush, when the window is open and Raylib has loaded OpenGL.
+    private static delegate* unmanaged<void> flush;
+    private static bool looked;
 
     /// <summary>Sends Raylib's pending batch and asks the driver to start on everything issued.</summary>
     public static void Now()
     {
         Rlgl.DrawRenderBatchActive();
-        if (Flush != null)
+        if (!looked)
         {
-            Flush();
+            looked = true;
+            flush = Find();
+        }
+
+        if (flush != null)
+        {
+            flush();
         }
     }
 
