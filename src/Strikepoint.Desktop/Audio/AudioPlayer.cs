@@ -68,7 +68,7 @@ public sealed unsafe class AudioPlayer : IDisposable
                 var pending = audio.Pending;
                 for (var i = 0; i < pending.Count; i++)
                 {
-                    Handle(pending[i]);
+                    Handle(audio, pending[i]);
                 }
 
                 RestartFinishedLoops();
@@ -123,7 +123,7 @@ public sealed unsafe class AudioPlayer : IDisposable
         }
     }
 
-    private void Handle(AudioEvent request)
+    private void Handle(AudioSystem audio, AudioEvent request)
     {
         if (request.Kind == AudioEventKind.Stop)
         {
@@ -144,7 +144,7 @@ public sealed unsafe class AudioPlayer : IDisposable
         }
 
         var voice = voices.Next();
-        ApplyMix(voice, request.Volume, request.Mix);
+        ApplyMix(voice, request.Volume * audio.ChannelVolume(request.Source.Channel), request.Mix);
         Raylib.PlaySound(voice);
         lastVoiceOf[request.Source] = voice;
         if (request.Loop)
@@ -160,14 +160,17 @@ public sealed unsafe class AudioPlayer : IDisposable
         Raylib.SetSoundPan(voice, Math.Clamp(0.5f - (0.5f * mix.Pan), 0f, 1f));
     }
 
-    /// <summary>A looping spatial sound keeps being heard from where its source is now (a humming generator, a passing engine).</summary>
+    /// <summary>
+    /// A looping sound keeps being heard from where its source is now (a humming generator, a passing
+    /// engine) and follows the volume sliders while it plays (the menu music as the player drags them).
+    /// </summary>
     private static void FollowMovingLoops(AudioSystem audio, List<(AudioSource Source, Sound Voice)> loops)
     {
         foreach (var (source, voice) in loops)
         {
-            if (source.Spatial && !source.IsDestroyed)
+            if (!source.IsDestroyed)
             {
-                ApplyMix(voice, source.Volume, audio.MixFor(source));
+                ApplyMix(voice, source.Volume * audio.ChannelVolume(source.Channel), audio.MixFor(source));
             }
         }
     }

@@ -126,7 +126,7 @@ public static class CommandLineParser
                         }
 
                         windowModeSet = true;
-                        options = options with { WindowMode = mode };
+                        options = options with { WindowMode = mode, WindowModeGiven = true };
                     }
                     else
                     {

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
 
     public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
 
+    /// <summary>True when --windowed or --fullscreen was given; otherwise the stored setting decides.</summary>
+    public bool WindowModeGiven { get; init; }
+
     /// <summary>Seed of every random draw; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 

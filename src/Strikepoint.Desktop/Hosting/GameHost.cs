@@ -89,7 +89,11 @@ public static class GameHost
         }
 
         RaylibLogBridge.Attach(world.Log);
-        using var window = new GameWindow();
+        using var window = new GameWindow
+        {
+            // A player's launch opens as they left the settings; flags and fixed-clock runs decide for themselves.
+            FollowStoredDisplayAtLaunch = !options.WindowModeGiven && options.Frames is null && !options.Bench,
+        };
         var fps = FrameRateCap(options);
         if (!window.Open(options.WindowMode, vsync: fps != 0))
         {

@@ -66,6 +66,7 @@ public static class GameSetup
     public static void InstallLaunchSettings(World world, LaunchOptions options)
     {
         Game.Menus.DebugOptions.Of(world).Enabled = options.Debug;
+        Game.Menus.DesktopSettings.ApplyVolumes(world);
         if (options.TestLevel is not int level || options.TestMode is not int mode)
         {
             return;

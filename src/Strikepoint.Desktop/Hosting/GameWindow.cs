@@ -35,6 +35,14 @@ public sealed class GameWindow : IDisposable
     private bool capFromLaunch;
     private int lastStoredCap = int.MinValue;
     private int lastStoredFullscreen = int.MinValue;
+    private int lastStoredResolution = int.MinValue;
+    private (int Width, int Height)? pendingWindowedSize;
+
+    /// <summary>
+    /// True when the stored fullscreen switch and window size decide the first frame too (a player's
+    /// launch); false when --windowed/--fullscreen or a fixed-clock run (screenshots, benchmarks) chose it.
+    /// </summary>
+    public bool FollowStoredDisplayAtLaunch { get; set; }
 
     /// <summary>Samples per pixel of the anti-aliasing in effect: 0 (off), 2 or 4.</summary>
     public int Msaa => multisample?.Samples ?? 0;
@@ -254,12 +262,62 @@ public sealed class GameWindow : IDisposable
         multisample = null;
     }
 
+    /// <summary>
+    /// Gives the window the chosen size, or the largest offered one that fits the monitor, centred on it.
+    /// In fullscreen the size is kept for when the player leaves it.
+    /// </summary>
+    private void ResizeWindow((int Width, int Height) size, GameLog log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var fitted = size;
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            fitted = DesktopSettings.Resolutions[0];
+            foreach (var offered in DesktopSettings.Resolutions)
+            {
+                if (offered.Width <= size.Width && offered.Width <= monitorWidth && offered.Height <= monitorHeight)
+                {
+                    fitted = offered;
+                }
+            }
+        }
+
+        if (IsFullscreen)
+        {
+            pendingWindowedSize = fitted;
+            return;
+        }
+
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - fitted.Width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - fitted.Height) / 2));
+        }
+
+        log.Info(fitted == size
+            ? $"Window size: {fitted.Width}x{fitted.Height} (the settings)."
+            : $"Window size: {fitted.Width}x{fitted.Height} (the settings ask for {size.Width}x{size.Height}, more than the monitor's {monitorWidth}x{monitorHeight}).");
+    }
+
     /// <summary>Borderless fullscreen at the monitor's own resolution, so the desktop's video mode never changes.</summary>
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+
+        // A size chosen while in fullscreen is the one the window comes back to.
+        if (!IsFullscreen && pendingWindowedSize is { } size)
+        {
+            pendingWindowedSize = null;
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
+    }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Fullscreen and the frame-rate cap as the settings screen stored them, when they change.</summary>
+    /// <summary>Fullscreen, the window size and the frame-rate cap as the settings screen stored them, when they change.</summary>
     private void ApplyStoredDisplaySettings(World world)
     {
         var prefs = world.Prefs;
@@ -268,13 +326,26 @@ public sealed class GameWindow : IDisposable
             var fullscreen = prefs.GetInt(DesktopSettings.FullscreenKey) == 1 ? 1 : 0;
             if (fullscreen != lastStoredFullscreen)
             {
-                // The first value seen only records the state the launch flags chose.
+                // Unless the player's own launch follows the store, the first value seen only records
+                // the state the launch flags chose.
                 var first = lastStoredFullscreen == int.MinValue;
                 lastStoredFullscreen = fullscreen;
-                if (!first && (fullscreen == 1) != IsFullscreen)
+                if ((!first || FollowStoredDisplayAtLaunch) && (fullscreen == 1) != IsFullscreen)
                 {
                     ToggleFullscreen();
+                    world.Log.Info(IsFullscreen ? "Fullscreen: on (the settings)." : "Fullscreen: off (the settings).");
                 }
+            }
+        }
+
+        var resolution = DesktopSettings.ResolutionIndex(prefs);
+        if (resolution != lastStoredResolution)
+        {
+            var first = lastStoredResolution == int.MinValue;
+            lastStoredResolution = resolution;
+            if (!first || (FollowStoredDisplayAtLaunch && prefs.HasKey(DesktopSettings.ResolutionKey)))
+            {
+                ResizeWindow(DesktopSettings.Resolutions[resolution], world.Log);
             }
         }
 

@@ -19,6 +19,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The volume setting it follows on top of its own <see cref="Volume"/>.</summary>
+    public SoundChannel Channel { get; set; }
+
     /// <summary>Heard from its place in the world rather than everywhere alike (music and clicks are not spatial).</summary>
     public bool Spatial { get; set; }
 

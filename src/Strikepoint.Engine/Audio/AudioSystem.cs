@@ -11,6 +11,16 @@ public sealed class AudioSystem
     /// <summary>Overall volume 0..1 (the listener's volume).</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Volume 0..1 of the sources on <see cref="SoundChannel.Effects"/>.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Volume 0..1 of the sources on <see cref="SoundChannel.Music"/>.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The channel's volume setting, kept to 0..1 (the device multiplies it with the source's own).</summary>
+    public float ChannelVolume(SoundChannel channel) =>
+        Math.Clamp(channel == SoundChannel.Music ? MusicVolume : EffectsVolume, 0f, 1f);
+
     /// <summary>When false nothing is heard (the listener is switched off).</summary>
     public bool ListenerEnabled { get; set; } = true;
 

@@ -2,12 +2,12 @@ namespace Strikepoint.Engine.Persistence;
 
 /// <summary>
 /// Writes prefs.json off the main loop. The main loop posts a snapshot of the values (a copy of the
-/// entries, no disk work, nothing allocated once the buffers have grown); a pool thread serialises and
-/// saves it. Snapshots are written in the order posted, and one posted while the disk is busy replaces
+/// entries, no disk work, nothing allocated once the buffers have grown); the writer thread
+/// (<see cref="PrefsWriterThread"/>) serialises and saves it. Snapshots are written in the order posted, and one posted while the disk is busy replaces
 /// any older one still waiting, so the newest always wins. <see cref="WaitForWrites"/> does any waiting
 /// write itself and returns when everything posted is on the disk (quit, scene load, focus loss).
 /// </summary>
-internal sealed class PrefsWriter : IThreadPoolWorkItem
+internal sealed class PrefsWriter
 {
     private readonly PrefsFile file;
 
@@ -26,7 +26,11 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
     private int saveCount;
     private volatile bool failedSinceAsked;
 
-    public PrefsWriter(PrefsFile file) => this.file = file;
+    public PrefsWriter(PrefsFile file)
+    {
+        this.file = file;
+        PrefsWriterThread.EnsureStarted();
+    }
 
     /// <summary>How many saves reached the disk.</summary>
     public int SaveCount => Volatile.Read(ref saveCount);
@@ -47,8 +51,7 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
             if (!workerRunning)
             {
                 workerRunning = true;
-                // The writer is its own work item, so starting it allocates nothing.
-                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+                PrefsWriterThread.Enqueue(this);
             }
         }
     }
@@ -62,7 +65,7 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
             target = postedGeneration;
         }
 
-        // Doing the waiting write here means a quit never depends on a free pool thread.
+        // Doing the waiting write here means a quit never waits behind another store's save.
         while (WriteNext(fromWorker: false))
         {
         }
@@ -88,8 +91,8 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
         return true;
     }
 
-    /// <summary>The pool thread's part: writes until nothing is waiting.</summary>
-    void IThreadPoolWorkItem.Execute()
+    /// <summary>The writer thread's part: writes until nothing is waiting.</summary>
+    public void WriteWaiting()
     {
         while (WriteNext(fromWorker: true))
         {

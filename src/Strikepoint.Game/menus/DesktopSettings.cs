@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Persistence;
 using Strikepoint.Game.Platform;
@@ -18,6 +19,7 @@ public sealed class DesktopSettings : Component
     public const string FieldOfViewKey = "fieldOfView";
     public const string FullscreenKey = "settings.fullscreen";
     public const string FrameCapKey = "settings.frameCap";
+    public const string ResolutionKey = "settings.resolution";
 
     public const float DefaultFieldOfView = 80f;
     public const float MinFieldOfView = 70f;
@@ -25,6 +27,9 @@ public sealed class DesktopSettings : Component
 
     /// <summary>Frame-rate caps offered; 0 is the monitor's refresh rate.</summary>
     public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
+
+    /// <summary>Window sizes offered for windowed play, stored as "WIDTHxHEIGHT"; the window keeps them to the monitor.</summary>
+    public static readonly (int Width, int Height)[] Resolutions = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     /// <summary>Graphics quality names, by stored "quality" value.</summary>
     public static readonly string[] QualityNames = ["Low", "Automatic", "Medium", "High"];
@@ -39,6 +44,25 @@ public sealed class DesktopSettings : Component
 
     /// <summary>Index of the stored frame cap in <see cref="FrameCaps"/> (unknown values: the refresh rate).</summary>
     public static int FrameCapIndex(PrefsStore prefs) => Math.Max(0, Array.IndexOf(FrameCaps, prefs.GetInt(FrameCapKey)));
+
+    /// <summary>Index of the stored window size in <see cref="Resolutions"/>; absent or unknown: the first (1280x720).</summary>
+    public static int ResolutionIndex(PrefsStore prefs)
+    {
+        var stored = prefs.GetString(ResolutionKey);
+        for (var i = 0; i < Resolutions.Length; i++)
+        {
+            if (stored == ResolutionName(i))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>"1280x720" for the first size, as stored and shown.</summary>
+    public static string ResolutionName(int index) =>
+        $"{Resolutions[index].Width.ToString(CultureInfo.InvariantCulture)}x{Resolutions[index].Height.ToString(CultureInfo.InvariantCulture)}";
 
     /// <summary>The stored quality 0..3 (out of range: automatic).</summary>
     public static int Quality(PrefsStore prefs)
@@ -67,6 +91,14 @@ public sealed class DesktopSettings : Component
         var cap = FrameCaps[(FrameCapIndex(World.Prefs) + 1) % FrameCaps.Length];
         World.Prefs.SetInt(FrameCapKey, cap);
         return cap;
+    }
+
+    /// <summary>Steps to the next window size; returns its index in <see cref="Resolutions"/>.</summary>
+    public int NextResolution()
+    {
+        var index = (ResolutionIndex(World.Prefs) + 1) % Resolutions.Length;
+        World.Prefs.SetString(ResolutionKey, ResolutionName(index));
+        return index;
     }
 
     /// <summary>Steps to the next graphics quality; returns it.</summary>
@@ -104,9 +136,14 @@ public sealed class DesktopSettings : Component
         });
     }
 
-    private void Apply()
+    /// <summary>Hands the stored volumes to the world's sound (at launch and whenever a slider moves).</summary>
+    public static void ApplyVolumes(World world)
     {
-        var prefs = World.Prefs;
-        World.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
+        var prefs = world.Prefs;
+        world.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
+        world.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
+        world.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
     }
+
+    private void Apply() => ApplyVolumes(World);
 }

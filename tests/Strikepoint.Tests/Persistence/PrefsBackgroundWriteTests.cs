@@ -114,7 +114,7 @@ public class PrefsBackgroundWriteTests
         prefs.SetInt("coin", 0);
         prefs.SetString("name", "Ace");
 
-        // Warm up: the first hand-overs set up the pool thread's queues once.
+        // Warm up: the first hand-overs start the writer thread and grow its queue once.
         for (var frame = 0; frame < 1000; frame++)
         {
             prefs.SetInt("coin", frame);

@@ -14,14 +14,16 @@ public static class DesktopSettingsPanel
     {
         var settings = panel.Owner.AddComponent<DesktopSettings>();
         var prefs = world.Prefs;
-        SliderRow(panel, "MasterVolume", "Master volume", 110f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.MasterVolumeKey),
+        SliderRow(panel, "MasterVolume", "Master volume", 100f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.MasterVolumeKey),
             v => settings.SetVolume(DesktopSettings.MasterVolumeKey, v));
-        SliderRow(panel, "MusicVolume", "Music volume", 200f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.MusicVolumeKey),
+        SliderRow(panel, "EffectsVolume", "Effects volume", 165f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.EffectsVolumeKey),
+            v => settings.SetVolume(DesktopSettings.EffectsVolumeKey, v));
+        SliderRow(panel, "MusicVolume", "Music volume", 230f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.MusicVolumeKey),
             v => settings.SetVolume(DesktopSettings.MusicVolumeKey, v));
-        SliderRow(panel, "FieldOfView", "Field of view", 290f, DesktopSettings.MinFieldOfView, DesktopSettings.MaxFieldOfView, DesktopSettings.FieldOfView(prefs),
+        SliderRow(panel, "FieldOfView", "Field of view", 295f, DesktopSettings.MinFieldOfView, DesktopSettings.MaxFieldOfView, DesktopSettings.FieldOfView(prefs),
             settings.SetFieldOfView);
 
-        var invert = ButtonRow(panel, "InvertLookButton", "Invert vertical look", 380f, world.Actions.InvertY ? "ON" : "OFF");
+        var invert = ButtonRow(panel, "InvertLookButton", "Invert vertical look", 360f, world.Actions.InvertY ? "ON" : "OFF");
         invert.AddListener(() =>
         {
             settings.SetInvertLook(!world.Actions.InvertY);
@@ -29,7 +31,7 @@ public static class DesktopSettingsPanel
             GameConfiguration.PlayButtonSound();
         });
 
-        var fullscreen = ButtonRow(panel, "FullscreenButton", "Fullscreen", 460f, prefs.GetInt(DesktopSettings.FullscreenKey) == 1 ? "ON" : "OFF");
+        var fullscreen = ButtonRow(panel, "FullscreenButton", "Fullscreen", 425f, prefs.GetInt(DesktopSettings.FullscreenKey) == 1 ? "ON" : "OFF");
         fullscreen.AddListener(() =>
         {
             var on = prefs.GetInt(DesktopSettings.FullscreenKey) != 1;
@@ -38,7 +40,14 @@ public static class DesktopSettingsPanel
             GameConfiguration.PlayButtonSound();
         });
 
-        var cap = ButtonRow(panel, "FrameCapButton", "Frame-rate cap", 540f, CapName(DesktopSettings.FrameCaps[DesktopSettings.FrameCapIndex(prefs)]));
+        var resolution = ButtonRow(panel, "ResolutionButton", "Window size", 490f, DesktopSettings.ResolutionName(DesktopSettings.ResolutionIndex(prefs)));
+        resolution.AddListener(() =>
+        {
+            SetCaption(resolution, DesktopSettings.ResolutionName(settings.NextResolution()));
+            GameConfiguration.PlayButtonSound();
+        });
+
+        var cap = ButtonRow(panel, "FrameCapButton", "Frame-rate cap", 555f, CapName(DesktopSettings.FrameCaps[DesktopSettings.FrameCapIndex(prefs)]));
         cap.AddListener(() =>
         {
             SetCaption(cap, CapName(settings.NextFrameCap()));
@@ -79,8 +88,8 @@ public static class DesktopSettingsPanel
 
     private static Button ButtonRow(Transform panel, string name, string caption, float y, string value)
     {
-        MenuStyle.Caption(panel, name + "Caption", caption, 32f, Alignment.TopLeft, new Vector2(50f, y + 10f), new Vector2(460f, 50f), Alignment.Left);
-        var button = MenuStyle.Secondary(panel, name, value, Alignment.TopRight, new Vector2(-50f, y), new Vector2(260f, 68f));
+        MenuStyle.Caption(panel, name + "Caption", caption, 32f, Alignment.TopLeft, new Vector2(50f, y + 6f), new Vector2(460f, 50f), Alignment.Left);
+        var button = MenuStyle.Secondary(panel, name, value, Alignment.TopRight, new Vector2(-50f, y), new Vector2(260f, 60f));
         button.GetComponentInChildren<Label>()!.FontSize = 30f;
         return button;
     }

@@ -60,6 +60,7 @@ public static class MenuSceneBuilder
         var source = music.AddComponent<AudioSource>();
         source.Clip = ClipSynth.MusicLoop();
         source.Loop = true;
+        source.Channel = SoundChannel.Music;
         source.PlayOnEnable = true;
         manager.menu = source;
     }

@@ -1,0 +1,75 @@
+using Strikepoint.Engine.Audio;
+using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Menus;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Tests.Menus;
+
+/// <summary>The settings screen's desktop column in the real menu scene: volumes and the window size.</summary>
+public sealed class DesktopSettingsTests
+{
+    private static string LabelOf(HeadlessHost host, string button) =>
+        host.World.FindObject(button)!.GetComponentInChildren<Label>()!.Text;
+
+    [Theory]
+    [InlineData("MasterVolumeSlider", DesktopSettings.MasterVolumeKey)]
+    [InlineData("EffectsVolumeSlider", DesktopSettings.EffectsVolumeKey)]
+    [InlineData("MusicVolumeSlider", DesktopSettings.MusicVolumeKey)]
+    public void EachVolumeSliderIsStoredAndHeardAtOnce(string slider, string key)
+    {
+        using var rig = new MenuSceneRig();
+        var host = rig.Host;
+        rig.Open(UIScreenType.Settings);
+        host.World.FindObject(slider)!.GetComponent<Slider>()!.Value = 0.25f;
+        Assert.Equal(0.25f, host.World.Prefs.GetFloat(key));
+
+        var audio = host.World.Audio;
+        var heard = (audio.MasterVolume, audio.ChannelVolume(SoundChannel.Effects), audio.ChannelVolume(SoundChannel.Music));
+        var expected = key switch
+        {
+            DesktopSettings.MasterVolumeKey => (0.25f, 1f, 1f),
+            DesktopSettings.EffectsVolumeKey => (1f, 0.25f, 1f),
+            _ => (1f, 1f, 0.25f),
+        };
+        Assert.Equal(expected, heard);
+    }
+
+    [Fact]
+    public void StoredVolumesApplyAtLaunchAndOutOfRangeOnesAreKeptToTheirLimits()
+    {
+        using var rig = new MenuSceneRig();
+        var host = rig.Host;
+        rig.Open(UIScreenType.Settings);
+        var prefs = host.World.Prefs;
+        prefs.SetFloat(DesktopSettings.MasterVolumeKey, 0.5f);
+        prefs.SetFloat(DesktopSettings.EffectsVolumeKey, -3f);
+        prefs.SetFloat(DesktopSettings.MusicVolumeKey, 9f);
+        DesktopSettings.ApplyVolumes(host.World);
+
+        var audio = host.World.Audio;
+        Assert.Equal((0.5f, 0f, 1f), (audio.MasterVolume, audio.EffectsVolume, audio.MusicVolume));
+        Assert.Equal(SoundChannel.Music, rig.Manager.menu!.Channel);
+    }
+
+    [Theory]
+    [InlineData(null, "1600x900")]
+    [InlineData("1600x900", "1920x1080")]
+    [InlineData("2560x1440", "1280x720")]
+    [InlineData("800x600", "1600x900")]
+    [InlineData("garbage", "1600x900")]
+    public void TheWindowSizeButtonStepsThroughTheOfferedSizesAndWraps(string? stored, string afterClick)
+    {
+        using var rig = new MenuSceneRig();
+        var host = rig.Host;
+        rig.Open(UIScreenType.Settings);
+        if (stored is not null)
+        {
+            host.World.Prefs.SetString(DesktopSettings.ResolutionKey, stored);
+        }
+
+        Assert.True(host.Click("ResolutionButton"));
+        Assert.Equal(afterClick, host.World.Prefs.GetString(DesktopSettings.ResolutionKey));
+        Assert.Equal(afterClick, LabelOf(host, "ResolutionButton"));
+    }
+}
