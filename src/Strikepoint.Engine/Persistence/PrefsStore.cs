@@ -133,6 +133,10 @@ public sealed class PrefsStore
         return values.TryGetValue(key, out var entry) && entry.Kind == PrefsValueKind.Int ? entry.IntValue : defaultValue;
     }
 
+    /// <summary>True when an int is stored under <paramref name="key"/> (false when absent or of another type).</summary>
+    public bool HasInt(string key) =>
+        !IsNullKey(key, nameof(HasInt)) && values.TryGetValue(key, out var entry) && entry.Kind == PrefsValueKind.Int;
+
     /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {

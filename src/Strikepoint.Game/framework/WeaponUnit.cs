@@ -110,9 +110,15 @@ public sealed class WeaponUnit : Component
     public void InitWeapon()
     {
         // The weapon store sets the reserve each visit to the menu; a level started without one
-        // (straight into a gameplay scene) gets the store's starting reserve instead of an empty gun.
-        var stock = World.Prefs.HasKey("Bullets") ? World.Prefs.GetInt("Bullets") : Economy.WeaponStore.StartingBullets;
-        if (stock < 0)
+        // (straight into a gameplay scene), or with one damaged into text, gets the store's starting
+        // reserve instead of an empty gun.
+        var prefs = World.Prefs;
+        var stock = prefs.GetInt("Bullets", Economy.WeaponStore.StartingBullets);
+        if (prefs.HasKey("Bullets") && !prefs.HasInt("Bullets"))
+        {
+            Log.Warning($"The stored \"Bullets\" is not a whole number; {StoreName.TrimEnd()} starts with {stock}.");
+        }
+        else if (stock < 0)
         {
             Log.Warning($"The stored \"Bullets\" is {stock}; {StoreName.TrimEnd()} starts empty.");
             stock = 0;

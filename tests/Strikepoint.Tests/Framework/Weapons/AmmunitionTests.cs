@@ -42,6 +42,25 @@ public sealed class AmmunitionTests
         range.UntilReady();
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_missing_or_wrong_typed_Bullets_loads_the_starting_reserve(bool storedAsText, int logLines)
+    {
+        using var range = new ArsenalFixture(store =>
+        {
+            store.DeleteKey("Bullets");
+            if (storedAsText)
+            {
+                store.SetString("Bullets", "lots");
+            }
+        });
+
+        Assert.Equal(30, range.Current.bulletsLeft);
+        Assert.Equal(30, range.Current.ammo);
+        Assert.Equal(logLines, range.Host.Log.Lines.Count(line => line.Message.Contains("\"Bullets\" is not a whole number")));
+    }
+
     [Fact]
     public void A_negative_Bullets_starts_the_weapon_empty_with_one_log_line()
     {
