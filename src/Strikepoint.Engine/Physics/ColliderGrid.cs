@@ -60,10 +60,18 @@ internal sealed class ColliderGrid
     // The cells ever used by a filed collider (grown, never shrunk): no query looks outside them.
     private CellBox occupied = CellBox.Empty;
     private int queryMark;
+    private int colliderCount;
 
     /// <summary>Files a collider that was just added to the world.</summary>
     public void Insert(PhysicsCollider collider)
     {
+        // A gathering never holds more than every collider: make room while the level is built, not in play.
+        colliderCount++;
+        if (gathered.Capacity < colliderCount)
+        {
+            gathered.Capacity = Math.Max(gathered.Capacity * 2, colliderCount);
+        }
+
         if (TryFilingCells(collider.Bounds, out var cells))
         {
             File(collider, cells);
@@ -77,15 +85,8 @@ internal sealed class ColliderGrid
     /// <summary>Takes a collider out of the grid (it left the world).</summary>
     public void Remove(PhysicsCollider collider)
     {
-        if (collider.InLargeList)
-        {
-            large.Remove(collider);
-            collider.InLargeList = false;
-        }
-        else
-        {
-            Unfile(collider);
-        }
+        colliderCount--;
+        Unlist(collider);
     }
 
     /// <summary>Refiles a collider whose bounds changed, if the cells it touches changed.</summary>
@@ -97,7 +98,7 @@ internal sealed class ColliderGrid
             return;
         }
 
-        Remove(collider);
+        Unlist(collider);
         if (small)
         {
             File(collider, cells);
@@ -306,6 +307,19 @@ internal sealed class ColliderGrid
             {
                 collider.QueryMark = 0;
             }
+        }
+    }
+
+    private void Unlist(PhysicsCollider collider)
+    {
+        if (collider.InLargeList)
+        {
+            large.Remove(collider);
+            collider.InLargeList = false;
+        }
+        else
+        {
+            Unfile(collider);
         }
     }
 

@@ -358,6 +358,7 @@ public sealed class PhysicsWorld
 
             (touching, touchingNow) = (touchingNow, touching);
             (touchingOrder, touchingNowOrder) = (touchingNowOrder, touchingOrder);
+            KeepRoomForMorePairs(touching.Count);
 
             // Exits first, so a body passing from one volume into the next leaves before it arrives.
             foreach (var pair in exited)
@@ -423,6 +424,25 @@ public sealed class PhysicsWorld
 
     private static bool Accepts(PhysicsCollider collider, int layerMask, bool hitTriggers) =>
         collider.Enabled && (layerMask & (1 << collider.Layer)) != 0 && (hitTriggers || !collider.IsTrigger);
+
+    /// <summary>
+    /// Keeps room in the pair sets and lists for twice the pairs touching now, growing them fourfold when
+    /// short: the count creeps up as bodies crowd round triggers, and each small rise past a size would
+    /// otherwise grow (allocate) them again in the middle of play.
+    /// </summary>
+    private void KeepRoomForMorePairs(int pairs)
+    {
+        if (Math.Min(touchingOrder.Capacity, touchingNowOrder.Capacity) >= pairs * 2)
+        {
+            return;
+        }
+
+        var wanted = Math.Max(16, pairs * 4);
+        touching.EnsureCapacity(wanted);
+        touchingNow.EnsureCapacity(wanted);
+        touchingOrder.Capacity = Math.Max(touchingOrder.Capacity, wanted);
+        touchingNowOrder.Capacity = Math.Max(touchingNowOrder.Capacity, wanted);
+    }
 
     /// <summary>
     /// The colliders that may touch the box, in the order they were added: the grid's gathering, or
