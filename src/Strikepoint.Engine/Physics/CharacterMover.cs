@@ -36,7 +36,14 @@ public sealed class CharacterMover
     // A move needing more chunks than this is cut short (hundreds of metres in one frame is a teleport, not a move).
     private const int MaxChunks = 1024;
 
-    private readonly List<PhysicsCollider> nearby = new();
+    // Sized for a crowd around the character, so the lists do not grow (allocate) in the middle of play.
+    private readonly List<PhysicsCollider> nearby = new(32);
+
+    // The bodies around where the capsule has been during this move, gathered from the world once and
+    // filtered for every test: one move tests dozens of capsule positions a few centimetres apart.
+    private readonly List<PhysicsCollider> region = new(64);
+    private Aabb regionBounds;
+    private bool hasRegion;
     private PhysicsWorld world = null!;
     private int blockingLayers;
     private PhysicsCollider? ignored;
@@ -129,12 +136,15 @@ public sealed class CharacterMover
         world = null!;
         ignored = null;
         ignoredHierarchy = null;
+        hasRegion = false;
+        region.Clear();
         return new CharacterMoveResult(feet, flags, groundNormal);
     }
 
     private void Begin(PhysicsWorld physics, int layerMask, PhysicsCollider? ignore)
     {
         world = physics;
+        hasRegion = false;
         blockingLayers = layerMask;
         ignored = ignore;
         radius = float.IsFinite(Radius) && Radius >= 0.01f ? Radius : 0.01f;
@@ -153,6 +163,37 @@ public sealed class CharacterMover
                 $"Physics: character mover settings radius {Radius}, height {Height}, slope {MaxSlopeDegrees} are out of range; using {radius}, {height}, {slope}.");
         }
     }
+
+    /// <summary>
+    /// Puts into <see cref="nearby"/> the blocking bodies whose bounds touch the box, in the world's order:
+    /// the same list the world would gather, taken from the bodies already gathered around this move
+    /// while the box stays inside that region.
+    /// </summary>
+    private void GatherNearby(in Aabb bounds)
+    {
+        if (!hasRegion || !Encloses(regionBounds, bounds))
+        {
+            // Room for a few chunks, a step up and the ground probe before the next gathering.
+            regionBounds = bounds.Expanded(radius + StepHeightOrZero() + 0.25f);
+            world.GatherBodies(regionBounds, blockingLayers, ignored, region, ignoredHierarchy);
+            hasRegion = true;
+        }
+
+        nearby.Clear();
+        foreach (var collider in region)
+        {
+            if (collider.Bounds.Overlaps(bounds))
+            {
+                nearby.Add(collider);
+            }
+        }
+    }
+
+    private static bool Encloses(in Aabb outer, in Aabb inner) =>
+        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
+        && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y && outer.Max.Z >= inner.Max.Z;
+
+    private float StepHeightOrZero() => float.IsFinite(StepHeight) ? Math.Clamp(StepHeight, 0f, 2f) : 0f;
 
     private WorldShape CapsuleAt(Vector3 feet) =>
         WorldShape.Capsule(feet + new Vector3(0f, radius, 0f), feet + new Vector3(0f, height - radius, 0f), radius);
@@ -215,7 +256,7 @@ public sealed class CharacterMover
     {
         var flags = CharacterCollisionFlags.None;
         var capsule = CapsuleAt(feet);
-        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby, ignoredHierarchy);
+        GatherNearby(capsule.Bounds);
         foreach (var collider in nearby)
         {
             var placed = collider.Placed;
@@ -260,7 +301,7 @@ public sealed class CharacterMover
         var flags = CharacterCollisionFlags.None;
 
         // One gathering serves all passes: the margin covers how far the passes can move the capsule.
-        world.GatherBodies(CapsuleAt(feet).Bounds.Expanded(radius), blockingLayers, ignored, nearby, ignoredHierarchy);
+        GatherNearby(CapsuleAt(feet).Bounds.Expanded(radius));
         if (nearby.Count == 0)
         {
             return flags;
@@ -336,7 +377,7 @@ public sealed class CharacterMover
         }
 
         var capsule = CapsuleAt(feet - new Vector3(0f, blocked, 0f));
-        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby, ignoredHierarchy);
+        GatherNearby(capsule.Bounds);
         var found = false;
         foreach (var collider in nearby)
         {
@@ -356,7 +397,7 @@ public sealed class CharacterMover
     private bool IsBlocked(Vector3 feet)
     {
         var capsule = CapsuleAt(feet);
-        world.GatherBodies(capsule.Bounds, blockingLayers, ignored, nearby, ignoredHierarchy);
+        GatherNearby(capsule.Bounds);
         foreach (var collider in nearby)
         {
             var placed = collider.Placed;

@@ -102,6 +102,18 @@ public sealed class PhysicsCollider
 
     internal bool PoseWasCorrected { get; private set; }
 
+    /// <summary>When it was added to its world, counting up: sorts query candidates into the world's order.</summary>
+    internal int Sequence { get; set; }
+
+    /// <summary>The broadphase's note that this collider was already gathered by the current query.</summary>
+    internal int QueryMark { get; set; }
+
+    /// <summary>The grid cells the broadphase filed this collider under (empty when in its large list).</summary>
+    internal CellBox Cells { get; set; } = CellBox.Empty;
+
+    /// <summary>True when the broadphase keeps it in the list every query looks at.</summary>
+    internal bool InLargeList { get; set; }
+
     /// <summary>Moves and turns the collider in one go. A NaN or infinite pose is refused and logged.</summary>
     public void SetPose(Vector3 newPosition, Quaternion newRotation)
     {
@@ -125,5 +137,9 @@ public sealed class PhysicsCollider
     private static bool IsFinite(Quaternion q) =>
         float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
-    private void Refresh() => placed = WorldShape.From(shape, position, rotation);
+    private void Refresh()
+    {
+        placed = WorldShape.From(shape, position, rotation);
+        World?.BoundsChanged(this);
+    }
 }

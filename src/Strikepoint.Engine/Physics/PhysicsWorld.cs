@@ -8,9 +8,12 @@ namespace Strikepoint.Engine.Physics;
 /// casts, overlap tests and trigger enter/exit tracking. There is no simulation of forces; movement is
 /// done by callers (see <see cref="CharacterMover"/>).
 /// <para>
-/// Colliders are kept in a plain list and rejected by their bounding boxes before the exact test,
-/// which is plenty for a few hundred colliders. No query allocates; results go into lists the caller
-/// owns and reuses.
+/// Colliders are kept in a list in the order they were added, and filed in a grid of cells
+/// (<see cref="ColliderGrid"/>). A query asks the grid for the colliders whose bounds touch its box
+/// (for a cast: the box round the part of the ray that passes through filed cells), gets them in the
+/// list's order, and runs over them the same loop it would run over the whole list: bounding-box
+/// rejection, then the exact test. So answers are the same as looking at every collider, ties and the
+/// order of list results included. No query allocates; results go into lists the caller owns and reuses.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -19,6 +22,7 @@ public sealed class PhysicsWorld
     private static readonly Comparison<RaycastHit> NearestFirst = (x, y) => x.Distance.CompareTo(y.Distance);
 
     private readonly List<PhysicsCollider> colliders = new();
+    private readonly ColliderGrid grid = new();
     private readonly List<TriggerPair> entered = new();
     private readonly List<TriggerPair> exited = new();
 
@@ -30,6 +34,7 @@ public sealed class PhysicsWorld
     private List<TriggerPair> touchingNowOrder = new();
     private bool updatingTriggers;
     private bool warnedAboutBadQuery;
+    private int nextSequence;
 
     /// <summary>Creates an empty world that writes its warnings to the given log (or a private one).</summary>
     public PhysicsWorld(GameLog? log = null)
@@ -54,6 +59,12 @@ public sealed class PhysicsWorld
     /// <summary>The registered colliders, in the order they were added.</summary>
     public IReadOnlyList<PhysicsCollider> Colliders => colliders;
 
+    /// <summary>
+    /// True (the default) to find query candidates through the grid; false to look at every collider.
+    /// Both give the same answers; tests compare them.
+    /// </summary>
+    internal bool UsesBroadphase { get; set; } = true;
+
     /// <summary>Registers a collider. False (and a log line) if it already belongs to a world.</summary>
     public bool Add(PhysicsCollider collider)
     {
@@ -66,7 +77,9 @@ public sealed class PhysicsWorld
         }
 
         collider.World = this;
+        collider.Sequence = nextSequence++;
         colliders.Add(collider);
+        grid.Insert(collider);
         if (collider.Shape.WasCorrected)
         {
             ReportProblem(collider, $"had bad sizes and was repaired to {collider.Shape}");
@@ -97,6 +110,7 @@ public sealed class PhysicsWorld
         }
 
         colliders.Remove(collider);
+        grid.Remove(collider);
         collider.World = null;
         return true;
     }
@@ -121,7 +135,7 @@ public sealed class PhysicsWorld
 
         var bestDistance = maxDistance;
         var found = false;
-        foreach (var collider in colliders)
+        foreach (var collider in AlongRay(origin, direction, maxDistance, 0f))
         {
             if (!Accepts(collider, layerMask, hitTriggers) || !collider.Bounds.IntersectsRay(origin, direction, bestDistance))
             {
@@ -153,7 +167,7 @@ public sealed class PhysicsWorld
             return 0;
         }
 
-        foreach (var collider in colliders)
+        foreach (var collider in AlongRay(origin, direction, maxDistance, 0f))
         {
             if (!Accepts(collider, layerMask, hitTriggers) || !collider.Bounds.IntersectsRay(origin, direction, maxDistance))
             {
@@ -196,7 +210,7 @@ public sealed class PhysicsWorld
 
         var bestDistance = maxDistance;
         var found = false;
-        foreach (var collider in colliders)
+        foreach (var collider in AlongRay(origin, direction, maxDistance, radius))
         {
             if (!Accepts(collider, layerMask, hitTriggers) || !collider.Bounds.Expanded(radius).IntersectsRay(origin, direction, bestDistance))
             {
@@ -228,7 +242,7 @@ public sealed class PhysicsWorld
             return 0;
         }
 
-        foreach (var collider in colliders)
+        foreach (var collider in AlongRay(origin, direction, maxDistance, radius))
         {
             if (!Accepts(collider, layerMask, hitTriggers) || !collider.Bounds.Expanded(radius).IntersectsRay(origin, direction, maxDistance))
             {
@@ -344,6 +358,7 @@ public sealed class PhysicsWorld
 
             (touching, touchingNow) = (touchingNow, touching);
             (touchingOrder, touchingNowOrder) = (touchingNowOrder, touchingOrder);
+            KeepRoomForMorePairs(touching.Count);
 
             // Exits first, so a body passing from one volume into the next leaves before it arrives.
             foreach (var pair in exited)
@@ -373,7 +388,7 @@ public sealed class PhysicsWorld
         in Aabb bounds, int layerMask, PhysicsCollider? ignore, List<PhysicsCollider> results, Core.Transform? ignoreHierarchy = null)
     {
         results.Clear();
-        foreach (var collider in colliders)
+        foreach (var collider in Within(bounds))
         {
             if (collider != ignore && Accepts(collider, layerMask, hitTriggers: false) && collider.Bounds.Overlaps(bounds)
                 && !BelongsTo(collider, ignoreHierarchy))
@@ -402,10 +417,60 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>A registered collider moved, turned or changed shape: the grid refiles it if needed.</summary>
+    internal void BoundsChanged(PhysicsCollider collider) => grid.Update(collider);
+
     internal void ReportProblem(PhysicsCollider collider, string problem) => Log.Warning($"Physics: {collider} {problem}.");
 
     private static bool Accepts(PhysicsCollider collider, int layerMask, bool hitTriggers) =>
         collider.Enabled && (layerMask & (1 << collider.Layer)) != 0 && (hitTriggers || !collider.IsTrigger);
+
+    /// <summary>
+    /// Keeps room in the pair sets and lists for twice the pairs touching now, growing them fourfold when
+    /// short: the count creeps up as bodies crowd round triggers, and each small rise past a size would
+    /// otherwise grow (allocate) them again in the middle of play.
+    /// </summary>
+    private void KeepRoomForMorePairs(int pairs)
+    {
+        if (Math.Min(touchingOrder.Capacity, touchingNowOrder.Capacity) >= pairs * 2)
+        {
+            return;
+        }
+
+        var wanted = Math.Max(16, pairs * 4);
+        touching.EnsureCapacity(wanted);
+        touchingNow.EnsureCapacity(wanted);
+        touchingOrder.Capacity = Math.Max(touchingOrder.Capacity, wanted);
+        touchingNowOrder.Capacity = Math.Max(touchingNowOrder.Capacity, wanted);
+    }
+
+    /// <summary>
+    /// The colliders that may touch the box, in the order they were added: the grid's gathering, or
+    /// every collider when the box is too big for the grid to help. Valid until the next query.
+    /// </summary>
+    private List<PhysicsCollider> Within(in Aabb box) =>
+        UsesBroadphase && grid.TryGather(box, colliders.Count, allLarge: false, out var found) ? found : colliders;
+
+    /// <summary>
+    /// The colliders a ray (unit direction), or a ball of the given radius swept along it, may meet
+    /// within maxDistance, in the order they were added. Valid until the next query.
+    /// </summary>
+    private List<PhysicsCollider> AlongRay(Vector3 origin, Vector3 direction, float maxDistance, float radius)
+    {
+        // Far out the clip to the grid loses precision: look at everything.
+        if (!UsesBroadphase || !ColliderGrid.IsInReach(origin))
+        {
+            return colliders;
+        }
+
+        // A ray that passes no filed cell can only meet the colliders too large to file.
+        if (!grid.TrySweptBox(origin, direction, maxDistance, radius, out var box))
+        {
+            return grid.AllLarge();
+        }
+
+        return grid.TryGather(box, colliders.Count, allLarge: true, out var found) ? found : colliders;
+    }
 
     private void FindTouchingPairs()
     {
@@ -419,7 +484,7 @@ public sealed class PhysicsWorld
             }
 
             var triggerShape = trigger.Placed;
-            foreach (var body in colliders)
+            foreach (var body in Within(trigger.Bounds))
             {
                 if (!body.Enabled || body.IsTrigger || !trigger.Bounds.Overlaps(body.Bounds))
                 {
@@ -452,7 +517,7 @@ public sealed class PhysicsWorld
     private int Overlap(in WorldShape query, int layerMask, bool hitTriggers, List<PhysicsCollider>? results)
     {
         var count = 0;
-        foreach (var collider in colliders)
+        foreach (var collider in Within(query.Bounds))
         {
             if (!Accepts(collider, layerMask, hitTriggers) || !collider.Bounds.Overlaps(query.Bounds))
             {

@@ -224,6 +224,9 @@ public sealed class NpcGunner : Component
 
     protected override void OnCreated()
     {
+        // Room for a shot through a crowd and a cluttered yard, so the list does not grow in the middle of
+        // a fight (set here: a copy of a template gets a fresh list).
+        hits.Capacity = Math.Max(hits.Capacity, 64);
         rig = GetComponent<HumanoidRig>();
         animator = GetComponent<HumanoidAnimator>();
         agent = GetComponent<NpcAgent>();

@@ -591,10 +591,12 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
 
     private IEnumerator check_time()
     {
+        // One wait yielded every second: a wait holds no state, and a new one each time would be garbage.
+        var oneSecond = Wait.Seconds(1f);
         var i = Remain_Time;
         while (i <= timeinSec)
         {
-            yield return Wait.Seconds(1f);
+            yield return oneSecond;
             var minutes = i / 60;
             World.Prefs.SetInt("timeinSec", i);
             World.Prefs.SetInt("Displaytime", minutes);
