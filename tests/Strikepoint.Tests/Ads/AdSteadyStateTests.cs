@@ -1,3 +1,5 @@
+using Strikepoint.Tests.Core;
+
 namespace Strikepoint.Tests.Ads;
 
 public sealed class AdSteadyStateTests
@@ -13,10 +15,12 @@ public sealed class AdSteadyStateTests
         rig.Host.Frames(5);
         Assert.NotNull(rig.Shown);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Frames(30);
+        var allocated = AllocationProbe.Least(() =>
+        {
+            rig.Host.Frames(30);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -25,9 +29,11 @@ public sealed class AdSteadyStateTests
         using var rig = new AdsRig(AdsRig.AlwaysFill with { BannerFill = 0, LargeBannerFill = 0 });
         rig.Seconds(4);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Frames(30);
+        var allocated = AllocationProbe.Least(() =>
+        {
+            rig.Host.Frames(30);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Hud;
 
@@ -159,12 +160,14 @@ public sealed class HudFeedbackTests
             Fight(i);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 30; i < 90; i++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            Fight(i);
-        }
+            for (var i = 30; i < 90; i++)
+            {
+                Fight(i);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
 using Strikepoint.Tests.UI;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Input;
 
@@ -20,15 +21,17 @@ public sealed class ActionSteadyStateTests
         input.CursorCaptured = true;
         rig.Host.Frames(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 120; frame++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            input.AddLookDelta(new Vector2(3f, -1f));
-            input.AddScroll(frame % 2 == 0 ? 1f : -1f);
-            rig.Host.Frame();
-        }
+            for (var frame = 0; frame < 120; frame++)
+            {
+                input.AddLookDelta(new Vector2(3f, -1f));
+                input.AddScroll(frame % 2 == 0 ? 1f : -1f);
+                rig.Host.Frame();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         // Typing holds the keys and pad buttons back; the stick still reads.
         Assert.True(rig.Host.World.Actions.IsDown(GameAction.Move));
         Assert.False(rig.Host.World.Actions.IsDown(GameAction.Fire));

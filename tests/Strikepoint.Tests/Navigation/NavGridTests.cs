@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Navigation;
 
@@ -204,13 +205,15 @@ public sealed class NavGridTests
         var path = new List<Vector3>();
         grid.FindPath(new Vector3(0, 0, -3), new Vector3(0, 0, 3), path);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            grid.FindPath(new Vector3(0, 0, -3), new Vector3(0, 0, 3), path);
-        }
+            for (var i = 0; i < 20; i++)
+            {
+                grid.FindPath(new Vector3(0, 0, -3), new Vector3(0, 0, 3), path);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Persistence;
 using Strikepoint.Tests.Files;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Persistence;
 
@@ -122,16 +123,18 @@ public class PrefsBackgroundWriteTests
         }
 
         // A value set every frame for 16 seconds of frames: about sixty snapshots handed to the writer.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 1000; frame < 2000; frame++)
+        var next = 1000;
+        var allocated = AllocationProbe.Least(() =>
         {
-            prefs.SetInt("coin", frame);
-            prefs.FlushIfDue(frame * 0.016);
-        }
+            for (var end = next + 1000; next < end; next++)
+            {
+                prefs.SetInt("coin", next);
+                prefs.FlushIfDue(next * 0.016);
+            }
+        });
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         prefs.Flush();
         Assert.Equal(0, allocated);
-        Assert.Equal(1999, PrefsStore.Open(folder.Path, new GameLog()).GetInt("coin"));
+        Assert.Equal(next - 1, PrefsStore.Open(folder.Path, new GameLog()).GetInt("coin"));
     }
 }

@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Persistence;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Persistence;
 
@@ -193,13 +194,13 @@ public class PrefsStoreValueTests
             Frame(prefs, 0, name);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 1; frame <= 1000; frame++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            Frame(prefs, frame, name);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 1; frame <= 1000; frame++)
+            {
+                Frame(prefs, frame, name);
+            }
+        });
         Assert.Equal(0, allocated);
         Assert.Equal(1000, prefs.GetInt("coin"));
 

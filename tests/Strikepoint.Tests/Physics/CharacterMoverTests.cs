@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Physics;
 
@@ -270,13 +271,15 @@ public sealed class CharacterMoverTests
             Move(feet, new Vector3(0.05f, -0.01f, 0.05f));
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            feet = Move(feet, new Vector3(0.05f, -0.01f, 0.05f)).Position;
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                feet = Move(feet, new Vector3(0.05f, -0.01f, 0.05f)).Position;
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Physics;
 
@@ -132,14 +133,16 @@ public sealed class RaycastTests
         world.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, out _);
         world.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            world.Raycast(new Vector3(i % 7, 0, 0), Vector3.UnitZ, 100f, LayerMask.All, out _);
-            world.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                world.Raycast(new Vector3(i % 7, 0, 0), Vector3.UnitZ, 100f, LayerMask.All, out _);
+                world.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, string situation)

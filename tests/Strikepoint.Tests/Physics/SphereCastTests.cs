@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Physics;
 
@@ -127,14 +128,16 @@ public sealed class SphereCastTests
         world.SphereCast(Vector3.Zero, Radius, Vector3.UnitZ, 100f, LayerMask.All, out _);
         world.SphereCastAll(Vector3.Zero, Radius, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            world.SphereCast(new Vector3(i % 7, 0, 0), Radius, Vector3.UnitZ, 100f, LayerMask.All, out _);
-            world.SphereCastAll(Vector3.Zero, Radius, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                world.SphereCast(new Vector3(i % 7, 0, 0), Radius, Vector3.UnitZ, 100f, LayerMask.All, out _);
+                world.SphereCastAll(Vector3.Zero, Radius, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, string situation)

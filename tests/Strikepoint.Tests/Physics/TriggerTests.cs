@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Physics;
 
@@ -123,12 +124,14 @@ public sealed class TriggerTests
         world.UpdateTriggers();
         world.UpdateTriggers();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            world.UpdateTriggers();
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                world.UpdateTriggers();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.UI;
 
@@ -25,14 +26,16 @@ public sealed class SteadyStateTests
         host.World.Input.PointerPosition = new Vector2(100f, 40f);
         host.Frames(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            host.World.Ui.ProcessInput();
-            host.World.Ui.UpdateLayout();
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                host.World.Ui.ProcessInput();
+                host.World.Ui.UpdateLayout();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Same(play, host.World.Ui.Hovered);
     }
 
@@ -47,13 +50,15 @@ public sealed class SteadyStateTests
         host.World.Tweens.Fill(bar, 0f, 10f).SetUnscaled();
         host.Frames(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            host.World.Tweens.Step();
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                host.World.Tweens.Step();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(value > 0f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Game.Framework;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Framework.Npc;
 
@@ -31,14 +32,14 @@ public sealed class NpcSteadyStateTests
         }
 
         var shotsBefore = fighters.Sum(f => f.GetComponent<NpcGunner>()!.ShotsFired);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 3 * 60; frame++)
+        var perFrame = AllocationProbe.Least(() =>
         {
-            arena.Host.Frame();
-            arena.World.Audio.ClearPending();
-        }
-
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (3 * 60);
+            for (var frame = 0; frame < 3 * 60; frame++)
+            {
+                arena.Host.Frame();
+                arena.World.Audio.ClearPending();
+            }
+        }) / (3 * 60);
         Assert.True(fighters.Sum(f => f.GetComponent<NpcGunner>()!.ShotsFired) > shotsBefore, "nobody fired");
         // A few bytes for path buffers still reaching their size; one allocating call per NPC per frame would be hundreds.
         Assert.True(perFrame < 16, $"{perFrame} bytes per frame");

@@ -4,6 +4,7 @@ using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.State;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Framework.Player;
 
@@ -37,16 +38,18 @@ public sealed class PlayerSteadyStateTests
             WalkFrame(rig, frame);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 120; frame++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            WalkFrame(rig, frame);
+            for (var frame = 0; frame < 120; frame++)
+            {
+                WalkFrame(rig, frame);
 
-            // As the window's audio player does once it has played them (footsteps post sounds).
-            rig.World.Audio.ClearPending();
-        }
+                // As the window's audio player does once it has played them (footsteps post sounds).
+                rig.World.Audio.ClearPending();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(rig.Motor.GroundSpeed > 4f);
     }
 

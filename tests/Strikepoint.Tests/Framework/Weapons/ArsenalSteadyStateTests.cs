@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Game.State;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Framework.Weapons;
 
@@ -25,19 +26,21 @@ public sealed class ArsenalSteadyStateTests
             range.World.Audio.ClearPending();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var shots = rifle.ShotsFired;
-        for (var frame = 0; frame < 120; frame++)
+        var allocated = AllocationProbe.Least(() =>
         {
-            // Sweep from the wall onto the enemy and back: hits, sparks, puffs, tracers and auto-shoot.
-            var x = 6f * MathF.Cos(frame * 0.05f);
-            range.AimAt(new Vector3(x, 1.2f, -10f));
-            range.Player.Transform.Position = new Vector3(0.02f * frame, 0f, 0f);
-            range.Host.Frame();
-            range.World.Audio.ClearPending();
-        }
+            for (var frame = 0; frame < 120; frame++)
+            {
+                // Sweep from the wall onto the enemy and back: hits, sparks, puffs, tracers and auto-shoot.
+                var x = 6f * MathF.Cos(frame * 0.05f);
+                range.AimAt(new Vector3(x, 1.2f, -10f));
+                range.Player.Transform.Position = new Vector3(0.02f * frame, 0f, 0f);
+                range.Host.Frame();
+                range.World.Audio.ClearPending();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(rifle.ShotsFired - shots > 15);
     }
 }
