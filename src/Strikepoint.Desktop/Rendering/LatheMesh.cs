@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Strikepoint.Desktop.Rendering;
 
 /// <summary>
-/// Builds round meshes (cylinder, capsule) by spinning a profile around the Y axis, centred on the
+/// Builds round meshes (sphere, cylinder, capsule) by spinning a profile around the Y axis, centred on the
 /// origin, so every primitive shares the engine's "unit size around the object's position" rule.
 /// </summary>
 public static unsafe class LatheMesh
@@ -34,6 +34,26 @@ public static unsafe class LatheMesh
             profile[i] = new ProfilePoint(0.5f * MathF.Cos(angle), -0.5f + (0.5f * MathF.Sin(angle)), MathF.Cos(angle), MathF.Sin(angle));
             var topAngle = MathF.PI / 2f * i / capRings;
             profile[capRings + 1 + i] = new ProfilePoint(0.5f * MathF.Cos(topAngle), 0.5f + (0.5f * MathF.Sin(topAngle)), MathF.Cos(topAngle), MathF.Sin(topAngle));
+        }
+
+        return Build(profile, slices);
+    }
+
+    /// <summary>
+    /// A sphere 1 m across, <paramref name="rings"/> bands from pole to pole. Its corners are shared
+    /// (indexed), so the driver transforms each once rather than once for every triangle that meets there.
+    /// </summary>
+    public static Mesh Sphere(int slices, int rings)
+    {
+        var profile = new ProfilePoint[rings + 1];
+        for (var i = 0; i <= rings; i++)
+        {
+            var angle = (-MathF.PI / 2f) + (MathF.PI * i / rings);
+            var (sin, cos) = MathF.SinCos(angle);
+
+            // The poles sit exactly on the axis, so the last band closes without a crack.
+            var radius = i == 0 || i == rings ? 0f : cos;
+            profile[i] = new ProfilePoint(0.5f * radius, 0.5f * sin, radius, sin);
         }
 
         return Build(profile, slices);

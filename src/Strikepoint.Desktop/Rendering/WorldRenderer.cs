@@ -225,7 +225,8 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld), viewModel ? MeshDetail.Full : DetailOnScreen(bounds, eye));
+            var toWorld = renderer.Transform.LocalToWorld;
+            instances.Add(renderer, ModelMatrix(toWorld), DetailOnScreen(renderer.Shape, toWorld, bounds, eye));
         }
 
         // Big surfaces (the ground) last, so whatever stands on them has covered their hidden pixels.
@@ -275,11 +276,28 @@ public sealed class WorldRenderer : IDisposable
 
     private Mesh MeshOf(InstanceGroup group) => meshes.Of(group.Shape, group.MeshDetail);
 
-    private MeshDetail DetailOnScreen(in Engine.Physics.Aabb bounds, Vector3 eye)
+    /// <summary>
+    /// The mesh level for a round shape by how wide its curve is on screen: the width across the
+    /// round part (a limb's thickness, not its length) decides how many facets its outline needs.
+    /// Flat shapes have one mesh, so they always take it and never split an instanced group.
+    /// </summary>
+    private MeshDetail DetailOnScreen(PrimitiveShape shape, in Matrix4x4 toWorld, in Engine.Physics.Aabb bounds, Vector3 eye)
     {
-        var size = bounds.Size;
-        var largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
-        return MeshDetailChoice.For(largest, Vector3.Distance(eye, bounds.Center), pixelsPerUnit);
+        if (shape is not (PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule))
+        {
+            return MeshDetail.Full;
+        }
+
+        // The unit meshes are 1 m across: the rows of the world matrix are the scaled local axes.
+        var across = Math.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length());
+
+        // A sphere's and a capsule's ends also curve along the length axis, over a span set by its scale.
+        if (shape != PrimitiveShape.Cylinder)
+        {
+            across = Math.Max(across, new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length());
+        }
+
+        return MeshDetailChoice.For(across, Vector3.Distance(eye, bounds.Center), pixelsPerUnit);
     }
 
     /// <summary>See-through renderers after everything opaque, without depth writes, so they never hide each other.</summary>
