@@ -59,14 +59,25 @@ public static unsafe class LatheMesh
         return Build(profile, slices);
     }
 
-    /// <summary>Spins the profile (bottom to top) into a mesh with outward-facing, counter-clockwise triangles.</summary>
+    /// <summary>
+    /// Spins the profile (bottom to top) into a mesh with outward-facing, counter-clockwise triangles.
+    /// Triangles that would have no area are left out: the halves of the quads that meet the axis (the
+    /// poles, a cap's centre) and the bands where the profile only turns its normal at one place (a
+    /// cylinder's rims). They draw nothing, but the driver would still transform and set each one up.
+    /// </summary>
     public static Mesh Build(ReadOnlySpan<ProfilePoint> profile, int slices)
     {
         var columns = slices + 1;
+        var triangles = 0;
+        for (var ring = 0; ring < profile.Length - 1; ring++)
+        {
+            triangles += slices * TrianglesPerQuad(profile[ring], profile[ring + 1]);
+        }
+
         var mesh = new Mesh
         {
             VertexCount = profile.Length * columns,
-            TriangleCount = (profile.Length - 1) * slices * 2,
+            TriangleCount = triangles,
         };
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -96,20 +107,47 @@ public static unsafe class LatheMesh
         var index = 0;
         for (var ring = 0; ring < profile.Length - 1; ring++)
         {
+            var lower = profile[ring];
+            var upper = profile[ring + 1];
+            if (TrianglesPerQuad(lower, upper) == 0)
+            {
+                continue;
+            }
+
             for (var column = 0; column < slices; column++)
             {
                 var below = (ring * columns) + column;
                 var above = below + columns;
-                mesh.Indices[index++] = (ushort)below;
-                mesh.Indices[index++] = (ushort)above;
-                mesh.Indices[index++] = (ushort)(below + 1);
-                mesh.Indices[index++] = (ushort)(below + 1);
-                mesh.Indices[index++] = (ushort)above;
-                mesh.Indices[index++] = (ushort)(above + 1);
+
+                // On the axis the two lower corners are one point, and the first triangle is a line.
+                if (lower.Radius > 0f)
+                {
+                    mesh.Indices[index++] = (ushort)below;
+                    mesh.Indices[index++] = (ushort)above;
+                    mesh.Indices[index++] = (ushort)(below + 1);
+                }
+
+                if (upper.Radius > 0f)
+                {
+                    mesh.Indices[index++] = (ushort)(below + 1);
+                    mesh.Indices[index++] = (ushort)above;
+                    mesh.Indices[index++] = (ushort)(above + 1);
+                }
             }
         }
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Triangles with area in each quad of the band between two profile points (0, 1 or 2).</summary>
+    private static int TrianglesPerQuad(ProfilePoint lower, ProfilePoint upper)
+    {
+        if (lower.Radius == upper.Radius && lower.Y == upper.Y)
+        {
+            return 0;
+        }
+
+        return (lower.Radius > 0f ? 1 : 0) + (upper.Radius > 0f ? 1 : 0);
     }
 }

@@ -277,28 +277,13 @@ public sealed class WorldRenderer : IDisposable
     private Mesh MeshOf(InstanceGroup group) => meshes.Of(group.Shape, group.MeshDetail);
 
     /// <summary>
-    /// The mesh level for a round shape by how wide its curve is on screen: the width across the
-    /// round part (a limb's thickness, not its length) decides how many facets its outline needs.
+    /// The mesh level for a round shape by how wide its curve is on screen (see <see cref="MeshDetailChoice.CurveWidth"/>).
     /// Flat shapes have one mesh, so they always take it and never split an instanced group.
     /// </summary>
-    private MeshDetail DetailOnScreen(PrimitiveShape shape, in Matrix4x4 toWorld, in Engine.Physics.Aabb bounds, Vector3 eye)
-    {
-        if (shape is not (PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule))
-        {
-            return MeshDetail.Full;
-        }
-
-        // The unit meshes are 1 m across: the rows of the world matrix are the scaled local axes.
-        var across = Math.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length());
-
-        // A sphere's and a capsule's ends also curve along the length axis, over a span set by its scale.
-        if (shape != PrimitiveShape.Cylinder)
-        {
-            across = Math.Max(across, new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length());
-        }
-
-        return MeshDetailChoice.For(across, Vector3.Distance(eye, bounds.Center), pixelsPerUnit);
-    }
+    private MeshDetail DetailOnScreen(PrimitiveShape shape, in Matrix4x4 toWorld, in Engine.Physics.Aabb bounds, Vector3 eye) =>
+        MeshDetailChoice.IsRound(shape)
+            ? MeshDetailChoice.For(MeshDetailChoice.CurveWidth(shape, toWorld), Vector3.Distance(eye, bounds.Center), pixelsPerUnit)
+            : MeshDetail.Full;
 
     /// <summary>See-through renderers after everything opaque, without depth writes, so they never hide each other.</summary>
     private void DrawSeeThrough(World world, in ViewFrustum frustum, bool viewModel)
