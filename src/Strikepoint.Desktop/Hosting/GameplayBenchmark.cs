@@ -98,14 +98,25 @@ public static class GameplayBenchmark
     {
         Raylib.SetTargetFPS(0);
         var demo = GameHost.CreateDemoDriver();
+        var phases = new FramePhaseTimes();
+
+        // As the game's loop runs it: the picture is issued first, then the next step runs while the
+        // rasteriser's threads shade it, then the swap.
         void Frame()
         {
-            window.Update(world);
-            HeadlessLoop.Frame(world, demo);
+            phases.Begin();
             window.BeginFrame();
             renderer.Draw(world, window.Width, window.Height);
+            phases.Mark(FramePhase.World);
             ui.Draw(world);
+            RendererFlush.Now();
+            phases.Mark(FramePhase.Ui);
+            window.Update(world);
+            HeadlessLoop.Frame(world, demo);
+            phases.Mark(FramePhase.Step);
             window.EndFrame(world.Log);
+            phases.Mark(FramePhase.Swap);
+            phases.EndFrame();
         }
 
         var setup = Prepare(world, scene, Frame);
@@ -115,6 +126,7 @@ public static class GameplayBenchmark
         }
 
         var times = new double[frames];
+        phases.Reset();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
@@ -142,6 +154,7 @@ public static class GameplayBenchmark
         WriteFight(output, world, setup);
         output.WriteLine(string.Format(text, "frame time: mean {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, cpu {3:0.00} ms ({4:0.0} fps; goal: mean at most 12 ms with LP_NUM_THREADS=4)", mean, p99, max, cpuMs, 1000.0 / mean));
         output.WriteLine(string.Format(text, "{0} 3-D draw calls, {1} UI batches; {2} meshes drawn, {3} culled", renderer.LastDrawCalls, ui.LastBatchCount, renderer.LastDrawCount, renderer.LastCulledCount));
+        output.WriteLine(phases.Describe());
         world.Application.Quit();
         return ExitCodes.Success;
     }

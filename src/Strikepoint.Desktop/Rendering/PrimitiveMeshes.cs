@@ -19,18 +19,18 @@ public sealed class PrimitiveMeshes : IDisposable
     {
         meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
         meshes[(int)PrimitiveShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
+        meshes[(int)PrimitiveShape.Sphere] = LatheMesh.Sphere(24, 16);
         meshes[(int)PrimitiveShape.Cylinder] = LatheMesh.Cylinder(24);
         meshes[(int)PrimitiveShape.Capsule] = LatheMesh.Capsule(24, 8);
         meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
 
         coarse = (Mesh[])meshes.Clone();
-        coarse[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
+        coarse[(int)PrimitiveShape.Sphere] = LatheMesh.Sphere(12, 8);
         coarse[(int)PrimitiveShape.Cylinder] = LatheMesh.Cylinder(12);
         coarse[(int)PrimitiveShape.Capsule] = LatheMesh.Capsule(12, 3);
 
         tiny = (Mesh[])meshes.Clone();
-        tiny[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 6, 8);
+        tiny[(int)PrimitiveShape.Sphere] = LatheMesh.Sphere(8, 6);
         tiny[(int)PrimitiveShape.Cylinder] = LatheMesh.Cylinder(8);
         tiny[(int)PrimitiveShape.Capsule] = LatheMesh.Capsule(8, 2);
     }

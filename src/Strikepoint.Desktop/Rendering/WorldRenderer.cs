@@ -116,7 +116,7 @@ public sealed class WorldRenderer : IDisposable
         DrawStaticBatches(frustum, large: true);
         LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting);
         DrawSeeThrough(world, frustum, viewModel: false);
-        DrawEffects(world.Effects);
+        DrawEffects(world.Effects, camera.Position);
 
         Rlgl.SetMatrixProjection(viewModelLens);
         DrawSeeThrough(world, frustum, viewModel: true);
@@ -225,7 +225,8 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            instances.Add(renderer, ModelMatrix(renderer.Transform.LocalToWorld), viewModel ? MeshDetail.Full : DetailOnScreen(bounds, eye));
+            var toWorld = renderer.Transform.LocalToWorld;
+            instances.Add(renderer, ModelMatrix(toWorld), DetailOnScreen(renderer.Shape, toWorld, bounds, eye));
         }
 
         // Big surfaces (the ground) last, so whatever stands on them has covered their hidden pixels.
@@ -275,12 +276,14 @@ public sealed class WorldRenderer : IDisposable
 
     private Mesh MeshOf(InstanceGroup group) => meshes.Of(group.Shape, group.MeshDetail);
 
-    private MeshDetail DetailOnScreen(in Engine.Physics.Aabb bounds, Vector3 eye)
-    {
-        var size = bounds.Size;
-        var largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
-        return MeshDetailChoice.For(largest, Vector3.Distance(eye, bounds.Center), pixelsPerUnit);
-    }
+    /// <summary>
+    /// The mesh level for a round shape by how wide its curve is on screen (see <see cref="MeshDetailChoice.CurveWidth"/>).
+    /// Flat shapes have one mesh, so they always take it and never split an instanced group.
+    /// </summary>
+    private MeshDetail DetailOnScreen(PrimitiveShape shape, in Matrix4x4 toWorld, in Engine.Physics.Aabb bounds, Vector3 eye) =>
+        MeshDetailChoice.IsRound(shape)
+            ? MeshDetailChoice.For(MeshDetailChoice.CurveWidth(shape, toWorld), Vector3.Distance(eye, bounds.Center), pixelsPerUnit)
+            : MeshDetail.Full;
 
     /// <summary>See-through renderers after everything opaque, without depth writes, so they never hide each other.</summary>
     private void DrawSeeThrough(World world, in ViewFrustum frustum, bool viewModel)
@@ -321,7 +324,7 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawEffects(EffectSystem effects)
+    private void DrawEffects(EffectSystem effects, Vector3 eye)
     {
         var now = effects.Now;
         var slots = effects.Slots;
@@ -342,7 +345,6 @@ public sealed class WorldRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Additive);
-        var sphere = meshes[PrimitiveShape.Sphere];
         foreach (var effect in slots)
         {
             if (!effect.IsAlive(now))
@@ -357,20 +359,20 @@ public sealed class WorldRenderer : IDisposable
                 // A round core and a longer tongue of fire along the shot, both shrinking as they fade.
                 var shrink = size * (1f - (0.5f * t));
                 var fade = FlashColor.WithAlpha(1f - t);
-                DrawEffectPart(sphere, fade, Place(effect.Position, Quaternion.Identity, new Vector3(0.07f * shrink)));
+                DrawEffectPart(eye, fade, effect.Position, Quaternion.Identity, new Vector3(0.07f * shrink));
                 var tongue = effect.Position + (effect.Normal * 0.06f * shrink);
-                DrawEffectPart(sphere, fade, Place(tongue, FacingRotation(effect.Normal), new Vector3(0.035f, 0.035f, 0.16f) * shrink));
+                DrawEffectPart(eye, fade, tongue, FacingRotation(effect.Normal), new Vector3(0.035f, 0.035f, 0.16f) * shrink);
             }
             else
             {
                 // A quick glow and five sparks flying out of the surface, spread by the effect's serial.
                 var fade = SparkColor.WithAlpha(1f - t);
-                DrawEffectPart(sphere, fade, Place(effect.Position, Quaternion.Identity, new Vector3(0.16f * size * (1f - t))));
+                DrawEffectPart(eye, fade, effect.Position, Quaternion.Identity, new Vector3(0.16f * size * (1f - t)));
                 for (var spark = 0; spark < 5; spark++)
                 {
                     var direction = Vector3.Normalize(effect.Normal + (Scatter(effect.Serial, spark) * 0.8f));
                     var position = effect.Position + (direction * size * (0.05f + (0.7f * t)));
-                    DrawEffectPart(sphere, fade, Place(position, FacingRotation(direction), new Vector3(0.035f, 0.035f, 0.14f) * size));
+                    DrawEffectPart(eye, fade, position, FacingRotation(direction), new Vector3(0.035f, 0.035f, 0.14f) * size);
                 }
             }
         }
@@ -379,9 +381,12 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawEffectPart(Mesh sphere, Engine.Rendering.Color colour, Matrix4x4 model)
+    /// <summary>One glowing sphere of an effect, with as many facets as its size on screen needs (sparks are a few pixels).</summary>
+    private void DrawEffectPart(Vector3 eye, Engine.Rendering.Color colour, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        additive.Draw(sphere, colour, model);
+        var largest = Math.Max(scale.X, Math.Max(scale.Y, scale.Z));
+        var detail = MeshDetailChoice.For(largest, Vector3.Distance(eye, position), pixelsPerUnit);
+        additive.Draw(meshes.Of(PrimitiveShape.Sphere, detail), colour, Place(position, rotation, scale));
         LastDrawCalls++;
     }
 
