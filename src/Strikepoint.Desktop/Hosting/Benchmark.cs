@@ -49,17 +49,15 @@ public static class Benchmark
             Raylib.EndDrawing();
         });
 
-        // As the game's loop runs a frame: the picture first, then the next step while the driver
-        // shades it, then the swap.
+        // As the game's loop runs a frame: the step, then the picture, then the swap.
         void SceneFrame()
         {
-            Raylib.BeginDrawing();
-            renderer.Draw(world, window.Width, window.Height);
-            ui.Draw(world);
-            RendererFlush.Now();
             window.Update(world);
             world.Step(GameHost.FixedStep);
             world.Audio.ClearPending();
+            Raylib.BeginDrawing();
+            renderer.Draw(world, window.Width, window.Height);
+            ui.Draw(world);
             Raylib.EndDrawing();
         }
 

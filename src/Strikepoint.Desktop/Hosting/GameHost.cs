@@ -11,9 +11,8 @@ using Strikepoint.Engine.Scenes;
 namespace Strikepoint.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a window. Each frame: drawing what the world holds (3D, then the UI), then the next
-/// frame's window events, input, world step and sound while the driver shades the picture, then the
-/// swap. Screenshot and benchmark runs step on a fixed clock so their pictures and workloads repeat;
+/// Runs the game in a window. Each frame: window events, input, one world step, sound, then drawing
+/// what the world holds (3D, then the UI) and the swap. Screenshot and benchmark runs step on a fixed clock so their pictures and workloads repeat;
 /// play runs on the real frame time (the engine clamps stalls).
 /// Play is held to the monitor's refresh rate; fixed-clock runs and the benchmark go as fast as they can,
 /// since their pictures do not depend on the real time (an explicit --fps still holds them).
@@ -157,26 +156,14 @@ public static class GameHost
     }
 
     /// <summary>
-    /// The play loop. A frame's picture is issued first and handed to the driver; the next frame's step
-    /// then runs while the software rasteriser's threads shade it, and the swap comes last. So the step
-    /// that a picture shows always ran before it was drawn (the first one before the loop), and a
-    /// screenshot of frame N shows the world after N steps, as before.
+    /// The play loop. The step comes right before the picture, so what is shown answers the input read
+    /// at the end of the frame before: running the step while the driver shades the last picture would
+    /// save the step's time per frame but show every mouse movement a whole frame later.
     /// </summary>
     private static int Loop(World world, GameWindow window, WorldRenderer renderer, UiRenderer ui, AudioPlayer audio, IInputDriver input, LaunchOptions options)
     {
         var fixedClock = options.Frames is not null;
-        void Step()
-        {
-            var frameSeconds = fixedClock ? FixedStep : Raylib.GetFrameTime();
-            window.Update(world);
-            input.BeforeStep(world, frameSeconds);
-            world.Step(frameSeconds);
-            input.AfterStep(world);
-            audio.Update(world.Audio);
-        }
-
         var frame = 0;
-        Step();
         while (true)
         {
             if (window.CloseRequested)
@@ -184,6 +171,13 @@ public static class GameHost
                 world.Application.Quit();
                 return ExitCodes.Success;
             }
+
+            var frameSeconds = fixedClock ? FixedStep : Raylib.GetFrameTime();
+            window.Update(world);
+            input.BeforeStep(world, frameSeconds);
+            world.Step(frameSeconds);
+            input.AfterStep(world);
+            audio.Update(world.Audio);
 
             window.BeginFrame();
             renderer.Draw(world, window.Width, window.Height);
@@ -197,13 +191,6 @@ public static class GameHost
                 saved = ScreenCapture.SavePng(options.ScreenshotPath, world.Log);
             }
 
-            RendererFlush.Now();
-            var quitting = lastFrame || world.Application.IsQuitRequested;
-            if (!quitting)
-            {
-                Step();
-            }
-
             window.EndFrame(world.Log);
             if (lastFrame)
             {
@@ -211,7 +198,7 @@ public static class GameHost
                 return saved ? ExitCodes.Success : ExitCodes.Failure;
             }
 
-            if (quitting)
+            if (world.Application.IsQuitRequested)
             {
                 return ExitCodes.Success;
             }

@@ -100,20 +100,18 @@ public static class GameplayBenchmark
         var demo = GameHost.CreateDemoDriver();
         var phases = new FramePhaseTimes();
 
-        // As the game's loop runs it: the picture is issued first, then the next step runs while the
-        // rasteriser's threads shade it, then the swap.
+        // As the game's loop runs it: the step, then the picture, then the swap.
         void Frame()
         {
             phases.Begin();
+            window.Update(world);
+            HeadlessLoop.Frame(world, demo);
+            phases.Mark(FramePhase.Step);
             window.BeginFrame();
             renderer.Draw(world, window.Width, window.Height);
             phases.Mark(FramePhase.World);
             ui.Draw(world);
-            RendererFlush.Now();
             phases.Mark(FramePhase.Ui);
-            window.Update(world);
-            HeadlessLoop.Frame(world, demo);
-            phases.Mark(FramePhase.Step);
             window.EndFrame(world.Log);
             phases.Mark(FramePhase.Swap);
             phases.EndFrame();

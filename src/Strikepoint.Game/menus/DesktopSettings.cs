@@ -61,8 +61,11 @@ public sealed class DesktopSettings : Component
     }
 
     /// <summary>"1280x720" for the first size, as stored and shown.</summary>
-    public static string ResolutionName(int index) =>
-        $"{Resolutions[index].Width.ToString(CultureInfo.InvariantCulture)}x{Resolutions[index].Height.ToString(CultureInfo.InvariantCulture)}";
+    public static string ResolutionName(int index) => ResolutionNames[index];
+
+    // Made once: the window compares the stored size with these every frame.
+    private static readonly string[] ResolutionNames = Array.ConvertAll(Resolutions, size =>
+        $"{size.Width.ToString(CultureInfo.InvariantCulture)}x{size.Height.ToString(CultureInfo.InvariantCulture)}");
 
     /// <summary>The stored quality 0..3 (out of range: automatic).</summary>
     public static int Quality(PrefsStore prefs)

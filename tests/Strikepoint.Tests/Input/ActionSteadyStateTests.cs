@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
-using Strikepoint.Tests.UI;
 using Strikepoint.Tests.Core;
+using Strikepoint.Tests.UI;
 
 namespace Strikepoint.Tests.Input;
 

@@ -1,7 +1,7 @@
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Persistence;
-using Strikepoint.Tests.Files;
 using Strikepoint.Tests.Core;
+using Strikepoint.Tests.Files;
 
 namespace Strikepoint.Tests.Persistence;
 
