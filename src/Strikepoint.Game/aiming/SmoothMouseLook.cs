@@ -16,7 +16,7 @@ namespace Strikepoint.Game.Aiming;
 public sealed class SmoothMouseLook : Component
 {
     /// <summary>Field of view used when none is stored, in degrees (horizontal).</summary>
-    public const float DefaultFieldOfView = 80f;
+    public const float DefaultFieldOfView = 90f;
 
     /// <summary>Preferences key of the field-of-view setting (degrees, 70 to 110).</summary>
     public const string FieldOfViewKey = "fieldOfView";

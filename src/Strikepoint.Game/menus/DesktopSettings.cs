@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Persistence;
+using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
 
@@ -16,14 +17,14 @@ public sealed class DesktopSettings : Component
     public const string MasterVolumeKey = "settings.masterVolume";
     public const string EffectsVolumeKey = "settings.effectsVolume";
     public const string MusicVolumeKey = "settings.musicVolume";
-    public const string FieldOfViewKey = "fieldOfView";
+    public const string FieldOfViewKey = SmoothMouseLook.FieldOfViewKey;
     public const string FullscreenKey = "settings.fullscreen";
     public const string FrameCapKey = "settings.frameCap";
     public const string ResolutionKey = "settings.resolution";
 
-    public const float DefaultFieldOfView = 80f;
-    public const float MinFieldOfView = 70f;
-    public const float MaxFieldOfView = 110f;
+    public const float DefaultFieldOfView = SmoothMouseLook.DefaultFieldOfView;
+    public const float MinFieldOfView = SmoothMouseLook.MinimumFieldOfView;
+    public const float MaxFieldOfView = SmoothMouseLook.MaximumFieldOfView;
 
     /// <summary>Frame-rate caps offered; 0 is the monitor's refresh rate.</summary>
     public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];

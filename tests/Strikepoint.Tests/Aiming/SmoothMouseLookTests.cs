@@ -188,12 +188,12 @@ public sealed class SmoothMouseLookTests
 
         rig.Look.SetZoom(0.5f);
         rig.Host.Frames(30);
-        Assert.Equal(40f, camera.HorizontalFieldOfView, 1);
-        Assert.Equal(4f * TangentRatio(40f, 80f), rig.Look.sensitivityAmt, 2);
+        Assert.Equal(45f, camera.HorizontalFieldOfView, 1);
+        Assert.Equal(4f * TangentRatio(45f, 90f), rig.Look.sensitivityAmt, 2);
 
         rig.Look.SetZoom(1f);
         rig.Host.Frames(30);
-        Assert.Equal(80f, camera.HorizontalFieldOfView, 1);
+        Assert.Equal(90f, camera.HorizontalFieldOfView, 1);
         Assert.Equal(4f, rig.Look.sensitivityAmt, 3);
     }
 
@@ -211,12 +211,12 @@ public sealed class SmoothMouseLookTests
         rig.Host.Seconds(1f);
         var camera = rig.Look.cameraView!;
         Assert.True(arsenal.ZoomScale < 1f);
-        Assert.Equal(80f * arsenal.ZoomScale, camera.HorizontalFieldOfView, 2);
-        Assert.Equal(4f * TangentRatio(80f * arsenal.ZoomScale, 80f), rig.Look.sensitivityAmt, 2);
+        Assert.Equal(90f * arsenal.ZoomScale, camera.HorizontalFieldOfView, 2);
+        Assert.Equal(4f * TangentRatio(90f * arsenal.ZoomScale, 90f), rig.Look.sensitivityAmt, 2);
 
         rig.World.Input.SetPointerButton(PointerButton.Right, false);
         rig.Host.Seconds(1f);
-        Assert.Equal(80f, camera.HorizontalFieldOfView, 1);
+        Assert.Equal(90f, camera.HorizontalFieldOfView, 1);
     }
 
     private static float TangentRatio(float narrow, float wide) =>
@@ -224,8 +224,8 @@ public sealed class SmoothMouseLookTests
 
     [Theory]
     [InlineData(100f, 100f, false)]
-    [InlineData(200f, 80f, true)]
-    [InlineData(float.NaN, 80f, true)]
+    [InlineData(200f, 90f, true)]
+    [InlineData(float.NaN, 90f, true)]
     public void TheStoredFieldOfViewIsUsedWhenItIsSensible(float stored, float expected, bool logged)
     {
         using var rig = new PlayerFixture();
