@@ -2,6 +2,7 @@ using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Persistence;
 using Strikepoint.Game.Aiming;
+using Strikepoint.Game.Framework;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
 
@@ -86,6 +87,13 @@ public sealed class DesktopSettings : Component
     public void SetFieldOfView(float degrees) => World.Prefs.SetFloat(FieldOfViewKey, Math.Clamp(degrees, MinFieldOfView, MaxFieldOfView));
 
     public void SetInvertLook(bool on) => World.Actions.InvertY = on;
+
+    /// <summary>The camera's sway with the steps (stored under the camera's own key; absent means on).</summary>
+    public bool HeadBob
+    {
+        get => !World.Prefs.HasKey(CameraRig.HeadBobKey) || World.Prefs.GetInt(CameraRig.HeadBobKey) != 0;
+        set => World.Prefs.SetInt(CameraRig.HeadBobKey, value ? 1 : 0);
+    }
 
     public void SetFullscreen(bool on) => World.Prefs.SetInt(FullscreenKey, on ? 1 : 0);
 

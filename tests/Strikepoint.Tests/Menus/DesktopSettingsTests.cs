@@ -1,6 +1,7 @@
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
 
@@ -71,5 +72,36 @@ public sealed class DesktopSettingsTests
         Assert.True(host.Click("ResolutionButton"));
         Assert.Equal(afterClick, host.World.Prefs.GetString(DesktopSettings.ResolutionKey));
         Assert.Equal(afterClick, LabelOf(host, "ResolutionButton"));
+    }
+
+    [Fact]
+    public void EachSliderShowsItsValueBesideItWhoeverMovedIt()
+    {
+        using var rig = new MenuSceneRig();
+        rig.Open(UIScreenType.Settings);
+        rig.Host.Frame();
+        Assert.Equal(("3.0", "100%", "90°"), (rig.TextOf("SensitivityValue"), rig.TextOf("MusicVolumeValue"), rig.TextOf("FieldOfViewValue")));
+
+        // Dragged, and set without a notice (as the screen does when it reads the store).
+        rig.Find("SensitivitySlider").GetComponent<Slider>()!.Value = 6.25f;
+        rig.Find("MusicVolumeSlider").GetComponent<Slider>()!.SetValueWithoutNotify(0.333f);
+        rig.Find("FieldOfViewSlider").GetComponent<Slider>()!.Value = 104.6f;
+        rig.Host.Frame();
+        Assert.Equal(("6.3", "33%", "105°"), (rig.TextOf("SensitivityValue"), rig.TextOf("MusicVolumeValue"), rig.TextOf("FieldOfViewValue")));
+    }
+
+    [Fact]
+    public void TheHeadBobSwitchStoresTheCamerasKey()
+    {
+        using var rig = new MenuSceneRig();
+        rig.Open(UIScreenType.Settings);
+        Assert.Equal("ON", LabelOf(rig.Host, "HeadBobButton"));
+
+        rig.Click("HeadBobButton");
+        Assert.Equal(0, rig.World.Prefs.GetInt(CameraRig.HeadBobKey));
+        Assert.Equal("OFF", LabelOf(rig.Host, "HeadBobButton"));
+
+        rig.Click("HeadBobButton");
+        Assert.Equal(1, rig.World.Prefs.GetInt(CameraRig.HeadBobKey));
     }
 }

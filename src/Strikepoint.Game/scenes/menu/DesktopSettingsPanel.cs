@@ -15,13 +15,13 @@ public static class DesktopSettingsPanel
         var settings = panel.Owner.AddComponent<DesktopSettings>();
         var prefs = world.Prefs;
         SliderRow(panel, "MasterVolume", "Master volume", 100f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.MasterVolumeKey),
-            v => settings.SetVolume(DesktopSettings.MasterVolumeKey, v));
+            v => settings.SetVolume(DesktopSettings.MasterVolumeKey, v), 100f, "%");
         SliderRow(panel, "EffectsVolume", "Effects volume", 165f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.EffectsVolumeKey),
-            v => settings.SetVolume(DesktopSettings.EffectsVolumeKey, v));
+            v => settings.SetVolume(DesktopSettings.EffectsVolumeKey, v), 100f, "%");
         SliderRow(panel, "MusicVolume", "Music volume", 230f, 0f, 1f, DesktopSettings.Volume(prefs, DesktopSettings.MusicVolumeKey),
-            v => settings.SetVolume(DesktopSettings.MusicVolumeKey, v));
+            v => settings.SetVolume(DesktopSettings.MusicVolumeKey, v), 100f, "%");
         SliderRow(panel, "FieldOfView", "Field of view", 295f, DesktopSettings.MinFieldOfView, DesktopSettings.MaxFieldOfView, DesktopSettings.FieldOfView(prefs),
-            settings.SetFieldOfView);
+            settings.SetFieldOfView, 1f, "°");
 
         var invert = ButtonRow(panel, "InvertLookButton", "Invert vertical look", 360f, world.Actions.InvertY ? "ON" : "OFF");
         invert.AddListener(() =>
@@ -78,12 +78,20 @@ public static class DesktopSettingsPanel
 
     private static string CapName(int cap) => cap == 0 ? "Display" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
 
-    private static void SliderRow(Transform panel, string name, string caption, float y, float min, float max, float value, Action<float> changed)
+    private static void SliderRow(Transform panel, string name, string caption, float y, float min, float max, float value, Action<float> changed,
+        float scale, string suffix)
     {
         MenuStyle.Caption(panel, name + "Caption", caption, 32f, Alignment.TopLeft, new Vector2(50f, y), new Vector2(330f, 50f), Alignment.Left);
         var slider = UiFactory.CreateSlider(panel, name + "Slider", min, max, value);
-        slider.Rect.PlaceAt(Alignment.TopLeft, new Vector2(390f, y + 8f), new Vector2(420f, 32f));
+        slider.Rect.PlaceAt(Alignment.TopLeft, new Vector2(390f, y + 8f), new Vector2(300f, 32f));
         slider.AddListener(changed);
+        var text = MenuStyle.Caption(panel, name + "Value", "", 30f, Alignment.TopRight, new Vector2(-50f, y), new Vector2(110f, 50f), Alignment.Right, MenuStyle.Accent, bold: true);
+        var readout = slider.SceneObject.AddComponent<SliderReadout>();
+        readout.Slider = slider;
+        readout.Text = text;
+        readout.Format = "0";
+        readout.Scale = scale;
+        readout.Suffix = suffix;
     }
 
     private static Button ButtonRow(Transform panel, string name, string caption, float y, string value)

@@ -18,19 +18,32 @@ public static class SettingsScreenBuilder
 
         var game = MenuStyle.Box(screen.Transform, "GameSettings", Alignment.Center, new Vector2(-470f, 20f), new Vector2(860f, 760f));
         MenuStyle.Caption(game.Transform, "Heading", "GAME", 40f, Alignment.TopLeft, new Vector2(50f, 30f), new Vector2(400f, 60f), Alignment.Left, MenuStyle.Accent, bold: true);
-        manager.btn_Sound = Switch(game.Transform, "SoundButton", "Sound effects", 120f);
-        manager.btn_Music = Switch(game.Transform, "MusicButton", "Music", 235f);
-        manager.btn_AutoShoot = Switch(game.Transform, "AutoShootButton", "Auto-shoot", 350f);
-        manager.btn_AutoAim = Switch(game.Transform, "AutoAimButton", "Aim assist", 465f);
-        MenuStyle.Caption(game.Transform, "SensitivityCaption", "Look sensitivity", 36f, Alignment.TopLeft, new Vector2(50f, 590f), new Vector2(420f, 60f), Alignment.Left);
+        manager.btn_Sound = Switch(game.Transform, "SoundButton", "Sound effects", 110f);
+        manager.btn_Music = Switch(game.Transform, "MusicButton", "Music", 210f);
+        manager.btn_AutoShoot = Switch(game.Transform, "AutoShootButton", "Auto-shoot", 310f);
+        manager.btn_AutoAim = Switch(game.Transform, "AutoAimButton", "Aim assist", 410f);
+        var headBob = Switch(game.Transform, "HeadBobButton", "Head bob", 510f);
+        MenuStyle.Caption(game.Transform, "SensitivityCaption", "Look sensitivity", 36f, Alignment.TopLeft, new Vector2(50f, 610f), new Vector2(420f, 60f), Alignment.Left);
+        var sensitivityText = MenuStyle.Caption(game.Transform, "SensitivityValue", "3.0", 36f, Alignment.TopRight, new Vector2(-50f, 610f), new Vector2(200f, 60f), Alignment.Right, MenuStyle.Accent, bold: true);
         var slider = UiFactory.CreateSlider(game.Transform, "SensitivitySlider", 1f, 10f, 3f);
-        slider.Rect.PlaceAt(Alignment.TopLeft, new Vector2(50f, 670f), new Vector2(760f, 36f));
+        slider.Rect.PlaceAt(Alignment.TopLeft, new Vector2(50f, 685f), new Vector2(760f, 36f));
+        slider.KeyStep = 0.1f;
         manager.sldrSenstivity = slider;
         slider.AddListener(_ => manager.OnVlaueChanged());
+        var readout = slider.SceneObject.AddComponent<SliderReadout>();
+        readout.Slider = slider;
+        readout.Text = sensitivityText;
 
         var desktop = MenuStyle.Box(screen.Transform, "DesktopSettings", Alignment.Center, new Vector2(470f, 20f), new Vector2(860f, 760f));
         MenuStyle.Caption(desktop.Transform, "Heading", "DISPLAY AND CONTROLS", 40f, Alignment.TopLeft, new Vector2(50f, 30f), new Vector2(700f, 60f), Alignment.Left, MenuStyle.Accent, bold: true);
-        DesktopSettingsPanel.Build(world, desktop.Transform);
+        var settings = DesktopSettingsPanel.Build(world, desktop.Transform);
+        SetCaption(headBob, settings.HeadBob ? "ON" : "OFF");
+        headBob.AddListener(() =>
+        {
+            settings.HeadBob = !settings.HeadBob;
+            SetCaption(headBob, settings.HeadBob ? "ON" : "OFF");
+            GameConfiguration.PlayButtonSound();
+        });
 
         var controls = MenuStyle.Secondary(screen.Transform, "ControlsButton", "CONTROLS", Alignment.Bottom, new Vector2(0f, -24f), new Vector2(420f, 80f));
         controls.GetComponentInChildren<Label>()!.FontSize = 34f;
@@ -49,7 +62,9 @@ public static class SettingsScreenBuilder
     /// <summary>A setting's name with its ON/OFF button at the end of the row.</summary>
     private static Button Switch(Transform panel, string name, string caption, float y)
     {
-        MenuStyle.Caption(panel, name + "Caption", caption, 38f, Alignment.TopLeft, new Vector2(50f, y + 14f), new Vector2(460f, 60f), Alignment.Left);
-        return MenuStyle.Secondary(panel, name, "ON", Alignment.TopRight, new Vector2(-50f, y), new Vector2(220f, 90f));
+        MenuStyle.Caption(panel, name + "Caption", caption, 38f, Alignment.TopLeft, new Vector2(50f, y + 10f), new Vector2(460f, 60f), Alignment.Left);
+        return MenuStyle.Secondary(panel, name, "ON", Alignment.TopRight, new Vector2(-50f, y), new Vector2(220f, 80f));
     }
+
+    private static void SetCaption(Button button, string text) => button.GetComponentInChildren<Label>()!.Text = text;
 }
