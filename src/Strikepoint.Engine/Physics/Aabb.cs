@@ -55,7 +55,11 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
             && Slab(origin.Z, direction.Z, Min.Z, Max.Z, ref enter, ref exit);
     }
 
-    private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float exit)
+    /// <summary>
+    /// Narrows [enter, exit] (distances along a ray) to where the ray is between two parallel faces;
+    /// false when nothing is left. The one slab test of rays against boxes.
+    /// </summary>
+    internal static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float exit)
     {
         if (MathF.Abs(direction) < 1e-12f)
         {

@@ -191,9 +191,9 @@ internal sealed class ColliderGrid
         var max = new Vector3(occupied.MaxX + 1, occupied.MaxY + 1, occupied.MaxZ + 1) * CellSize;
         var enter = 0f;
         var exit = maxDistance;
-        if (!Clip(origin.X, direction.X, min.X - reach, max.X + reach, ref enter, ref exit)
-            || !Clip(origin.Y, direction.Y, min.Y - reach, max.Y + reach, ref enter, ref exit)
-            || !Clip(origin.Z, direction.Z, min.Z - reach, max.Z + reach, ref enter, ref exit))
+        if (!Aabb.Slab(origin.X, direction.X, min.X - reach, max.X + reach, ref enter, ref exit)
+            || !Aabb.Slab(origin.Y, direction.Y, min.Y - reach, max.Y + reach, ref enter, ref exit)
+            || !Aabb.Slab(origin.Z, direction.Z, min.Z - reach, max.Z + reach, ref enter, ref exit))
         {
             return false;
         }
@@ -211,27 +211,6 @@ internal sealed class ColliderGrid
         gathered.Clear();
         gathered.AddRange(large);
         return gathered;
-    }
-
-    private static bool Clip(float origin, float direction, float min, float max, ref float enter, ref float exit)
-    {
-        // The same test for "parallel" as the colliders' own bounds test.
-        if (MathF.Abs(direction) < 1e-12f)
-        {
-            return origin >= min && origin <= max;
-        }
-
-        var inverse = 1f / direction;
-        var t1 = (min - origin) * inverse;
-        var t2 = (max - origin) * inverse;
-        if (t1 > t2)
-        {
-            (t1, t2) = (t2, t1);
-        }
-
-        enter = MathF.Max(enter, t1);
-        exit = MathF.Min(exit, t2);
-        return enter <= exit;
     }
 
     private static bool TryCellsOf(in Aabb bounds, out CellBox cells)

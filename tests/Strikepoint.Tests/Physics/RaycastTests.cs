@@ -6,29 +6,6 @@ namespace Strikepoint.Tests.Physics;
 
 public sealed class RaycastTests
 {
-    private static readonly Quaternion EighthTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
-
-    // A row of targets ten metres ahead along +Z, one per shape and layer, a trigger in front of
-    // the box and a back wall behind it.
-    private static PhysicsWorld BuildRange()
-    {
-        var world = new PhysicsWorld();
-        Add(world, "box", ColliderShape.Box(Vector3.One), new Vector3(0, 0, 10), default, layer: 0);
-        Add(world, "sphere", ColliderShape.Sphere(1f), new Vector3(5, 0, 10), default, layer: 1);
-        Add(world, "capsule", ColliderShape.Capsule(0.5f, 2f), new Vector3(-5, 0, 10), default, layer: 2);
-        Add(world, "turned box", ColliderShape.Box(Vector3.One), new Vector3(10, 0, 10), EighthTurn, layer: 3);
-        Add(world, "trigger", ColliderShape.Sphere(1f), new Vector3(0, 0, 5), default, layer: 4, isTrigger: true);
-        Add(world, "back wall", ColliderShape.Box(new Vector3(1, 1, 0.5f)), new Vector3(0, 0, 20), default, layer: 5);
-        Add(world, "lying capsule", ColliderShape.Capsule(0.5f, 3f), new Vector3(-10, 0, 10),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), layer: 2);
-        return world;
-    }
-
-    private static void Add(PhysicsWorld world, string name, ColliderShape shape, Vector3 position, Quaternion rotation, int layer, bool isTrigger = false)
-    {
-        world.Add(new PhysicsCollider(shape, position, rotation, layer, isTrigger) { Owner = name });
-    }
-
     public static TheoryData<string, Vector3, Vector3, float, int, bool, string?, float, Vector3> Cases => new()
     {
         // case, origin, direction, max distance, layer mask, hit triggers, expected collider, distance, normal
@@ -61,7 +38,7 @@ public sealed class RaycastTests
         string situation, Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers,
         string? expected, float expectedDistance, Vector3 expectedNormal)
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
 
         var found = world.Raycast(origin, direction, maxDistance, mask, out var hit, hitTriggers);
 
@@ -81,7 +58,7 @@ public sealed class RaycastTests
     [Fact]
     public void Raycast_skips_disabled_colliders_and_sees_moved_ones()
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
         var box = world.Colliders.Single(c => Equals(c.Owner, "box"));
 
         box.Enabled = false;
@@ -98,7 +75,7 @@ public sealed class RaycastTests
     [Fact]
     public void RaycastAll_lists_every_hit_nearest_first()
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
         var hits = new List<RaycastHit>();
 
         var count = world.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
@@ -117,7 +94,7 @@ public sealed class RaycastTests
     [InlineData(0f, float.PositiveInfinity, 1f)]
     public void Raycast_with_a_broken_direction_misses_and_logs_once(float x, float y, float z)
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
 
         Assert.False(world.Raycast(Vector3.Zero, new Vector3(x, y, z), 100f, LayerMask.All, out _));
         Assert.False(world.Raycast(Vector3.Zero, new Vector3(x, y, z), 100f, LayerMask.All, out _));
@@ -128,7 +105,7 @@ public sealed class RaycastTests
     [Fact]
     public void Ray_queries_do_not_allocate_once_warm()
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
         var hits = new List<RaycastHit>(8);
         world.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, out _);
         world.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);

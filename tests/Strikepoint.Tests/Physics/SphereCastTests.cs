@@ -7,25 +7,6 @@ namespace Strikepoint.Tests.Physics;
 public sealed class SphereCastTests
 {
     private const float Radius = 0.5f;
-    private static readonly Quaternion EighthTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
-
-    // Targets ten metres ahead along +Z, one per shape, a trigger in front of the box and a back wall behind it.
-    private static PhysicsWorld BuildRange()
-    {
-        var world = new PhysicsWorld();
-        Add(world, "box", ColliderShape.Box(Vector3.One), new Vector3(0, 0, 10), default, layer: 0);
-        Add(world, "sphere", ColliderShape.Sphere(1f), new Vector3(5, 0, 10), default, layer: 1);
-        Add(world, "capsule", ColliderShape.Capsule(0.5f, 2f), new Vector3(-5, 0, 10), default, layer: 2);
-        Add(world, "turned box", ColliderShape.Box(Vector3.One), new Vector3(10, 0, 10), EighthTurn, layer: 3);
-        Add(world, "trigger", ColliderShape.Sphere(1f), new Vector3(0, 0, 5), default, layer: 4, isTrigger: true);
-        Add(world, "back wall", ColliderShape.Box(new Vector3(1, 1, 0.5f)), new Vector3(0, 0, 20), default, layer: 5);
-        return world;
-    }
-
-    private static void Add(PhysicsWorld world, string name, ColliderShape shape, Vector3 position, Quaternion rotation, int layer, bool isTrigger = false)
-    {
-        world.Add(new PhysicsCollider(shape, position, rotation, layer, isTrigger) { Owner = name });
-    }
 
     public static TheoryData<string, Vector3, float, float, int, bool, string?, float, Vector3, Vector3> Cases => new()
     {
@@ -59,7 +40,7 @@ public sealed class SphereCastTests
         string situation, Vector3 origin, float radius, float maxDistance, int mask, bool hitTriggers,
         string? expected, float expectedDistance, Vector3 expectedNormal, Vector3 expectedPoint)
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
 
         var found = world.SphereCast(origin, radius, Vector3.UnitZ, maxDistance, mask, out var hit, hitTriggers);
 
@@ -79,7 +60,7 @@ public sealed class SphereCastTests
     [Fact]
     public void SphereCast_from_above_lands_on_the_capsule_cap()
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
 
         Assert.True(world.SphereCast(new Vector3(-5, 5, 10), Radius, -Vector3.UnitY, 100f, LayerMask.All, out var hit));
 
@@ -92,7 +73,7 @@ public sealed class SphereCastTests
     [Fact]
     public void SphereCastAll_lists_every_touch_nearest_first()
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
         var hits = new List<RaycastHit>();
 
         world.SphereCastAll(Vector3.Zero, Radius, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
@@ -112,7 +93,7 @@ public sealed class SphereCastTests
     [InlineData(0.5f, float.NaN, 0f, 1f)]
     public void SphereCast_with_broken_input_misses_and_logs_once(float radius, float x, float y, float z)
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
 
         Assert.False(world.SphereCast(Vector3.Zero, radius, new Vector3(x, y, z), 100f, LayerMask.All, out _));
         Assert.False(world.SphereCast(Vector3.Zero, radius, new Vector3(x, y, z), 100f, LayerMask.All, out _));
@@ -123,7 +104,7 @@ public sealed class SphereCastTests
     [Fact]
     public void SphereCasts_do_not_allocate_once_warm()
     {
-        var world = BuildRange();
+        var world = TargetRange.Build();
         var hits = new List<RaycastHit>(8);
         world.SphereCast(Vector3.Zero, Radius, Vector3.UnitZ, 100f, LayerMask.All, out _);
         world.SphereCastAll(Vector3.Zero, Radius, Vector3.UnitZ, 100f, LayerMask.All, hits, hitTriggers: true);
