@@ -44,7 +44,8 @@ public static class MenuSceneBuilder
         CoinShopScreenBuilder.Build(world, rootTransform);
         var calendar = DailyRewardsScreenBuilder.Calendar(world);
         DailyRewardsScreenBuilder.Build(world, rootTransform, calendar);
-        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.TDMTeams, "Team Deathmatch", "Your squad against theirs. First to the most kills.");
+        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.TDMTeams, "Team Deathmatch", "Your squad against theirs. First to the most kills.",
+            "Coming soon. Missions in all three environments are ready to play now.");
 
         BuildTopBar(rootTransform, manager);
         AchievementsScreenBuilder.Build(world, rootTransform, manager);

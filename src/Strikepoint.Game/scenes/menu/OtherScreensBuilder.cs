@@ -30,7 +30,7 @@ public static class OtherScreensBuilder
     }
 
     /// <summary>A screen with its heading and one line, for the screens their own features fill.</summary>
-    public static UIScreen BuildPanelScreen(World world, Transform root, UIScreenType type, string heading, string line)
+    public static UIScreen BuildPanelScreen(World world, Transform root, UIScreenType type, string heading, string line, string? note = null)
     {
         var screen = MenuStyle.ScreenRoot(root, type + "Screen", shown: false);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
@@ -39,6 +39,11 @@ public static class OtherScreensBuilder
         var panel = MenuStyle.Box(screen.Transform, "Panel", Alignment.Center, new Vector2(0f, 60f), new Vector2(1400f, 720f));
         MenuStyle.Caption(panel.Transform, "Heading", heading, 60f, Alignment.Top, new Vector2(0f, 50f), new Vector2(1300f, 80f), bold: true);
         MenuStyle.Caption(panel.Transform, "Line", line, 36f, Alignment.Top, new Vector2(0f, 150f), new Vector2(1200f, 60f), color: MenuStyle.TextDim);
+        if (note is not null)
+        {
+            MenuStyle.Caption(panel.Transform, "Note", note, 40f, Alignment.Center, new Vector2(0f, 40f), new Vector2(1200f, 200f), color: MenuStyle.Accent, bold: true);
+        }
+
         return ui;
     }
 }
