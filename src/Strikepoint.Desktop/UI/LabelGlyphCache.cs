@@ -62,7 +62,7 @@ internal sealed class LabelGlyphCache
 
     private static byte[][] Encode(Label label)
     {
-        var text = label.LaidOutText.AsSpan();
+        var text = label.LaidOutSpan;
         var lines = label.Lines;
         var encoded = new byte[lines.Count][];
         for (var i = 0; i < lines.Count; i++)

@@ -9,7 +9,8 @@ public sealed class GameLog
     /// <summary>How many lines are kept in memory before the oldest are dropped.</summary>
     public const int KeptLines = 5000;
 
-    private readonly List<LogLine> lines = new();
+    // Sized for every kept line at once, so a long game never grows it mid-play.
+    private readonly List<LogLine> lines = new(KeptLines);
     private readonly List<ILogSink> sinks = new();
     private readonly HashSet<string> warnedTopics = new(StringComparer.Ordinal);
 

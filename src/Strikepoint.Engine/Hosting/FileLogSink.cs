@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Files;
@@ -14,7 +15,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>A log larger than this is started afresh (the old one kept as .old) when opened.</summary>
     public const long MaximumBytes = 4 * 1024 * 1024;
 
+    // The time stamp and the level's name: "2026-12-23 19:34:19.550 Warning ".
+    private const int StampLength = 24 + 8;
+
     private readonly Stream stream;
+    private char[] chars = new char[256];
+    private byte[] bytes = new byte[1024];
 
     /// <summary>Opens (or creates) the log file. Throws <see cref="IOException"/> when the path is a folder, pipe or socket.</summary>
     public FileLogSink(string path)
@@ -44,11 +50,49 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>
+    /// Writes "2026-12-23 19:34:19.550 Info    message". The line is put together in buffers kept from
+    /// line to line, so a level that logs as it plays makes no garbage here.
+    /// </summary>
     public void Write(LogLevel level, string message)
     {
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}\n";
-        stream.Write(Encoding.UTF8.GetBytes(line));
+        // The store's writer thread may report a failed save while the game logs.
+        lock (stream)
+        {
+            var needed = StampLength + message.Length + 1;
+            if (chars.Length < needed)
+            {
+                chars = new char[Math.Max(needed, chars.Length * 2)];
+            }
+
+            var line = chars.AsSpan();
+            DateTime.Now.TryFormat(line, out var length, "yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
+            var name = LevelName(level);
+            name.CopyTo(line[length..]);
+            length += name.Length;
+            message.CopyTo(line[length..]);
+            length += message.Length;
+            line[length++] = '\n';
+
+            var byteCount = Encoding.UTF8.GetMaxByteCount(length);
+            if (bytes.Length < byteCount)
+            {
+                bytes = new byte[Math.Max(byteCount, bytes.Length * 2)];
+            }
+
+            var written = Encoding.UTF8.GetBytes(line[..length], bytes);
+            stream.Write(bytes, 0, written);
+        }
     }
+
+    /// <summary>The level's name padded to the width of the longest, and the space after it.</summary>
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "Info    ",
+        LogLevel.Warning => "Warning ",
+        LogLevel.Error => "Error   ",
+        _ => level.ToString().PadRight(7) + " ",
+    };
 
     public void Dispose()
     {

@@ -12,11 +12,18 @@ namespace Strikepoint.Engine.UI;
 public sealed class Label : Graphic
 {
     private readonly List<LabelLine> lines = new();
-    private string text = string.Empty;
+
+    // The text is a string, or (after SetText with characters) the first textLength characters of
+    // textBuffer with text null until someone reads Text.
+    private string? text = string.Empty;
+    private char[] textBuffer = [];
+    private int textLength;
     private float fontSize = 36f;
 
-    // What the current lines were computed from.
-    private string laidOutText = string.Empty;
+    // What the current lines were computed from: a copy of the text's characters.
+    private char[] laidOutBuffer = [];
+    private int laidOutLength;
+    private string? laidOutString = string.Empty;
     private Vector2 laidOutSize = new(-1f, -1f);
     private float laidOutFontSize = -1f;
     private int laidOutSettings = -1;
@@ -30,8 +37,30 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => text;
+        get => text ??= new string(textBuffer, 0, textLength);
         set => text = value ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Sets the text from characters (a counter formatted into a stack buffer). Nothing changes when they
+    /// are the text already, and no string is made unless <see cref="Text"/> is read, so a HUD figure
+    /// that changes with every shot makes no garbage.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (CurrentText.SequenceEqual(value))
+        {
+            return;
+        }
+
+        if (textBuffer.Length < value.Length)
+        {
+            textBuffer = new char[Math.Max(16, Math.Max(value.Length, textBuffer.Length * 2))];
+        }
+
+        value.CopyTo(textBuffer);
+        textLength = value.Length;
+        text = null;
     }
 
     /// <summary>Font size in reference units (canvas pixels at 1920 x 1080).</summary>
@@ -60,7 +89,12 @@ public sealed class Label : Graphic
     public IReadOnlyList<LabelLine> Lines => lines;
 
     /// <summary>The text the lines were made from.</summary>
-    public string LaidOutText => laidOutText;
+    public string LaidOutText => laidOutString ??= new string(LaidOutSpan);
+
+    /// <summary>The characters the lines were made from (<see cref="LabelLine.Start"/> counts in them).</summary>
+    public ReadOnlySpan<char> LaidOutSpan => laidOutBuffer.AsSpan(0, laidOutLength);
+
+    private ReadOnlySpan<char> CurrentText => text is null ? textBuffer.AsSpan(0, textLength) : text.AsSpan();
 
     /// <summary>The font size the lines use (smaller than <see cref="FontSize"/> after shrinking).</summary>
     public float ResolvedFontSize { get; private set; }
@@ -72,13 +106,21 @@ public sealed class Label : Graphic
     internal void EnsureLayout(ITextMeasurer measurer, int measurerVersion, Vector2 size)
     {
         var settings = HashCode.Combine(Alignment, Wrap, AutoShrink, MinFontSize, Bold, LineSpacing);
-        if (string.Equals(laidOutText, text, StringComparison.Ordinal) && laidOutSize == size && laidOutFontSize == fontSize
+        var current = CurrentText;
+        if (LaidOutSpan.SequenceEqual(current) && laidOutSize == size && laidOutFontSize == fontSize
             && laidOutSettings == settings && ReferenceEquals(laidOutMeasurer, measurer) && laidOutMeasurerVersion == measurerVersion)
         {
             return;
         }
 
-        laidOutText = text;
+        if (laidOutBuffer.Length < current.Length)
+        {
+            laidOutBuffer = new char[Math.Max(16, Math.Max(current.Length, laidOutBuffer.Length * 2))];
+        }
+
+        current.CopyTo(laidOutBuffer);
+        laidOutLength = current.Length;
+        laidOutString = text;
         laidOutSize = size;
         laidOutFontSize = fontSize;
         laidOutSettings = settings;
@@ -119,7 +161,7 @@ public sealed class Label : Graphic
     private bool BreakLines(ITextMeasurer measurer, Vector2 size, float fontSizeToTry)
     {
         lines.Clear();
-        var source = laidOutText.AsSpan();
+        var source = LaidOutSpan;
         var maxWidth = size.X;
         var fits = true;
         var paragraphStart = 0;
@@ -153,7 +195,7 @@ public sealed class Label : Graphic
 
     private void WrapParagraph(ITextMeasurer measurer, int start, int end, float maxWidth, float size)
     {
-        var source = laidOutText.AsSpan();
+        var source = LaidOutSpan;
         var lineStart = start;
         while (true)
         {

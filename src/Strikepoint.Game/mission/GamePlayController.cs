@@ -23,6 +23,9 @@ namespace Strikepoint.Game.Mission;
 /// </summary>
 public sealed partial class GamePlayController : Singleton<GamePlayController>, IGameplayHooks
 {
+    // The clock's log lines for the first hour of play, made as they are first needed.
+    private static readonly string?[] TimerLogLines = new string?[3600];
+
     /// <summary>The number of levels of each environment and mode.</summary>
     public const int LevelCount = 20;
 
@@ -594,13 +597,14 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         // One wait yielded every second: a wait holds no state, and a new one each time would be garbage.
         var oneSecond = Wait.Seconds(1f);
         var i = Remain_Time;
+        PrepareTimerLogLines(i, timeinSec);
         while (i <= timeinSec)
         {
             yield return oneSecond;
             var minutes = i / 60;
             World.Prefs.SetInt("timeinSec", i);
             World.Prefs.SetInt("Displaytime", minutes);
-            Log.Info("Timer " + i + "    " + minutes);
+            Log.Info(TimerLogLine(i));
             var shownMinutes = World.Prefs.GetInt("Displaytime");
             ShowAchievementOnce(shownMinutes >= 10, 8);
             ShowAchievementOnce(shownMinutes >= 20, 9);
@@ -608,6 +612,23 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
             i++;
         }
     }
+
+    /// <summary>
+    /// Makes the clock's "Timer i    minutes" lines for the seconds it will count, once, when it starts:
+    /// plain text shared by every level of the process, so the running clock makes no garbage.
+    /// </summary>
+    private static void PrepareTimerLogLines(int first, int last)
+    {
+        for (var second = Math.Max(0, first); second <= last && second < TimerLogLines.Length; second++)
+        {
+            TimerLogLines[second] ??= MakeTimerLogLine(second);
+        }
+    }
+
+    private static string TimerLogLine(int second) =>
+        second >= 0 && second < TimerLogLines.Length ? TimerLogLines[second] ??= MakeTimerLogLine(second) : MakeTimerLogLine(second);
+
+    private static string MakeTimerLogLine(int second) => "Timer " + second + "    " + (second / 60);
 
     // ---- Helpers ----
 
@@ -672,7 +693,13 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         if (health != shownHealth)
         {
             shownHealth = health;
-            SetText(txt_healthPercentage, health.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/100");
+            if (txt_healthPercentage)
+            {
+                Span<char> healthText = stackalloc char[16];
+                var length = WriteNumber(healthText, health);
+                length += WriteText(healthText[length..], "/100");
+                txt_healthPercentage!.SetText(healthText[..length]);
+            }
         }
 
         if (curr_Weapon is null)
@@ -684,7 +711,15 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         {
             shownBullets = curr_Weapon.bulletsLeft;
             shownAmmo = curr_Weapon.ammo;
-            SetText(txt_WeaponAmmo, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{shownBullets}/{shownAmmo}"));
+            // "magazine/reserve" changes with every shot: written on the stack, so it makes no garbage.
+            if (txt_WeaponAmmo)
+            {
+                Span<char> ammoText = stackalloc char[24];
+                var length = WriteNumber(ammoText, shownBullets);
+                length += WriteText(ammoText[length..], "/");
+                length += WriteNumber(ammoText[length..], shownAmmo);
+                txt_WeaponAmmo!.SetText(ammoText[..length]);
+            }
         }
     }
 
@@ -722,6 +757,13 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
             target!.SetActive(shown);
         }
     }
+
+    // Plain number formatting into a span; int's own TryFormat, which never boxes (an interpolated
+    // handler can, before the runtime has optimised it).
+    private static int WriteNumber(Span<char> into, int value) =>
+        value.TryFormat(into, out var written, default, System.Globalization.CultureInfo.InvariantCulture) ? written : 0;
+
+    private static int WriteText(Span<char> into, ReadOnlySpan<char> text) => text.TryCopyTo(into) ? text.Length : 0;
 
     private static void SetText(Label? label, string text)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.UI;
+using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.UI;
 
@@ -66,6 +67,46 @@ public sealed class LabelLayoutTests
         host.Frame();
         Assert.Equal(version + 2, label.LayoutVersion);
         Assert.Equal(2f * 0.55f * 20f * 6f + (2f * 0.3f * 20f), label.Lines[0].Width, 3);
+    }
+
+    [Fact]
+    public void TextSetFromCharactersIsLaidOutReadBackAndMakesNoGarbageWhileItChanges()
+    {
+        using var host = UiFixture.Host();
+        var canvas = UiFactory.CreateCanvas(host.World, "Canvas");
+        var label = UiFactory.CreateLabel(canvas.Transform, "Ammo", "0/0", 20f);
+        Span<char> text = stackalloc char[16];
+        host.Frame();
+
+        "30/90".CopyTo(text);
+        label.SetText(text[..5]);
+        host.Frame();
+        Assert.Equal("30/90", label.Text);
+        Assert.Equal("30/90", label.LaidOutText);
+
+        // The same characters again are no change; a string set afterwards still wins.
+        var version = label.LayoutVersion;
+        label.SetText("30/90");
+        host.Frame();
+        Assert.Equal(version, label.LayoutVersion);
+        label.Text = "Reloading";
+        host.Frame();
+        Assert.Equal("Reloading", label.LaidOutText);
+
+        var count = 0;
+        var allocated = AllocationProbe.Least(() =>
+        {
+            Span<char> digits = stackalloc char[16];
+            for (var shot = 0; shot < 30; shot++, count++)
+            {
+                count.TryFormat(digits, out var written);
+                label.SetText(digits[..written]);
+                host.Frame();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
     }
 
     private static Label Lay(string text, float width, float height, Alignment alignment, bool wrap = true, Action<Label>? configure = null)
