@@ -32,7 +32,11 @@ public sealed class PhysicsWorld
     private HashSet<TriggerPair> touchingNow = new();
     private List<TriggerPair> touchingOrder = new();
     private List<TriggerPair> touchingNowOrder = new();
+    // Bodies a trigger is expected to touch at once (a character's aim-assist volume holds its own limbs).
+    private const int LikelyPairsPerTrigger = 8;
+
     private bool updatingTriggers;
+    private int triggerCount; // triggers in the world, as added and removed (a sizing hint only)
     private bool warnedAboutBadQuery;
     private int nextSequence;
 
@@ -80,6 +84,13 @@ public sealed class PhysicsWorld
         collider.Sequence = nextSequence++;
         colliders.Add(collider);
         grid.Insert(collider);
+        if (collider.IsTrigger)
+        {
+            // Make room for the pairs a new trigger will likely touch, while things are being set up,
+            // rather than in the middle of a fight when a crowd gathers round it.
+            triggerCount++;
+            KeepRoomForMorePairs(triggerCount * LikelyPairsPerTrigger);
+        }
         if (collider.Shape.WasCorrected)
         {
             ReportProblem(collider, $"had bad sizes and was repaired to {collider.Shape}");
@@ -112,6 +123,11 @@ public sealed class PhysicsWorld
         colliders.Remove(collider);
         grid.Remove(collider);
         collider.World = null;
+        if (collider.IsTrigger && triggerCount > 0)
+        {
+            triggerCount--;
+        }
+
         return true;
     }
 
