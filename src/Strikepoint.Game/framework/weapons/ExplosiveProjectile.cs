@@ -26,6 +26,8 @@ public sealed class ExplosiveProjectile : Component
     private float lastBounceSound = -1f;
     private bool impactPending;
     private Vector3 impactPoint;
+    private ExplosivePool? pool;
+    private float lingerLeft;
 
     /// <summary>The weapon that fired or threw it.</summary>
     public WeaponDefinition Definition { get; set; } = WeaponCatalogue.Get(State.GameWeapons.misc_Grenades);
@@ -48,32 +50,50 @@ public sealed class ExplosiveProjectile : Component
     /// <summary>Raised once when it goes off.</summary>
     public event Action<ExplosiveProjectile>? Exploded;
 
-    /// <summary>Makes a grenade or shell object at a position, flying at a velocity.</summary>
+    /// <summary>
+    /// Throws a grenade or fires a shell from a position at a velocity: a projectile of the scene's
+    /// <see cref="ExplosivePool"/>, set up afresh.
+    /// </summary>
     public static ExplosiveProjectile Launch(World world, WeaponDefinition weapon, Vector3 position, Vector3 velocity, Transform? attacker, float fuseSeconds)
     {
         var isGrenade = weapon.Family == WeaponFamily.Grenade;
-        var item = world.CreateObject(isGrenade ? "Thrown grenade" : "Launcher shell");
+        var pool = ExplosivePool.Of(world);
+        var projectile = pool.Take();
+        var item = projectile.SceneObject;
+        item.Name = isGrenade ? "Thrown grenade" : "Launcher shell";
         item.Layer = GameLayers.Projectile;
         item.Transform.Position = position;
+        item.Transform.Rotation = Quaternion.Identity;
         item.Transform.LocalScale = isGrenade ? new Vector3(0.11f, 0.14f, 0.11f) : new Vector3(0.07f, 0.07f, 0.1f);
-        var renderer = item.AddComponent<MeshRenderer>();
+        var renderer = item.GetComponent<MeshRenderer>()!;
         renderer.Shape = PrimitiveShape.Sphere;
         renderer.Color = isGrenade ? weapon.BodyColor : new Color(0.72f, 0.6f, 0.25f);
-        var ball = item.AddComponent<ProjectileBody>();
+        renderer.Enabled = true;
+        var ball = item.GetComponent<ProjectileBody>()!;
         ball.Radius = isGrenade ? 0.07f : 0.05f;
         ball.Bounciness = 0.4f;
         ball.Friction = 0.45f;
         ball.CollisionLayers = LayerMask.Of(GameLayers.Level, GameLayers.Npc);
         ball.Gravity = isGrenade ? new Vector3(0f, -9.81f, 0f) : new Vector3(0f, -4.5f, 0f);
-        var source = item.AddComponent<AudioSource>();
+        ball.Enabled = true;
+        var source = item.GetComponent<AudioSource>()!;
         source.Spatial = true;
         source.MinDistance = 4f;
         source.MaxDistance = 120f;
-        var projectile = item.AddComponent<ExplosiveProjectile>();
+
+        // What the last throw left behind goes: its blast, its hits and whoever listened for it.
+        projectile.pool = pool;
         projectile.Definition = weapon;
         projectile.Attacker = attacker;
         projectile.FuseSeconds = fuseSeconds;
         projectile.armedAt = (float)world.Time.Time;
+        projectile.HasExploded = false;
+        projectile.ExplodedAt = default;
+        projectile.Hits.Clear();
+        projectile.Exploded = null;
+        projectile.impactPending = false;
+        projectile.lastBounceSound = -1f;
+        item.SetActive(true);
         ball.Launch(velocity);
         return projectile;
     }
@@ -112,7 +132,7 @@ public sealed class ExplosiveProjectile : Component
         }
 
         Exploded?.Invoke(this);
-        World.Destroy(SceneObject, LingerSeconds);
+        lingerLeft = LingerSeconds;
     }
 
     protected override void OnStart()
@@ -130,6 +150,20 @@ public sealed class ExplosiveProjectile : Component
     {
         if (HasExploded)
         {
+            // The blast's sound plays out, then the projectile waits for the next throw.
+            lingerLeft -= Time.DeltaTime;
+            if (lingerLeft <= 0f)
+            {
+                if (pool != null)
+                {
+                    pool.Return(this);
+                }
+                else
+                {
+                    World.Destroy(SceneObject);
+                }
+            }
+
             return;
         }
 

@@ -79,6 +79,34 @@ public sealed class ExplosiveTests
     }
 
     [Fact]
+    public void A_grenade_whose_blast_has_played_out_is_thrown_again_as_new()
+    {
+        using var range = new ArsenalFixture();
+        range.UntilReady();
+        range.AimAt(new Vector3(0f, 0f, -3.5f));
+        range.Tap(Key.G);
+        Assert.True(range.Host.FramesUntil(() => range.Arsenal.LastProjectile is not null, 60));
+        var first = range.Arsenal.LastProjectile!;
+        var blasts = 0;
+        first.Exploded += _ => blasts++;
+        range.Host.Seconds(WeaponCatalogue.GrenadeFuseSeconds + ExplosiveProjectile.LingerSeconds + 0.2f);
+        var pool = ExplosivePool.Of(range.World);
+        Assert.Equal((1, 1, false), (blasts, pool.IdleCount, first.SceneObject.ActiveSelf));
+
+        // The same object flies again: unexploded, with no hits and no listener left from the last throw.
+        var victim = range.Npc("Victim", new Vector3(0.8f, 0f, -6f));
+        range.Tap(Key.G);
+        Assert.True(range.Host.FramesUntil(() => first.SceneObject.ActiveSelf, 60));
+        var second = range.Arsenal.LastProjectile!;
+        Assert.Same(first, second);
+        Assert.Equal((false, 0, 0), (second.HasExploded, second.Hits.Count, pool.IdleCount));
+        Assert.True(range.Host.FramesUntil(() => second.HasExploded, 300));
+        Assert.Equal(1, blasts);
+        Assert.Contains(second.Hits, hit => hit.Target == victim);
+        Assert.Equal(1, pool.MadeCount);
+    }
+
+    [Fact]
     public void With_no_grenades_left_the_throw_does_nothing()
     {
         using var range = new ArsenalFixture(store => store.SetInt(GameConfiguration.gameGrenade, 0));
