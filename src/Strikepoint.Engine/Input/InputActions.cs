@@ -34,6 +34,7 @@ public sealed class InputActions
     private readonly World world;
     private readonly bool[] down = new bool[GameActions.Count];
     private readonly bool[] before = new bool[GameActions.Count];
+    private readonly bool[] notched = new bool[GameActions.Count];
     private readonly bool[] silencedKeys = new bool[KeyCount];
     private readonly bool[] silencedPad = new bool[PadButtonCount];
     private float lookSensitivity = 1f;
@@ -89,8 +90,8 @@ public sealed class InputActions
     /// <summary>Held this frame (a vector action: not at rest).</summary>
     public bool IsDown(GameAction action) => down[(int)action];
 
-    /// <summary>Went down this frame.</summary>
-    public bool WasPressed(GameAction action) => down[(int)action] && !before[(int)action];
+    /// <summary>Went down this frame; each notch of a bound mouse wheel counts, even on back-to-back frames.</summary>
+    public bool WasPressed(GameAction action) => (down[(int)action] && !before[(int)action]) || notched[(int)action];
 
     /// <summary>Came up this frame.</summary>
     public bool WasReleased(GameAction action) => !down[(int)action] && before[(int)action];
@@ -118,7 +119,9 @@ public sealed class InputActions
         for (var i = 0; i < down.Length; i++)
         {
             var action = (GameAction)i;
-            down[i] = !GameActions.IsVector(action) && AnyDown(input, bindings.Get(action), ui.PointerTaken, ui.WheelTaken);
+            var byWheel = false;
+            down[i] = !GameActions.IsVector(action) && AnyDown(input, bindings.Get(action), ui.PointerTaken, ui.WheelTaken, out byWheel);
+            notched[i] = byWheel;
         }
 
         move = ReadMove(input, bindings);
@@ -128,8 +131,9 @@ public sealed class InputActions
         wasCaptured = input.CursorCaptured;
     }
 
-    private bool AnyDown(InputState input, IReadOnlyList<InputBinding> bindings, bool pointerTaken, bool wheelTaken)
+    private bool AnyDown(InputState input, IReadOnlyList<InputBinding> bindings, bool pointerTaken, bool wheelTaken, out bool byWheel)
     {
+        byWheel = false;
         for (var i = 0; i < bindings.Count; i++)
         {
             var binding = bindings[i];
@@ -142,6 +146,7 @@ public sealed class InputActions
             };
             if (held)
             {
+                byWheel = binding.Source == BindingSource.Mouse && binding.Mouse is MouseControl.WheelUp or MouseControl.WheelDown;
                 return true;
             }
         }

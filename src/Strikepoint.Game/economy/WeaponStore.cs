@@ -1,5 +1,6 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
@@ -83,6 +84,25 @@ public sealed class WeaponStore : Component
     {
         World.Prefs.SetInt("Bullets", StartingBullets);
         Init();
+    }
+
+    protected override void OnUpdate()
+    {
+        // The mouse wheel and the pad's bumpers browse the guns, as they switch guns in a level,
+        // while this screen is up and no popup stands over it.
+        if (GetComponent<UIScreen>() is not { isVisible: true } || UIManager.Instance?.popup is { IsOpen: true })
+        {
+            return;
+        }
+
+        if (World.Actions.WasPressed(GameAction.NextWeapon))
+        {
+            OnNextWeapon();
+        }
+        else if (World.Actions.WasPressed(GameAction.PreviousWeapon))
+        {
+            OnPreviousWeapon();
+        }
     }
 
     /// <summary>Opens on the stored selected weapon.</summary>

@@ -48,6 +48,9 @@ public sealed class UIPopup : Component
     /// <summary>The scale the last animation step set.</summary>
     public float CurrentScale => currentScale;
 
+    /// <summary>On screen: shown and not yet shrunk away (whatever <see cref="isVisible"/> says).</summary>
+    public bool IsOpen => SceneObject.ActiveInHierarchy && Transform.LocalScale.X > 0f;
+
     /// <summary>True while the shrink (or grow) animation runs.</summary>
     public bool IsScaling => isScaling;
 

@@ -114,6 +114,35 @@ public sealed class InputCaptureTests
     }
 
     [Fact]
+    public void EveryWheelNotchIsAPressEvenOnBackToBackFramesWhileAHeldButtonPressesOnce()
+    {
+        using var host = new HeadlessHost();
+        var input = host.World.Input;
+        var actions = host.World.Actions;
+        var switches = 0;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            input.AddScroll(1f);
+            host.Frame();
+            switches += actions.WasPressed(GameAction.NextWeapon) ? 1 : 0;
+        }
+
+        host.Frame();
+        Assert.Equal(3, switches);
+        Assert.False(actions.WasPressed(GameAction.NextWeapon));
+
+        var bumps = 0;
+        input.SetPadButton(GamepadButton.RightShoulder, true);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            host.Frame();
+            bumps += actions.WasPressed(GameAction.NextWeapon) ? 1 : 0;
+        }
+
+        Assert.Equal(1, bumps);
+    }
+
+    [Fact]
     public void TheFirstLookDeltaOfACaptureIsDroppedAndTheNextOnesCountInFull()
     {
         using var host = new HeadlessHost();

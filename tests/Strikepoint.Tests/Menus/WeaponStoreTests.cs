@@ -1,8 +1,10 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Economy;
+using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Menus;
@@ -174,5 +176,50 @@ public sealed class WeaponStoreTests
         Store(host).Init();
         Assert.Equal(0, Store(host).currentWeaponIndex);
         Assert.Contains(host.Log.Lines, l => l.Message.Contains("Stored selected weapon 77"));
+    }
+
+    [Fact]
+    public void TheWheelAndTheBumpersBrowseTheGunsOnlyWhileTheWeaponScreenIsUpAndNoPopupStandsOverIt()
+    {
+        using var rig = new MenuSceneRig();
+        var store = rig.World.FindFirst<WeaponStore>()!;
+        var input = rig.World.Input;
+        void Wheel(float steps)
+        {
+            input.AddScroll(steps);
+            rig.Host.Frame();
+        }
+
+        void Bumper(GamepadButton button)
+        {
+            input.SetPadButton(button, true);
+            rig.Host.Frame();
+            input.SetPadButton(button, false);
+            rig.Host.Frame();
+        }
+
+        Wheel(1f);
+        Assert.Equal(0, store.currentWeaponIndex); // the main menu is up
+
+        rig.Open(UIScreenType.WeaponSelection);
+        Wheel(1f);
+        Assert.Equal(1, store.currentWeaponIndex);
+        Wheel(-1f);
+        Wheel(-1f);
+        Assert.Equal(store.weapons.Length - 1, store.currentWeaponIndex); // wraps round
+        Bumper(GamepadButton.RightShoulder);
+        Assert.Equal(0, store.currentWeaponIndex);
+        Bumper(GamepadButton.LeftShoulder);
+        Assert.Equal(store.weapons.Length - 1, store.currentWeaponIndex);
+
+        using (rig.World.Enter())
+        {
+            rig.Manager.ShowPopup(UIPopupType.OneButtonPopup, "Not enough coins", "", [("OK", () => { })]);
+        }
+
+        rig.Host.Frames(2);
+        Assert.Equal(store.weapons.Length - 1, store.currentWeaponIndex);
+        Wheel(1f);
+        Assert.Equal(store.weapons.Length - 1, store.currentWeaponIndex);
     }
 }

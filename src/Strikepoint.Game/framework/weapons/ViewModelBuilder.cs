@@ -24,7 +24,7 @@ public static class ViewModelBuilder
     {
         var root = world.CreateObject("ViewModel", parent);
         var model = world.CreateObject("Model", root.Transform);
-        var parts = new PartList(world, model.Transform);
+        var parts = new PartList(world, model.Transform, RenderLayers.ViewModel, withHands: true);
         var shape = Shape(weapon.ViewModel, parts, weapon.BodyColor, weapon.AccentColor);
         var muzzle = world.CreateObject("Muzzle", model.Transform).Transform;
         muzzle.LocalPosition = shape.Muzzle;
@@ -43,6 +43,18 @@ public static class ViewModelBuilder
             AimPosition = shape.Aim,
             ActionTravel = shape.ActionTravel,
         };
+    }
+
+    /// <summary>
+    /// Builds the same weapon without hands, in the layer of its parent: the gun on a
+    /// display stand (the store's stage), in model space (metres, the muzzle toward -Z).
+    /// </summary>
+    public static SceneObject BuildDisplay(World world, Transform parent, WeaponDefinition weapon)
+    {
+        var model = world.CreateObject("DisplayModel", parent);
+        model.Layer = parent.Owner.Layer;
+        Shape(weapon.ViewModel, new PartList(world, model.Transform, model.Layer, withHands: false), weapon.BodyColor, weapon.AccentColor);
+        return model;
     }
 
     private static Transform BuildFlash(World world, Transform muzzle)
@@ -259,9 +271,13 @@ public static class ViewModelBuilder
         p.Box("Spoon", new Color(0.55f, 0.55f, 0.5f), new(0.02f, 0.04f, 0.005f), new(0.012f, 0.07f, 0.02f), pitch: 0f);
         p.Rod("Fuze", accent, new(0f, 0.045f, 0f), 0.025f, 0.02f, upright: true);
         p.Ball("Ring", new Color(0.7f, 0.7f, 0.68f), new(-0.022f, 0.052f, 0f), new(0.024f, 0.024f, 0.006f));
-        p.Box("Hand", Glove, new(0.018f, -0.025f, 0.012f), new(0.07f, 0.06f, 0.075f), pitch: 10f);
-        p.Box("Thumb", Glove, new(-0.03f, 0.0f, -0.02f), new(0.022f, 0.05f, 0.022f), pitch: -30f);
-        p.Rod("Forearm", Sleeve, new(0.05f, -0.09f, 0.13f), 0.07f, 0.22f, pitch: 55f);
+        if (p.WithHands)
+        {
+            p.Box("Hand", Glove, new(0.018f, -0.025f, 0.012f), new(0.07f, 0.06f, 0.075f), pitch: 10f);
+            p.Box("Thumb", Glove, new(-0.03f, 0.0f, -0.02f), new(0.022f, 0.05f, 0.022f), pitch: -30f);
+            p.Rod("Forearm", Sleeve, new(0.05f, -0.09f, 0.13f), 0.07f, 0.22f, pitch: 55f);
+        }
+
         return new ShapeInfo(new(0f, 0.03f, -0.05f), new(0.2f, -0.17f, -0.36f), new(0.2f, -0.17f, -0.36f), grenade, null, 0f);
     }
 
@@ -276,6 +292,11 @@ public static class ViewModelBuilder
     /// <summary>Hands on a long gun: the right on the grip, the left under the handguard, sleeves running out of view.</summary>
     private static void Hands(PartList p, Vector3 grip, Vector3 fore)
     {
+        if (!p.WithHands)
+        {
+            return;
+        }
+
         p.Box("RightHand", Glove, grip + new Vector3(0.012f, 0.005f, 0.005f), new(0.05f, 0.06f, 0.08f), pitch: -18f);
         p.Rod("RightForearm", Sleeve, grip + new Vector3(0.045f, -0.06f, 0.16f), 0.07f, 0.22f, pitch: 58f);
         p.Box("LeftHand", Glove, fore + new Vector3(-0.004f, -0.02f, 0f), new(0.07f, 0.04f, 0.09f));
@@ -285,6 +306,11 @@ public static class ViewModelBuilder
     /// <summary>Both hands round a pistol's grip.</summary>
     private static void HandsPistol(PartList p)
     {
+        if (!p.WithHands)
+        {
+            return;
+        }
+
         p.Box("RightHand", Glove, new(0.006f, -0.05f, 0.035f), new(0.05f, 0.075f, 0.07f), pitch: -14f);
         p.Box("LeftHand", Glove, new(-0.03f, -0.058f, 0.025f), new(0.03f, 0.07f, 0.07f), pitch: -14f);
         p.Rod("RightForearm", Sleeve, new(0.04f, -0.12f, 0.2f), 0.07f, 0.24f, pitch: 60f);
@@ -295,9 +321,12 @@ public static class ViewModelBuilder
 
     private readonly record struct ShapeInfo(Vector3 Muzzle, Vector3 Hip, Vector3 Aim, Transform? Magazine, Transform? Action, float ActionTravel);
 
-    /// <summary>Makes the shapes of one model and remembers them (renderers and their colours).</summary>
-    private sealed class PartList(World world, Transform parent)
+    /// <summary>Makes the shapes of one model on a layer and remembers them (renderers and their colours).</summary>
+    private sealed class PartList(World world, Transform parent, int layer, bool withHands)
     {
+        /// <summary>Whether the gloved hands and sleeves are part of the model.</summary>
+        public bool WithHands => withHands;
+
         public List<MeshRenderer> Renderers { get; } = new();
 
         public List<Color> Colors { get; } = new();
@@ -315,7 +344,7 @@ public static class ViewModelBuilder
         private Transform Add(string name, PrimitiveShape shape, Color colour, Vector3 position, Vector3 scale, Vector3 euler, bool unlit)
         {
             var part = world.CreateObject(name, parent);
-            part.Layer = RenderLayers.ViewModel;
+            part.Layer = layer;
             part.Transform.LocalPosition = position;
             part.Transform.LocalScale = scale;
             part.Transform.LocalEulerAngles = euler;

@@ -2,77 +2,64 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Game.Economy;
+using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes.Menu;
 
-/// <summary>The turning model of a weapon on the store's stage, built from shapes after its family.</summary>
+/// <summary>
+/// The turning model of a weapon on the store's stage: the very gun the player will hold in a level,
+/// without the hands, shown side-on, centred on the stage and sized so that a pistol and a sniper
+/// rifle both fill it.
+/// </summary>
 public static class StoreWeaponModel
 {
-    private static readonly Color Steel = new(0.42f, 0.45f, 0.5f);
-    private static readonly Color Dark = new(0.2f, 0.21f, 0.23f);
-    private static readonly Color Wood = new(0.45f, 0.28f, 0.14f);
+    /// <summary>Length a gun is shown at on the stage, metres (the stage stands 1.55 m from the camera).</summary>
+    private const float ShownLength = 1.3f;
 
-    /// <summary>Makes the model (inactive) under parent; its length runs along local X.</summary>
+    /// <summary>Limits on the enlargement, so a grenade is not a boulder and a long gun not a toy.</summary>
+    private const float MinScale = 1f;
+    private const float MaxScale = 2.4f;
+
+    /// <summary>Makes the model (inactive) under parent; its length runs along local X, the muzzle toward +X.</summary>
     public static SceneObject Build(World world, Transform parent, GameWeapons key)
     {
         var model = world.CreateObject("Model " + Weapon.NameOf(key).Trim(), parent);
         model.SetActive(false);
-        var variant = (int)key > 20;
-        var body = variant ? new Color(0.62f, 0.5f, 0.2f) : Steel;
-        switch (WeaponStoreCatalogue.FamilyOf(key))
-        {
-            case WeaponStoreCatalogue.Family.Pistol:
-                Part(world, model, PrimitiveShape.Box, new Vector3(0.1f, 0.02f, 0f), new Vector3(0.42f, 0.12f, 0.08f), body);
-                Part(world, model, PrimitiveShape.Box, new Vector3(-0.05f, -0.14f, 0f), new Vector3(0.11f, 0.24f, 0.07f), Dark, tiltZ: -12f);
-                break;
-            case WeaponStoreCatalogue.Family.Shotgun:
-                Part(world, model, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.5f, 0.14f, 0.1f), body);
-                Barrel(world, model, new Vector3(0.55f, 0.03f, 0f), 0.75f, 0.07f);
-                Part(world, model, PrimitiveShape.Box, new Vector3(0.42f, -0.06f, 0f), new Vector3(0.3f, 0.08f, 0.1f), Wood);
-                Part(world, model, PrimitiveShape.Box, new Vector3(-0.5f, -0.04f, 0f), new Vector3(0.5f, 0.16f, 0.08f), Wood, tiltZ: 8f);
-                break;
-            case WeaponStoreCatalogue.Family.Sniper:
-                Part(world, model, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.09f), body);
-                Barrel(world, model, new Vector3(0.75f, 0.02f, 0f), 1f, 0.04f);
-                Barrel(world, model, new Vector3(0.05f, 0.13f, 0f), 0.42f, 0.06f, Dark);
-                Part(world, model, PrimitiveShape.Box, new Vector3(-0.55f, -0.04f, 0f), new Vector3(0.55f, 0.16f, 0.08f), Dark, tiltZ: 6f);
-                Part(world, model, PrimitiveShape.Box, new Vector3(0.05f, -0.16f, 0f), new Vector3(0.08f, 0.16f, 0.07f), Dark);
-                break;
-            case WeaponStoreCatalogue.Family.Heavy:
-                Part(world, model, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.7f, 0.2f, 0.16f), body);
-                Barrel(world, model, new Vector3(0.7f, 0.03f, 0f), 0.8f, 0.08f);
-                Part(world, model, PrimitiveShape.Cylinder, new Vector3(0.05f, -0.2f, 0f), new Vector3(0.28f, 0.12f, 0.28f), Dark, tiltX: 90f);
-                Part(world, model, PrimitiveShape.Box, new Vector3(-0.5f, -0.02f, 0f), new Vector3(0.35f, 0.18f, 0.1f), Dark);
-                break;
-            case WeaponStoreCatalogue.Family.Launcher:
-                Barrel(world, model, new Vector3(0.2f, 0.02f, 0f), 0.9f, 0.16f, body);
-                Part(world, model, PrimitiveShape.Box, new Vector3(-0.45f, -0.04f, 0f), new Vector3(0.45f, 0.14f, 0.09f), Wood, tiltZ: 8f);
-                Part(world, model, PrimitiveShape.Box, new Vector3(-0.1f, -0.15f, 0f), new Vector3(0.09f, 0.2f, 0.07f), Dark);
-                break;
-            default:
-                Part(world, model, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.55f, 0.15f, 0.09f), body);
-                Barrel(world, model, new Vector3(0.55f, 0.03f, 0f), 0.55f, 0.045f);
-                Part(world, model, PrimitiveShape.Box, new Vector3(0.08f, -0.18f, 0f), new Vector3(0.1f, 0.24f, 0.07f), Dark, tiltZ: -10f);
-                Part(world, model, PrimitiveShape.Box, new Vector3(-0.45f, -0.03f, 0f), new Vector3(0.42f, 0.14f, 0.08f), Dark, tiltZ: 5f);
-                Part(world, model, PrimitiveShape.Box, new Vector3(0f, 0.11f, 0f), new Vector3(0.25f, 0.05f, 0.05f), Dark);
-                break;
-        }
+        var stand = world.CreateObject("Stand", model.Transform);
+        var gun = ViewModelBuilder.BuildDisplay(world, stand.Transform, WeaponCatalogue.Get(key));
 
+        // The hand-held model points its muzzle along -Z: turned a quarter, it lies along +X.
+        var (centre, length) = Extent(gun.Transform);
+        gun.Transform.LocalPosition = -centre;
+        stand.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        stand.Transform.LocalScale = new Vector3(Math.Clamp(ShownLength / MathF.Max(length, 0.01f), MinScale, MaxScale));
         return model;
     }
 
-    private static void Barrel(World world, SceneObject model, Vector3 position, float length, float radius, Color? color = null) =>
-        Part(world, model, PrimitiveShape.Cylinder, position, new Vector3(radius * 2f, length, radius * 2f), color ?? Dark, tiltZ: 90f);
-
-    private static void Part(World world, SceneObject model, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, float tiltZ = 0f, float tiltX = 0f)
+    /// <summary>The middle of a model's parts and its length along the barrel, from the corners of their turned shapes.</summary>
+    private static (Vector3 Centre, float Length) Extent(Transform gun)
     {
-        var part = world.CreateObject("Part", model.Transform);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        part.Transform.LocalRotation = Rotations.FromEulerDegrees(tiltX, 0f, tiltZ);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < gun.ChildCount; i++)
+        {
+            var part = gun.GetChild(i);
+            var half = part.LocalScale * 0.5f;
+            if (part.Owner.GetComponent<MeshRenderer>() is { Shape: PrimitiveShape.Cylinder })
+            {
+                half.Y *= 2f; // cylinders are 2 m tall at scale 1
+            }
+
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var offset = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                var point = part.LocalPosition + Vector3.Transform(offset, part.LocalRotation);
+                min = Vector3.Min(min, point);
+                max = Vector3.Max(max, point);
+            }
+        }
+
+        return min.X > max.X ? (Vector3.Zero, 0f) : ((min + max) * 0.5f, max.Z - min.Z);
     }
 }

@@ -45,8 +45,9 @@ public static class WeaponStoreScreenBuilder
         MenuStyle.Caption(card.Transform, "ReserveCaption", "Reserve", 34f, Alignment.TopLeft, new Vector2(40f, 620f), new Vector2(300f, 50f), Alignment.Left, MenuStyle.TextDim);
         store.amo_txt = MenuStyle.Caption(card.Transform, "Bullets", "", 40f, Alignment.TopLeft, new Vector2(330f, 620f), new Vector2(270f, 50f), Alignment.Right, bold: true);
 
-        store.btn_PreviousWeapon = MenuStyle.Secondary(screen.Transform, "PreviousWeaponButton", "<", Alignment.Bottom, new Vector2(-260f, -60f), new Vector2(120f, 110f));
-        store.btn_NextWeapon = MenuStyle.Secondary(screen.Transform, "NextWeaponButton", ">", Alignment.Bottom, new Vector2(260f, -60f), new Vector2(120f, 110f));
+        // The arrows flank the turning gun, clear of the buttons along the bottom.
+        store.btn_PreviousWeapon = MenuStyle.Secondary(screen.Transform, "PreviousWeaponButton", "<", Alignment.Center, new Vector2(-160f, 20f), new Vector2(110f, 150f));
+        store.btn_NextWeapon = MenuStyle.Secondary(screen.Transform, "NextWeaponButton", ">", Alignment.Right, new Vector2(-60f, 20f), new Vector2(110f, 150f));
         store.btn_Play = MenuStyle.Primary(screen.Transform, "WeaponPlayButton", "Next", Alignment.BottomRight, new Vector2(-80f, -60f), new Vector2(380f, 110f));
         store.btn_BuyAmmo = MenuStyle.Secondary(screen.Transform, "BuyAmmoButton", "+30 AMMO   50", Alignment.BottomRight, new Vector2(-480f, -60f), new Vector2(360f, 110f));
 
