@@ -60,6 +60,20 @@ public sealed class Picture
     public static Picture Icon(string name, IconShape shape, Color color) =>
         new(name, 96, 96, () => PictureRasterizer.Render(96, 96, (u, v) => PictureRasterizer.IconAt(shape, color, u, v)));
 
+    /// <summary>
+    /// A picture painted by a function from a point (u, v in 0..1, v downwards) to a colour, smoothed
+    /// at the edges like the other generated pictures (scene thumbnails, posters).
+    /// </summary>
+    public static Picture Painted(string name, int width, int height, Func<float, float, Color> shade)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Picture '{name}' needs a positive size, got {width} x {height}.");
+        }
+
+        return new(name, width, height, () => PictureRasterizer.Render(width, height, shade));
+    }
+
     /// <summary>A top-to-bottom colour gradient (backgrounds), 8 x 128 pixels.</summary>
     public static Picture VerticalGradient(string name, Color top, Color bottom) =>
         new(name, 8, 128, () => PictureRasterizer.Render(8, 128, (_, v) => Color.Lerp(top, bottom, v)));
