@@ -222,4 +222,29 @@ public sealed class WeaponStoreTests
         Wheel(1f);
         Assert.Equal(store.weapons.Length - 1, store.currentWeaponIndex);
     }
+
+    [Fact]
+    public void TheGunStandsOnItsStageOnlyWhileTheWeaponScreenIsUp()
+    {
+        using var rig = new MenuSceneRig();
+        var stage = rig.Find("WeaponStage");
+        Assert.False(stage.ActiveSelf);
+
+        rig.Click("PlayButton");
+        rig.Host.Seconds(1f);
+        Assert.True(stage.ActiveSelf);
+
+        rig.Click("WeaponPlayButton");
+        Assert.False(stage.ActiveSelf); // gone as the next screen fades in, not after
+        rig.Host.Seconds(1f);
+        Assert.Equal(UIScreenType.EnvironmentSelection, rig.Manager.GetActiveScreen()!.screenID);
+
+        using (rig.World.Enter())
+        {
+            rig.Manager.GoBack();
+        }
+
+        rig.Host.Seconds(1f);
+        Assert.True(stage.ActiveSelf);
+    }
 }

@@ -27,6 +27,11 @@ public static class WeaponStoreScreenBuilder
         stage.SetActive(false);
         main.weaponScreenObjects.Add(stage);
 
+        // The gun stands on the stage only while its screen is up: it goes as the screen starts to
+        // fade out, so it never turns behind the environment cards or the level grid.
+        ui.OnShow.Add(() => stage.SetActive(true));
+        ui.OnHide.Add(() => stage.SetActive(false));
+
         var store = screen.SceneObject.AddComponent<WeaponStore>();
         store.weapons = WeaponStoreCatalogue.Build();
         foreach (var weapon in store.weapons)

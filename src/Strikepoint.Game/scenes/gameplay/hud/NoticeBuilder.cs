@@ -15,6 +15,9 @@ internal static class NoticeBuilder
     /// <summary>Sort order of the notices, over the level-end screen and the revive offer.</summary>
     public const int SortOrder = 50;
 
+    /// <summary>Where a notice rests: clear of an advert banner docked at the top edge (80 px tall at the reference size).</summary>
+    private static readonly Vector2 RestPosition = new(0f, 90f);
+
     /// <summary>Builds the twelve notices, hidden.</summary>
     public static void Build(World world, GameplayHud hud)
     {
@@ -30,7 +33,7 @@ internal static class NoticeBuilder
     {
         var words = AchievementNoticeText.For(number);
         var size = new Vector2(620f, 140f);
-        var card = PanelAt(parent, $"achievment_{number}", Alignment.Top, new Vector2(0f, 24f), size, new Color(0.05f, 0.06f, 0.08f, 0.9f), 16f);
+        var card = PanelAt(parent, $"achievment_{number}", Alignment.Top, RestPosition, size, new Color(0.05f, 0.06f, 0.08f, 0.9f), 16f);
         var stripe = PanelAt(card.Transform, "Stripe", Alignment.Left, Vector2.Zero, new Vector2(8f, size.Y), Gold, 4f);
         stripe.RaycastTarget = false;
         var badge = PanelAt(card.Transform, "Badge", Alignment.Left, new Vector2(26f, 0f), new Vector2(88f, 88f), new Color(0.96f, 0.79f, 0.27f, 0.16f), 44f);
@@ -41,7 +44,7 @@ internal static class NoticeBuilder
         card.SceneObject.AddComponent<CanvasGroup>();
         var notice = card.SceneObject.AddComponent<AchievementNotice>();
         notice.Number = number;
-        notice.RestPosition = new Vector2(0f, 24f);
+        notice.RestPosition = RestPosition;
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }
