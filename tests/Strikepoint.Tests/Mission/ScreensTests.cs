@@ -1,6 +1,8 @@
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Mission;
+using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Mission;
@@ -154,5 +156,56 @@ public sealed class ScreensTests
         Assert.True(rig.Hud.infoAmmo.ActiveSelf);
         rig.Host.Seconds(0.1f);
         Assert.False(rig.Hud.infoAmmo.ActiveSelf);
+    }
+
+    [Fact]
+    public void HoldingTheScoreboardKeyShowsTheMissionStatusDuringTheFightOnly()
+    {
+        using var rig = new MissionRig();
+        using (rig.World.Enter())
+        {
+            MissionStatusBuilder.Build(rig.World, rig.Hud);
+        }
+
+        var card = rig.Hud.missionStatus;
+        string Value(int row) => rig.Hud.missionStatusValues[row].Text;
+        var input = rig.World.Input;
+        rig.Host.Frame();
+        Assert.False(card.ActiveSelf);
+
+        input.SetKey(Key.Tab, true);
+        rig.Host.Frame();
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(EnvironmentLevel.DisplayNames[0], Value(0));
+        Assert.Equal("1 / 20", Value(1));
+        Assert.Equal("Sniper", Value(2));
+        Assert.Equal($"0 / {rig.Controller.totalLevelEnemies}", Value(3));
+        rig.Kill(1);
+        rig.Host.Frame();
+        Assert.Equal($"1 / {rig.Controller.totalLevelEnemies}", Value(3));
+        input.SetKey(Key.Tab, false);
+        rig.Host.Frame();
+        Assert.False(card.ActiveSelf);
+
+        // Paused, the key shows nothing and the clock in the field stands still.
+        var panel = rig.World.FindFirst<MissionStatusPanel>()!;
+        Press(rig, Key.Escape);
+        var before = panel.FieldSeconds;
+        input.SetKey(Key.Tab, true);
+        rig.Host.Seconds(2f);
+        Assert.False(card.ActiveSelf);
+        Assert.Equal(before, panel.FieldSeconds);
+        input.SetKey(Key.Tab, false);
+        Press(rig, Key.Escape);
+        rig.Host.Seconds(2f);
+        Assert.InRange(panel.FieldSeconds - before, 1.9f, 2.1f);
+        input.SetKey(Key.Tab, true);
+        rig.Host.Frame();
+        Assert.Matches(@"^00:0[2-9]$", Value(5));
+
+        // Once the mission is over the level-end screen has the floor.
+        rig.Kill(rig.Controller.totalLevelEnemies);
+        Assert.True(rig.UntilLevelEnd());
+        Assert.False(card.ActiveSelf);
     }
 }

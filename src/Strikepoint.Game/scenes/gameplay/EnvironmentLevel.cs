@@ -14,6 +14,9 @@ public sealed class EnvironmentLevel
     /// <summary>Level file of each environment, in assets/levels.</summary>
     public static readonly string[] FileNames = ["desert", "snow", "town"];
 
+    /// <summary>Each environment's name on screen (and in the analytics events), in number order.</summary>
+    public static readonly string[] DisplayNames = ["Desert Compound", "Snowy Base", "Night Town"];
+
     /// <summary>Levels each environment has.</summary>
     public const int LevelCount = 20;
 

@@ -86,6 +86,11 @@ public static class GamePlayScene
         var link = holder.AddComponent<GameplayHudLink>();
         link.hud = hud;
         link.arsenal = avatar.arsenal;
+
+        var status = holder.AddComponent<MissionStatusPanel>();
+        status.controller = controller;
+        status.hud = hud;
+        status.environment = level.Environment;
         return controller;
     }
 

@@ -114,6 +114,12 @@ public sealed class GameplayHud
     /// <summary>The loading screen's percentage.</summary>
     public Label txt_LoadingProgress = null!;
 
+    /// <summary>The mission status card shown while the scoreboard key is held (Tab, the pad's Select).</summary>
+    public SceneObject missionStatus = null!;
+
+    /// <summary>The status card's values: zone, level, mode, hostiles down, head shots, time in the field.</summary>
+    public Label[] missionStatusValues = [];
+
     /// <summary>Every button of the HUD and its screens.</summary>
     public List<Button> buttons = [];
 

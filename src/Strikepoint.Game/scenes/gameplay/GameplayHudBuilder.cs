@@ -16,6 +16,7 @@ public static class GameplayHudBuilder
     {
         var hud = new GameplayHud();
         FightHudBuilder.Build(world, hud);
+        MissionStatusBuilder.Build(world, hud);
         NoticeBuilder.Build(world, hud);
         PauseScreenBuilder.BuildFader(world, hud);
         PauseScreenBuilder.Build(world, hud);

@@ -111,6 +111,7 @@ public sealed class KeyBindingsPanel : Component
         GameAction.NextWeapon => "Next weapon",
         GameAction.PreviousWeapon => "Previous weapon",
         GameAction.LastWeapon => "Last weapon",
+        GameAction.Scoreboard => "Mission status (hold)",
         GameAction.Back => "Back (menus)",
         GameAction.Confirm => "Confirm (menus)",
         >= GameAction.Weapon1 and <= GameAction.Weapon9 => "Weapon " + (action - GameAction.Weapon1 + 1),

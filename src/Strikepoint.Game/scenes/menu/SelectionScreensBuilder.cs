@@ -4,6 +4,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Menus;
+using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes.Menu;
@@ -14,9 +15,9 @@ public static class SelectionScreensBuilder
     /// <summary>The environments in number order, with their analytics names and a line about each.</summary>
     public static readonly (string Name, string Line, Color Sky, Color Ground)[] Environments =
     [
-        ("Desert Compound", "Mud walls, a watch tower and nowhere to hide from the sun.", new Color(0.85f, 0.7f, 0.45f), new Color(0.72f, 0.58f, 0.36f)),
-        ("Snowy Base", "Hangars and fuel tanks in the fog. Keep moving.", new Color(0.7f, 0.78f, 0.86f), new Color(0.9f, 0.93f, 0.96f)),
-        ("Night Town", "Lit windows, dark streets, enemies on every corner.", new Color(0.1f, 0.13f, 0.28f), new Color(0.22f, 0.22f, 0.26f)),
+        (EnvironmentLevel.DisplayNames[0], "Mud walls, a watch tower and nowhere to hide from the sun.", new Color(0.85f, 0.7f, 0.45f), new Color(0.72f, 0.58f, 0.36f)),
+        (EnvironmentLevel.DisplayNames[1], "Hangars and fuel tanks in the fog. Keep moving.", new Color(0.7f, 0.78f, 0.86f), new Color(0.9f, 0.93f, 0.96f)),
+        (EnvironmentLevel.DisplayNames[2], "Lit windows, dark streets, enemies on every corner.", new Color(0.1f, 0.13f, 0.28f), new Color(0.22f, 0.22f, 0.26f)),
     ];
 
     /// <summary>The mission modes offered, with the difficulty names the analytics events carry.</summary>

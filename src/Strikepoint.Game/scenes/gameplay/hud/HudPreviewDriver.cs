@@ -81,6 +81,15 @@ public sealed class HudPreviewDriver : Component
                 hud.SetLoadingProgress(0.62f);
                 hud.scrnLoading.SetActive(true);
                 break;
+            case HudPreviewState.Status:
+                string[] figures = [EnvironmentLevel.DisplayNames[0], "3 / 20", "Assault", "7 / 12", "2", "04:12"];
+                for (var row = 0; row < hud.missionStatusValues.Length; row++)
+                {
+                    hud.missionStatusValues[row].Text = figures[row];
+                }
+
+                hud.missionStatus.SetActive(true);
+                break;
         }
     }
 

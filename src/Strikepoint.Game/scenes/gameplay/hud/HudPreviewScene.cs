@@ -11,7 +11,7 @@ namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 /// Shows the gameplay HUD and its screens over a small yard with two enemies, one scene per moment of
 /// a level, for screenshots and for judging the layout: "HudPreview" is a fight, "HudPreview-Pause",
 /// "HudPreview-Completed", "HudPreview-Failed", "HudPreview-Revive", "HudPreview-Scope" and
-/// "HudPreview-Loading" the others (<c>--scene HudPreview-Pause</c>).
+/// "HudPreview-Loading" and "HudPreview-Status" the others (<c>--scene HudPreview-Pause</c>).
 /// </summary>
 public static class HudPreviewScene
 {

@@ -23,4 +23,7 @@ public enum HudPreviewState
 
     /// <summary>The loading screen.</summary>
     Loading,
+
+    /// <summary>The mission status card, as while the scoreboard key is held.</summary>
+    Status,
 }
