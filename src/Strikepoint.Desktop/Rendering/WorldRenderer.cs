@@ -27,6 +27,9 @@ public sealed class WorldRenderer : IDisposable
     private static readonly Engine.Rendering.Color FlashColor = new(1f, 0.78f, 0.35f);
     private static readonly Engine.Rendering.Color SparkColor = new(1f, 0.9f, 0.55f);
 
+    /// <summary>Within this distance of the eye, metres, sparks shrink in proportion.</summary>
+    private const float SparkNearEyeDistance = 2f;
+
     private readonly PrimitiveMeshes meshes = new();
     private readonly SceneShader additive;
 
@@ -366,6 +369,9 @@ public sealed class WorldRenderer : IDisposable
             else
             {
                 // A quick glow and five sparks flying out of the surface, spread by the effect's serial.
+                // Sparks from a round that struck the wall beside the camera stay small instead of
+                // filling the screen with glow.
+                size *= Math.Clamp(Vector3.Distance(eye, effect.Position) / SparkNearEyeDistance, 0.2f, 1f);
                 var fade = SparkColor.WithAlpha(1f - t);
                 DrawEffectPart(eye, fade, effect.Position, Quaternion.Identity, new Vector3(0.16f * size * (1f - t)));
                 for (var spark = 0; spark < 5; spark++)

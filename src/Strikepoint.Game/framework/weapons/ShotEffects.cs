@@ -30,11 +30,26 @@ public sealed class ShotEffects : Component
     private static readonly Color BloodColor = new(0.55f, 0.03f, 0.03f);
     private static readonly Color DustColor = new(0.62f, 0.56f, 0.47f);
     private static readonly Color FireColor = new(1f, 0.62f, 0.18f);
-    private static readonly Color SmokeColor = new(0.22f, 0.21f, 0.2f);
+    private static readonly Color SmokeColor = new(0.16f, 0.15f, 0.14f);
+    private static readonly Color SmokeFadedColor = new(0.45f, 0.44f, 0.42f);
+
+    /// <summary>A blast's smoke puffs: where each starts (in blast radii, scaled down), its size and its life.</summary>
+    private static readonly (Vector3 Offset, float Size, float Seconds)[] SmokePuffs =
+    [
+        (new Vector3(0f, 0.3f, 0f), 0.7f, 1.9f),
+        (new Vector3(1.2f, 0.8f, -0.7f), 0.5f, 1.6f),
+        (new Vector3(-1.1f, 0.6f, 0.9f), 0.5f, 1.7f),
+        (new Vector3(0.4f, 1.9f, 1f), 0.45f, 1.5f),
+        (new Vector3(-0.5f, 1.7f, -1.1f), 0.4f, 1.4f),
+    ];
 
     private static readonly Color MarkColor = new(0.08f, 0.075f, 0.07f);
 
+    /// <summary>Within this distance of the camera, metres, impact puffs shrink in proportion.</summary>
+    private const float NearEyeDistance = 2.5f;
+
     private readonly Slot[] slots = new Slot[Capacity];
+    private CameraView? eye;
     private readonly MeshRenderer?[] marks = new MeshRenderer?[MarkCapacity];
     private readonly float[] markTimes = new float[MarkCapacity];
     private int next;
@@ -89,17 +104,39 @@ public sealed class ShotEffects : Component
     /// <summary>A puff where a round hit: blood on a body, dust on the level.</summary>
     public void Impact(Vector3 point, Vector3 normal, bool body)
     {
+        var size = NearEyeScale(point);
         if (body)
         {
-            Start(ImpactEffectKind.BloodPuff, point + (normal * 0.05f), normal, 0.35f, 1f);
-            Start(ImpactEffectKind.BloodPuff, point + (normal * 0.12f), -normal, 0.22f, 0.6f);
+            Start(ImpactEffectKind.BloodPuff, point + (normal * 0.05f), normal, 0.35f, size);
+            Start(ImpactEffectKind.BloodPuff, point + (normal * 0.12f), -normal, 0.22f, 0.6f * size);
         }
         else
         {
-            Start(ImpactEffectKind.Dust, point + (normal * 0.04f), normal, 0.55f, 1f);
+            // A dense little burst of chips, and a thinner puff drifting out and up behind it.
+            Start(ImpactEffectKind.Dust, point + (normal * 0.04f), normal, 0.45f, size);
+            Start(ImpactEffectKind.Dust, point + (normal * 0.1f), normal + new Vector3(0f, 0.6f, 0f), 0.75f, 0.7f * size);
             World.Effects.Spawn(EffectKind.HitSpark, point, normal, 0.8f);
             Mark(point, normal);
         }
+    }
+
+    /// <summary>
+    /// How big a puff may be this close to the camera: a round that hits the wall beside the player's
+    /// head throws a small puff, not a cloud that fills the screen.
+    /// </summary>
+    private float NearEyeScale(Vector3 point)
+    {
+        if (eye is null || eye.IsDestroyed || !eye.SceneObject.ActiveInHierarchy)
+        {
+            eye = World.FindFirst<CameraView>();
+        }
+
+        if (eye is null)
+        {
+            return 1f;
+        }
+
+        return Math.Clamp(Vector3.Distance(eye.Transform.Position, point) / NearEyeDistance, 0.15f, 1f);
     }
 
     /// <summary>Bullet marks on walls still showing.</summary>
@@ -140,8 +177,13 @@ public sealed class ShotEffects : Component
     {
         Start(ImpactEffectKind.Fireball, centre, Vector3.UnitY, 0.4f, radius);
         Start(ImpactEffectKind.Fireball, centre + new Vector3(0f, 0.3f, 0f), Vector3.UnitY, 0.28f, radius * 0.6f);
-        Start(ImpactEffectKind.Smoke, centre, Vector3.UnitY, 1.8f, radius);
-        Start(ImpactEffectKind.Smoke, centre + new Vector3(0.4f, 0.2f, -0.3f), Vector3.UnitY, 1.4f, radius * 0.7f);
+
+        // The smoke is a cluster of puffs of different sizes and lives, so it reads as a cloud, not one ball.
+        for (var i = 0; i < SmokePuffs.Length; i++)
+        {
+            var (offset, size, seconds) = SmokePuffs[i];
+            Start(ImpactEffectKind.Smoke, centre + (offset * radius * 0.35f), Vector3.UnitY, seconds, radius * size);
+        }
         for (var i = 0; i < 6; i++)
         {
             var angle = i * MathF.PI / 3f;
@@ -269,10 +311,11 @@ public sealed class ShotEffects : Component
 
             case ImpactEffectKind.Dust:
                 {
-                    var grow = 0.06f + (0.4f * MathF.Sqrt(t));
+                    var grow = (0.04f + (0.24f * MathF.Sqrt(t))) * slot.Size;
                     transform.Position = slot.Origin + (slot.Direction * (0.25f * t)) + new Vector3(0f, 0.1f * t, 0f);
                     transform.LocalScale = new Vector3(grow);
-                    renderer.Color = DustColor.WithAlpha(0.6f * (1f - t));
+                    var fade = 1f - t;
+                    renderer.Color = DustColor.WithAlpha(0.6f * fade * fade);
                     break;
                 }
 
@@ -287,10 +330,12 @@ public sealed class ShotEffects : Component
 
             default:
                 {
+                    // Dark as it billows out of the fire, paler and thinner as it rises and spreads.
                     var grow = slot.Size * (0.3f + (0.7f * MathF.Sqrt(t)));
                     transform.Position = slot.Origin + new Vector3(0f, 0.3f + (1.6f * t), 0f);
                     transform.LocalScale = new Vector3(grow);
-                    renderer.Color = SmokeColor.WithAlpha(0.55f * (1f - t));
+                    var fade = 1f - t;
+                    renderer.Color = Color.Lerp(SmokeColor, SmokeFadedColor, t).WithAlpha(0.6f * fade * fade);
                     break;
                 }
         }

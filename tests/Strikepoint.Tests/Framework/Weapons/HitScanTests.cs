@@ -152,4 +152,23 @@ public sealed class HitScanTests
         Assert.False(overlay.ActiveSelf);
         Assert.True(sniper.Rig.Model.ActiveSelf);
     }
+
+    [Fact]
+    public void A_puff_from_a_round_that_hits_beside_the_players_head_stays_small()
+    {
+        static float PuffSize(float metresFromEye)
+        {
+            using var host = new Strikepoint.Engine.Hosting.HeadlessHost();
+            host.World.CreateObject("Eye").AddComponent<Strikepoint.Engine.Rendering.CameraView>();
+            var effects = ShotEffects.Of(host.World);
+            effects.Impact(new Vector3(0f, 0f, -metresFromEye), Vector3.UnitZ, body: false);
+            host.Seconds(0.3f);
+            return Enumerable.Range(0, effects.Transform.ChildCount).Max(i => effects.Transform.GetChild(i).LocalScale.X);
+        }
+
+        var far = PuffSize(10f);
+        var near = PuffSize(0.5f);
+        Assert.True(far > 0.2f, $"a puff on a far wall: {far}");
+        Assert.InRange(near, 0.01f, far * 0.3f);
+    }
 }
