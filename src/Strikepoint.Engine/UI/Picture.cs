@@ -11,6 +11,7 @@ namespace Strikepoint.Engine.UI;
 public sealed class Picture
 {
     private Func<byte[]>? draw;
+    private Task<byte[]>? painting;
     private byte[]? pixels;
 
     private Picture(string name, int width, int height, Func<byte[]> draw)
@@ -80,11 +81,25 @@ public sealed class Picture
 
     public override string ToString() => $"Picture '{Name}' {Width}x{Height}";
 
+    /// <summary>
+    /// Starts drawing the pixels on a worker thread, for a large picture that would otherwise hold up
+    /// the frame that first shows it; that frame waits only for what is left. Drawing functions must
+    /// not touch the world (they are pure functions of the point).
+    /// </summary>
+    public void DrawInBackground()
+    {
+        if (pixels is null && painting is null && draw is { } work)
+        {
+            painting = Task.Run(work);
+        }
+    }
+
     private byte[] EnsurePixels()
     {
         if (pixels is null)
         {
-            pixels = draw!();
+            pixels = painting is not null ? painting.GetAwaiter().GetResult() : draw!();
+            painting = null;
             draw = null;
         }
 

@@ -27,6 +27,18 @@ public sealed class PictureTests
     }
 
     [Fact]
+    public void APictureDrawnInTheBackgroundHasTheSamePixelsAsOneDrawnWhenFirstShown()
+    {
+        static Color Shade(float u, float v) => new(u, v, 0.5f);
+        var early = Picture.Painted("Early", 40, 30, Shade);
+        early.DrawInBackground();
+        early.DrawInBackground(); // asking twice starts one drawing
+
+        Assert.Equal(Picture.Painted("Late", 40, 30, Shade).Pixels.ToArray(), early.Pixels.ToArray());
+        Assert.Throws<ArgumentOutOfRangeException>(() => Picture.Painted("Empty", 0, 30, Shade));
+    }
+
+    [Fact]
     public void PixelsGivenDirectlyAreCheckedAndCopied()
     {
         var rgba = new byte[2 * 1 * 4];

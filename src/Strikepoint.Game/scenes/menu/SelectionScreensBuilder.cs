@@ -41,7 +41,9 @@ public static class SelectionScreensBuilder
             card.HighlightedTint = new Color(1.5f, 1.4f, 1.25f);
             var caption = card.GetComponentInChildren<Label>()!;
             caption.SceneObject.SetActive(false);
-            var art = UiFactory.CreateImage(card.Transform, "Art", Color.White, EnvironmentArt.For(i, sky, ground));
+            var picture = EnvironmentArt.For(i, sky, ground);
+            picture.DrawInBackground(); // ready long before the player reaches this screen
+            var art = UiFactory.CreateImage(card.Transform, "Art", Color.White, picture);
             art.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 20f), new Vector2(460f, 300f));
             art.CornerRadius = 16f;
             art.RaycastTarget = false;
