@@ -112,4 +112,21 @@ public sealed class WorldServicesTests
         Assert.Equal(0, second.World.Services.GetOrAdd<Counter>().Value);
         Assert.Equal(5, first.World.Services.Get<Counter>().Value);
     }
+
+    [Fact]
+    public void ASceneServiceIsMadeOnceAndMadeAfreshInTheNextScene()
+    {
+        using var host = new HeadlessHost();
+        host.WithScenes(new Engine.Scenes.SceneDefinition("One", _ => { }), new Engine.Scenes.SceneDefinition("Two", _ => { }));
+        host.LoadScene("One");
+        var first = host.World.SceneService<Probe>("Shared");
+        Assert.Same(first, host.World.SceneService<Probe>("Shared"));
+        Assert.Single(host.World.FindAll<Probe>());
+
+        host.LoadScene("Two");
+        Assert.True(first.IsDestroyed);
+        var second = host.World.SceneService<Probe>("Shared");
+        Assert.NotSame(first, second);
+        Assert.Equal("Shared", second.SceneObject.Name);
+    }
 }

@@ -20,18 +20,7 @@ public sealed class ExplosivePool : Component
     public int MadeCount { get; private set; }
 
     /// <summary>The scene's pool, made the first time it is needed.</summary>
-    public static ExplosivePool Of(World world)
-    {
-        if (world.Services.TryGet<ExplosivePool>(out var pool) && pool != null)
-        {
-            return pool;
-        }
-
-        var holder = world.CreateObject("Explosives");
-        pool = holder.AddComponent<ExplosivePool>();
-        world.Services.Set(pool);
-        return pool;
-    }
+    public static ExplosivePool Of(World world) => world.SceneService<ExplosivePool>("Explosives");
 
     /// <summary>An idle projectile, or a new one: inactive, with its look, body and sound, to be set up and shown.</summary>
     internal ExplosiveProjectile Take()

@@ -59,18 +59,7 @@ public sealed class ShotEffects : Component
     public int SpawnCount { get; private set; }
 
     /// <summary>The scene's effects, made the first time they are needed.</summary>
-    public static ShotEffects Of(World world)
-    {
-        if (world.Services.TryGet<ShotEffects>(out var effects) && effects != null)
-        {
-            return effects;
-        }
-
-        var holder = world.CreateObject("Weapon effects");
-        effects = holder.AddComponent<ShotEffects>();
-        world.Services.Set(effects);
-        return effects;
-    }
+    public static ShotEffects Of(World world) => world.SceneService<ShotEffects>("Weapon effects");
 
     /// <summary>Effects of this kind still showing.</summary>
     public int CountAlive(ImpactEffectKind kind)
