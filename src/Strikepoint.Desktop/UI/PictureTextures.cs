@@ -31,6 +31,10 @@ internal sealed unsafe class PictureTextures : IDisposable
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+
+        // Clamped, so smoothing at a picture's edge never blends in the opposite edge (a faint line
+        // where a fade ends, a dark rim on a gradient).
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         textures.Add(picture, texture);
         return texture;
     }

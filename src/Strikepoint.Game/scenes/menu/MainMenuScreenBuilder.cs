@@ -17,12 +17,12 @@ public static class MainMenuScreenBuilder
         ui.screenID = UIScreenType.MainMenu;
 
         // A dark band behind the column keeps the text readable over the moving backdrop.
-        var band = UiFactory.CreateImage(screen.Transform, "Band", Color.White,
-            Picture.VerticalGradient("menu-band", new Color(0.03f, 0.04f, 0.07f, 0.9f), new Color(0.03f, 0.04f, 0.07f, 0.6f)));
-        band.Rect.PlaceAt(Alignment.Left, Vector2.Zero, new Vector2(760f, 1080f));
+        // It fades out toward the right, so the column and the scene meet without a hard edge.
+        var band = UiFactory.CreateImage(screen.Transform, "Band", Color.White, Picture.Painted("menu-band", 128, 64, BandShade));
+        band.Rect.PlaceAt(Alignment.Left, Vector2.Zero, new Vector2(1040f, 1080f));
         band.RaycastTarget = false;
 
-        MenuStyle.Caption(screen.Transform, "GameTitle", "STRIKEPOINT", 118f, Alignment.TopLeft, new Vector2(90f, 120f), new Vector2(900f, 140f), Alignment.Left, MenuStyle.Accent, bold: true);
+        MenuStyle.Caption(screen.Transform, "GameTitle", "STRIKEPOINT", 108f, Alignment.TopLeft, new Vector2(90f, 120f), new Vector2(900f, 140f), Alignment.Left, MenuStyle.Accent, bold: true);
         MenuStyle.Caption(screen.Transform, "Tagline", "Clear the zone. Hold the line.", 40f, Alignment.TopLeft, new Vector2(96f, 260f), new Vector2(900f, 60f), Alignment.Left, MenuStyle.TextDim);
 
         var size = new Vector2(520f, 96f);
@@ -53,5 +53,13 @@ public static class MainMenuScreenBuilder
         // Last, so it covers the whole screen when it opens.
         TimedGiftsBuilder.BuildDailyPanel(world, screen.Transform);
         return ui;
+    }
+
+    /// <summary>The band's shade: darker at the top, solid over the column and fading out over its last third.</summary>
+    private static Color BandShade(float u, float v)
+    {
+        var fade = Math.Clamp((1f - u) / 0.34f, 0f, 1f);
+        var alpha = (0.9f - (0.25f * v)) * fade * fade * (3f - (2f * fade));
+        return new Color(0.03f, 0.04f, 0.07f, alpha);
     }
 }

@@ -1,14 +1,77 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Levels;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.Framework.Npc;
+using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes.Menu;
 
-/// <summary>The 3-D scene behind the menu: a dusk yard of crates and walls under a slowly drifting camera.</summary>
+/// <summary>
+/// The 3-D scene behind the menu: a slow flight over the environment the player chose last (the
+/// desert compound on a first run), its guards at their posts; or, when the level file cannot be
+/// used, a dusk yard of crates and walls.
+/// </summary>
 public static class MenuBackdrop
 {
+    /// <summary>Guards standing about the level behind the menu.</summary>
+    private const int GuardCount = 5;
+
+    /// <summary>Where the camera circles in each environment: round what, how far out and how high (above every roof).</summary>
+    private static readonly (Vector3 Centre, float Radius, float Height)[] Flights =
+    [
+        (new Vector3(0f, 1f, -6f), 26f, 11f),
+        (new Vector3(0f, 1f, -2f), 26f, 11f),
+        (new Vector3(0f, 1f, 0f), 22f, 14.5f),
+    ];
+
     /// <summary>Builds the backdrop and returns the camera (the weapon stage hangs in front of it).</summary>
     public static Transform Build(World world)
+    {
+        var stored = world.Prefs.GetInt(GameConfiguration.gameSelectedEnvironment);
+        var environment = Math.Clamp(stored, 0, EnvironmentLevel.FileNames.Length - 1);
+        var level = LevelLoader.LoadNamed(world, EnvironmentLevel.FileNames[environment]).Level;
+        if (level is null)
+        {
+            world.Log.Warning("The menu's backdrop level did not load; the menu shows the yard instead.");
+            return BuildYard(world);
+        }
+
+        PostGuards(world, level);
+        var (centre, radius, height) = Flights[environment];
+        return Camera(world, centre, radius, height);
+    }
+
+    /// <summary>A few of the level's enemies at their posts, idle, facing the way the level turns them.</summary>
+    private static void PostGuards(World world, LoadedLevel level)
+    {
+        NpcProfile[] kinds = [NpcTemplates.Rifleman, NpcTemplates.Scout, NpcTemplates.Heavy];
+        for (var i = 0; i < Math.Min(GuardCount, level.EnemySlots.Count); i++)
+        {
+            var slot = level.EnemySlots[i];
+            var rig = SandboxScene.Figure(world, kinds[i % kinds.Length].Look, "Guard " + (i + 1));
+            rig.Transform.Position = slot.Position;
+            rig.Transform.Rotation = slot.Rotation;
+        }
+    }
+
+    private static Transform Camera(World world, Vector3 centre, float radius, float height)
+    {
+        var camera = world.CreateObject("MenuCamera");
+        camera.AddComponent<CameraView>().HorizontalFieldOfView = 75f;
+        var drift = camera.AddComponent<SandboxOrbit>();
+        drift.Centre = centre;
+        drift.Radius = radius;
+        drift.Height = height;
+        drift.DegreesPerSecond = 2.5f;
+        drift.Place();
+        return camera.Transform;
+    }
+
+    /// <summary>The stand-in backdrop: a dusk yard of crates and walls.</summary>
+    private static Transform BuildYard(World world)
     {
         world.Scenes.ActiveScene.Lighting = new Engine.Scenes.SceneLighting
         {
@@ -40,15 +103,7 @@ public static class MenuBackdrop
             wall.Transform.LocalRotation = Rotations.FromEulerDegrees(0f, angle * 180f / MathF.PI, 0f);
         }
 
-        var camera = world.CreateObject("MenuCamera");
-        camera.AddComponent<CameraView>().HorizontalFieldOfView = 75f;
-        var drift = camera.AddComponent<SandboxOrbit>();
-        drift.Centre = new Vector3(0f, 1f, 0f);
-        drift.Radius = 14f;
-        drift.Height = 2.2f;
-        drift.DegreesPerSecond = 2.5f;
-        drift.Place();
-        return camera.Transform;
+        return Camera(world, new Vector3(0f, 1f, 0f), 14f, 2.2f);
     }
 
     private static SceneObject Solid(World world, string name, Vector3 position, Vector3 size, Color color)

@@ -20,7 +20,9 @@ public static class TimedGiftsBuilder
     /// <summary>Puts the two gift cards in the main screen's right-hand column.</summary>
     public static void Build(World world, Transform screen)
     {
-        MenuStyle.Caption(screen, "GiftsHeading", "FREE WEAPONS", 34f, Alignment.TopRight, new Vector2(-60f, 300f), new Vector2(520f, 50f), Alignment.Left, MenuStyle.Accent, bold: true);
+        // The heading sits on a dark strip of its own: the backdrop behind it may be bright sand or snow.
+        MenuStyle.Box(screen, "GiftsHeadingStrip", Alignment.TopRight, new Vector2(-60f, 292f), new Vector2(520f, 62f), MenuStyle.Panel);
+        MenuStyle.Caption(screen, "GiftsHeading", "FREE WEAPONS", 34f, Alignment.TopRight, new Vector2(-60f, 298f), new Vector2(490f, 50f), Alignment.Left, MenuStyle.Accent, bold: true);
 
         var hmg = Card(screen, "HmgGift", "HMG Beast 5", IconShape.Rifle, 360f);
         var hmgGift = hmg.Root.AddComponent<second_timer>();
