@@ -68,9 +68,9 @@ public static class MenuSceneBuilder
 
     private static void BuildTopBar(Transform root, UIManager manager)
     {
-        var bar = UiFactory.CreateImage(root, "TopBar", Color.White,
-            Picture.VerticalGradient("top-bar", new Color(0.02f, 0.03f, 0.05f, 0.92f), new Color(0.02f, 0.03f, 0.05f, 0f)));
-        bar.Rect.PlaceAt(Alignment.Top, Vector2.Zero, new Vector2(1920f, 150f));
+        // Dark behind the title and the coins (the backdrop may be bright sand or snow), then fading out.
+        var bar = UiFactory.CreateImage(root, "TopBar", Color.White, Picture.Painted("top-bar", 8, 128, TopBarShade));
+        bar.Rect.PlaceAt(Alignment.Top, Vector2.Zero, new Vector2(1920f, 180f));
         bar.RaycastTarget = false;
         manager.topBanner = bar.SceneObject;
 
@@ -83,5 +83,11 @@ public static class MenuSceneBuilder
         coin.RaycastTarget = false;
         manager.txt_Coins = MenuStyle.Caption(pill.Transform, "CoinsText", "0", 44f, Alignment.Right, new Vector2(-24f, 0f), new Vector2(200f, 70f), Alignment.Right, bold: true);
         bar.SceneObject.SetActive(false);
+    }
+
+    private static Color TopBarShade(float u, float v)
+    {
+        var fade = Math.Clamp((1f - v) / 0.4f, 0f, 1f);
+        return new Color(0.02f, 0.03f, 0.05f, 0.9f * fade * fade * (3f - (2f * fade)));
     }
 }

@@ -10,7 +10,7 @@ public static class MenuStyle
 {
     public static readonly Color Accent = new(0.95f, 0.6f, 0.15f);
     public static readonly Color AccentDark = new(0.62f, 0.36f, 0.06f);
-    public static readonly Color Panel = new(0.07f, 0.09f, 0.13f, 0.86f);
+    public static readonly Color Panel = new(0.07f, 0.09f, 0.13f, 0.93f);
     public static readonly Color PanelLight = new(0.14f, 0.17f, 0.23f, 0.92f);
     public static readonly Color Edge = new(1f, 1f, 1f, 0.1f);
     public static readonly Color Text = new(0.94f, 0.95f, 0.97f);
