@@ -17,7 +17,7 @@ namespace Strikepoint.Game.Scenes.Menu;
 public static class MenuBackdrop
 {
     /// <summary>Guards standing about the level behind the menu.</summary>
-    private const int GuardCount = 5;
+    private const int GuardCount = 4;
 
     /// <summary>Where the camera circles in each environment: round what, how far out and how high (above every roof).</summary>
     private static readonly (Vector3 Centre, float Radius, float Height)[] Flights =
