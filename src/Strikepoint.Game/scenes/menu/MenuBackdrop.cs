@@ -32,7 +32,13 @@ public static class MenuBackdrop
     {
         var stored = world.Prefs.GetInt(GameConfiguration.gameSelectedEnvironment);
         var environment = Math.Clamp(stored, 0, EnvironmentLevel.FileNames.Length - 1);
-        var level = LevelLoader.LoadNamed(world, EnvironmentLevel.FileNames[environment]).Level;
+        return Build(world, environment, LevelFolder.PathOf(EnvironmentLevel.FileNames[environment]));
+    }
+
+    /// <summary>The backdrop over environment 0..2 from the level file at a path (the yard when it cannot be used).</summary>
+    internal static Transform Build(World world, int environment, string levelPath)
+    {
+        var level = LevelLoader.Load(world, levelPath).Level;
         if (level is null)
         {
             world.Log.Warning("The menu's backdrop level did not load; the menu shows the yard instead.");
