@@ -10,6 +10,7 @@ namespace Strikepoint.Engine.UI;
 /// </summary>
 public sealed class Picture
 {
+    private readonly object gate = new();
     private Func<byte[]>? draw;
     private Task<byte[]>? painting;
     private byte[]? pixels;
@@ -88,21 +89,33 @@ public sealed class Picture
     /// </summary>
     public void DrawInBackground()
     {
-        if (pixels is null && painting is null && draw is { } work)
+        lock (gate)
         {
-            painting = Task.Run(work);
+            if (pixels is null && painting is null && draw is { } work)
+            {
+                painting = Task.Run(work);
+            }
         }
     }
 
     private byte[] EnsurePixels()
     {
-        if (pixels is null)
+        if (pixels is { } ready)
         {
-            pixels = painting is not null ? painting.GetAwaiter().GetResult() : draw!();
-            painting = null;
-            draw = null;
+            return ready;
         }
 
-        return pixels;
+        // A picture shared by worlds on several threads (tests side by side) is drawn once.
+        lock (gate)
+        {
+            if (pixels is null)
+            {
+                pixels = painting is not null ? painting.GetAwaiter().GetResult() : draw!();
+                painting = null;
+                draw = null;
+            }
+
+            return pixels;
+        }
     }
 }
