@@ -122,4 +122,21 @@ public sealed class LevelSelectionTests
         host.Seconds(1.5f);
         Assert.Equal(1, loads);
     }
+
+    [Theory]
+    [InlineData(0, GameModes.Sniper, "DESERT COMPOUND  -  SNIPER")]
+    [InlineData(1, GameModes.Assault, "SNOWY BASE  -  ASSAULT")]
+    [InlineData(2, GameModes.Galting, "NIGHT TOWN  -  GATLING")]
+    [InlineData(9, GameModes.Sniper, "NIGHT TOWN  -  SNIPER")]
+    public void TheLevelScreenSaysWhichEnvironmentAndModeLedToIt(int environment, GameModes mode, string subtitle)
+    {
+        using var rig = new MenuSceneRig(prefs: p =>
+        {
+            p.Int(GameConfiguration.gameSelectedEnvironment, environment);
+            p.Int(GameConfiguration.gameModeKey, (int)mode);
+        });
+
+        rig.Open(UIScreenType.LevelSelection);
+        Assert.Equal(subtitle, rig.TextOf("LevelSubtitle"));
+    }
 }

@@ -37,18 +37,6 @@ public sealed class MissionStatusPanel : Component
     /// <summary>Seconds of fighting so far in this level.</summary>
     public float FieldSeconds { get; private set; }
 
-    /// <summary>The name a mode goes by on screen.</summary>
-    public static string ModeName(GameModes mode) => mode switch
-    {
-        GameModes.Sniper => "Sniper",
-        GameModes.Assault => "Assault",
-        GameModes.Galting => "Gatling",
-        GameModes.TDM => "Team deathmatch",
-        GameModes.Companion => "Companion",
-        GameModes.TeamsUp => "Teams up",
-        _ => "Training",
-    };
-
     protected override void OnUpdate()
     {
         if (controller is null || hud?.missionStatus is null)
@@ -84,7 +72,7 @@ public sealed class MissionStatusPanel : Component
         var names = EnvironmentLevel.DisplayNames;
         Value(ZoneRow)?.SetText(names[Math.Clamp(environment, 0, names.Length - 1)]);
         Span2(LevelRow, GamePlayController.currentLevelIndex + 1, GamePlayController.LevelCount, " / ");
-        Value(ModeRow)?.SetText(ModeName((GameModes)World.Prefs.GetInt(GameConfiguration.gameModeKey)));
+        Value(ModeRow)?.SetText(GameModeNames.Of((GameModes)World.Prefs.GetInt(GameConfiguration.gameModeKey)));
         shownKills = shownTotal = shownHeadShots = shownSeconds = -1;
     }
 

@@ -23,9 +23,9 @@ public static class SelectionScreensBuilder
     /// <summary>The mission modes offered, with the difficulty names the analytics events carry.</summary>
     public static readonly (GameModes Mode, string Name, string Line)[] Modes =
     [
-        (GameModes.Sniper, "Sniper", "Normal. Enemies hit for 2, take 100 damage. 20 coins a kill."),
-        (GameModes.Assault, "Assault", "Hard. Enemies hit for 4, take 150 damage. 30 coins a kill."),
-        (GameModes.Galting, "Gatling", "Hell. Enemies hit for 8, take 300 damage. 40 coins a kill."),
+        (GameModes.Sniper, GameModeNames.Of(GameModes.Sniper), "Normal. Enemies hit for 2, take 100 damage. 20 coins a kill."),
+        (GameModes.Assault, GameModeNames.Of(GameModes.Assault), "Hard. Enemies hit for 4, take 150 damage. 30 coins a kill."),
+        (GameModes.Galting, GameModeNames.Of(GameModes.Galting), "Hell. Enemies hit for 8, take 300 damage. 40 coins a kill."),
     ];
 
     public static UIScreen BuildEnvironments(World world, Transform root, UIManager manager)
@@ -128,6 +128,15 @@ public static class SelectionScreensBuilder
             selection.environments.Add(entry);
         }
 
+        // Which road led here: the environment and the mode, above the grid.
+        var subtitle = MenuStyle.Caption(screen.Transform, "LevelSubtitle", "", 40f, Alignment.Top, new Vector2(0f, 168f), new Vector2(1400f, 60f), color: MenuStyle.TextDim, bold: true);
+        ui.OnShow.Add(() =>
+        {
+            var prefs = world.Prefs;
+            var names = EnvironmentLevel.DisplayNames;
+            var environment = names[Math.Clamp(prefs.GetInt(GameConfiguration.gameSelectedEnvironment), 0, names.Length - 1)];
+            subtitle.Text = (environment + "  -  " + GameModeNames.Of((GameModes)prefs.GetInt(GameConfiguration.gameModeKey))).ToUpperInvariant();
+        });
         ui.OnShow.Add(selection.InitModeLevels);
         return ui;
     }
