@@ -26,6 +26,12 @@ public sealed class InputActions
     public const string InvertYKey = "input.invertY";
 
     public const float MinSensitivity = 0.05f;
+
+    /// <summary>Seconds without wheel movement after which a part-turned step is forgotten.</summary>
+    private const float WheelForgetSeconds = 0.4f;
+
+    /// <summary>The most steps a fast spin may bank for the frames after it.</summary>
+    private const float MaxWheelSteps = 3f;
     public const float MaxSensitivity = 20f;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -35,6 +41,11 @@ public sealed class InputActions
     private readonly bool[] down = new bool[GameActions.Count];
     private readonly bool[] before = new bool[GameActions.Count];
     private readonly bool[] notched = new bool[GameActions.Count];
+
+    /// <summary>Wheel movement left over toward the next step, in notches, and when the wheel last moved.</summary>
+    private float wheelRemainder;
+    private double lastScrollAt = double.NegativeInfinity;
+    private int wheelStep;
     private readonly bool[] silencedKeys = new bool[KeyCount];
     private readonly bool[] silencedPad = new bool[PadButtonCount];
     private float lookSensitivity = 1f;
@@ -115,12 +126,13 @@ public sealed class InputActions
         UpdateSilenced(input, ui.KeysTaken);
         Array.Copy(down, before, down.Length);
 
+        UpdateWheelStep(input.ScrollDelta, ui.WheelTaken);
         var bindings = Bindings;
         for (var i = 0; i < down.Length; i++)
         {
             var action = (GameAction)i;
             var byWheel = false;
-            down[i] = !GameActions.IsVector(action) && AnyDown(input, bindings.Get(action), ui.PointerTaken, ui.WheelTaken, out byWheel);
+            down[i] = !GameActions.IsVector(action) && AnyDown(input, bindings.Get(action), ui.PointerTaken, out byWheel);
             notched[i] = byWheel;
         }
 
@@ -131,7 +143,35 @@ public sealed class InputActions
         wasCaptured = input.CursorCaptured;
     }
 
-    private bool AnyDown(InputState input, IReadOnlyList<InputBinding> bindings, bool pointerTaken, bool wheelTaken, out bool byWheel)
+    /// <summary>
+    /// Turns the wheel's movement into whole steps, at most one a frame: a mouse's notch is one step, a
+    /// touchpad's or a smooth wheel's many small amounts add up to one, and a fast spin of several
+    /// notches in one frame is paid out over the next frames. A pause or a change of direction starts afresh.
+    /// </summary>
+    private void UpdateWheelStep(float scroll, bool taken)
+    {
+        var now = world.Time.UnscaledTime;
+        if (taken || now - lastScrollAt > WheelForgetSeconds)
+        {
+            wheelRemainder = 0f;
+        }
+
+        if (!taken && scroll != 0f && float.IsFinite(scroll))
+        {
+            if (MathF.Sign(scroll) != MathF.Sign(wheelRemainder))
+            {
+                wheelRemainder = 0f;
+            }
+
+            wheelRemainder = Math.Clamp(wheelRemainder + scroll, -MaxWheelSteps, MaxWheelSteps);
+            lastScrollAt = now;
+        }
+
+        wheelStep = wheelRemainder >= 1f ? 1 : wheelRemainder <= -1f ? -1 : 0;
+        wheelRemainder -= wheelStep;
+    }
+
+    private bool AnyDown(InputState input, IReadOnlyList<InputBinding> bindings, bool pointerTaken, out bool byWheel)
     {
         byWheel = false;
         for (var i = 0; i < bindings.Count; i++)
@@ -141,7 +181,7 @@ public sealed class InputActions
             {
                 BindingSource.Key => input.IsKeyDown(binding.Key) && !silencedKeys[binding.Code],
                 BindingSource.Pad => input.IsPadDown(binding.Button) && !silencedPad[binding.Code],
-                BindingSource.Mouse => MouseDown(input, binding.Mouse, pointerTaken, wheelTaken),
+                BindingSource.Mouse => MouseDown(input, binding.Mouse, pointerTaken),
                 _ => false,
             };
             if (held)
@@ -154,13 +194,13 @@ public sealed class InputActions
         return false;
     }
 
-    private static bool MouseDown(InputState input, MouseControl control, bool pointerTaken, bool wheelTaken) => control switch
+    private bool MouseDown(InputState input, MouseControl control, bool pointerTaken) => control switch
     {
         MouseControl.Left => input.IsPointerDown(PointerButton.Left) && !pointerTaken,
         MouseControl.Right => input.IsPointerDown(PointerButton.Right),
         MouseControl.Middle => input.IsPointerDown(PointerButton.Middle),
-        MouseControl.WheelUp => input.ScrollDelta > 0f && !wheelTaken,
-        MouseControl.WheelDown => input.ScrollDelta < 0f && !wheelTaken,
+        MouseControl.WheelUp => wheelStep > 0,
+        MouseControl.WheelDown => wheelStep < 0,
         _ => false,
     };
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Strikepoint.Engine.Rendering;
 
 namespace Strikepoint.Engine.UI;
@@ -10,6 +11,12 @@ namespace Strikepoint.Engine.UI;
 /// </summary>
 public sealed class Picture
 {
+    /// <summary>
+    /// Generated pictures by what they show: the same icon or gradient asked for again (every time a
+    /// menu is built) is the same picture, so the window keeps one texture of it, not one per build.
+    /// </summary>
+    private static readonly ConcurrentDictionary<object, Picture> SharedPictures = new();
+
     private readonly object gate = new();
     private Func<byte[]>? draw;
     private Task<byte[]>? painting;
@@ -51,16 +58,19 @@ public sealed class Picture
     public static Picture Flag(string name, FlagLayout layout, params Color[] colors)
     {
         var palette = colors.Length == 0 ? new[] { Color.Gray } : (Color[])colors.Clone();
-        return new Picture(name, 96, 64, () => PictureRasterizer.Render(96, 64, (u, v) => PictureRasterizer.FlagAt(layout, palette, u, v)));
+        return Shared((name, layout, string.Join(";", palette)), () =>
+            new Picture(name, 96, 64, () => PictureRasterizer.Render(96, 64, (u, v) => PictureRasterizer.FlagAt(layout, palette, u, v))));
     }
 
     /// <summary>A head-and-shoulders avatar of 96 x 96 pixels.</summary>
     public static Picture Portrait(string name, Color background, Color skin, Color hair, Color shirt) =>
-        new(name, 96, 96, () => PictureRasterizer.Render(96, 96, (u, v) => PictureRasterizer.PortraitAt(background, skin, hair, shirt, u, v)));
+        Shared((name, background, skin, hair, shirt), () =>
+            new Picture(name, 96, 96, () => PictureRasterizer.Render(96, 96, (u, v) => PictureRasterizer.PortraitAt(background, skin, hair, shirt, u, v))));
 
     /// <summary>A one-colour symbol on a clear background, 96 x 96 pixels.</summary>
     public static Picture Icon(string name, IconShape shape, Color color) =>
-        new(name, 96, 96, () => PictureRasterizer.Render(96, 96, (u, v) => PictureRasterizer.IconAt(shape, color, u, v)));
+        Shared((name, shape, color), () =>
+            new Picture(name, 96, 96, () => PictureRasterizer.Render(96, 96, (u, v) => PictureRasterizer.IconAt(shape, color, u, v))));
 
     /// <summary>
     /// A picture painted by a function from a point (u, v in 0..1, v downwards) to a colour, smoothed
@@ -73,12 +83,14 @@ public sealed class Picture
             throw new ArgumentOutOfRangeException(nameof(width), $"Picture '{name}' needs a positive size, got {width} x {height}.");
         }
 
-        return new(name, width, height, () => PictureRasterizer.Render(width, height, shade));
+        return Shared((name, width, height, shade), () => new Picture(name, width, height, () => PictureRasterizer.Render(width, height, shade)));
     }
 
     /// <summary>A top-to-bottom colour gradient (backgrounds), 8 x 128 pixels.</summary>
     public static Picture VerticalGradient(string name, Color top, Color bottom) =>
-        new(name, 8, 128, () => PictureRasterizer.Render(8, 128, (_, v) => Color.Lerp(top, bottom, v)));
+        Shared((name, top, bottom), () => new Picture(name, 8, 128, () => PictureRasterizer.Render(8, 128, (_, v) => Color.Lerp(top, bottom, v))));
+
+    private static Picture Shared(object key, Func<Picture> make) => SharedPictures.GetOrAdd(key, _ => make());
 
     public override string ToString() => $"Picture '{Name}' {Width}x{Height}";
 

@@ -113,23 +113,53 @@ public sealed class InputCaptureTests
         Assert.True(host.World.Actions.WasPressed(GameAction.NextWeapon));
     }
 
-    [Fact]
-    public void EveryWheelNotchIsAPressEvenOnBackToBackFramesWhileAHeldButtonPressesOnce()
+    // Scroll per frame (notches), frames of it, then quiet frames: how many weapon switches come of it.
+    [Theory]
+    [InlineData(1f, 3, 0, 3)] // a notch a frame, back to back: each one counts
+    [InlineData(0.25f, 8, 0, 2)] // a touchpad's small amounts add up to whole steps
+    [InlineData(0.1f, 4, 0, 0)] // less than a step is no switch
+    [InlineData(3f, 1, 5, 3)] // a fast spin within one frame is paid out over the next frames
+    [InlineData(40f, 1, 10, 3)] // however hard the spin, a few steps at the most
+    public void TheWheelSwitchesWeaponsOnceForEveryWholeStep(float perFrame, int frames, int quietFrames, int switches)
     {
         using var host = new HeadlessHost();
         var input = host.World.Input;
         var actions = host.World.Actions;
-        var switches = 0;
-        for (var frame = 0; frame < 3; frame++)
+        var counted = 0;
+        for (var frame = 0; frame < frames + quietFrames; frame++)
         {
-            input.AddScroll(1f);
+            if (frame < frames)
+            {
+                input.AddScroll(perFrame);
+            }
+
             host.Frame();
-            switches += actions.WasPressed(GameAction.NextWeapon) ? 1 : 0;
+            counted += actions.WasPressed(GameAction.NextWeapon) ? 1 : 0;
+            Assert.False(actions.WasPressed(GameAction.PreviousWeapon));
         }
 
-        host.Frame();
-        Assert.Equal(3, switches);
+        Assert.Equal(switches, counted);
+    }
+
+    [Fact]
+    public void AHalfTurnedStepIsForgottenAfterAPauseOrAChangeOfDirectionAndAHeldBumperPressesOnce()
+    {
+        using var host = new HeadlessHost();
+        var input = host.World.Input;
+        var actions = host.World.Actions;
+        void Scroll(float amount)
+        {
+            input.AddScroll(amount);
+            host.Frame();
+        }
+
+        Scroll(0.6f);
+        host.Seconds(1f);
+        Scroll(0.6f);
         Assert.False(actions.WasPressed(GameAction.NextWeapon));
+        Scroll(-0.6f);
+        Scroll(-0.6f);
+        Assert.True(actions.WasPressed(GameAction.PreviousWeapon));
 
         var bumps = 0;
         input.SetPadButton(GamepadButton.RightShoulder, true);

@@ -32,10 +32,24 @@ public sealed class PictureTests
         static Color Shade(float u, float v) => new(u, v, 0.5f);
         var early = Picture.Painted("Early", 40, 30, Shade);
         early.DrawInBackground();
-        early.DrawInBackground(); // asking twice starts one drawing
+        early.DrawInBackground(); // asking again while it draws is harmless
 
         Assert.Equal(Picture.Painted("Late", 40, 30, Shade).Pixels.ToArray(), early.Pixels.ToArray());
         Assert.Throws<ArgumentOutOfRangeException>(() => Picture.Painted("Empty", 0, 30, Shade));
+    }
+
+    [Fact]
+    public void TheSameGeneratedPictureAskedForAgainIsOnePictureSoTheWindowKeepsOneTexture()
+    {
+        Assert.Same(Picture.Icon("lock", IconShape.Lock, Color.White), Picture.Icon("lock", IconShape.Lock, Color.White));
+        Assert.NotSame(Picture.Icon("lock", IconShape.Lock, Color.White), Picture.Icon("lock", IconShape.Lock, Color.Yellow));
+        Assert.Same(Picture.VerticalGradient("band", Color.Black, Color.White), Picture.VerticalGradient("band", Color.Black, Color.White));
+        Assert.Same(
+            Picture.Flag("stripes", FlagLayout.HorizontalBands, Color.Black, Color.White),
+            Picture.Flag("stripes", FlagLayout.HorizontalBands, Color.Black, Color.White));
+        Assert.NotSame(
+            Picture.Flag("stripes", FlagLayout.HorizontalBands, Color.Black, Color.White),
+            Picture.Flag("stripes", FlagLayout.HorizontalBands, Color.White, Color.Black));
     }
 
     [Fact]

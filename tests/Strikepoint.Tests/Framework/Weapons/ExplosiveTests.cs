@@ -1,5 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Physics;
+using Strikepoint.Engine.Rendering;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.State;
 
@@ -83,6 +85,7 @@ public sealed class ExplosiveTests
     {
         using var range = new ArsenalFixture();
         range.UntilReady();
+        var near = range.Npc("Near", new Vector3(0.8f, 0f, -6f));
         range.AimAt(new Vector3(0f, 0f, -3.5f));
         range.Tap(Key.G);
         Assert.True(range.Host.FramesUntil(() => range.Arsenal.LastProjectile is not null, 60));
@@ -91,18 +94,27 @@ public sealed class ExplosiveTests
         first.Exploded += _ => blasts++;
         range.Host.Seconds(WeaponCatalogue.GrenadeFuseSeconds + ExplosiveProjectile.LingerSeconds + 0.2f);
         var pool = ExplosivePool.Of(range.World);
+        var firstBlast = first.ExplodedAt;
         Assert.Equal((1, 1, false), (blasts, pool.IdleCount, first.SceneObject.ActiveSelf));
+        Assert.Contains(first.Hits, hit => hit.Target == near);
 
-        // The same object flies again: unexploded, with no hits and no listener left from the last throw.
-        var victim = range.Npc("Victim", new Vector3(0.8f, 0f, -6f));
+        // The same object flies again, the other way: seen, flying, unexploded, with no hits and no
+        // listener left from the last throw.
+        var far = range.Npc("Far", new Vector3(0f, 0f, 6f));
+        range.AimAt(new Vector3(0f, 0f, 4f));
         range.Tap(Key.G);
         Assert.True(range.Host.FramesUntil(() => first.SceneObject.ActiveSelf, 60));
         var second = range.Arsenal.LastProjectile!;
         Assert.Same(first, second);
         Assert.Equal((false, 0, 0), (second.HasExploded, second.Hits.Count, pool.IdleCount));
+        range.Host.Frames(10);
+        Assert.True(second.GetComponent<MeshRenderer>()!.Enabled, "the grenade is drawn as it flies");
+        Assert.True(second.GetComponent<ProjectileBody>()!.Enabled, "the grenade flies");
         Assert.True(range.Host.FramesUntil(() => second.HasExploded, 300));
         Assert.Equal(1, blasts);
-        Assert.Contains(second.Hits, hit => hit.Target == victim);
+        Assert.True(Vector3.Distance(firstBlast, second.ExplodedAt) > 6f, $"went off at {second.ExplodedAt}, the first at {firstBlast}");
+        Assert.Contains(second.Hits, hit => hit.Target == far);
+        Assert.DoesNotContain(second.Hits, hit => hit.Target == near);
         Assert.Equal(1, pool.MadeCount);
     }
 
