@@ -118,7 +118,7 @@ public sealed class achivement_script : Component
         }
         else
         {
-            prefs.SetInt(GameConfiguration.gameGoldKey, prefs.GetInt(GameConfiguration.gameGoldKey) + achievement.Coins);
+            GameConfiguration.AddToStoredInt(World, GameConfiguration.gameGoldKey, achievement.Coins);
         }
 
         var row = RowOf(achievement);

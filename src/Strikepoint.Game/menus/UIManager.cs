@@ -397,7 +397,8 @@ public sealed class UIManager : Singleton<UIManager>
         }
         else
         {
-            topBanner?.SetActive(true);
+            // The loading screen stands alone: a back button there would leave a level half loaded.
+            topBanner?.SetActive(activeScreen.screenID != UIScreenType.Loading);
         }
 
         if (txt_ScreenName is not null)

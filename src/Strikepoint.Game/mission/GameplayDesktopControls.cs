@@ -101,7 +101,7 @@ public sealed class GameplayDesktopControls : Component
 
     private void ShowMedicalKits()
     {
-        var kits = World.Prefs.GetInt(GameConfiguration.gameMedicalKit);
+        var kits = Math.Max(0, World.Prefs.GetInt(GameConfiguration.gameMedicalKit)); // a hand-edited -3 is none
         if (kits != shownKits && medicalKitsText)
         {
             shownKits = kits;

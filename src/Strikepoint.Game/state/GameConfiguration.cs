@@ -179,10 +179,22 @@ public sealed class GameConfiguration : Component
     public static void SetintegerGameValue(string key, int val) => World.RequireCurrent.Prefs.SetInt(key, val);
 
     /// <summary>Adds <paramref name="val"/> (which may be negative) to the stored int (0 when absent).</summary>
-    public static void SetVariableIntegerGameValue(string key, int val)
+    public static void SetVariableIntegerGameValue(string key, int val) => AddToStoredInt(World.RequireCurrent, key, val);
+
+    /// <summary>
+    /// Adds to a stored whole number, stopping at the ends of its range instead of wrapping round: a wallet
+    /// near the top of the range stays full rather than turning into a large debt, with a log line.
+    /// </summary>
+    public static void AddToStoredInt(World world, string key, int amount)
     {
-        var prefs = World.RequireCurrent.Prefs;
-        prefs.SetInt(key, prefs.GetInt(key) + val);
+        var sum = (long)world.Prefs.GetInt(key) + amount;
+        var kept = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        if (kept != sum)
+        {
+            world.Log.Warning($"\"{key}\" cannot go past {kept}; it stays there.");
+        }
+
+        world.Prefs.SetInt(key, kept);
     }
 
     /// <summary>The stored float, 0 when absent.</summary>

@@ -184,4 +184,16 @@ public sealed class UIManagerNavigationTests
         Assert.Equal(UIScreenType.ModeSelection, MenuFixture.Manager.GetActiveScreen()!.screenID);
         Assert.Equal(0, host.World.Prefs.GetInt(GameConfiguration.fromGameplayKey));
     }
+
+    [Theory]
+    [InlineData(UIScreenType.Settings, true)]
+    [InlineData(UIScreenType.LevelSelection, true)]
+    [InlineData(UIScreenType.Loading, false)]
+    public void TheTopBarWithItsBackButtonShowsOnEveryScreenButTheMainMenuAndTheLoadingScreen(UIScreenType screen, bool shown)
+    {
+        using var rig = new MenuSceneRig();
+        Assert.False(rig.Manager.topBanner!.ActiveSelf);
+        rig.Open(screen);
+        Assert.Equal(shown, rig.Manager.topBanner.ActiveSelf);
+    }
 }

@@ -108,7 +108,9 @@ public sealed class GameConfigurationTests
     [InlineData(null, -3, -3)]
     [InlineData(10, 0, 10)]
     [InlineData(int.MaxValue - 1, 1, int.MaxValue)]
-    public void AddingToAStoredIntIsAPlainReadModifyWrite(int? stored, int added, int expected)
+    [InlineData(int.MaxValue - 47, 360, int.MaxValue)] // a full wallet stays full instead of wrapping into debt
+    [InlineData(int.MinValue + 10, -50, int.MinValue)]
+    public void AddingToAStoredIntIsAReadModifyWriteThatStopsAtTheEndsOfTheRange(int? stored, int added, int expected)
     {
         using var host = new HeadlessHost();
         if (stored is { } start)
@@ -119,6 +121,8 @@ public sealed class GameConfigurationTests
         GameConfiguration.SetVariableIntegerGameValue("counter", added);
 
         Assert.Equal(expected, host.World.Prefs.GetInt("counter", -999));
+        var stopped = stored is { } before && (long)before + added != expected;
+        Assert.Equal(stopped, host.Log.Contains("\"counter\" cannot go past"));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public static class AchievementsScreenBuilder
     /// <summary>Builds the achievements screen (hidden); claims refresh the manager's coin label.</summary>
     public static UIScreen Build(World world, Transform root, UIManager manager)
     {
-        var screen = MenuStyle.ScreenRoot(root, "AchievementsScreen", shown: false);
+        var screen = MenuStyle.ScreenRoot(root, "AchievementsScreen", shown: false, dimBackdrop: true);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
         ui.screenID = UIScreenType.Profile;
         ui.visibility = false;

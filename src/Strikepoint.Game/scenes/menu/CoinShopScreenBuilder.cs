@@ -27,7 +27,7 @@ public static class CoinShopScreenBuilder
     /// <summary>Builds the shop screen (hidden) with its packs.</summary>
     public static UIScreen Build(World world, Transform root)
     {
-        var screen = MenuStyle.ScreenRoot(root, "CoinShopScreen", shown: false);
+        var screen = MenuStyle.ScreenRoot(root, "CoinShopScreen", shown: false, dimBackdrop: true);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
         ui.screenID = UIScreenType.Store;
         ui.visibility = false;

@@ -36,7 +36,7 @@ public static class DailyRewardsScreenBuilder
     /// <summary>Builds the calendar screen (hidden) for the given calendar.</summary>
     public static UIScreen Build(World world, Transform root, DailyRewards calendar)
     {
-        var screen = MenuStyle.ScreenRoot(root, "DailyRewardsScreen", shown: false);
+        var screen = MenuStyle.ScreenRoot(root, "DailyRewardsScreen", shown: false, dimBackdrop: true);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
         ui.screenID = UIScreenType.DailyRewards;
         ui.visibility = false;

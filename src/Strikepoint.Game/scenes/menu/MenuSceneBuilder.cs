@@ -76,12 +76,21 @@ public static class MenuSceneBuilder
 
         var back = MenuStyle.Secondary(bar.Transform, "BackButton", "< BACK", Alignment.TopLeft, new Vector2(40f, 30f), new Vector2(220f, 84f));
         back.AddListener(() => manager.GoBack());
-        manager.txt_ScreenName = MenuStyle.Caption(bar.Transform, "ScreenName", "", 54f, Alignment.TopLeft, new Vector2(300f, 36f), new Vector2(900f, 72f), Alignment.Left, bold: true);
+        // The title keeps clear of the top middle, where the advert banner docks: a long one takes two lines.
+        manager.txt_ScreenName = MenuStyle.Caption(bar.Transform, "ScreenName", "", 50f, Alignment.TopLeft, new Vector2(290f, 22f), new Vector2(400f, 112f), Alignment.Left, bold: true);
+        manager.txt_ScreenName.Wrap = true;
+        manager.txt_ScreenName.AutoShrink = true;
+        manager.txt_ScreenName.MinFontSize = 34f;
         var pill = MenuStyle.Box(bar.Transform, "CoinPill", Alignment.TopRight, new Vector2(-40f, 32f), new Vector2(300f, 80f), MenuStyle.PanelLight);
         var coin = UiFactory.CreateImage(pill.Transform, "CoinIcon", Color.White, Picture.Icon("coin", IconShape.Coin, MenuStyle.Accent));
         coin.Rect.PlaceAt(Alignment.Left, new Vector2(18f, 0f), new Vector2(52f, 52f));
         coin.RaycastTarget = false;
         manager.txt_Coins = MenuStyle.Caption(pill.Transform, "CoinsText", "0", 44f, Alignment.Right, new Vector2(-24f, 0f), new Vector2(200f, 70f), Alignment.Right, bold: true);
+
+        // A balance of ten digits shrinks to fit the pill instead of breaking onto a second line.
+        manager.txt_Coins.Wrap = false;
+        manager.txt_Coins.AutoShrink = true;
+        manager.txt_Coins.MinFontSize = 24f;
         bar.SceneObject.SetActive(false);
     }
 

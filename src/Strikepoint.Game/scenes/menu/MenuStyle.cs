@@ -11,6 +11,9 @@ public static class MenuStyle
     public static readonly Color Accent = new(0.95f, 0.6f, 0.15f);
     public static readonly Color AccentDark = new(0.62f, 0.36f, 0.06f);
     public static readonly Color Panel = new(0.07f, 0.09f, 0.13f, 0.93f);
+
+    /// <summary>The veil over the 3-D backdrop behind screens of text.</summary>
+    public static readonly Color BackdropDim = new(0.02f, 0.03f, 0.06f, 0.62f);
     public static readonly Color PanelLight = new(0.14f, 0.17f, 0.23f, 0.92f);
     public static readonly Color Edge = new(1f, 1f, 1f, 0.1f);
     public static readonly Color Text = new(0.94f, 0.95f, 0.97f);
@@ -88,7 +91,7 @@ public static class MenuStyle
     }
 
     /// <summary>A full-screen menu screen: stretched, with its own fade group, hidden unless it is the first.</summary>
-    public static WidgetRect ScreenRoot(Transform parent, string name, bool shown)
+    public static WidgetRect ScreenRoot(Transform parent, string name, bool shown, bool dimBackdrop = false)
     {
         var root = UiFactory.CreateRect(parent, name);
         root.Stretch();
@@ -97,6 +100,15 @@ public static class MenuStyle
         {
             group.Alpha = 0f;
             group.SetTouches(false);
+        }
+
+        if (dimBackdrop)
+        {
+            // Screens of text and grids dim the moving backdrop behind them, so light captions read over
+            // bright sand or snow; it fades in and out with the screen.
+            var dim = UiFactory.CreateImage(root.Transform, "BackdropDim", BackdropDim);
+            dim.Rect.Stretch();
+            dim.RaycastTarget = false;
         }
 
         return root;

@@ -12,7 +12,7 @@ public static class OtherScreensBuilder
 {
     public static UIScreen BuildLoading(World world, Transform root)
     {
-        var screen = MenuStyle.ScreenRoot(root, "LoadingScreen", shown: false);
+        var screen = MenuStyle.ScreenRoot(root, "LoadingScreen", shown: false, dimBackdrop: true);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
         ui.screenID = UIScreenType.Loading;
         ui.visibility = false;
@@ -32,7 +32,7 @@ public static class OtherScreensBuilder
     /// <summary>A screen with its heading and one line, for the screens their own features fill.</summary>
     public static UIScreen BuildPanelScreen(World world, Transform root, UIScreenType type, string heading, string line, string? note = null)
     {
-        var screen = MenuStyle.ScreenRoot(root, type + "Screen", shown: false);
+        var screen = MenuStyle.ScreenRoot(root, type + "Screen", shown: false, dimBackdrop: true);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
         ui.screenID = type;
         ui.visibility = false;

@@ -185,7 +185,7 @@ public static class SelectionScreensBuilder
 
     private static (WidgetRect Screen, UIScreen Ui) Screen(Transform root, string name, UIScreenType type)
     {
-        var screen = MenuStyle.ScreenRoot(root, name, shown: false);
+        var screen = MenuStyle.ScreenRoot(root, name, shown: false, dimBackdrop: true);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
         ui.screenID = type;
         ui.visibility = false;

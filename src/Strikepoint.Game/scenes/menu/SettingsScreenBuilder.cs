@@ -11,7 +11,7 @@ public static class SettingsScreenBuilder
 {
     public static UIScreen Build(World world, Transform root, UIManager manager)
     {
-        var screen = MenuStyle.ScreenRoot(root, "SettingsScreen", shown: false);
+        var screen = MenuStyle.ScreenRoot(root, "SettingsScreen", shown: false, dimBackdrop: true);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
         ui.screenID = UIScreenType.Settings;
         ui.visibility = false;

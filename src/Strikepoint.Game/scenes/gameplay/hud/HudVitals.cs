@@ -143,7 +143,7 @@ public sealed class HudVitals : Component
 
         if (MedicalKits is not null)
         {
-            var kits = prefs.GetInt(GameConfiguration.gameMedicalKit);
+            var kits = Math.Max(0, prefs.GetInt(GameConfiguration.gameMedicalKit)); // a hand-edited -3 is none
             if (kits != shownKits)
             {
                 shownKits = kits;

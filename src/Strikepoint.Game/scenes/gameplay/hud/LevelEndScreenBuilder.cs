@@ -21,6 +21,9 @@ internal static class LevelEndScreenBuilder
         var sound = screen.SceneObject.AddComponent<AudioSource>();
         sound.PlayOnEnable = true;
         var card = CardAt(screen.Transform, "Level end card", new Vector2(940f, 680f));
+
+        // A little below the middle, so the achievement notices a completed level brings stay clear of it.
+        card.Rect.PlaceAt(Alignment.Center, new Vector2(0f, 40f), new Vector2(940f, 680f));
         var body = card.Transform;
 
         hud.labelComplete = Title(body, "labelComplete", "MISSION COMPLETE", "All hostiles eliminated", Gold);
