@@ -4,6 +4,8 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Levels;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Framework.Weapons;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 
@@ -31,7 +33,9 @@ public static class HudPreviewScene
         var eye = new Vector3(-15f, 1.65f, 10f);
         var result = LevelLoader.LoadNamed(world, "yard");
         var camera = world.CreateObject("Camera");
-        camera.AddComponent<CameraView>().HorizontalFieldOfView = 90f;
+        // Through the scope the view narrows as it does in a level: the field of view times the rifle's zoom.
+        var zoom = state == HudPreviewState.Scope ? WeaponCatalogue.Get(GameWeapons.Sniper_AugSniper).ZoomScale : 1f;
+        camera.AddComponent<CameraView>().HorizontalFieldOfView = 90f * zoom;
         camera.Transform.Position = eye;
         camera.Transform.LookAt(state == HudPreviewState.Scope ? new Vector3(10f, 3.2f, -6f) : new Vector3(6f, 1.1f, -3f));
         if (result.Level is null)
