@@ -69,10 +69,10 @@ public sealed class DesktopSettings : Component
     private static readonly string[] ResolutionNames = Array.ConvertAll(Resolutions, size =>
         $"{size.Width.ToString(CultureInfo.InvariantCulture)}x{size.Height.ToString(CultureInfo.InvariantCulture)}");
 
-    /// <summary>The stored quality 0..3 (out of range: automatic).</summary>
+    /// <summary>The stored quality 0..3 (absent or out of range: automatic, as the window reads it).</summary>
     public static int Quality(PrefsStore prefs)
     {
-        var quality = prefs.GetInt(GameConfiguration.gameQualityKey);
+        var quality = prefs.GetInt(GameConfiguration.gameQualityKey, 1);
         return quality is >= 0 and <= 3 ? quality : 1;
     }
 

@@ -74,6 +74,23 @@ public sealed class DesktopSettingsTests
         Assert.Equal(afterClick, LabelOf(host, "ResolutionButton"));
     }
 
+    [Theory]
+    [InlineData(null, "Automatic")] // as the window reads an absent value
+    [InlineData(0, "Low")]
+    [InlineData(3, "High")]
+    [InlineData(99, "Automatic")]
+    [InlineData(-1, "Automatic")]
+    public void TheQualityShownIsWhatTheWindowUses(int? stored, string shown)
+    {
+        using var host = new HeadlessHost();
+        if (stored is { } value)
+        {
+            host.World.Prefs.SetInt(GameConfiguration.gameQualityKey, value);
+        }
+
+        Assert.Equal(shown, DesktopSettings.QualityNames[DesktopSettings.Quality(host.World.Prefs)]);
+    }
+
     [Fact]
     public void EachSliderShowsItsValueBesideItWhoeverMovedIt()
     {
