@@ -79,4 +79,19 @@ public sealed class MenuSceneTests
 
         Assert.False(manager.topBanner!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheTopBarDrawsOverEveryScreenAndItsBackdropVeil()
+    {
+        using var host = Menu();
+        var manager = UIManager.Instance!;
+        var bar = manager.topBanner!.Transform.SiblingIndex;
+        foreach (var screen in manager.screenRefs.Values)
+        {
+            if (screen is not null)
+            {
+                Assert.True(screen.Transform.SiblingIndex < bar, $"{screen.screenID} draws over the top bar");
+            }
+        }
+    }
 }

@@ -50,6 +50,9 @@ public static class MenuSceneBuilder
         BuildTopBar(rootTransform, manager);
         AchievementsScreenBuilder.Build(world, rootTransform, manager);
         calendar.coin_txt = manager.txt_Coins;
+
+        // The top bar draws over every screen (their backdrop veils included), under the popup.
+        manager.topBanner!.Transform.SetSiblingIndex(rootTransform.ChildCount - 1);
         var fader = UiFactory.CreateImage(rootTransform, "PopupFader", new Color(0f, 0f, 0f, 0.65f));
         fader.Rect.Stretch();
         fader.SceneObject.SetActive(false);
