@@ -1,4 +1,6 @@
+using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 
 namespace Strikepoint.Game.Scenes;
@@ -10,7 +12,17 @@ public static class ConsentScene
 
     public static void Build(World world)
     {
-        TitleScreen.Build(world, "ConsentScreen", "Starting...");
+        var screen = TitleScreen.Build(world, "ConsentScreen", "Starting...");
+
+        // The consent form stands in the middle: the game's name goes above it.
+        if (screen.Transform.FindChild("Title")?.Owner.GetComponent<Label>() is { } title)
+        {
+            title.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 60f), new Vector2(1600f, 150f));
+            title.FontSize = 110f;
+            title.Color = TitleScreen.Accent;
+        }
+
+        screen.Transform.FindChild("Subtitle")?.Owner.SetActive(false);
         world.CreateObject("ConsentGate").AddComponent<ConsentGate>();
     }
 }
