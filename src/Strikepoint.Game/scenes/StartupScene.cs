@@ -4,6 +4,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
+using Strikepoint.Game.Menus;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
 
@@ -21,7 +22,18 @@ public static class StartupScene
     {
         CreateConfiguration(world);
 
-        TitleScreen.Build(world, "StartupScreen", "Loading...");
+        var screen = TitleScreen.Build(world, "StartupScreen", "Loading...");
+
+        // A bar that keeps sweeping under the line, so the wait for the menu never looks frozen.
+        var track = UiFactory.CreateImage(screen.Transform, "LoadingTrack", new Color(1f, 1f, 1f, 0.12f));
+        track.Rect.PlaceAt(Alignment.Center, new Vector2(0f, 70f), new Vector2(560f, 10f));
+        track.CornerRadius = 5f;
+        track.RaycastTarget = false;
+        var sweep = UiFactory.CreateImage(track.Transform, "LoadingSweep", TitleScreen.Accent);
+        sweep.Rect.Stretch();
+        sweep.CornerRadius = 5f;
+        sweep.RaycastTarget = false;
+        sweep.SceneObject.AddComponent<LoadingBarSweep>();
 
         var manager = world.CreateObject("AdsManager").AddComponent<AdsManager>();
         Configure(manager);
