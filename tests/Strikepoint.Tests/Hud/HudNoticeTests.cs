@@ -7,12 +7,25 @@ namespace Strikepoint.Tests.Hud;
 /// <summary>Achievement notices, the banner and the gauges that follow the game.</summary>
 public sealed class HudNoticeTests
 {
+    // Notice number, and the achievements-screen row it announces (the level numbers 11 and 12 the other way round).
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(10, 10)]
+    [InlineData(11, 12)]
+    [InlineData(12, 11)]
+    public void ANoticeCarriesTheTitleTheAchievementsScreenListsItUnder(int notice, int row)
+    {
+        var achievement = Strikepoint.Game.Economy.Achievement.All.Single(a => a.Number == row);
+        Assert.Equal(achievement.Title.ToUpperInvariant(), AchievementNoticeText.For(notice).Title);
+    }
+
     [Fact]
     public void ANoticeShowsItsTitleSlidesInAndHidesItselfAfterAboutThreeSeconds()
     {
         using var fixture = new HudFixture();
         var notice = fixture.Hud.achievements[6];
-        Assert.Equal("WAR MACHINE", notice.FindChild("Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal("EXTERMINATOR", notice.FindChild("Title")!.GetComponent<Label>()!.Text);
 
         notice.SetActive(true);
         fixture.Host.Seconds(1f);

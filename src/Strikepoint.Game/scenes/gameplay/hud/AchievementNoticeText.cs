@@ -4,23 +4,24 @@ namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 /// The words on the twelve in-level achievement notices, by notice number (1 to 12). The numbering is
 /// the level's: notice 11 is ten missions on hard and notice 12 a mission at full health (the
 /// achievements screen lists those two the other way round), and notice 4 is six head shots in one
-/// level. The reward line names what the achievements screen pays when claimed.
+/// level. Titles are the achievements screen's, so a player finds the one just earned; the reward line
+/// names what that screen pays when claimed.
 /// </summary>
 public readonly record struct AchievementNoticeText(string Title, string Detail, string Reward)
 {
     private static readonly AchievementNoticeText[] Notices =
     [
-        new("ROOKIE HUNTER", "10 enemies down", "500 coins"),
-        new("MISSION VETERAN", "5 missions completed", "1000 coins"),
-        new("SHARPSHOOTER", "10 head shots", "2000 coins"),
-        new("HEAD HUNTER", "6 head shots in one level", "SMG V2"),
-        new("HELL RAISER", "5 missions on hell", "5000 coins"),
-        new("SEASONED SOLDIER", "50 enemies down", "4000 coins"),
-        new("WAR MACHINE", "100 enemies down", "5000 coins"),
+        new("FIRST BLOOD", "10 enemies down", "500 coins"),
+        new("VETERAN", "5 missions completed", "1000 coins"),
+        new("MARKSMAN", "10 head shots", "2000 coins"),
+        new("SHARPSHOOTER", "6 head shots in one level", "SMG V2"),
+        new("HELLWALKER", "5 missions on hell", "5000 coins"),
+        new("HUNTER", "50 enemies down", "4000 coins"),
+        new("EXTERMINATOR", "100 enemies down", "5000 coins"),
         new("ON DUTY", "10 minutes in combat", "Pulser A3"),
-        new("FRONT LINER", "20 minutes in combat", "Fabarm S2"),
-        new("BATTLE HARDENED", "30 minutes in combat", "AmRifleBeast 7"),
-        new("HARD AS NAILS", "10 missions on hard", "3000 coins"),
+        new("TOUR OF DUTY", "20 minutes in combat", "Fabarm S2"),
+        new("CAREER SOLDIER", "30 minutes in combat", "AmRifleBeast 7"),
+        new("HARDENED", "10 missions on hard", "3000 coins"),
         new("UNTOUCHABLE", "A mission at full health", "AugSniperKing"),
     ];
 
