@@ -413,6 +413,19 @@ public sealed class World : IDisposable
     {
         using var entered = Enter();
         Prefs.Flush();
+        if (Prefs.FilePath is { } path)
+        {
+            // The last line of a session says whether the player's progress made it to the disk.
+            if (Prefs.IsDirty)
+            {
+                Log.Warning($"Closing: the latest settings and progress could not be saved to {path} (see above).");
+            }
+            else
+            {
+                Log.Info($"Closing: settings and progress are saved in {path}.");
+            }
+        }
+
         if (fileLog is not null)
         {
             Log.RemoveSink(fileLog);

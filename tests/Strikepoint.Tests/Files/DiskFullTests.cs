@@ -48,6 +48,22 @@ public class DiskFullTests
         Assert.Contains("progress are not saved", diskFull.Message, StringComparison.Ordinal);
         Assert.Equal(119, world.Prefs.GetInt("coin"));
         Assert.True(world.Prefs.IsDirty);
+        Assert.Contains(world.Log.Lines, line => line.Message.StartsWith("Closing: the latest settings and progress could not be saved", StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Log.Lines, line => line.Message.StartsWith("Closing: settings and progress are saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWorldThatSavedSaysSoAsItCloses()
+    {
+        using var folder = new TempFolder();
+        var world = new World(new WorldOptions { DataFolder = folder.Path, Seed = 1 });
+        world.Prefs.SetInt("coin", 7);
+        world.Step(1f / 60f);
+
+        world.Dispose();
+
+        Assert.Contains(world.Log.Lines, line => line.Message == $"Closing: settings and progress are saved in {folder.PrefsPath}.");
+        Assert.Contains("\"coin\"", File.ReadAllText(folder.PrefsPath), StringComparison.Ordinal);
     }
 
     [Fact]
