@@ -53,13 +53,7 @@ public sealed class Label : Graphic
             return;
         }
 
-        if (textBuffer.Length < value.Length)
-        {
-            textBuffer = new char[Math.Max(16, Math.Max(value.Length, textBuffer.Length * 2))];
-        }
-
-        value.CopyTo(textBuffer);
-        textLength = value.Length;
+        textLength = CopyInto(ref textBuffer, value);
         text = null;
     }
 
@@ -102,6 +96,18 @@ public sealed class Label : Graphic
     /// <summary>Goes up by one every time the lines are recomputed (hosts rebuild cached glyph strings then).</summary>
     public int LayoutVersion { get; private set; }
 
+    /// <summary>Copies characters into a kept buffer, growing it (by doubling) only when they do not fit; the count.</summary>
+    private static int CopyInto(ref char[] buffer, ReadOnlySpan<char> value)
+    {
+        if (buffer.Length < value.Length)
+        {
+            buffer = new char[Math.Max(16, Math.Max(value.Length, buffer.Length * 2))];
+        }
+
+        value.CopyTo(buffer);
+        return value.Length;
+    }
+
     /// <summary>Lays the text out again if anything it depends on changed since the last time.</summary>
     internal void EnsureLayout(ITextMeasurer measurer, int measurerVersion, Vector2 size)
     {
@@ -113,13 +119,7 @@ public sealed class Label : Graphic
             return;
         }
 
-        if (laidOutBuffer.Length < current.Length)
-        {
-            laidOutBuffer = new char[Math.Max(16, Math.Max(current.Length, laidOutBuffer.Length * 2))];
-        }
-
-        current.CopyTo(laidOutBuffer);
-        laidOutLength = current.Length;
+        laidOutLength = CopyInto(ref laidOutBuffer, current);
         laidOutString = text;
         laidOutSize = size;
         laidOutFontSize = fontSize;

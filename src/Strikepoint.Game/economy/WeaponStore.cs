@@ -65,6 +65,9 @@ public sealed class WeaponStore : Component
     /// <summary>The ammunition reserve ("Bullets").</summary>
     public Label? amo_txt;
 
+    /// <summary>The screen this store stands on (found once).</summary>
+    private UIScreen? screen;
+
     /// <summary>The record shown, for other screens (the stage, the rewards).</summary>
     public Weapon? currentWeapon { get; private set; }
 
@@ -90,7 +93,8 @@ public sealed class WeaponStore : Component
     {
         // The mouse wheel and the pad's bumpers browse the guns, as they switch guns in a level,
         // while this screen is up and no popup stands over it.
-        if (GetComponent<UIScreen>() is not { isVisible: true } || UIManager.Instance?.popup is { IsOpen: true })
+        screen ??= GetComponent<UIScreen>();
+        if (screen is not { isVisible: true } || UIManager.Instance?.popup is { IsOpen: true })
         {
             return;
         }

@@ -93,14 +93,7 @@ public sealed class AimAssistMarkerTests
     [Fact]
     public void AimingFarAwayFromTheTargetLetsItGo()
     {
-        using var rig = new PlayerFixture(world =>
-        {
-            PlayerFixture.Box(world, "Backdrop", new Vector3(0f, 10f, -19f), new Vector3(80f, 20f, 1f));
-            Fighter(world, "Open", new Vector3(0f, 0f, -10f));
-        });
-        rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
-        rig.Host.Frame();
-        Assert.NotNull(rig.Look.target);
+        using var rig = HeldOnAFighterInTheOpen();
 
         // Within the pull the view stays near the fighter; well past it, aim assist lets go.
         rig.MoveMouse(80f, 0f);
@@ -116,14 +109,7 @@ public sealed class AimAssistMarkerTests
     [Fact]
     public void AFallenFightersTargetIsLetGoAndNotPickedUpAgain()
     {
-        using var rig = new PlayerFixture(world =>
-        {
-            PlayerFixture.Box(world, "Backdrop", new Vector3(0f, 10f, -19f), new Vector3(80f, 20f, 1f));
-            Fighter(world, "Open", new Vector3(0f, 0f, -10f));
-        });
-        rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
-        rig.Host.Frame();
-        Assert.NotNull(rig.Look.target);
+        using var rig = HeldOnAFighterInTheOpen();
 
         rig.World.FindObject("Open")!.AddComponent<NpcHealth>().hitPoints = 0f;
         rig.Host.Frames(2);
@@ -148,6 +134,20 @@ public sealed class AimAssistMarkerTests
     }
 
     /// <summary>A fighter: a body on the NPC layer and an aim-assist trigger round it pointing at its chest.</summary>
+    /// <summary>A fighter in the open before a backdrop, ten metres ahead, held by aim assist after one frame.</summary>
+    private static PlayerFixture HeldOnAFighterInTheOpen()
+    {
+        var rig = new PlayerFixture(world =>
+        {
+            PlayerFixture.Box(world, "Backdrop", new Vector3(0f, 10f, -19f), new Vector3(80f, 20f, 1f));
+            Fighter(world, "Open", new Vector3(0f, 0f, -10f));
+        });
+        rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
+        rig.Host.Frame();
+        Assert.NotNull(rig.Look.target);
+        return rig;
+    }
+
     private static void Fighter(World world, string name, Vector3 feet, bool companion = false)
     {
         var fighter = world.CreateObject(name);

@@ -79,6 +79,18 @@ internal static class GameProcess
         return new Outcome(process.ExitCode, output.Result, errors.Result, TimedOut: false);
     }
 
+    /// <summary>
+    /// Runs the game in a 1280x720 virtual X server: "xvfb-run -a [-n DISPLAY] ... dotnet Strikepoint.dll ARGS".
+    /// A display number of its own keeps a test from racing others for one.
+    /// </summary>
+    public static Outcome RunGameUnderXvfb(IEnumerable<string> arguments, TimeSpan timeout, int? display = null, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var server = display is int number
+            ? new[] { "-a", "-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture) }
+            : new[] { "-a" };
+        return Run("xvfb-run", server.Concat(["-s", "-screen 0 1280x720x24", "dotnet", LocateGame()]).Concat(arguments), timeout, environment);
+    }
+
     /// <summary>Runs the game itself with "dotnet Strikepoint.dll ARGS".</summary>
     public static Outcome RunGame(IEnumerable<string> arguments, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null) =>
         Run("dotnet", new[] { LocateGame() }.Concat(arguments), timeout, environment);

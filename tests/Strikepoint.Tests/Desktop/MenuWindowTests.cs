@@ -17,10 +17,7 @@ public sealed class MenuWindowTests
         foreach (var scene in new[] { "Main", "Menu-WeaponSelection", "Menu-EnvironmentSelection", "Menu-ModeSelection", "Menu-LevelSelection", "Menu-Settings", "Menu-Store", "Menu-DailyRewards", "Menu-Profile" })
         {
             var shot = Path.Combine(folder.Path, scene + ".png");
-            var outcome = GameProcess.Run(
-                "xvfb-run",
-                new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.LocateGame(), "--scene", scene, "--screenshot", shot, "--frames", "45", "--data-dir", data },
-                Limit);
+            var outcome = GameProcess.RunGameUnderXvfb(["--scene", scene, "--screenshot", shot, "--frames", "45", "--data-dir", data], Limit);
             if (outcome.ExitCode != 0 || !File.Exists(shot))
             {
                 failures.Add($"{scene}: exit {outcome.ExitCode}\n{outcome.Errors}");

@@ -144,9 +144,5 @@ public sealed class WindowSmokeTests
     private static (int R, int G, int B) Channels(uint rgba) => ((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF));
 
     private static GameProcess.Outcome RunUnderXvfb(string[] gameArguments, IReadOnlyDictionary<string, string?>? environment = null) =>
-        GameProcess.Run(
-            "xvfb-run",
-            new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.LocateGame() }.Concat(gameArguments),
-            Limit,
-            environment);
+        GameProcess.RunGameUnderXvfb(gameArguments, Limit, environment: environment);
 }

@@ -44,10 +44,7 @@ public sealed class HudWindowTests
         var data = Path.Combine(folder.Path, "data");
 
         // Its own display range, so it never races the other window tests for a display number.
-        var outcome = GameProcess.Run(
-            "xvfb-run",
-            new[] { "-a", "-n", "170", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.LocateGame(), "--scene", scene, "--screenshot", shot, "--frames", "40", "--data-dir", data },
-            Limit);
+        var outcome = GameProcess.RunGameUnderXvfb(["--scene", scene, "--screenshot", shot, "--frames", "40", "--data-dir", data], Limit, display: 170);
         Assert.False(outcome.TimedOut, $"The game did not exit within {Limit.TotalSeconds} s.\n{outcome.Errors}");
         Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}.\n{outcome.Output}\n{outcome.Errors}");
         return PngImage.Load(shot);

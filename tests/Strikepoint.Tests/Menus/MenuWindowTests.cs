@@ -55,11 +55,7 @@ public sealed class MenuWindowTests
         }
 
         var shot = Path.Combine(folder.Path, "menu.png");
-        var outcome = GameProcess.Run(
-            "xvfb-run",
-            new[] { "-a", "-n", Random.Shared.Next(400, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.LocateGame() }
-                .Concat(["--scene", "Main", "--screenshot", shot, "--frames", "120", "--data-dir", data]),
-            Limit);
+        var outcome = GameProcess.RunGameUnderXvfb(["--scene", "Main", "--screenshot", shot, "--frames", "120", "--data-dir", data], Limit, display: Random.Shared.Next(400, 900));
 
         Assert.False(outcome.TimedOut, $"The game did not exit within {Limit.TotalSeconds} s.\n{outcome.Errors}");
         Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}.\n{outcome.Output}\n{outcome.Errors}");

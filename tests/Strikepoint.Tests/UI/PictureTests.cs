@@ -44,6 +44,7 @@ public sealed class PictureTests
         Assert.Same(Picture.Icon("lock", IconShape.Lock, Color.White), Picture.Icon("lock", IconShape.Lock, Color.White));
         Assert.NotSame(Picture.Icon("lock", IconShape.Lock, Color.White), Picture.Icon("lock", IconShape.Lock, Color.Yellow));
         Assert.Same(Picture.VerticalGradient("band", Color.Black, Color.White), Picture.VerticalGradient("band", Color.Black, Color.White));
+        Assert.Same(Picture.Painted("painted", 8, 8, Stripes), Picture.Painted("painted", 8, 8, Stripes));
         Assert.Same(
             Picture.Flag("stripes", FlagLayout.HorizontalBands, Color.Black, Color.White),
             Picture.Flag("stripes", FlagLayout.HorizontalBands, Color.Black, Color.White));
@@ -51,6 +52,8 @@ public sealed class PictureTests
             Picture.Flag("stripes", FlagLayout.HorizontalBands, Color.Black, Color.White),
             Picture.Flag("stripes", FlagLayout.HorizontalBands, Color.White, Color.Black));
     }
+
+    private static Color Stripes(float u, float v) => u < 0.5f ? Color.Black : Color.White;
 
     [Fact]
     public void PixelsGivenDirectlyAreCheckedAndCopied()

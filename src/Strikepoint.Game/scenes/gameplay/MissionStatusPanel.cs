@@ -71,7 +71,7 @@ public sealed class MissionStatusPanel : Component
     {
         var names = EnvironmentLevel.DisplayNames;
         Value(ZoneRow)?.SetText(names[Math.Clamp(environment, 0, names.Length - 1)]);
-        Span2(LevelRow, GamePlayController.currentLevelIndex + 1, GamePlayController.LevelCount, " / ");
+        WriteFigures(LevelRow, GamePlayController.currentLevelIndex + 1, GamePlayController.LevelCount, " / ");
         Value(ModeRow)?.SetText(GameModeNames.Of((GameModes)World.Prefs.GetInt(GameConfiguration.gameModeKey)));
         shownKills = shownTotal = shownHeadShots = shownSeconds = -1;
     }
@@ -84,26 +84,26 @@ public sealed class MissionStatusPanel : Component
         {
             shownKills = kills;
             shownTotal = total;
-            Span2(KillsRow, kills, total, " / ");
+            WriteFigures(KillsRow, kills, total, " / ");
         }
 
         var headShots = achivement_script.value_get_head_shot;
         if (headShots != shownHeadShots)
         {
             shownHeadShots = headShots;
-            Span2(HeadShotsRow, headShots, -1, "");
+            WriteFigures(HeadShotsRow, headShots, -1, "");
         }
 
         var seconds = (int)FieldSeconds;
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            Span2(TimeRow, seconds / 60, seconds % 60, ":", padSecond: true);
+            WriteFigures(TimeRow, seconds / 60, seconds % 60, ":", padSecond: true);
         }
     }
 
     /// <summary>Writes "a", "a / b" or "mm:ss" into a row on the stack, making no string.</summary>
-    private void Span2(int row, int first, int second, string between, bool padSecond = false)
+    private void WriteFigures(int row, int first, int second, string between, bool padSecond = false)
     {
         Span<char> text = stackalloc char[24];
         first.TryFormat(text, out var length, padSecond ? "00" : default);

@@ -14,8 +14,8 @@ public static class AchievementsScreenBuilder
 {
     private const float RowHeight = 150f;
 
-    /// <summary>Builds the achievements screen (hidden); claims refresh the manager's coin label.</summary>
-    public static UIScreen Build(World world, Transform root, UIManager manager)
+    /// <summary>Builds the achievements screen (hidden); its script's coin label is the top bar's, set by the menu.</summary>
+    public static UIScreen Build(World world, Transform root)
     {
         var screen = MenuStyle.ScreenRoot(root, "AchievementsScreen", shown: false, dimBackdrop: true);
         var ui = screen.SceneObject.AddComponent<UIScreen>();
@@ -40,8 +40,6 @@ public static class AchievementsScreenBuilder
             script.rows[achievement.Number - 1] = Row(content, achievement);
         }
 
-        // The claims refresh the top bar's balance directly.
-        script._achievement_coin_scroe = manager.txt_Coins;
         return ui;
     }
 

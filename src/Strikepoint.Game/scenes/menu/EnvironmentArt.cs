@@ -16,17 +16,17 @@ public static class EnvironmentArt
 
     private const float Aspect = (float)Width / Height;
 
-    // The paintings never change, so every menu (and every world side by side in tests) shares one of each.
-    private static readonly Picture[] Paintings =
-    [
-        Picture.Painted("env-desert", Width, Height, Desert),
-        Picture.Painted("env-snow", Width, Height, Snow),
-        Picture.Painted("env-night", Width, Height, Night),
-    ];
-
-    /// <summary>The picture of an environment by number (0 desert, 1 snow, 2 night town); a plain one beyond.</summary>
-    public static Picture For(int environment, Color sky, Color ground) =>
-        environment >= 0 && environment < Paintings.Length ? Paintings[environment] : Picture.VerticalGradient($"env-{environment}", sky, ground);
+    /// <summary>
+    /// The picture of an environment by number (0 desert, 1 snow, 2 night town); a plain one beyond. Asked
+    /// for again (every menu build) it is the same picture, painted once.
+    /// </summary>
+    public static Picture For(int environment, Color sky, Color ground) => environment switch
+    {
+        0 => Picture.Painted("env-desert", Width, Height, Desert),
+        1 => Picture.Painted("env-snow", Width, Height, Snow),
+        2 => Picture.Painted("env-night", Width, Height, Night),
+        _ => Picture.VerticalGradient($"env-{environment}", sky, ground),
+    };
 
     internal static Color Desert(float u, float v)
     {

@@ -3,6 +3,7 @@ using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Economy;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
 
@@ -47,12 +48,13 @@ public static class MenuSceneBuilder
         OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.TDMTeams, "Team Deathmatch", "Your squad against theirs. First to the most kills.",
             "Coming soon. Missions in all three environments are ready to play now.");
 
-        BuildTopBar(rootTransform, manager);
-        AchievementsScreenBuilder.Build(world, rootTransform, manager);
-        calendar.coin_txt = manager.txt_Coins;
+        var achievements = AchievementsScreenBuilder.Build(world, rootTransform);
 
-        // The top bar draws over every screen (their backdrop veils included), under the popup.
-        manager.topBanner!.Transform.SetSiblingIndex(rootTransform.ChildCount - 1);
+        // The top bar comes after every screen, so it draws over them (their backdrop veils included);
+        // the claims on the reward screens refresh its balance directly.
+        BuildTopBar(rootTransform, manager);
+        calendar.coin_txt = manager.txt_Coins;
+        achievements.GetComponent<achivement_script>()!._achievement_coin_scroe = manager.txt_Coins;
         var fader = UiFactory.CreateImage(rootTransform, "PopupFader", new Color(0f, 0f, 0f, 0.65f));
         fader.Rect.Stretch();
         fader.SceneObject.SetActive(false);
