@@ -115,7 +115,7 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     private void ApplyMasterVolume(AudioSystem audio)
     {
-        var volume = audio.ListenerEnabled ? Math.Clamp(audio.MasterVolume, 0f, 1f) : 0f;
+        var volume = audio.MixerVolume;
         if (volume != appliedMasterVolume)
         {
             appliedMasterVolume = volume;

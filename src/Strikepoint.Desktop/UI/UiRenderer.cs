@@ -33,6 +33,9 @@ public sealed unsafe class UiRenderer : IDisposable
     private EngineRect activeClip;
 
     /// <param name="assetsFolder">The folder holding <c>fonts/DejaVuSans.ttf</c> and <c>fonts/DejaVuSans-Bold.ttf</c>.</param>
+    private static readonly RaylibColor FocusRingColor = new(255, 214, 90, 255);
+    private static readonly RaylibColor FocusRingEdge = new(20, 14, 4, 220);
+
     public UiRenderer(string assetsFolder)
     {
         fonts = new UiFontSet(Path.Combine(assetsFolder, "fonts"), problems);
@@ -83,6 +86,7 @@ public sealed unsafe class UiRenderer : IDisposable
         }
 
         SetClip(clipped: false, default);
+        DrawFocusRing(world);
         glyphs.EndFrame();
     }
 
@@ -123,6 +127,23 @@ public sealed unsafe class UiRenderer : IDisposable
                 DrawLabel(label, item);
                 break;
         }
+    }
+
+    /// <summary>A bright double ring around the control keyboard or pad focus is on, clear over any backdrop.</summary>
+    private void DrawFocusRing(World world)
+    {
+        if (!world.Ui.TryGetFocusRing(out var ring))
+        {
+            return;
+        }
+
+        var gap = Math.Max(3f, ring.Height * 0.05f);
+        var outer = new EngineRect(ring.X - gap, ring.Y - gap, ring.Width + (2f * gap), ring.Height + (2f * gap));
+        var roundness = Math.Clamp(28f / Math.Max(1f, Math.Min(outer.Width, outer.Height)), 0f, 1f);
+        UsesTexture(ShapesTextureId);
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(outer), roundness, RoundedCornerSegments, Math.Max(3f, gap * 0.9f), FocusRingColor);
+        var inner = new EngineRect(outer.X - 2f, outer.Y - 2f, outer.Width + 4f, outer.Height + 4f);
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, RoundedCornerSegments, 1.5f, FocusRingEdge);
     }
 
     private void SetClip(bool clipped, EngineRect clip)

@@ -21,6 +21,12 @@ public sealed class AudioSystem
     public float ChannelVolume(SoundChannel channel) =>
         Math.Clamp(channel == SoundChannel.Music ? MusicVolume : EffectsVolume, 0f, 1f);
 
+    /// <summary>When true nothing at all is heard: the device plays every sound at volume 0 (the game's sound switch).</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The volume the device mixes at now: 0 when muted or the listener is off, else the master volume.</summary>
+    public float MixerVolume => Muted || !ListenerEnabled ? 0f : Math.Clamp(MasterVolume, 0f, 1f);
+
     /// <summary>When false nothing is heard (the listener is switched off).</summary>
     public bool ListenerEnabled { get; set; } = true;
 

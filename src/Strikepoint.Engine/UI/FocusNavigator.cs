@@ -6,7 +6,8 @@ namespace Strikepoint.Engine.UI;
 /// <summary>
 /// Keyboard and gamepad focus: the arrow keys or D-pad move it to the nearest interactable control in
 /// that direction on the topmost canvas that has any (the first press focuses the top-left one);
-/// Enter or the pad's south button confirms the focused control.
+/// Enter or the pad's south button confirms the focused control. While a modal layer is up only its
+/// controls take part. A control focused inside a scrolling list is scrolled into view.
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -36,7 +37,7 @@ internal sealed class FocusNavigator
         }
 
         var current = Focused;
-        if (current is not null && (!current.IsInteractable || !canvas.Controls.Contains(current)))
+        if (current is not null && (!current.IsInteractable || !canvas.Controls.Contains(current) || !ui.IsReachable(current.SceneObject)))
         {
             current = null;
         }
@@ -45,7 +46,7 @@ internal sealed class FocusNavigator
         {
             if (current is null)
             {
-                current = FirstInReadingOrder(canvas);
+                current = FirstInReadingOrder(ui, canvas);
             }
             else if (direction.Y == 0f && current.OnHorizontalMove((int)direction.X))
             {
@@ -53,10 +54,15 @@ internal sealed class FocusNavigator
             }
             else
             {
-                current = Nearest(canvas, current, direction) ?? current;
+                current = Nearest(ui, canvas, current, direction) ?? current;
             }
 
             focused = current;
+            if (current is not null && UiSystem.ScrollViewAbove(current) is { } list)
+            {
+                list.ScrollIntoView(current.Rect);
+            }
+
             return null;
         }
 
@@ -101,7 +107,7 @@ internal sealed class FocusNavigator
 
             foreach (var control in canvases[c].Controls)
             {
-                if (control.IsInteractable)
+                if (control.IsInteractable && ui.IsReachable(control.SceneObject))
                 {
                     return canvases[c];
                 }
@@ -111,13 +117,13 @@ internal sealed class FocusNavigator
         return null;
     }
 
-    private static Selectable? FirstInReadingOrder(Canvas canvas)
+    private static Selectable? FirstInReadingOrder(UiSystem ui, Canvas canvas)
     {
         Selectable? best = null;
         var bestCentre = Vector2.Zero;
         foreach (var control in canvas.Controls)
         {
-            if (!control.IsInteractable)
+            if (!control.IsInteractable || !ui.IsReachable(control.SceneObject))
             {
                 continue;
             }
@@ -133,14 +139,14 @@ internal sealed class FocusNavigator
         return best;
     }
 
-    private static Selectable? Nearest(Canvas canvas, Selectable from, Vector2 direction)
+    private static Selectable? Nearest(UiSystem ui, Canvas canvas, Selectable from, Vector2 direction)
     {
         var origin = from.Rect.ScreenRect.Center;
         Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var control in canvas.Controls)
         {
-            if (ReferenceEquals(control, from) || !control.IsInteractable)
+            if (ReferenceEquals(control, from) || !control.IsInteractable || !ui.IsReachable(control.SceneObject))
             {
                 continue;
             }

@@ -32,6 +32,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly UiLayoutPass layoutPass = new();
     private readonly FocusNavigator focus = new();
+    private readonly List<ModalLayer> modals = new();
     private ITextMeasurer textMeasurer = EstimatedTextMeasurer.Instance;
     private int textMeasurerVersion;
     private bool orderChanged;
@@ -99,6 +100,155 @@ public sealed class UiSystem
         get => focus.Focused;
         set => focus.Focused = value;
     }
+
+    /// <summary>
+    /// The topmost modal layer that is on screen (a popup, a panel over a screen), or null. While there
+    /// is one, the pointer, the arrows and Enter reach only the controls under it.
+    /// </summary>
+    public SceneObject? ModalRoot
+    {
+        get
+        {
+            for (var i = modals.Count - 1; i >= 0; i--)
+            {
+                var root = modals[i].Root;
+                if (!root.IsDestroyed && root.ActiveInHierarchy)
+                {
+                    return root;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="root"/> the topmost modal layer and moves the focus to
+    /// <paramref name="focusOn"/> (its main control). The focus held before comes back when the last
+    /// layer is released.
+    /// </summary>
+    public void HoldModal(SceneObject root, Selectable? focusOn)
+    {
+        var before = focus.Focused;
+        for (var i = modals.Count - 1; i >= 0; i--)
+        {
+            if (modals[i].Root.IsDestroyed || ReferenceEquals(modals[i].Root, root))
+            {
+                // Held again (a popup reused for the next question): keep the focus it found first.
+                if (ReferenceEquals(modals[i].Root, root))
+                {
+                    before = modals[i].FocusBefore;
+                }
+
+                modals.RemoveAt(i);
+            }
+        }
+
+        if (before is not null && IsUnder(before.SceneObject, root))
+        {
+            before = null;
+        }
+
+        modals.Add(new ModalLayer(root, before));
+        focus.Focused = focusOn;
+    }
+
+    /// <summary>The layer is gone: focus returns to what it was on before, once no layer is left.</summary>
+    public void ReleaseModal(SceneObject root)
+    {
+        for (var i = modals.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(modals[i].Root, root))
+            {
+                continue;
+            }
+
+            var before = modals[i].FocusBefore;
+            modals.RemoveAt(i);
+            var current = focus.Focused;
+            if (ModalRoot is null && (current is null || IsUnder(current.SceneObject, root)))
+            {
+                focus.Focused = before is { IsDestroyed: false, IsInteractable: true } ? before : null;
+            }
+
+            return;
+        }
+    }
+
+    /// <summary>True when no modal layer is up, or the object is under the topmost one.</summary>
+    public bool IsReachable(SceneObject target)
+    {
+        var root = ModalRoot;
+        return root is null || IsUnder(target, root);
+    }
+
+    /// <summary>
+    /// Where the keyboard focus ring goes: the focused control's window rectangle, while the control
+    /// can be worked, stands on a canvas that takes input, and is not scrolled out of its list.
+    /// </summary>
+    public bool TryGetFocusRing(out Rect ring)
+    {
+        ring = default;
+        var control = focus.Focused;
+        if (control is null || !control.IsInteractable || !control.Rect.IsLaidOut || !IsReachable(control.SceneObject))
+        {
+            return false;
+        }
+
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            if (!canvases[c].Controls.Contains(control))
+            {
+                continue;
+            }
+
+            if (!TakesInput(canvases[c]))
+            {
+                return false;
+            }
+
+            ring = control.Rect.ScreenRect;
+            var list = ScrollViewAbove(control);
+            if (list is not null && list.ClipsContent && !Contains(list.Rect.ScreenRect, ring))
+            {
+                return false;
+            }
+
+            return ring.Width > 0f && ring.Height > 0f;
+        }
+
+        return false;
+    }
+
+    /// <summary>The nearest scrolling list an object stands in, or null.</summary>
+    internal static ScrollView? ScrollViewAbove(Component control)
+    {
+        for (var node = control.Transform.Parent; node is not null; node = node.Parent)
+        {
+            if (node.Owner.GetComponent<ScrollView>() is { } list)
+            {
+                return list;
+            }
+        }
+
+        return null;
+    }
+
+    internal static bool IsUnder(SceneObject target, SceneObject root)
+    {
+        for (Transform? node = target.Transform; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node.Owner, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.Left >= outer.Left - 1f && inner.Right <= outer.Right + 1f && inner.Top >= outer.Top - 1f && inner.Bottom <= outer.Bottom + 1f;
 
     /// <summary>
     /// The left button's latest press went down on a control (a button, a slider, a text field, even one
@@ -229,14 +379,14 @@ public sealed class UiSystem
         var input = world.Input;
         var pointer = input.PointerPosition;
         var overSomething = TryHitTest(pointer, out var hit) && !input.CursorCaptured;
-        var over = overSomething ? hit.Control : null;
+        var over = overSomething && hit.Control is { } control && IsReachable(control.SceneObject) ? hit.Control : null;
         Hovered = over is not null && over.IsInteractable ? over : null;
 
         Selectable? clicked = null;
         if (input.WasPointerPressed(PointerButton.Left))
         {
             pressed = Hovered;
-            pressedScroller = overSomething && hit.Scroller is { IsActiveAndEnabled: true } scroller ? scroller : null;
+            pressedScroller = overSomething && hit.Scroller is { IsActiveAndEnabled: true } scroller && IsReachable(scroller.SceneObject) ? scroller : null;
             pressStart = pointer;
             lastDragPoint = pointer;
             dragging = false;
@@ -269,7 +419,7 @@ public sealed class UiSystem
         }
 
         WheelTaken = input.ScrollDelta != 0f && overSomething && hit.Scroller is not null;
-        if (input.ScrollDelta != 0f && overSomething && hit.Scroller is { IsActiveAndEnabled: true } wheelTarget)
+        if (input.ScrollDelta != 0f && overSomething && hit.Scroller is { IsActiveAndEnabled: true } wheelTarget && IsReachable(wheelTarget.SceneObject))
         {
             wheelTarget.Wheel(input.ScrollDelta);
         }
@@ -432,6 +582,8 @@ public sealed class UiSystem
             canvases[j + 1] = moving;
         }
     }
+
+    private readonly record struct ModalLayer(SceneObject Root, Selectable? FocusBefore);
 
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.RegistrationOrder < b.RegistrationOrder);

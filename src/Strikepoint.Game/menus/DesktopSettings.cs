@@ -155,6 +155,7 @@ public sealed class DesktopSettings : Component
         world.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
         world.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
         world.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
+        world.Audio.Muted = prefs.GetInt(GameConfiguration.gameSoundKey) != 1;
     }
 
     private void Apply() => ApplyVolumes(World);

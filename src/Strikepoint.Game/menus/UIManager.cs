@@ -67,7 +67,7 @@ public sealed class UIManager : Singleton<UIManager>
         UIScreenType.Loading => "Loading",
         UIScreenType.EnvironmentSelection => "Environment Selection",
         UIScreenType.DailyRewards => "Daily Rewards",
-        UIScreenType.Profile => "Profile",
+        UIScreenType.Profile => "Achievements",
         UIScreenType.ModeSelection => "Mode Selection",
         UIScreenType.TDMTeams => "Team Death Match",
         _ => "Main",
@@ -100,7 +100,25 @@ public sealed class UIManager : Singleton<UIManager>
     {
         if (World.Actions.WasReleased(GameAction.Back))
         {
-            GoBack();
+            // A popup or a panel over the screen takes Escape for itself (its "no"); only a free screen goes back.
+            if (popup is { IsHoldingKeys: true })
+            {
+                popup.PressEscape();
+            }
+            else if (World.Ui.ModalRoot is { } layer)
+            {
+                layer.GetComponent<ModalPanel>()?.PressEscape();
+            }
+            else
+            {
+                GoBack();
+            }
+        }
+
+        // The dim layer goes with the last popup, whatever closed it.
+        if (fader is { ActiveSelf: true } && popup is { IsHoldingKeys: false })
+        {
+            fader.SetActive(false);
         }
     }
 
@@ -254,11 +272,12 @@ public sealed class UIManager : Singleton<UIManager>
         World.Prefs.SetInt(GameConfiguration.fromGameplayKey, 0);
     }
 
-    /// <summary>Shows the stored sound switch; sound off silences the whole menu scene.</summary>
+    /// <summary>Shows the stored sound switch; sound off mutes the mixer, so nothing of the game is heard.</summary>
     public void InitSound()
     {
         var on = World.Prefs.GetInt(GameConfiguration.gameSoundKey) == 1;
         SetSwitchLabel(btn_Sound, on);
+        World.Audio.Muted = !on;
         if (menu?.GetComponent<AudioListener>() is { } listener)
         {
             listener.Enabled = on;

@@ -12,6 +12,8 @@ namespace Strikepoint.Game.Menus;
 /// The shared modal dialog of the menus: a title, a description and up to two buttons whose actions
 /// the caller gives. It pops in at full size and shrinks away when dismissed. Its parts are found by
 /// name: child 0 / child 0 / "Title", "Description", "Buttons" with "Button1" and "Button2".
+/// While open it holds the keyboard: focus starts on its first button and stays inside, nothing behind
+/// it can be pressed, and Escape presses its "no" (or its only button).
 /// </summary>
 public sealed class UIPopup : Component
 {
@@ -32,6 +34,13 @@ public sealed class UIPopup : Component
     private UIElementAnimationController? uiCom;
     private AudioSource? audioSource;
     private IReadOnlyList<(string Label, Action Action)> buttonParams = [];
+    private int escapeIndex = -1;
+
+    // Where the first button stands beside the second, kept while a lone one is centred.
+    private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position)? sideAnchor;
+
+    /// <summary>Labels of the button Escape presses when a popup has two: the one that declines or acknowledges.</summary>
+    private static readonly string[] DecliningLabels = ["no", "ok", "cancel", "later", "close", "not now"];
 
     /// <summary>Counts as open; setting it starts a scale animation to 1 or 0.</summary>
     public bool isVisible
@@ -53,6 +62,29 @@ public sealed class UIPopup : Component
 
     /// <summary>True while the shrink (or grow) animation runs.</summary>
     public bool IsScaling => isScaling;
+
+    /// <summary>Open and not yet dismissed: the popup holds the keyboard.</summary>
+    public bool IsHoldingKeys { get; private set; }
+
+    /// <summary>The label of the button Escape presses, or null when Escape only closes the popup.</summary>
+    public string? EscapeLabel => escapeIndex >= 0 && escapeIndex < buttonParams.Count ? buttonParams[escapeIndex].Label : null;
+
+    /// <summary>The first button, where the focus starts.</summary>
+    public Button? MainButton => button1;
+
+    /// <summary>
+    /// Escape while the popup is up: runs the action of its declining button ("No", "ok", the only
+    /// button), as a click on it would; a popup without one (a loading notice) is left as it is.
+    /// </summary>
+    public void PressEscape()
+    {
+        if (!IsHoldingKeys || escapeIndex < 0 || escapeIndex >= buttonParams.Count)
+        {
+            return;
+        }
+
+        buttonParams[escapeIndex].Action();
+    }
 
     protected override void OnCreated()
     {
@@ -101,19 +133,30 @@ public sealed class UIPopup : Component
     public void Show(UIPopupType type, string titleText, string descriptionText, IReadOnlyList<(string Label, Action Action)> buttonparams)
     {
         buttonParams = buttonparams;
+
+        // A popup shown while the last one shrinks away stays up: the shrink would otherwise carry the
+        // new one off and reset its buttons, leaving the dim layer over an empty screen.
+        isScaling = false;
+        targetScale = 1f;
+        currentVelocity = 0f;
         ResetPopup();
+        escapeIndex = -1;
         switch (type)
         {
             case UIPopupType.OneButtonPopup:
                 SetTexts(titleText, descriptionText);
                 Bind(button1, button1Text, 0);
                 button2?.SceneObject.SetActive(false);
+                CentreButton(button1, true);
+                escapeIndex = 0;
                 break;
             case UIPopupType.TwoButtonPopup:
             case UIPopupType.ThreeButtonPopup:
                 SetTexts(titleText, descriptionText);
                 Bind(button1, button1Text, 0);
                 Bind(button2, button2Text, 1);
+                CentreButton(button1, false);
+                escapeIndex = DecliningIndex();
                 break;
             case UIPopupType.LoadingPopup:
                 SetTexts(titleText, descriptionText);
@@ -134,12 +177,16 @@ public sealed class UIPopup : Component
 
         audioSource?.Stop();
         audioSource?.Play();
+        IsHoldingKeys = true;
+        World.Ui.HoldModal(SceneObject, type == UIPopupType.LoadingPopup ? null : button1);
         AdsManager.Instance?.ShowLargeBanner(true);
     }
 
     /// <summary>Shrinks the popup away; its buttons keep their handlers until the shrink ends.</summary>
     public void Dismiss()
     {
+        IsHoldingKeys = false;
+        World.Ui.ReleaseModal(SceneObject);
         AdsManager.Instance?.ShowLargeBanner(false);
         if (uiCom is not null)
         {
@@ -157,6 +204,53 @@ public sealed class UIPopup : Component
         button2?.SceneObject.SetActive(true);
         button1?.RemoveAllListeners();
         button2?.RemoveAllListeners();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (IsHoldingKeys)
+        {
+            World.Ui.ReleaseModal(SceneObject);
+        }
+    }
+
+    // The second button when its label declines, else the first when it does, else none.
+    private int DecliningIndex()
+    {
+        for (var i = Math.Min(buttonParams.Count, 2) - 1; i >= 0; i--)
+        {
+            var label = buttonParams[i].Label.Trim();
+            foreach (var declining in DecliningLabels)
+            {
+                if (string.Equals(label, declining, StringComparison.OrdinalIgnoreCase))
+                {
+                    return i;
+                }
+            }
+        }
+
+        return -1;
+    }
+
+    // A lone button stands in the middle of the row; with two, the first goes back to its side.
+    private void CentreButton(Button? button, bool alone)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        var rect = button.Rect;
+        sideAnchor ??= (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition);
+        if (alone)
+        {
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+        else
+        {
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition) = sideAnchor.Value;
+        }
     }
 
     private void SetTexts(string titleText, string descriptionText)

@@ -56,6 +56,34 @@ public sealed class MenuSettingsTests
     }
 
     [Fact]
+    public void SoundOffMutesTheMixerForEverySoundAndTheNextLaunchStartsMuted()
+    {
+        using var host = MenuFixture.Start();
+        var audio = host.World.Audio;
+        host.World.Prefs.SetInt(GameConfiguration.gameSoundKey, 1);
+        host.World.Prefs.SetInt(GameConfiguration.gameMusicKey, 1);
+        MenuFixture.Manager.InitSound();
+        MenuFixture.Manager.InitMusic();
+        audio.MasterVolume = 0.8f;
+        Assert.Equal(0.8f, audio.MixerVolume);
+
+        host.Click("SoundButton");
+        Assert.True(audio.Muted);
+        Assert.Equal(0f, audio.MixerVolume);
+        Assert.Equal(1f, MenuFixture.Manager.menu!.Volume);
+
+        // A level or a later start reads the stored switch, not the menu's buttons.
+        using var next = new HeadlessHost();
+        next.World.Prefs.SetInt(GameConfiguration.gameSoundKey, host.World.Prefs.GetInt(GameConfiguration.gameSoundKey));
+        DesktopSettings.ApplyVolumes(next.World);
+        Assert.Equal(0f, next.World.Audio.MixerVolume);
+
+        host.Click("SoundButton");
+        Assert.False(audio.Muted);
+        Assert.Equal(0.8f, audio.MixerVolume);
+    }
+
+    [Fact]
     public void TheSliderStoresTheSensitivity()
     {
         using var host = MenuFixture.Start();

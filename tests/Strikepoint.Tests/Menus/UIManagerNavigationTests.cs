@@ -164,7 +164,7 @@ public sealed class UIManagerNavigationTests
     [InlineData(UIScreenType.Loading, "Loading")]
     [InlineData(UIScreenType.EnvironmentSelection, "Environment Selection")]
     [InlineData(UIScreenType.DailyRewards, "Daily Rewards")]
-    [InlineData(UIScreenType.Profile, "Profile")]
+    [InlineData(UIScreenType.Profile, "Achievements")]
     [InlineData(UIScreenType.PlayerSelection, "Main")]
     [InlineData(UIScreenType.ModeSelection, "Mode Selection")]
     [InlineData(UIScreenType.OpenentSelection, "Main")]

@@ -21,7 +21,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void ShowingDuringADismissalJumpsToFullSizeAndTheShrinkCarriesOnToAReset()
+    public void ShowingDuringADismissalStopsTheShrinkAndKeepsTheNewButtons()
     {
         using var host = MenuFixture.Start();
         var manager = MenuFixture.Manager;
@@ -33,13 +33,11 @@ public sealed class UIPopupTests
         Assert.InRange(popup.Transform.LocalScale.X, 0.01f, 0.99f);
 
         manager.ShowPopup(UIPopupType.OneButtonPopup, "C", "D", [("OK", () => { })]);
+        host.Seconds(1f);
         Assert.Equal(1f, popup.Transform.LocalScale.X);
         Assert.Equal(1f, popup.GetComponent<CanvasGroup>()!.Alpha);
-
-        host.Seconds(1f);
-        Assert.Equal(0f, popup.Transform.LocalScale.X);
         Assert.False(popup.IsScaling);
-        Assert.Equal(0, host.World.FindObject("Button1")!.GetComponent<Button>()!.ListenerCount);
+        Assert.Equal(1, host.World.FindObject("Button1")!.GetComponent<Button>()!.ListenerCount);
     }
 
     [Fact]

@@ -71,7 +71,17 @@ public static class TimedGiftsBuilder
             GameConfiguration.PlayButtonSound();
             daily.call_ad_new();
         });
+
+        // Escape closes the panel without the advert its "later" asks for: a key press is no reason for one.
         dim.SceneObject.SetActive(false);
+        var modal = dim.SceneObject.AddComponent<ModalPanel>();
+        modal.mainButton = open;
+        modal.screen = screen.Owner.GetComponent<UIScreen>();
+        modal.onEscape = () =>
+        {
+            dim.SceneObject.SetActive(false);
+            GameConfiguration.PlayButtonSound();
+        };
     }
 
     private static void Wire(TimedGift gift, GiftCard card, string key, float seconds)
