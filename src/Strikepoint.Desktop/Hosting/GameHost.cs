@@ -11,9 +11,10 @@ using Strikepoint.Engine.Scenes;
 namespace Strikepoint.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a window. Each frame: window events, input, one world step, sound, then drawing
-/// what the world holds (3D, then the UI) and the swap. Screenshot and benchmark runs step on a fixed clock so their pictures and workloads repeat;
-/// play runs on the real frame time (the engine clamps stalls).
+/// Runs the game in a window. Each frame: window events, input, the world's fixed 60 Hz steps owed
+/// by the real time (<see cref="WindowSteps"/>: 0, 1 or a few), sound, then drawing what the world
+/// holds (3D, then the UI) and the swap. The world plays the same game as --headless at any frame rate;
+/// screenshot and benchmark runs run exactly one step a frame, so their pictures and workloads repeat.
 /// Play is held to the monitor's refresh rate; fixed-clock runs and the benchmark go as fast as they can,
 /// since their pictures do not depend on the real time (an explicit --fps still holds them).
 /// </summary>
@@ -156,13 +157,14 @@ public static class GameHost
     }
 
     /// <summary>
-    /// The play loop. The step comes right before the picture, so what is shown answers the input read
-    /// at the end of the frame before: running the step while the driver shades the last picture would
-    /// save the step's time per frame but show every mouse movement a whole frame later.
+    /// The play loop. The steps come right before the picture, so what is shown answers the input read
+    /// at the end of the frame before: running them while the driver shades the last picture would
+    /// save their time per frame but show every mouse movement a whole frame later.
     /// </summary>
     private static int Loop(World world, GameWindow window, WorldRenderer renderer, UiRenderer ui, AudioPlayer audio, IInputDriver input, LaunchOptions options)
     {
         var fixedClock = options.Frames is not null;
+        var steps = new WindowSteps(world, input, interpolate: !fixedClock);
         var frame = 0;
         while (true)
         {
@@ -172,15 +174,12 @@ public static class GameHost
                 return ExitCodes.Success;
             }
 
-            var frameSeconds = fixedClock ? FixedStep : Raylib.GetFrameTime();
             window.Update(world);
-            input.BeforeStep(world, frameSeconds);
-            world.Step(frameSeconds);
-            input.AfterStep(world);
+            steps.RunFrame(fixedClock ? FixedStep : Raylib.GetFrameTime());
             audio.Update(world.Audio);
 
             window.BeginFrame();
-            renderer.Draw(world, window.Width, window.Height);
+            renderer.Draw(world, window.Width, window.Height, steps.Alpha);
             ui.Draw(world);
             frame++;
             var lastFrame = options.Frames is int frames && frame >= frames;

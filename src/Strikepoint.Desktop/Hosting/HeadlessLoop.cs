@@ -59,6 +59,7 @@ public static class HeadlessLoop
     /// <summary>One fixed step: input, the world, and the sounds it asked for dropped (there is no speaker).</summary>
     public static void Frame(World world, IInputDriver input)
     {
+        input.ReadDevices(world);
         input.BeforeStep(world, GameHost.FixedStep);
         world.Step(GameHost.FixedStep);
         input.AfterStep(world);

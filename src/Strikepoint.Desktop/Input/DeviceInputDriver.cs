@@ -50,7 +50,12 @@ public sealed class DeviceInputDriver : IInputDriver
     private bool captured;
     private bool cursorShown = true;
 
-    public void BeforeStep(World world, float frameSeconds)
+    /// <summary>
+    /// Copies the devices' state in once per drawn frame: held keys and buttons replace the last reading
+    /// (a tap between two steps is still seen, see <see cref="InputState"/>), mouse look, the wheel and
+    /// typed characters add up until a step takes them.
+    /// </summary>
+    public void ReadDevices(World world)
     {
         var input = world.Input;
         for (var i = 0; i < keys.Count; i++)
@@ -96,6 +101,11 @@ public sealed class DeviceInputDriver : IInputDriver
             input.LeftTriggerPull = 0f;
             input.RightTriggerPull = 0f;
         }
+    }
+
+    /// <summary>The devices were read for the whole frame already.</summary>
+    public void BeforeStep(World world, float frameSeconds)
+    {
     }
 
     public void AfterStep(World world)

@@ -41,7 +41,8 @@ public sealed class BlobShadows : IDisposable
     public int LastCount { get; private set; }
 
     /// <summary>Draws the frame's shadows; returns the draw calls used (0 or 1).</summary>
-    public int Draw(World world, in ViewFrustum view, Vector3 eye, SceneLighting lighting)
+    /// <param name="alpha">Where between the last two steps the casters are drawn (see <see cref="WorldRenderer.Draw"/>).</param>
+    public int Draw(World world, in ViewFrustum view, Vector3 eye, SceneLighting lighting, float stepAlpha = 1f)
     {
         LastCount = 0;
         var renderers = world.Renderers;
@@ -54,7 +55,7 @@ public sealed class BlobShadows : IDisposable
                 continue;
             }
 
-            var centre = renderer.Transform.Position;
+            var centre = renderer.PoseToDraw(stepAlpha).Translation;
             var ground = GroundBelow(world.Physics, renderer, centre);
             var height = centre.Y - ground;
             var radius = renderer.ShadowRadius;

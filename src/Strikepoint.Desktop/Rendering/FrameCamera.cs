@@ -7,6 +7,22 @@ namespace Strikepoint.Desktop.Rendering;
 /// <summary>Where the frame is seen from: eye, orientation and lens, taken from the scene's camera.</summary>
 public readonly record struct FrameCamera(Vector3 Position, Vector3 Forward, Vector3 Up, float VerticalFieldOfView, float NearClip, float FarClip)
 {
+    /// <summary>The eye's world matrix (position and orientation).</summary>
+    public Matrix4x4 Pose
+    {
+        get
+        {
+            var back = -Vector3.Normalize(Forward);
+            var up = Vector3.Normalize(Up);
+            var right = Vector3.Cross(up, back);
+            return new Matrix4x4(
+                right.X, right.Y, right.Z, 0f,
+                up.X, up.Y, up.Z, 0f,
+                back.X, back.Y, back.Z, 0f,
+                Position.X, Position.Y, Position.Z, 1f);
+        }
+    }
+
     // A detached camera component is only used for its default lens.
     private static readonly CameraView DefaultLens = new();
 
@@ -34,11 +50,17 @@ public readonly record struct FrameCamera(Vector3 Position, Vector3 Forward, Vec
         return best;
     }
 
-    public static FrameCamera From(CameraView camera, float aspect)
+    /// <summary>
+    /// The camera as drawn: <paramref name="alpha"/> of the way between its last two steps, a mouse-look
+    /// camera turned further by <paramref name="lookAhead"/> (see <see cref="CameraView.PoseToDraw"/>).
+    /// </summary>
+    public static FrameCamera From(CameraView camera, float aspect, float alpha = 1f, Vector2 lookAhead = default)
     {
-        var transform = camera.Transform;
+        var pose = camera.PoseToDraw(alpha, lookAhead);
+        var forward = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, pose));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, pose));
         var near = Math.Max(camera.NearClip, 0.001f);
         var far = Math.Max(camera.FarClip, near + 0.01f);
-        return new FrameCamera(transform.Position, transform.Forward, transform.Up, camera.VerticalFieldOfView(aspect), near, far);
+        return new FrameCamera(pose.Translation, forward, up, camera.VerticalFieldOfView(aspect), near, far);
     }
 }

@@ -41,6 +41,8 @@ public sealed class WorldRenderer : IDisposable
     private int[] batchOrder = [];
     private float[] batchKeys = [];
     private float pixelsPerUnit;
+    private float alpha = 1f;
+    private Matrix4x4 viewModelCorrection = Matrix4x4.Identity;
     private readonly FrameTimeReport? frameTimes = FrameTimeReport.FromEnvironment();
 
     public WorldRenderer(GameLog log)
@@ -74,7 +76,11 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Ground shadows drawn last frame.</summary>
     public int LastShadowCount => shadows.LastCount;
 
-    public void Draw(World world, int width, int height)
+    /// <param name="alpha">
+    /// Where to draw between the state before the world's last step (0) and after it (1): moving
+    /// things are drawn part of the way, so motion is smooth on a monitor faster than the step.
+    /// </param>
+    public void Draw(World world, int width, int height, float alpha = 1f)
     {
         frameTimes?.FrameStarted();
         var lighting = world.Scenes.ActiveScene.Lighting ?? SceneLighting.Default;
@@ -82,7 +88,13 @@ public sealed class WorldRenderer : IDisposable
 
         var aspect = width / (float)Math.Max(height, 1);
         var chosen = FrameCamera.Pick(world);
-        var camera = chosen is null ? FrameCamera.Fallback(aspect) : FrameCamera.From(chosen, aspect);
+        var camera = chosen is null ? FrameCamera.Fallback(aspect) : FrameCamera.From(chosen, aspect, alpha, world.Actions.PendingLookDelta);
+        this.alpha = alpha;
+
+        // The view model is held to the camera as drawn (which may be turned ahead of the step), not as stepped.
+        viewModelCorrection = chosen is null || !Matrix4x4.Invert(chosen.Transform.LocalToWorld, out var cameraToLocal)
+            ? Matrix4x4.Identity
+            : cameraToLocal * camera.Pose;
         var fovY = camera.VerticalFieldOfView * MathF.PI / 180f;
         var view = Raymath.MatrixLookAt(camera.Position, camera.Position + camera.Forward, camera.Up);
         var projection = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, camera.NearClip, camera.FarClip), ViewModelDepthShare, 1f);
@@ -117,7 +129,7 @@ public sealed class WorldRenderer : IDisposable
         RendererFlush.Now();
         DrawRenderers(world, frustum, camera.Position, viewModel: false);
         DrawStaticBatches(frustum, large: true);
-        LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting);
+        LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting, alpha);
         DrawSeeThrough(world, frustum, viewModel: false);
         DrawEffects(world.Effects, camera.Position);
 
@@ -161,6 +173,10 @@ public sealed class WorldRenderer : IDisposable
         projection.M34 = (scale * projection.M34) + (offset * projection.M44);
         return projection;
     }
+
+    /// <summary>Where a renderer is drawn this frame: eased between steps, or a view-model part held to the drawn camera.</summary>
+    private Matrix4x4 PoseToDraw(MeshRenderer renderer, bool viewModel) =>
+        viewModel ? renderer.Transform.LocalToWorld * viewModelCorrection : renderer.PoseToDraw(alpha);
 
     /// <summary>An object's world matrix in Raylib's layout (the engine's matrices are row-vector).</summary>
     private static Matrix4x4 ModelMatrix(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld);
@@ -228,7 +244,7 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            var toWorld = renderer.Transform.LocalToWorld;
+            var toWorld = PoseToDraw(renderer, viewModel);
             instances.Add(renderer, ModelMatrix(toWorld), DetailOnScreen(renderer.Shape, toWorld, bounds, eye));
         }
 
@@ -316,7 +332,7 @@ public sealed class WorldRenderer : IDisposable
             var detail = SurfaceDetail.For(renderer);
             var shader = Shader(renderer.Unlit, instanced: false, detail);
             shader.SetSurfaceDetail(detail);
-            shader.Draw(meshes[renderer.Shape], renderer.Color, ModelMatrix(renderer.Transform.LocalToWorld));
+            shader.Draw(meshes[renderer.Shape], renderer.Color, ModelMatrix(PoseToDraw(renderer, viewModel)));
             LastDrawCount++;
             LastDrawCalls++;
         }

@@ -131,6 +131,12 @@ public sealed class World : IDisposable
 
     public EffectSystem Effects => field ??= new EffectSystem(Time);
 
+    /// <summary>
+    /// Set by a host that draws between steps (a window faster than the step): every moving renderer
+    /// and camera records its pose before each step, so it can be drawn part of the way to the next.
+    /// </summary>
+    public bool KeepsStepPoses { get; set; }
+
     /// <summary>True while a full-screen advert holds the game still.</summary>
     public bool IsSuspended => suspenders.Count > 0;
 
@@ -173,6 +179,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Steps one frame. The order is fixed:
+    /// 0. with <see cref="KeepsStepPoses"/>, moving renderers and cameras record where they stand;
     /// 1. the clock advances (clamped real step; scaled by the time scale);
     /// 2. a scene load asked for last frame completes;
     /// 3. UI input: the pointer's hover, press and click reach the topmost interactable widget;
@@ -193,6 +200,11 @@ public sealed class World : IDisposable
         try
         {
             var suspended = IsSuspended;
+            if (KeepsStepPoses)
+            {
+                CaptureStepPoses();
+            }
+
             Time.Advance(realSeconds, suspended);
             Scenes.ProcessPendingLoad();
             Ui.ProcessInput();
@@ -542,6 +554,24 @@ public sealed class World : IDisposable
         }
 
         return null;
+    }
+
+    private void CaptureStepPoses()
+    {
+        var nextStep = Time.FrameCount + 1;
+        for (var i = 0; i < Renderers.Count; i++)
+        {
+            var renderer = Renderers[i];
+            if (!renderer.IsStatic)
+            {
+                renderer.CaptureStepPose(nextStep);
+            }
+        }
+
+        foreach (var camera in Cameras)
+        {
+            camera.CaptureStepPose(nextStep);
+        }
     }
 
     private void RunTimedDestroys()

@@ -98,6 +98,26 @@ public sealed class InputActions
     /// <summary>Look movement this frame in mouse pixels, +X right, +Y down (see the class summary).</summary>
     public Vector2 LookDelta => look;
 
+    /// <summary>
+    /// Mouse look that arrived since the last step and no step has used yet (a window drawing faster
+    /// than the step), with the sensitivity and invert of <see cref="LookDelta"/>: what a mouse-look camera
+    /// is drawn turned by, so the view answers the hand at once. Zero when the cursor is not captured.
+    /// </summary>
+    public Vector2 PendingLookDelta
+    {
+        get
+        {
+            var input = world.Input;
+            if (!input.CursorCaptured || !wasCaptured || input.LookDelta == Vector2.Zero)
+            {
+                return Vector2.Zero;
+            }
+
+            var pending = input.LookDelta * lookSensitivity;
+            return invertY ? new Vector2(pending.X, -pending.Y) : pending;
+        }
+    }
+
     /// <summary>Held this frame (a vector action: not at rest).</summary>
     public bool IsDown(GameAction action) => down[(int)action];
 

@@ -17,11 +17,18 @@ public sealed class InputState
 
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
+    // What the devices say now, taps since the last step (went down, whether or not still down), and
+    // what the last step saw. A window may read the devices several times between two steps (a fast
+    // monitor): a tap between them is held for the next step, so no press is lost, and every edge
+    // reaches exactly one step.
     private readonly bool[] keysDown = new bool[KeyCount];
+    private readonly bool[] keysTapped = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
     private readonly bool[] pointerDown = new bool[3];
+    private readonly bool[] pointerTapped = new bool[3];
     private readonly bool[] pointerBefore = new bool[3];
     private readonly bool[] padDown = new bool[PadButtonCount];
+    private readonly bool[] padTapped = new bool[PadButtonCount];
     private readonly bool[] padBefore = new bool[PadButtonCount];
     private readonly char[] typed = new char[MaxTypedPerFrame];
     private int typedCount;
@@ -76,23 +83,24 @@ public sealed class InputState
     /// <summary>Either Alt key is held (Control and Alt together is AltGr on some layouts).</summary>
     public bool IsAltDown => IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt);
 
-    public bool IsKeyDown(Key key) => keysDown[(int)key];
+    /// <summary>Held now, or tapped since the last step (a tap counts as held for one step).</summary>
+    public bool IsKeyDown(Key key) => keysDown[(int)key] || keysTapped[(int)key];
 
-    public bool WasKeyPressed(Key key) => keysDown[(int)key] && !keysBefore[(int)key];
+    public bool WasKeyPressed(Key key) => IsKeyDown(key) && !keysBefore[(int)key];
 
-    public bool WasKeyReleased(Key key) => !keysDown[(int)key] && keysBefore[(int)key];
+    public bool WasKeyReleased(Key key) => !IsKeyDown(key) && keysBefore[(int)key];
 
-    public bool IsPointerDown(PointerButton button) => pointerDown[(int)button];
+    public bool IsPointerDown(PointerButton button) => pointerDown[(int)button] || pointerTapped[(int)button];
 
-    public bool WasPointerPressed(PointerButton button) => pointerDown[(int)button] && !pointerBefore[(int)button];
+    public bool WasPointerPressed(PointerButton button) => IsPointerDown(button) && !pointerBefore[(int)button];
 
-    public bool WasPointerReleased(PointerButton button) => !pointerDown[(int)button] && pointerBefore[(int)button];
+    public bool WasPointerReleased(PointerButton button) => !IsPointerDown(button) && pointerBefore[(int)button];
 
-    public bool IsPadDown(GamepadButton button) => padDown[(int)button];
+    public bool IsPadDown(GamepadButton button) => padDown[(int)button] || padTapped[(int)button];
 
-    public bool WasPadPressed(GamepadButton button) => padDown[(int)button] && !padBefore[(int)button];
+    public bool WasPadPressed(GamepadButton button) => IsPadDown(button) && !padBefore[(int)button];
 
-    public bool WasPadReleased(GamepadButton button) => !padDown[(int)button] && padBefore[(int)button];
+    public bool WasPadReleased(GamepadButton button) => !IsPadDown(button) && padBefore[(int)button];
 
     /// <summary>The platform back action (Escape, or the pad's back button) was released this frame.</summary>
     public bool BackReleased => WasKeyReleased(Key.Escape) || WasPadReleased(GamepadButton.East);
@@ -128,11 +136,11 @@ public sealed class InputState
         }
     }
 
-    public void SetKey(Key key, bool down) => keysDown[(int)key] = down;
+    public void SetKey(Key key, bool down) => Set(keysDown, keysTapped, (int)key, down);
 
-    public void SetPointerButton(PointerButton button, bool down) => pointerDown[(int)button] = down;
+    public void SetPointerButton(PointerButton button, bool down) => Set(pointerDown, pointerTapped, (int)button, down);
 
-    public void SetPadButton(GamepadButton button, bool down) => padDown[(int)button] = down;
+    public void SetPadButton(GamepadButton button, bool down) => Set(padDown, padTapped, (int)button, down);
 
     public void AddLookDelta(Vector2 delta) => LookDelta += delta;
 
@@ -165,8 +173,11 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(keysDown);
+        Array.Clear(keysTapped);
         Array.Clear(pointerDown);
+        Array.Clear(pointerTapped);
         Array.Clear(padDown);
+        Array.Clear(padTapped);
         MoveStick = Vector2.Zero;
         LookStick = Vector2.Zero;
         LeftTriggerPull = 0f;
@@ -176,11 +187,30 @@ public sealed class InputState
     /// <summary>Ends the frame: this frame's state becomes the one edges compare against, deltas reset.</summary>
     public void EndFrame()
     {
-        Array.Copy(keysDown, keysBefore, keysDown.Length);
-        Array.Copy(pointerDown, pointerBefore, pointerDown.Length);
-        Array.Copy(padDown, padBefore, padDown.Length);
+        RollOver(keysDown, keysTapped, keysBefore);
+        RollOver(pointerDown, pointerTapped, pointerBefore);
+        RollOver(padDown, padTapped, padBefore);
         LookDelta = Vector2.Zero;
         ScrollDelta = 0f;
         typedCount = 0;
+    }
+
+    private static void Set(bool[] down, bool[] tapped, int index, bool value)
+    {
+        if (value && !down[index])
+        {
+            tapped[index] = true;
+        }
+
+        down[index] = value;
+    }
+
+    private static void RollOver(bool[] down, bool[] tapped, bool[] before)
+    {
+        for (var i = 0; i < down.Length; i++)
+        {
+            before[i] = down[i] || tapped[i];
+            tapped[i] = false;
+        }
     }
 }

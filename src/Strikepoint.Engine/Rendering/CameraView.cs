@@ -1,3 +1,4 @@
+using System.Numerics;
 using Strikepoint.Engine.Core;
 
 namespace Strikepoint.Engine.Rendering;
@@ -8,6 +9,10 @@ namespace Strikepoint.Engine.Rendering;
 /// </summary>
 public sealed class CameraView : Component
 {
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    private StepPose stepPose;
+
     /// <summary>Horizontal field of view in degrees.</summary>
     public float HorizontalFieldOfView { get; set; } = 90f;
 
@@ -19,6 +24,53 @@ public sealed class CameraView : Component
 
     /// <summary>Higher depth wins when several cameras are enabled.</summary>
     public int Depth { get; set; }
+
+    /// <summary>
+    /// Set by a mouse-look camera: it is drawn turned as the world's latest step left it (never eased
+    /// between steps, which would lag behind the hand), further turned by look input that arrived since
+    /// (see <see cref="PoseToDraw"/>). Off: the camera's turn is eased between steps like any object.
+    /// </summary>
+    public bool FollowsMouseLook { get; set; }
+
+    /// <summary>Degrees the look turns per pixel of the actions' look delta (X turns right, Y down looks down).</summary>
+    public float LookDegreesPerPixel { get; set; }
+
+    /// <summary>The look turns the pitch the other way from the mouse (its own invert setting).</summary>
+    public bool LookInvertsPitch { get; set; }
+
+    /// <summary>Degrees the look may still pitch up and down before its limits, so input ahead of the step stops where the step will.</summary>
+    public float LookPitchRoomUp { get; set; } = 90f;
+
+    public float LookPitchRoomDown { get; set; } = 90f;
+
+    /// <summary>
+    /// The world matrix to draw from: the position <paramref name="alpha"/> of the way from before the
+    /// last step to now; the turn eased the same way, or for a mouse-look camera the latest turn plus
+    /// <paramref name="lookAhead"/> (look input in pixels not yet stepped), yaw about the world's up and
+    /// pitch about the camera's own right, as a mouse look turns.
+    /// </summary>
+    public Matrix4x4 PoseToDraw(float alpha, Vector2 lookAhead)
+    {
+        var eased = stepPose.Blend(Transform, World.Time.FrameCount, alpha);
+        if (!FollowsMouseLook)
+        {
+            return eased;
+        }
+
+        var rotation = Transform.Rotation;
+        if (lookAhead != Vector2.Zero && LookDegreesPerPixel > 0f && float.IsFinite(lookAhead.X) && float.IsFinite(lookAhead.Y))
+        {
+            var yaw = lookAhead.X * LookDegreesPerPixel;
+            var pitch = Math.Clamp((LookInvertsPitch ? lookAhead.Y : -lookAhead.Y) * LookDegreesPerPixel, -Math.Max(0f, LookPitchRoomDown), Math.Max(0f, LookPitchRoomUp));
+            rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * DegreesToRadians)
+                * rotation
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * DegreesToRadians);
+        }
+
+        return Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation)) * Matrix4x4.CreateTranslation(eased.Translation);
+    }
+
+    internal void CaptureStepPose(long nextStep) => stepPose.Capture(Transform, nextStep);
 
     /// <summary>Vertical field of view in degrees for a viewport of the given aspect (width / height).</summary>
     public float VerticalFieldOfView(float aspect)

@@ -10,6 +10,7 @@ public sealed class MeshRenderer : Component
     private int boundsVersion = -1;
     private PrimitiveShape boundsShape;
     private Aabb worldBounds;
+    private StepPose stepPose;
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
@@ -68,6 +69,14 @@ public sealed class MeshRenderer : Component
         var centre = localToWorld.Translation;
         return new Aabb(centre - extents, centre + extents);
     }
+
+    /// <summary>
+    /// The world matrix to draw with, <paramref name="alpha"/> of the way from before the last step to
+    /// now (see <see cref="StepPose"/>); the current one unless the world keeps step poses.
+    /// </summary>
+    public Matrix4x4 PoseToDraw(float alpha) => stepPose.Blend(Transform, World.Time.FrameCount, alpha);
+
+    internal void CaptureStepPose(long nextStep) => stepPose.Capture(Transform, nextStep);
 
     protected internal override void OnEnabled() => World.Renderers.Add(this);
 

@@ -6,7 +6,8 @@ namespace Strikepoint.Engine.Routines;
 /// <summary>
 /// Runs the world's routines. Each frame, after the each-frame hooks, every routine whose wait is over
 /// resumes once; routines waiting for the end of the frame resume after the after-frame hooks.
-/// A routine started during a frame runs at once up to its first wait.
+/// A routine started during a frame runs at once up to its first wait. Back-to-back timed waits keep
+/// their schedule (see <see cref="TimedRoutine.OnSchedule"/>).
 /// </summary>
 internal sealed class RoutineScheduler
 {
@@ -92,6 +93,7 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
+            routine.OnSchedule = routine.Waiting is WaitKind.ScaledSeconds or WaitKind.UnscaledSeconds;
             Advance(routine);
         }
 
@@ -197,6 +199,17 @@ internal sealed class RoutineScheduler
     /// <summary>Records what the routine waits for; false when it should continue at once.</summary>
     private bool Park(TimedRoutine routine, object? yielded)
     {
+        var parked = ParkOn(routine, yielded);
+        if (parked)
+        {
+            routine.OnSchedule = false;
+        }
+
+        return parked;
+    }
+
+    private bool ParkOn(TimedRoutine routine, object? yielded)
+    {
         var time = world.Time;
         switch (yielded)
         {
@@ -209,8 +222,10 @@ internal sealed class RoutineScheduler
                 routine.Waiting = WaitKind.EndOfFrame;
                 return true;
             case Wait.SecondsWait seconds:
-                routine.Waiting = seconds.Unscaled ? WaitKind.UnscaledSeconds : WaitKind.ScaledSeconds;
-                routine.ResumeAt = (seconds.Unscaled ? time.UnscaledTime : time.Time) + seconds.Duration;
+                var kind = seconds.Unscaled ? WaitKind.UnscaledSeconds : WaitKind.ScaledSeconds;
+                var from = routine.OnSchedule && routine.Waiting == kind ? routine.ResumeAt : seconds.Unscaled ? time.UnscaledTime : time.Time;
+                routine.Waiting = kind;
+                routine.ResumeAt = from + seconds.Duration;
                 return true;
             case Wait.UntilWait until:
                 if (until.Condition())

@@ -29,6 +29,13 @@ public sealed class TimedRoutine
 
     internal double ResumeAt { get; set; }
 
+    /// <summary>
+    /// True from resuming after a timed wait until the routine next parks: a timed wait yielded then
+    /// counts from when the last one was due, not from the frame that noticed it, so a clock that waits
+    /// a second over and over keeps its schedule at any frame rate.
+    /// </summary>
+    internal bool OnSchedule { get; set; }
+
     internal long ResumeAfterFrame { get; set; }
 
     internal Func<bool>? Condition { get; set; }

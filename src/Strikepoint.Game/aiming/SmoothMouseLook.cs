@@ -269,6 +269,7 @@ public sealed class SmoothMouseLook : Component
 
         // Zoomed in, the same mouse motion should move the sight picture as much as it does unzoomed.
         sensitivityAmt = sensitivity * ZoomSensitivityScale();
+        TellCameraHowLookTurns();
     }
 
     protected override void OnDisabled() => ReleaseCursor();
@@ -388,6 +389,26 @@ public sealed class SmoothMouseLook : Component
 
         var angles = Rotations.ToEulerDegrees(myTransform.Rotation);
         myTransform.Rotation = Rotations.FromEulerDegrees(angles.X, angles.Y, 0f);
+    }
+
+    /// <summary>
+    /// A window drawing between steps turns the camera by look input the next step has not used yet:
+    /// it needs this look's turn per pixel and how far the pitch may still go. Nothing while the view
+    /// is held (aiming taken over, aim assist pulling, paused).
+    /// </summary>
+    private void TellCameraHowLookTurns()
+    {
+        if (cameraView is null)
+        {
+            return;
+        }
+
+        cameraView.FollowsMouseLook = !thirdPerson;
+        var free = !dzAiming && !IsAssisting && Time.TimeScale > 0f;
+        cameraView.LookDegreesPerPixel = free ? InputReader.DegreesPerPixel * sensitivityAmt * Time.TimeScale : 0f;
+        cameraView.LookInvertsPitch = invertVerticalLook;
+        cameraView.LookPitchRoomUp = maximumY - recoilY - rotationY;
+        cameraView.LookPitchRoomDown = rotationY - (minimumY - recoilY);
     }
 
     private void ReleaseCursor()

@@ -1,0 +1,64 @@
+using Strikepoint.Desktop.Input;
+using Strikepoint.Engine.Core;
+
+namespace Strikepoint.Desktop.Hosting;
+
+/// <summary>
+/// The window's side of the fixed step: each drawn frame reads the devices once, then runs the world's
+/// 60 Hz steps its real time owes (<see cref="FixedStepClock"/>), each exactly as --headless runs one,
+/// and says where between the last two steps to draw (<see cref="Alpha"/>). Input read on a frame
+/// with no step waits for the next one (look and wheel add up, taps are held); on a frame with two or
+/// more, the first step takes it all and the others see none, so every press reaches one step.
+/// The time spent building a scene is not played afterwards as a burst of catch-up steps.
+/// </summary>
+public sealed class WindowSteps
+{
+    private readonly World world;
+    private readonly IInputDriver input;
+    private readonly bool interpolate;
+    private readonly FixedStepClock clock = new();
+    private bool afterLoad;
+
+    /// <param name="interpolate">Draw between steps (play); off, every frame runs one step and draws it (fixed-clock runs).</param>
+    public WindowSteps(World world, IInputDriver input, bool interpolate)
+    {
+        this.world = world;
+        this.input = input;
+        this.interpolate = interpolate;
+        world.KeepsStepPoses = interpolate;
+    }
+
+    /// <summary>Where to draw between the state before the last step (0) and after it (1).</summary>
+    public float Alpha => interpolate ? clock.Alpha : 1f;
+
+    /// <summary>Steps run so far.</summary>
+    public long Steps => clock.Steps;
+
+    /// <summary>Reads input and runs the steps owed for a frame of <paramref name="frameSeconds"/> real seconds; the steps run.</summary>
+    public int RunFrame(double frameSeconds)
+    {
+        if (afterLoad)
+        {
+            afterLoad = false;
+            clock.Reset();
+            frameSeconds = clock.StepSeconds;
+        }
+
+        var owed = interpolate ? clock.Advance(frameSeconds) : clock.Advance(clock.StepSeconds);
+        input.ReadDevices(world);
+        var scene = world.Scenes.ActiveScene;
+        for (var i = 0; i < owed; i++)
+        {
+            input.BeforeStep(world, GameHost.FixedStep);
+            world.Step(GameHost.FixedStep);
+            input.AfterStep(world);
+            if (world.Application.IsQuitRequested)
+            {
+                return i + 1;
+            }
+        }
+
+        afterLoad = !ReferenceEquals(scene, world.Scenes.ActiveScene);
+        return owed;
+    }
+}
