@@ -77,6 +77,10 @@ public static class GameHost
             Seed = options.Seed ?? Environment.TickCount,
             LinkOpener = new SystemLinkOpener(),
             LogToConsole = true,
+
+            // The console says what needs attention; the log file keeps the whole story (the play clock's
+            // line every second among it).
+            ConsoleLevel = Strikepoint.Engine.Diagnostics.LogLevel.Warning,
         });
         GameSetup.RegisterScenes(world);
         GameSetup.InstallServices(world, options.AdsSettings);

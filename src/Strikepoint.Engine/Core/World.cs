@@ -43,7 +43,7 @@ public sealed class World : IDisposable
         DataFolder = options.DataFolder;
         if (options.LogToConsole)
         {
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddSink(new ConsoleLogSink(options.ConsoleLevel));
         }
 
         if (DataFolder is not null)

@@ -21,4 +21,7 @@ public sealed record WorldOptions
 
     /// <summary>Also print log lines to standard error.</summary>
     public bool LogToConsole { get; init; }
+
+    /// <summary>Least serious line printed to standard error (the log file keeps every line).</summary>
+    public Diagnostics.LogLevel ConsoleLevel { get; init; } = Diagnostics.LogLevel.Info;
 }

@@ -51,6 +51,28 @@ public sealed class CameraRig : Component
     /// <summary>The camera's offset from the rest eye point this frame (bob and dip), metres.</summary>
     public Vector3 Offset { get; private set; }
 
+    /// <summary>How far the camera jolts for a blast right beside the player, metres.</summary>
+    public float blastShake = 0.09f;
+
+    /// <summary>The camera shake left, 0 .. 1 (it dies away in about half a second).</summary>
+    public float Shake { get; private set; }
+
+    /// <summary>
+    /// A blast went off: the camera shakes, strongly close by and not at all beyond about three times
+    /// the blast's radius.
+    /// </summary>
+    public void ShakeFrom(Vector3 centre, float radius)
+    {
+        if (!(radius > 0f) || !float.IsFinite(centre.X + centre.Y + centre.Z))
+        {
+            return;
+        }
+
+        var distance = Vector3.Distance(Transform.Position, centre);
+        var strength = Math.Clamp(1f - (distance / (radius * 3f)), 0f, 1f);
+        Shake = MathF.Max(Shake, strength);
+    }
+
     /// <summary>Starts a landing dip for a landing at this downward speed (m/s); soft landings do not dip.</summary>
     public void Land(float impactSpeed)
     {
@@ -61,6 +83,8 @@ public sealed class CameraRig : Component
 
         dipVelocity -= MathF.Min(impactSpeed * 0.3f, 3f);
     }
+
+    protected override void OnCreated() => World.Services.Set(this);
 
     protected override void OnStart()
     {
@@ -83,6 +107,11 @@ public sealed class CameraRig : Component
 
     protected override void OnDestroyed()
     {
+        if (World.Services.TryGet<CameraRig>(out var registered) && ReferenceEquals(registered, this))
+        {
+            World.Services.Remove<CameraRig>();
+        }
+
         if (motor is not null)
         {
             motor.Landed -= Land;
@@ -121,9 +150,23 @@ public sealed class CameraRig : Component
         var bob = HeadBob(dt);
 
         var eye = eyeHeight + ((deadEyeHeight - eyeHeight) * Smooth(deathBlend));
-        Offset = new Vector3(bob.X, bob.Y + dip, 0f) * (1f - deathBlend);
+        Offset = (new Vector3(bob.X, bob.Y + dip, 0f) * (1f - deathBlend)) + ShakeOffset(dt);
         Transform.LocalPosition = new Vector3(0f, eye, 0f) + Offset;
         ApplyDeathRoll(dead);
+    }
+
+    // A quick jitter that dies away; two unrelated frequencies so it never looks like a sway.
+    private Vector3 ShakeOffset(float dt)
+    {
+        if (Shake <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        Shake = MathF.Max(0f, Shake - (dt * 2f));
+        var phase = (float)Time.Time * 40f;
+        var size = blastShake * Shake * Shake;
+        return new Vector3(MathF.Sin(phase * 1.3f) * size, MathF.Sin(phase * 1.9f) * size * 0.7f, 0f);
     }
 
     // A damped spring pulls the dip back to zero: quick down, a soft return.

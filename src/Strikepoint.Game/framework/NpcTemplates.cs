@@ -87,6 +87,15 @@ public static class NpcTemplates
         CrouchChance = 0.45f,
     };
 
+    /// <summary>The rifleman in the lighter kit worn at night.</summary>
+    public static readonly NpcProfile NightRifleman = NightKit(Rifleman, "#B4A27C", "#E0C890", "#6A5A44");
+
+    /// <summary>The scout in the lighter kit worn at night.</summary>
+    public static readonly NpcProfile NightScout = NightKit(Scout, "#A3ACB1", "#D0D8DD", "#4E5256");
+
+    /// <summary>The heavy in the lighter kit worn at night.</summary>
+    public static readonly NpcProfile NightHeavy = NightKit(Heavy, "#7E8388", "#B89C7E", "#45474A");
+
     /// <summary>The companion: the player's team colours, a fair shot.</summary>
     public static readonly NpcProfile Companion = new()
     {
@@ -105,13 +114,26 @@ public static class NpcTemplates
         ShotDamage = 12f,
     };
 
-    /// <summary>Three enemy templates that differ in speed, accuracy and colour.</summary>
-    public static List<SceneObject> CreateEnemyTemplates(World world, Transform? parent = null) =>
+    /// <summary>
+    /// Three enemy templates that differ in speed, accuracy and colour; with <paramref name="nightKit"/>
+    /// they wear lighter kit, so a soldier in a dark street still reads against the asphalt.
+    /// </summary>
+    public static List<SceneObject> CreateEnemyTemplates(World world, Transform? parent = null, bool nightKit = false) =>
     [
-        Create(world, Rifleman, parent),
-        Create(world, Scout, parent),
-        Create(world, Heavy, parent),
+        Create(world, nightKit ? NightRifleman : Rifleman, parent),
+        Create(world, nightKit ? NightScout : Scout, parent),
+        Create(world, nightKit ? NightHeavy : Heavy, parent),
     ];
+
+    private static NpcProfile NightKit(NpcProfile profile, string body, string accent, string boots) => profile with
+    {
+        Look = profile.Look with
+        {
+            BodyColor = Color.FromHex(body),
+            AccentColor = Color.FromHex(accent),
+            BootColor = Color.FromHex(boots),
+        },
+    };
 
     /// <summary>A companion on the player's side.</summary>
     public static SceneObject CreateCompanionTemplate(World world, Transform? parent = null) => Create(world, Companion, parent);

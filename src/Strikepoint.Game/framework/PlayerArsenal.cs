@@ -89,6 +89,7 @@ public sealed class PlayerArsenal : Component
     private WeaponHudFeedback? feedback;
     private WeaponUnit[]? storeWeapons;
     private bool triggerWasHeld;
+    private int levelGrenades = -1;
 
     private enum SwitchPhase
     {
@@ -127,8 +128,41 @@ public sealed class PlayerArsenal : Component
     /// <summary>Largest stray angle of the next round, degrees: what the crosshair's opening shows.</summary>
     public float CurrentSpread => current?.CurrentSpread ?? 0f;
 
-    /// <summary>Grenades left (the stored "grenadeCount").</summary>
-    public int GrenadeCount => Math.Max(0, World.Prefs.GetInt(GameConfiguration.gameGrenade));
+    /// <summary>
+    /// Grenades left in this level: each level starts with the stored "grenadeCount" and throws use the
+    /// level's copy, so the stored count (the player's kit) is never used up.
+    /// </summary>
+    public int GrenadeCount
+    {
+        get
+        {
+            if (levelGrenades < 0)
+            {
+                var stored = World.Prefs.GetInt(GameConfiguration.gameGrenade);
+                if (stored < 0)
+                {
+                    Log.Warning($"The stored \"grenadeCount\" is {stored}; the level starts without grenades.");
+                }
+
+                levelGrenades = Math.Max(0, stored);
+            }
+
+            return levelGrenades;
+        }
+    }
+
+    /// <summary>Gives grenades for the rest of the level (the stored count is left alone).</summary>
+    public void AddGrenades(int count)
+    {
+        if (count > 0)
+        {
+            levelGrenades = GrenadeCount + count;
+            if (weaponBehaviors.Count > 0)
+            {
+                weaponBehaviors[0].SyncGrenades();
+            }
+        }
+    }
 
     /// <summary>This frame the crosshair rests on an enemy and auto-shoot holds the trigger.</summary>
     public bool AutoShootHolding { get; private set; }
@@ -174,6 +208,8 @@ public sealed class PlayerArsenal : Component
 
         unit.InitWeapon();
         var index = weaponBehaviors.IndexOf(unit);
+        MainIndex = index;
+        ArmSidearm(unit);
         if (current == unit)
         {
             // Readied again (a respawn): loaded afresh and raised again.
@@ -196,6 +232,21 @@ public sealed class PlayerArsenal : Component
         Show(index, raised: 0f);
         phase = SwitchPhase.Raising;
     }
+
+    /// <summary>
+    /// The pistol every player carries besides the weapon chosen in the menus, on key 2, with its own
+    /// <see cref="SidearmRounds"/> each level.
+    /// </summary>
+    public const GameWeapons Sidearm = GameWeapons.pistol_M9;
+
+    /// <summary>Rounds the sidearm starts each level with (magazine and reserve).</summary>
+    public const int SidearmRounds = 45;
+
+    /// <summary>Index in <see cref="weaponBehaviors"/> of the weapon chosen in the menus (key 1), or -1.</summary>
+    public int MainIndex { get; private set; } = -1;
+
+    /// <summary>Index in <see cref="weaponBehaviors"/> of the sidearm (key 2), or -1 when the arsenal has none.</summary>
+    public int SidearmIndex => weaponBehaviors.FindIndex(unit => unit && unit.weaponKey == Sidearm);
 
     /// <summary>Index of the weapon in <see cref="weaponBehaviors"/>, or its length when absent.</summary>
     public int GetWeaponIndex(GameWeapons weapon)
@@ -539,11 +590,60 @@ public sealed class PlayerArsenal : Component
             {
                 if (actions.WasPressed(GameAction.Weapon1 + (n - 1)))
                 {
-                    SelectOwned(n);
+                    SelectByNumberKey(n);
                     break;
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Number keys: 1 the weapon chosen in the menus, 2 the sidearm, 3 the grenades, 4 to 9 any other
+    /// weapon owned in this level, in arsenal order. A key with nothing behind it does nothing.
+    /// </summary>
+    private bool SelectByNumberKey(int n)
+    {
+        switch (n)
+        {
+            case 1:
+                return MainIndex >= 0 && IsSelectable(MainIndex) && RequestSelect(MainIndex);
+            case 2:
+                var sidearm = SidearmIndex;
+                return sidearm >= 0 && IsSelectable(sidearm) && RequestSelect(sidearm);
+            case 3:
+                return weaponBehaviors.Count > 0 && IsSelectable(0) && RequestSelect(0);
+        }
+
+        var sidearmIndex = SidearmIndex;
+        var seen = 0;
+        for (var position = 0; position < weaponBehaviors.Count; position++)
+        {
+            var index = IndexAt(position);
+            if (index == 0 || index == MainIndex || index == sidearmIndex || !IsSelectable(index))
+            {
+                continue;
+            }
+
+            if (++seen == n - 3)
+            {
+                return RequestSelect(index);
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The sidearm is owned from the first run and comes loaded into every level.</summary>
+    private void ArmSidearm(WeaponUnit main)
+    {
+        var index = SidearmIndex;
+        if (index < 0 || weaponBehaviors[index] is not { } sidearm || sidearm == main)
+        {
+            return;
+        }
+
+        sidearm.haveWeapon = true;
+        sidearm.LoadWith(SidearmRounds);
     }
 
     private void Show(int index, float raised)
@@ -698,7 +798,7 @@ public sealed class PlayerArsenal : Component
         }
 
         var velocity = (camera.Forward * weapon.ProjectileSpeed) + (Vector3.UnitY * 3f);
-        World.Prefs.SetInt(GameConfiguration.gameGrenade, count - 1);
+        levelGrenades = count - 1;
         weaponBehaviors[0].SyncGrenades();
         LastProjectile = ExplosiveProjectile.Launch(World, weapon, start, velocity, Attacker, WeaponCatalogue.GrenadeFuseSeconds);
         PlaySound(WeaponSounds.Of(World).Throw);

@@ -128,6 +128,9 @@ public sealed class WeaponUnit : Component
         haveWeapon = true;
     }
 
+    /// <summary>Fills magazine and reserve with this many rounds in all (the sidearm's level allowance).</summary>
+    public void LoadWith(int rounds) => Fill(Math.Max(0, rounds));
+
     /// <summary>Owned when this is the bonus pistol and the stored "pistol" flag is 1.</summary>
     public void setHaveWeapon()
     {
@@ -153,6 +156,22 @@ public sealed class WeaponUnit : Component
         {
             Fill(Math.Max(0, World.Prefs.GetInt(AmmoKey)));
         }
+    }
+
+    /// <summary>
+    /// Adds rounds to the reserve (a pick-up, a level's bonus) and stores the rounds left. Grenades and
+    /// non-positive counts change nothing. Returns the rounds added.
+    /// </summary>
+    public int AddReserve(int rounds)
+    {
+        if (rounds <= 0 || Definition.Family == WeaponFamily.Grenade)
+        {
+            return 0;
+        }
+
+        ammo = (int)Math.Min((long)ammo + rounds, int.MaxValue - Math.Max(0, bulletsLeft));
+        World.Prefs.SetInt(AmmoKey, ammo + bulletsLeft);
+        return rounds;
     }
 
     /// <summary>Starts a reload when the magazine is not full and there is a reserve. Returns whether one started.</summary>
@@ -269,10 +288,10 @@ public sealed class WeaponUnit : Component
         }
     }
 
-    /// <summary>Rounds of grenades follow the stored "grenadeCount": one in hand, the rest in reserve.</summary>
+    /// <summary>Rounds of grenades follow the level's grenades (the stored "grenadeCount" at the start): one in hand, the rest in reserve.</summary>
     internal void SyncGrenades()
     {
-        var count = Math.Max(0, World.Prefs.GetInt(GameConfiguration.gameGrenade));
+        var count = Arsenal is { } arsenal ? arsenal.GrenadeCount : Math.Max(0, World.Prefs.GetInt(GameConfiguration.gameGrenade));
         bulletsLeft = count > 0 ? 1 : 0;
         ammo = Math.Max(0, count - 1);
         haveWeapon = count > 0;

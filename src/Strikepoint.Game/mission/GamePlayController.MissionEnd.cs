@@ -15,6 +15,9 @@ namespace Strikepoint.Game.Mission;
 // Kills and head shots, the end of a mission (completed or failed), its reward and the next level's unlock.
 public sealed partial class GamePlayController
 {
+    /// <summary>Rounds a completed level adds to the reserve of the weapon in hand.</summary>
+    public const int CompletionBonusRounds = 50;
+
     private readonly List<NpcAgent> agentsToHide = [];
 
     /// <summary>An enemy that is not a companion died: count it, and test for completion.</summary>
@@ -178,7 +181,8 @@ public sealed partial class GamePlayController
         ShowAchievementOnce(prefs.GetInt("counter_hell") >= 5, 5, "Achievement____5");
         if (curr_Weapon)
         {
-            curr_Weapon!.bulletsLeft = 50;
+            // The level's bonus rounds go to the reserve: a magazine never holds more than it can.
+            curr_Weapon!.AddReserve(CompletionBonusRounds);
         }
 
         GameConfiguration.SetVariableIntegerGameValue("counter", 1);

@@ -689,7 +689,8 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
 
     private void UpdateHealthAndAmmoTexts()
     {
-        var health = (int)fps!.hitPoints;
+        // A killing blow can take health below zero; the HUD stops at 0.
+        var health = Math.Max(0, (int)fps!.hitPoints);
         if (health != shownHealth)
         {
             shownHealth = health;

@@ -4,6 +4,7 @@ using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Levels;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.Scenes.Gameplay;
 
 namespace Strikepoint.Tests.Levels;
@@ -139,5 +140,26 @@ public sealed class EnvironmentLevelTests
         Assert.Equal(EnvironmentLevel.FileNames[played], level.Level!.Name);
         Assert.False(level.UsedFallback);
         Assert.Single(host.Log.Lines, line => line.Message.Contains($"Environment {asked} does not exist"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Only_the_night_town_is_dark_and_its_enemies_wear_kit_that_reads_against_the_street(int environment, bool night)
+    {
+        var (host, level) = Build(environment);
+        using var _ = host;
+
+        Assert.Equal(night, SceneLightLevel.IsNight(level.Level!.Lighting));
+        // The night kit stands out against the town's asphalt (#34373D); the heavy's day kit does not.
+        var asphalt = Brightness(Strikepoint.Engine.Rendering.Color.FromHex("#34373D"));
+        Assert.True(Brightness(NpcTemplates.Heavy.Look.BodyColor) < asphalt);
+        foreach (var kit in new[] { NpcTemplates.NightRifleman, NpcTemplates.NightScout, NpcTemplates.NightHeavy })
+        {
+            Assert.True(Brightness(kit.Look.BodyColor) > 2f * asphalt, kit.Name);
+        }
+
+        static float Brightness(Strikepoint.Engine.Rendering.Color c) => c.R + c.G + c.B;
     }
 }

@@ -148,6 +148,11 @@ public sealed class LoadoutTests
         rig.Host.Frame();
         Assert.Equal("150/100", rig.Hud.txt_healthPercentage.Text);
         Assert.Equal("11/90", rig.Hud.txt_WeaponAmmo.Text);
+
+        // A killing blow overshoots; the HUD stops at 0.
+        rig.Avatar.hitPoints = -90f;
+        rig.Host.Frame();
+        Assert.Equal("0/100", rig.Hud.txt_healthPercentage.Text);
     }
 
     private static void WithFireButtons(Game.Mission.GamePlayController controller)

@@ -220,6 +220,7 @@ public sealed class MissionEndTests
         });
         var weapon = rig.Fixture.WeaponUnits[0];
         weapon.bulletsLeft = 3;
+        weapon.ammo = 7;
         rig.Controller.SetCurrentWeapon(weapon);
         CompleteLevel(rig);
 
@@ -228,7 +229,8 @@ public sealed class MissionEndTests
         Assert.True(rig.Hud.achievements[10].ActiveSelf);
         Assert.True(rig.Hud.achievements[4].ActiveSelf);
         Assert.True(rig.Host.Log.Contains("Achievement____5"));
-        Assert.Equal(50, weapon.bulletsLeft);
+        // The bonus rounds go to the reserve; the magazine keeps what it held.
+        Assert.Equal((3, 57), (weapon.bulletsLeft, weapon.ammo));
     }
 
     // A status is never lowered: replaying level 3 must not turn a completed level 4 back into unlocked.

@@ -17,6 +17,9 @@ public static class Blast
     /// <summary>Share of the full damage still dealt at the very edge of the radius.</summary>
     public const float EdgeShare = 0.15f;
 
+    /// <summary>Within this share of the radius the full damage is dealt: a blast at someone's feet kills.</summary>
+    public const float CoreShare = 0.15f;
+
     // Scratch space per thread (worlds of parallel tests never share it); kept so a blast allocates nothing.
     [ThreadStatic]
     private static List<PhysicsCollider>? touchingScratch;
@@ -24,7 +27,10 @@ public static class Blast
     [ThreadStatic]
     private static Dictionary<NpcHealth, float>? nearestScratch;
 
-    /// <summary>Damage at a distance from the centre: full at 0, falling straight to the edge share at the radius, 0 beyond.</summary>
+    /// <summary>
+    /// Damage at a distance from the centre: full within the core, then falling straight to the edge
+    /// share at the radius, 0 beyond.
+    /// </summary>
     public static float DamageAt(float fullDamage, float radius, float distance)
     {
         if (!(radius > 0f) || distance > radius)
@@ -32,7 +38,8 @@ public static class Blast
             return 0f;
         }
 
-        var share = 1f - ((1f - EdgeShare) * Math.Clamp(distance / radius, 0f, 1f));
+        var outward = Math.Clamp(((distance / radius) - CoreShare) / (1f - CoreShare), 0f, 1f);
+        var share = 1f - ((1f - EdgeShare) * outward);
         return fullDamage * share;
     }
 

@@ -121,6 +121,10 @@ public sealed class ExplosiveProjectile : Component
         Hits.Clear();
         Blast.Detonate(World, ExplodedAt, Definition.BlastRadius, Definition.Damage, Attacker, Hits);
         ShotEffects.Of(World).Blast(ExplodedAt, Definition.BlastRadius * 0.55f);
+        if (World.Services.TryGet<CameraRig>(out var camera) && camera != null)
+        {
+            camera.ShakeFrom(ExplodedAt, Definition.BlastRadius);
+        }
         if (sound is not null)
         {
             sound.PlayOneShot(WeaponSounds.Of(World).Explosion);

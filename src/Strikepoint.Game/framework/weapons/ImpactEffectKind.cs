@@ -17,4 +17,10 @@ public enum ImpactEffectKind
 
     /// <summary>Smoke rising after a blast.</summary>
     Smoke,
+
+    /// <summary>The white-hot flash at the very start of a blast.</summary>
+    Flash,
+
+    /// <summary>The flat ring of dust a blast pushes out along the ground.</summary>
+    ShockRing,
 }

@@ -31,6 +31,8 @@ public sealed class ShotEffects : Component
     private static readonly Color DustColor = new(0.62f, 0.56f, 0.47f);
     private static readonly Color FireColor = new(1f, 0.62f, 0.18f);
     private static readonly Color SmokeColor = new(0.16f, 0.15f, 0.14f);
+    private static readonly Color FlashColor = new(1f, 0.95f, 0.78f);
+    private static readonly Color RingColor = new(0.86f, 0.8f, 0.68f);
     private static readonly Color SmokeFadedColor = new(0.45f, 0.44f, 0.42f);
 
     /// <summary>A blast's smoke puffs: where each starts (in blast radii, scaled down), its size and its life.</summary>
@@ -161,9 +163,11 @@ public sealed class ShotEffects : Component
         mark.Color = MarkColor;
     }
 
-    /// <summary>A blast: fireball, smoke and a shower of sparks.</summary>
+    /// <summary>A blast: a flash, a shock ring along the ground, fireball, smoke and a shower of sparks.</summary>
     public void Blast(Vector3 centre, float radius)
     {
+        Start(ImpactEffectKind.Flash, centre + new Vector3(0f, 0.4f, 0f), Vector3.UnitY, 0.16f, radius);
+        Start(ImpactEffectKind.ShockRing, centre + new Vector3(0f, 0.08f, 0f), Vector3.UnitY, 0.45f, radius * 1.8f);
         Start(ImpactEffectKind.Fireball, centre, Vector3.UnitY, 0.4f, radius);
         Start(ImpactEffectKind.Fireball, centre + new Vector3(0f, 0.3f, 0f), Vector3.UnitY, 0.28f, radius * 0.6f);
 
@@ -267,7 +271,12 @@ public sealed class ShotEffects : Component
         SpawnCount++;
         if (slot.Renderer is { } renderer)
         {
-            renderer.Shape = kind == ImpactEffectKind.Tracer ? PrimitiveShape.Box : PrimitiveShape.Sphere;
+            renderer.Shape = kind switch
+            {
+                ImpactEffectKind.Tracer => PrimitiveShape.Box,
+                ImpactEffectKind.ShockRing => PrimitiveShape.Cylinder,
+                _ => PrimitiveShape.Sphere,
+            };
             renderer.Transform.Rotation = kind == ImpactEffectKind.Tracer ? Rotations.LookRotation(slot.Direction, Vector3.UnitY) : Quaternion.Identity;
             Pose(ref slot, renderer, 0f, 0f);
         }
@@ -305,6 +314,27 @@ public sealed class ShotEffects : Component
                     transform.LocalScale = new Vector3(grow);
                     var fade = 1f - t;
                     renderer.Color = DustColor.WithAlpha(0.6f * fade * fade);
+                    break;
+                }
+
+            case ImpactEffectKind.Flash:
+                {
+                    // Full size at once, gone in a blink: read as light, not as a ball.
+                    var grow = slot.Size * (0.9f + (0.3f * t));
+                    transform.Position = slot.Origin;
+                    transform.LocalScale = new Vector3(grow);
+                    renderer.Color = FlashColor.WithAlpha(0.9f * (1f - t));
+                    break;
+                }
+
+            case ImpactEffectKind.ShockRing:
+                {
+                    // A thin disc racing out along the ground, fading as it goes.
+                    var across = slot.Size * (0.15f + (0.85f * MathF.Sqrt(t)));
+                    transform.Position = slot.Origin;
+                    transform.LocalScale = new Vector3(across, 0.05f + (0.25f * (1f - t)), across);
+                    var fade = 1f - t;
+                    renderer.Color = RingColor.WithAlpha(0.55f * fade * fade);
                     break;
                 }
 

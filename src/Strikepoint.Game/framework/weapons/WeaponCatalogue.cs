@@ -102,7 +102,9 @@ public static class WeaponCatalogue
         Family = WeaponFamily.Grenade,
         ViewModel = ViewModelShape.Grenade,
         FireInterval = 1.1f,
-        Damage = 180f,
+
+        // Kills the toughest mission enemy (300 hit points) when it goes off at its feet.
+        Damage = 320f,
         Range = 40f,
         HipSpread = 0f,
         AimedSpread = 0f,

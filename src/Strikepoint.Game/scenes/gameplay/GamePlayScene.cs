@@ -44,7 +44,8 @@ public static class GamePlayScene
         GamePlaySceneFallbacks.EnsureCamera(world, avatar);
 
         var templateHolder = world.CreateObject("EnemyTemplates");
-        var templates = NpcTemplates.CreateEnemyTemplates(world, templateHolder.Transform);
+        var night = Framework.Npc.SceneLightLevel.IsNight(world.Scenes.ActiveScene.Lighting);
+        var templates = NpcTemplates.CreateEnemyTemplates(world, templateHolder.Transform, nightKit: night);
         if (templates.Count == 0)
         {
             world.Log.Warning("Gameplay scene: there are no enemy templates; the level has no enemies.");

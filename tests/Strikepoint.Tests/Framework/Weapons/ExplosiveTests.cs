@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.State;
 
@@ -11,10 +12,11 @@ public sealed class ExplosiveTests
 {
     [Theory]
     [InlineData(0f, 1f)]
-    [InlineData(0.5f, 0.575f)]
+    [InlineData(Blast.CoreShare, 1f)]
+    [InlineData(0.575f, 0.575f)]
     [InlineData(1f, Blast.EdgeShare)]
     [InlineData(1.01f, 0f)]
-    public void Blast_damage_falls_from_full_at_the_centre_to_the_edge_share_and_nothing_beyond(float shareOfRadius, float shareOfDamage)
+    public void Blast_damage_is_full_in_the_core_falls_to_the_edge_share_and_is_nothing_beyond(float shareOfRadius, float shareOfDamage)
     {
         Assert.Equal(100f * shareOfDamage, Blast.DamageAt(100f, 6f, 6f * shareOfRadius), 3);
     }
@@ -37,7 +39,8 @@ public sealed class ExplosiveTests
         range.Input.SetKey(Key.G, false);
         Assert.True(range.Host.FramesUntil(() => range.Arsenal.LastProjectile is not null, 60));
         var grenade = range.Arsenal.LastProjectile!;
-        Assert.Equal(4, range.World.Prefs.GetInt(GameConfiguration.gameGrenade));
+        // The throw uses the level's copy; the stored kit is what the next level starts with.
+        Assert.Equal(5, range.World.Prefs.GetInt(GameConfiguration.gameGrenade));
         Assert.Equal(4, range.Arsenal.GrenadeCount);
 
         range.Host.Seconds(WeaponCatalogue.GrenadeFuseSeconds - 0.15f);
@@ -53,6 +56,34 @@ public sealed class ExplosiveTests
         Assert.False(hurt.ContainsKey(outOfReach));
         Assert.Equal(2, grenade.Hits.Count);
         Assert.True(ShotEffects.Of(range.World).CountAlive(ImpactEffectKind.Fireball) > 0);
+    }
+
+    // The toughest enemy of each mission mode, a grenade going off at its feet.
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(150f)]
+    [InlineData(300f)]
+    public void A_grenade_at_an_enemys_feet_kills_it_with_a_flash_a_shock_ring_and_a_shake(float hitPoints)
+    {
+        using var range = new ArsenalFixture();
+        range.UntilReady();
+        var rig = range.Camera.Owner.AddComponent<Strikepoint.Game.Framework.CameraRig>();
+        var enemy = range.Npc("Enemy", new Vector3(0f, 0f, -6f));
+        enemy.hitPoints = hitPoints;
+        var bystander = range.Npc("Bystander", new Vector3(7f, 0f, -6f));
+        bystander.hitPoints = hitPoints;
+        var grenade = ExplosiveProjectile.Launch(range.World, WeaponCatalogue.Get(GameWeapons.misc_Grenades), new Vector3(0.2f, 0.1f, -6f), Vector3.Zero, range.Player.Transform, fuseSeconds: 0.05f);
+
+        Assert.True(range.Host.FramesUntil(() => grenade.HasExploded, 30));
+        range.Host.Frame();
+
+        Assert.True(enemy.IsDead, $"{enemy.hitPoints} hit points left of {hitPoints}");
+        Assert.False(bystander.IsDead, "at the edge of the blast a soldier is hurt, not killed");
+        Assert.True(bystander.hitPoints < hitPoints);
+        var effects = ShotEffects.Of(range.World);
+        Assert.True(effects.CountAlive(ImpactEffectKind.Flash) > 0);
+        Assert.True(effects.CountAlive(ImpactEffectKind.ShockRing) > 0);
+        Assert.True(rig.Shake > 0f, "the camera shakes six metres from a blast");
     }
 
     [Fact]
@@ -77,7 +108,13 @@ public sealed class ExplosiveTests
         range.UntilReady();
 
         Assert.Equal(GameWeapons.rifle_AmRifle, range.Current.weaponKey);
-        Assert.False(range.Arsenal.CycleWeapon(1), "no other weapon to cycle to once the grenades are gone");
+        // Cycling now passes the grenades by: only the sidearm is left to go to.
+        Assert.True(range.Arsenal.CycleWeapon(1));
+        range.UntilReady();
+        Assert.Equal(PlayerArsenal.Sidearm, range.Current.weaponKey);
+        Assert.True(range.Arsenal.CycleWeapon(1));
+        range.UntilReady();
+        Assert.Equal(GameWeapons.rifle_AmRifle, range.Current.weaponKey);
     }
 
     [Fact]

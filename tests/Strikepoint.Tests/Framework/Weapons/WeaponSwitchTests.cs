@@ -72,17 +72,23 @@ public sealed class WeaponSwitchTests
             seen.Add(arsenal.CurrentIndex);
         }
 
-        // 3 -> 12 -> 30 -> grenades -> 3 -> 12.
-        Assert.Equal([12, 30, 0, 3, 12], seen);
+        // 3 -> the sidearm (8) -> 12 -> 30 -> grenades -> 3.
+        Assert.Equal([8, 12, 30, 0, 3], seen);
         Assert.Equal(6, range.Hooks.CurrentWeapons.Count);
         Assert.Single(arsenal.weaponBehaviors, unit => unit.SceneObject.ActiveSelf);
 
-        range.Tap(Key.Digit2);
-        range.UntilReady();
-        Assert.Equal(12, arsenal.CurrentIndex);
-        range.Tap(Key.Digit3);
-        range.UntilReady();
-        Assert.Equal(30, arsenal.CurrentIndex);
+        // 1 the chosen weapon, 2 the sidearm, 3 the grenades, 4 and up the other weapons owned; a key
+        // with nothing behind it leaves the weapon in hand.
+        foreach (var (key, expected) in new[]
+        {
+            (Key.Digit2, 8), (Key.Digit1, 3), (Key.Digit3, 0), (Key.Digit4, 12), (Key.Digit5, 30), (Key.Digit6, 30), (Key.Digit9, 30),
+        })
+        {
+            range.Tap(key);
+            range.UntilReady();
+            Assert.True(expected == arsenal.CurrentIndex, $"{key}: weapon {arsenal.CurrentIndex}, expected {expected}");
+        }
+
         range.Tap(Key.Q);
         range.UntilReady();
         Assert.Equal(12, arsenal.CurrentIndex);
@@ -96,7 +102,7 @@ public sealed class WeaponSwitchTests
 
         Assert.False(range.Arsenal.RequestSelect(5));
         Assert.False(range.Arsenal.RequestSelect(77));
-        range.Tap(Key.Digit3);
+        range.Tap(Key.Digit4);
         range.UntilReady();
 
         Assert.Equal(1, range.Arsenal.CurrentIndex);
@@ -131,5 +137,23 @@ public sealed class WeaponSwitchTests
 
         Assert.True(range.Arsenal.weaponBehaviors[(int)GameWeapons.pistol_PulserA3].haveWeapon);
         Assert.False(range.Arsenal.weaponBehaviors[(int)GameWeapons.pistol_Pulser].haveWeapon);
+    }
+
+    [Fact]
+    public void The_sidearm_comes_loaded_into_every_level_and_the_grenades_are_on_key_three()
+    {
+        using var range = new ArsenalFixture(store => store.SetInt("M9 _ammo", 0));
+        range.UntilReady();
+        var sidearm = range.Arsenal.weaponBehaviors[(int)PlayerArsenal.Sidearm];
+        Assert.True(sidearm.haveWeapon);
+
+        range.Tap(Key.Digit2);
+        range.UntilReady();
+        Assert.Same(sidearm, range.Current);
+        Assert.Equal(PlayerArsenal.SidearmRounds, sidearm.bulletsLeft + sidearm.ammo);
+
+        range.Tap(Key.Digit3);
+        range.UntilReady();
+        Assert.Equal(GameWeapons.misc_Grenades, range.Current.weaponKey);
     }
 }
