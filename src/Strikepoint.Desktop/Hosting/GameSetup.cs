@@ -39,7 +39,7 @@ public static class GameSetup
             format == AdvertShowcaseFormat.Rewarded ? AdvertShowcaseSceneName : $"{AdvertShowcaseSceneName}-{format}",
             SandboxScene.Definition.Build,
             format));
-        return [.. GameScenes.BuildList, .. showcases, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions];
+        return [.. GameScenes.BuildList, .. showcases, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.TDMPreviewScene.Definitions];
     }
 
     public static void RegisterScenes(World world)

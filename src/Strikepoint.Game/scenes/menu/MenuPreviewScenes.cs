@@ -44,6 +44,11 @@ public static class MenuPreviewScenes
             {
                 World.FindFirst<UIMain>()?.OnPlay();
             }
+            else if (screen == UIScreenType.TDMTeams)
+            {
+                // As the mode button does, so the rosters fill.
+                manager.OnMode((int)GameModes.TDM);
+            }
             else
             {
                 manager.GoToScreen(screen);

@@ -45,8 +45,7 @@ public static class MenuSceneBuilder
         CoinShopScreenBuilder.Build(world, rootTransform);
         var calendar = DailyRewardsScreenBuilder.Calendar(world);
         DailyRewardsScreenBuilder.Build(world, rootTransform, calendar);
-        OtherScreensBuilder.BuildPanelScreen(world, rootTransform, UIScreenType.TDMTeams, "Team Deathmatch", "Your squad against theirs. First to the most kills.",
-            "Coming soon. Missions in all three environments are ready to play now.");
+        TDMTeamsScreenBuilder.Build(world, rootTransform, manager);
 
         var achievements = AchievementsScreenBuilder.Build(world, rootTransform);
 

@@ -97,10 +97,8 @@ public static class SelectionScreensBuilder
             }
         }
 
-        // Team deathmatch is not playable yet: its button says so, and leads to the team screen that tells more.
+        // Team deathmatch opens the roster screen, which fills both teams and starts the match.
         var tdm = MenuStyle.Secondary(screen.Transform, "Mode4Button", "TEAM DEATHMATCH", Alignment.Center, new Vector2(0f, 350f), new Vector2(1000f, 120f));
-        var soon = MenuStyle.Caption(tdm.Transform, "ComingSoon", "COMING SOON", 28f, Alignment.Right, new Vector2(-40f, 0f), new Vector2(260f, 50f), Alignment.Right, MenuStyle.Accent, bold: true);
-        soon.RaycastTarget = false;
         tdm.AddListener(() =>
         {
             manager.OnClickModeGA("Team Deathmatch");

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Levels;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Scenes;
+
+namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+
+/// <summary>
+/// Shows the team deathmatch HUD and result screen over the small yard, one scene per moment of a match,
+/// for screenshots: "HudPreview-MatchStart", "HudPreview-KillFeed", "HudPreview-Scoreboard" and
+/// "HudPreview-MatchResults" (<c>--scene HudPreview-KillFeed</c>).
+/// </summary>
+public static class TDMPreviewScene
+{
+    /// <summary>One scene per moment.</summary>
+    public static IReadOnlyList<SceneDefinition> Definitions { get; } = Enum.GetValues<TDMPreviewState>()
+        .Select(state => new SceneDefinition(SceneName(state), world => Build(world, state)))
+        .ToArray();
+
+    /// <summary>The scene name that shows a moment.</summary>
+    public static string SceneName(TDMPreviewState state) => $"{HudPreviewScene.Name}-{state}";
+
+    private static void Build(World world, TDMPreviewState state)
+    {
+        var result = LevelLoader.LoadNamed(world, "yard");
+        if (result.Level is null)
+        {
+            world.Log.Warning("The match preview's yard did not load; the HUD shows over an empty view.");
+        }
+
+        var camera = world.CreateObject("Camera");
+        camera.AddComponent<CameraView>().HorizontalFieldOfView = 90f;
+        camera.Transform.Position = new Vector3(-15f, 1.65f, 10f);
+        camera.Transform.LookAt(new Vector3(6f, 1.1f, -3f));
+
+        var hud = GameplayHudBuilder.Build(world);
+        world.Services.Set(hud);
+        var driver = world.CreateObject("Match preview").AddComponent<TDMPreviewDriver>();
+        driver.Hud = hud;
+        driver.Match = TDMHudBuilder.Build(world);
+        driver.State = state;
+    }
+}
