@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
 
@@ -15,7 +16,7 @@ namespace Strikepoint.Game.Ads;
 /// </summary>
 public sealed class AdsManager : Component, IFallbackAdListener
 {
-    private const string ConsentKey = "Consent";
+    private const string ConsentKey = PrivacyChoice.ConsentKey;
     private const string FirstTimeKey = "FirstTime";
 
     // Settings (scene data).
@@ -66,13 +67,32 @@ public sealed class AdsManager : Component, IFallbackAdListener
     /// <summary>The network name the analytics advert events carry for the fallback network.</summary>
     public string fallbackNetworkName = "fallback";
 
+    /// <summary>
+    /// The shortest time, in real seconds, between two interstitials, whichever network shows them: each
+    /// network paces only its own, so without one cap for both they would take turns.
+    /// </summary>
+    public float interstitialCapSeconds = 60f;
+
     // What a fallback video's callback is bound to (the fallback network shows one video at a time).
     private static readonly object FallbackVideo = new();
 
     // Pending reward callbacks, shared by both networks, in the order they were added; each is bound to
     // the video it was shown for (the primary advert object, or the fallback video) and only that video pays it.
     private readonly List<PendingShow> successCallBack = new();
+
+    // A failed rewarded load is tried again after a growing pause, on each network.
+    private readonly LoadBackoff primaryRewardedLoad = new();
+    private readonly LoadBackoff fallbackRewardedLoad = new();
     private PlatformServices? services;
+
+    // Real time the last interstitial went up (either network); far in the past at start.
+    private double lastInterstitialAt = double.NegativeInfinity;
+
+    // The scene whose level end showed an interstitial: no other one until the next scene is up.
+    private Scene? levelEndBreakScene;
+
+    // Set once everything was asked for: from then on a rewarded video is kept loading.
+    private bool keepsRewardedLoading;
 
     /// <summary>The one live manager of the running world, or null.</summary>
     public static AdsManager? Instance
@@ -144,6 +164,9 @@ public sealed class AdsManager : Component, IFallbackAdListener
         }
 
         Fallback.Initialize(FallbackId, false, this);
+
+        // Every request from here on follows the player's privacy choice.
+        PrivacyChoice.ApplyStored(Services);
         CallLater(nameof(LoadAllAds), 2f);
         CallLater(nameof(ShowBanner), 3f);
         CallLater(nameof(LoadScene), 6f);
@@ -161,6 +184,7 @@ public sealed class AdsManager : Component, IFallbackAdListener
         LoadAppOpenAd();
         ShowAppOpenAd();
         Analytics.Initialize();
+        keepsRewardedLoading = true;
 
         // Subscribed once, however often this runs.
         Primary.AppStateChanged -= OnAppStateChanged;
@@ -249,17 +273,27 @@ public sealed class AdsManager : Component, IFallbackAdListener
         }
 
         rewardedAd.Closed += HandleRewardedAdClosed;
-        rewardedAd.Load();
+        rewardedAd.Loaded += HandleRewardedAdLoaded;
+        rewardedAd.FailedToLoad += HandleRewardedAdFailedToLoad;
+        LoadRewarededVideo();
     }
 
     public void LoadFallbackRewarded()
     {
         Log.Info("Loading Ad: " + fallbackRewardedId);
+        fallbackRewardedLoad.Started();
         Fallback.Load(fallbackRewardedId, this);
     }
 
     /// <summary>A fresh load request on the existing primary rewarded object.</summary>
-    public void LoadRewarededVideo() => rewardedAd?.Load();
+    public void LoadRewarededVideo()
+    {
+        if (rewardedAd is not null)
+        {
+            primaryRewardedLoad.Started();
+            rewardedAd.Load();
+        }
+    }
 
     /// <summary>
     /// The user left a primary rewarded advert, rewarded or not: a callback still waiting for that video
@@ -272,8 +306,11 @@ public sealed class AdsManager : Component, IFallbackAdListener
             Log.Info("A rewarded video was closed before its reward; its callback is dropped.");
         }
 
-        rewardedAd?.Load();
+        LoadRewarededVideo();
     }
+
+    /// <summary>True while no rewarded video is ready: one is loading, or waits to be tried again (the video buttons say so).</summary>
+    public bool IsRewardedLoading => !IsRewardedAvailable();
 
     public void LoadAppOpenAd()
     {
@@ -319,65 +356,38 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     // ---- Showing ----
 
-    /// <summary>Shows an interstitial, primary network first; nothing when adverts are removed or none is ready.</summary>
-    public void ShowInterstitial()
+    /// <summary>
+    /// Shows an interstitial, primary network first; nothing when adverts are removed, none is ready,
+    /// the last one (of either network) went up less than <see cref="interstitialCapSeconds"/> ago, or the
+    /// level that just ended showed one already.
+    /// </summary>
+    public void ShowInterstitial() => ShowInterstitialInOrder(primaryFirst: true);
+
+    /// <summary>
+    /// The interstitial of a level's end (completed or failed): when it shows, it is the only one until the
+    /// next scene is up, so the loading that follows does not show a second.
+    /// </summary>
+    public void ShowLevelEndInterstitial()
     {
-        if (IsRemoveAdsOn)
+        if (ShowInterstitialInOrder(primaryFirst: true))
         {
-            return;
+            levelEndBreakScene = World.Scenes.ActiveScene;
         }
-
-        if (interstitial is { IsLoaded: true } ready)
-        {
-            ready.Show();
-            LoadPrimaryInterstitial();
-            return;
-        }
-
-        if (isReadyInter)
-        {
-            Fallback.Show(fallbackInterId, this);
-        }
-        else
-        {
-            LoadPrimaryInterstitial();
-        }
-
-        LoadFallbackInterstital();
     }
 
     /// <summary><see cref="ShowInterstitial"/> with the networks' order swapped.</summary>
-    public void ShowFallbackInterstital()
-    {
-        if (IsRemoveAdsOn)
-        {
-            return;
-        }
-
-        if (isReadyInter)
-        {
-            Fallback.Show(fallbackInterId, this);
-            LoadFallbackInterstital();
-            return;
-        }
-
-        if (interstitial is { IsLoaded: true } ready)
-        {
-            ready.Show();
-        }
-        else
-        {
-            LoadFallbackInterstital();
-        }
-
-        LoadPrimaryInterstitial();
-    }
+    public void ShowFallbackInterstital() => ShowInterstitialInOrder(primaryFirst: false);
 
     public void showPrimaryInterDefault()
     {
+        if (IsInterstitialHeldBack())
+        {
+            return;
+        }
+
         if (interstitial is { IsLoaded: true } ready)
         {
-            ready.Show();
+            ShowPrimaryInterstitial(ready);
             Analytics.AdEvent(AdAction.Show, AdType.Interstitial, primaryNetworkName, interId);
         }
         else
@@ -388,17 +398,25 @@ public sealed class AdsManager : Component, IFallbackAdListener
 
     public void ShowFallbackInterstitalDefault()
     {
+        if (IsInterstitialHeldBack())
+        {
+            return;
+        }
+
         Analytics.AdEvent(AdAction.Show, AdType.Interstitial, fallbackNetworkName, fallbackInterId);
         Log.Info("Showing Ad: " + fallbackInterId);
         if (isReadyInter)
         {
-            Fallback.Show(fallbackInterId, this);
+            ShowFallbackInterstitial();
         }
         else
         {
             LoadFallbackInterstital();
         }
     }
+
+    /// <summary>Real seconds until the cap lets the next interstitial show; 0 when it may show now.</summary>
+    public double InterstitialCapRemaining => Math.Max(0, lastInterstitialAt + interstitialCapSeconds - World.Time.RealTime);
 
     /// <summary>True when either network has a rewarded video ready.</summary>
     public bool IsRewardedAvailable() => rewardedAd is { IsLoaded: true } || isReadyRewarded;
@@ -419,13 +437,12 @@ public sealed class AdsManager : Component, IFallbackAdListener
         if (isReadyRewarded)
         {
             ShowFallbackRewarded(_successCallBack);
+            LoadFallbackRewarded();
         }
         else
         {
-            LoadPrimaryRewardedVideo();
+            LoadRewardedWhereIdle();
         }
-
-        LoadFallbackRewarded();
     }
 
     /// <summary><see cref="ShowRewarded"/> with the networks' order swapped.</summary>
@@ -434,18 +451,16 @@ public sealed class AdsManager : Component, IFallbackAdListener
         if (isReadyRewarded)
         {
             ShowFallbackRewarded(_successCallBack);
+            LoadFallbackRewarded();
         }
         else if (rewardedAd is { IsLoaded: true })
         {
             showPrimaryRewardedVideo(_successCallBack);
-            return;
         }
         else
         {
-            LoadPrimaryRewardedVideo();
+            LoadRewardedWhereIdle();
         }
-
-        LoadFallbackRewarded();
     }
 
     public void showRewarded() => showPrimaryRewardedVideo(GiveRewardTest);
@@ -475,6 +490,9 @@ public sealed class AdsManager : Component, IFallbackAdListener
             AddPending(_successCallBack, ready);
             ready.UserEarnedReward -= HandleUserEarnedReward;
             ready.UserEarnedReward += HandleUserEarnedReward;
+
+            // On screen, the object is busy: no new load until it has been closed.
+            primaryRewardedLoad.Started();
             ready.Show();
             Analytics.AdEvent(AdAction.Show, AdType.RewardedVideo, primaryNetworkName, rewardedId);
         }
@@ -630,6 +648,7 @@ public sealed class AdsManager : Component, IFallbackAdListener
         if (adUnitId == fallbackRewardedId)
         {
             isReadyRewarded = true;
+            fallbackRewardedLoad.Succeeded();
         }
     }
 
@@ -645,6 +664,8 @@ public sealed class AdsManager : Component, IFallbackAdListener
         if (adUnitId == fallbackRewardedId)
         {
             isReadyRewarded = false;
+            var pause = fallbackRewardedLoad.Failed(World.Time.RealTime);
+            Log.Info($"Rewarded video of the fallback network failed to load; trying again in {pause:0} s.");
         }
     }
 
@@ -707,6 +728,27 @@ public sealed class AdsManager : Component, IFallbackAdListener
         InitializeSDKs();
     }
 
+    // Keeps a rewarded video coming: whenever none is ready, each network that is not loading and whose
+    // pause after a failure has passed is asked for one.
+    protected override void OnUpdate()
+    {
+        if (!keepsRewardedLoading || IsRewardedAvailable())
+        {
+            return;
+        }
+
+        var now = World.Time.RealTime;
+        if (primaryRewardedLoad.IsDue(now))
+        {
+            LoadPrimaryRewardedVideo();
+        }
+
+        if (fallbackRewardedLoad.IsDue(now))
+        {
+            LoadFallbackRewarded();
+        }
+    }
+
     protected override void OnDestroyed()
     {
         // A manager that goes (an unregistered second one) takes its banners and its subscription with it.
@@ -721,6 +763,95 @@ public sealed class AdsManager : Component, IFallbackAdListener
         largeBannerView?.Destroy();
     }
 
+    // Shows the first ready interstitial in the order asked for and requests the next loads; true when one went up.
+    private bool ShowInterstitialInOrder(bool primaryFirst)
+    {
+        if (IsRemoveAdsOn || IsInterstitialHeldBack())
+        {
+            return false;
+        }
+
+        return primaryFirst ? ShowPrimaryFirst() : ShowFallbackFirst();
+    }
+
+    private bool ShowPrimaryFirst()
+    {
+        if (interstitial is { IsLoaded: true } ready)
+        {
+            ShowPrimaryInterstitial(ready);
+            LoadPrimaryInterstitial();
+            return true;
+        }
+
+        var shown = isReadyInter;
+        if (shown)
+        {
+            ShowFallbackInterstitial();
+        }
+        else
+        {
+            LoadPrimaryInterstitial();
+        }
+
+        LoadFallbackInterstital();
+        return shown;
+    }
+
+    private bool ShowFallbackFirst()
+    {
+        if (isReadyInter)
+        {
+            ShowFallbackInterstitial();
+            LoadFallbackInterstital();
+            return true;
+        }
+
+        var shown = interstitial is { IsLoaded: true };
+        if (shown)
+        {
+            ShowPrimaryInterstitial(interstitial!);
+        }
+        else
+        {
+            LoadFallbackInterstital();
+        }
+
+        LoadPrimaryInterstitial();
+        return shown;
+    }
+
+    // The shared cap and the level-end break hold an interstitial back (said in the log).
+    private bool IsInterstitialHeldBack()
+    {
+        if (levelEndBreakScene is not null && ReferenceEquals(levelEndBreakScene, World.Scenes.ActiveScene))
+        {
+            Log.Info("Interstitial skipped: the level's end showed one already.");
+            return true;
+        }
+
+        levelEndBreakScene = null;
+        var remaining = InterstitialCapRemaining;
+        if (remaining > 0)
+        {
+            Log.Info($"Interstitial skipped: the last one was shown less than {interstitialCapSeconds:0} s ago ({remaining:0} s to go).");
+            return true;
+        }
+
+        return false;
+    }
+
+    private void ShowPrimaryInterstitial(IInterstitialAd ready)
+    {
+        lastInterstitialAt = World.Time.RealTime;
+        ready.Show();
+    }
+
+    private void ShowFallbackInterstitial()
+    {
+        lastInterstitialAt = World.Time.RealTime;
+        Fallback.Show(fallbackInterId, this);
+    }
+
     private void AnswerConsent(string answer)
     {
         World.Prefs.SetString(ConsentKey, answer);
@@ -731,6 +862,41 @@ public sealed class AdsManager : Component, IFallbackAdListener
         }
 
         InitializeSDKs();
+    }
+
+    // The player asked for a video and none is ready: each network that is not loading one starts now,
+    // whatever pause its last failure set (a load under way is left to finish, not restarted).
+    private void LoadRewardedWhereIdle()
+    {
+        if (!primaryRewardedLoad.IsLoading)
+        {
+            LoadPrimaryRewardedVideo();
+        }
+
+        if (!fallbackRewardedLoad.IsLoading)
+        {
+            LoadFallbackRewarded();
+        }
+    }
+
+    private void HandleRewardedAdLoaded(object? sender, EventArgs args)
+    {
+        if (ReferenceEquals(sender, rewardedAd))
+        {
+            primaryRewardedLoad.Succeeded();
+        }
+    }
+
+    private void HandleRewardedAdFailedToLoad(object? sender, AdError error)
+    {
+        // A replaced object's result no longer matters.
+        if (!ReferenceEquals(sender, rewardedAd))
+        {
+            return;
+        }
+
+        var pause = primaryRewardedLoad.Failed(World.Time.RealTime);
+        Log.Info($"Rewarded video of the primary network failed to load ({error.Message}); trying again in {pause:0} s.");
     }
 
     // A missing callback has nothing to pay; the advert is still shown.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Persistence;
+using Strikepoint.Game.Ads;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Platform;
@@ -133,20 +134,8 @@ public sealed class DesktopSettings : Component
         return World.Prefs.GetString(GameConfiguration.gamePlayerNameKey);
     }
 
-    /// <summary>Shows the privacy (consent) form again, as it promises.</summary>
-    public void OpenPrivacyChoice()
-    {
-        PlatformServices.Of(World).Consent.LoadConsentForm((form, error) =>
-        {
-            if (form is null)
-            {
-                Log.Info("The privacy form cannot be shown now");
-                return;
-            }
-
-            form.Show(_ => { });
-        });
-    }
+    /// <summary>Shows the privacy (consent) form again, as it promises; the new answer applies at once.</summary>
+    public void OpenPrivacyChoice() => PrivacyChoice.Change(World);
 
     /// <summary>Hands the stored volumes to the world's sound (at launch and whenever a slider moves).</summary>
     public static void ApplyVolumes(World world)

@@ -1,7 +1,6 @@
 using Strikepoint.Engine.Animation;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
-using Strikepoint.Game.Ads;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Menus;
@@ -85,8 +84,8 @@ public sealed class UIMain : Component
 
     public void OnSetting()
     {
+        // No interstitial here: opening the settings is not a break in play.
         UIManager.Instance?.GoToScreen(UIScreenType.Settings);
-        AdsManager.Instance?.ShowInterstitial();
         GameConfiguration.PlayButtonSound();
     }
 

@@ -359,8 +359,27 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         }
     }
 
-    /// <summary>The state-to-screen step: pause screen, resumed game or level-end screen; then an interstitial for every state but resume.</summary>
+    /// <summary>
+    /// The state-to-screen step: pause screen, resumed game or level-end screen; then an interstitial for
+    /// every state but resume (a level end's stands for the whole break until the next scene).
+    /// </summary>
     public void InitUIAccordingToMissionState(MissionState state)
+    {
+        ShowScreenOf(state);
+        if (state is MissionState.completed or MissionState.failed)
+        {
+            AdsManager.Instance?.ShowLevelEndInterstitial();
+        }
+        else if (state != MissionState.resume)
+        {
+            AdsManager.Instance?.ShowInterstitial();
+        }
+    }
+
+    /// <summary>The pause screen because the window lost focus: no advert, as the player did not ask to stop.</summary>
+    public void PauseWithoutAdvert() => ShowScreenOf(MissionState.paused);
+
+    private void ShowScreenOf(MissionState state)
     {
         switch (state)
         {
@@ -381,11 +400,6 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
                 SetShown(scrnPaused, false);
                 InitAutoShootButton();
                 break;
-        }
-
-        if (state != MissionState.resume)
-        {
-            AdsManager.Instance?.ShowInterstitial();
         }
     }
 

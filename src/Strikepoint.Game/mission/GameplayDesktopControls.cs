@@ -67,11 +67,12 @@ public sealed class GameplayDesktopControls : Component
 
     protected override void OnLateUpdate() => ApplyCursor();
 
+    // Leaving the window pauses without an advert (the player did not ask to stop; Escape's pause shows one).
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused && IsPlaying)
         {
-            controller!.OnPause();
+            controller!.PauseWithoutAdvert();
             ApplyCursor();
         }
     }
@@ -80,7 +81,7 @@ public sealed class GameplayDesktopControls : Component
     {
         if (paused && IsPlaying)
         {
-            controller!.OnPause();
+            controller!.PauseWithoutAdvert();
             ApplyCursor();
         }
     }

@@ -5,6 +5,9 @@ public interface IFallbackAdNetwork
 {
     void Initialize(string gameId, bool testMode, IFallbackAdListener listener);
 
+    /// <summary>Whether later loads may use the user's data to personalise adverts (the consent answer).</summary>
+    void SetPersonalizedAds(bool allowed);
+
     /// <summary>Loads an ad unit; the listener hears exactly one loaded or failed notification.</summary>
     void Load(string adUnitId, IFallbackAdListener listener);
 

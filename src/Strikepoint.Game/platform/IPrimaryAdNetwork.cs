@@ -20,6 +20,9 @@ public interface IPrimaryAdNetwork
     /// <summary>Applies to every later request.</summary>
     void SetMaxAdContentRating(MaxAdContentRating rating);
 
+    /// <summary>Whether later requests may use the user's data to personalise adverts (the consent answer).</summary>
+    void SetPersonalizedAds(bool allowed);
+
     IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position);
 
     IInterstitialAd CreateInterstitial(string adUnitId);

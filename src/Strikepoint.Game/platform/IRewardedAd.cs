@@ -12,6 +12,12 @@ public interface IRewardedAd : IPrimaryAd
     /// <summary>Raised only when the user has earned the reward.</summary>
     event EventHandler<AdReward>? UserEarnedReward;
 
+    /// <summary>Raised when a load has finished with an advert ready.</summary>
+    event EventHandler? Loaded;
+
+    /// <summary>Raised when a load has finished without an advert (no fill, no connection...).</summary>
+    event EventHandler<AdError>? FailedToLoad;
+
     /// <summary>Starts loading (a request while one is already loading is ignored).</summary>
     void Load();
 

@@ -6,6 +6,7 @@ using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Platform;
+using Strikepoint.Game.Sdk;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes;
@@ -111,5 +112,9 @@ public static class StartupScene
         manager.privacyPolicyLink = "https://strikepoint.example/privacy";
         manager.primaryNetworkName = "primary";
         manager.fallbackNetworkName = "fallback";
+
+        // One cap for both networks' interstitials; the simulated networks' settings can change it for a try-out.
+        manager.interstitialCapSeconds = (float)(SimulatedPlatform.Of(manager.World)?.Settings.InterstitialCapSeconds
+            ?? AdSimulationSettings.Defaults.InterstitialCapSeconds);
     }
 }

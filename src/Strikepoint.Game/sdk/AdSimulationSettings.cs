@@ -9,7 +9,7 @@ namespace Strikepoint.Game.Sdk;
 /// <summary>
 /// How the simulated advert networks, the consent form and the device behave: fill chance per format,
 /// load time, failures, how the simulated viewer ends a video, internet reachability, the consent form's
-/// availability and each network's interstitial cap. Read from ads.json in the data folder and from the
+/// availability and the interstitial cap the game is started with. Read from ads.json in the data folder and from the
 /// --ads flag (same keys); every draw is seeded from the world's seed, so a --seed run repeats exactly.
 /// </summary>
 public sealed record AdSimulationSettings
@@ -62,7 +62,7 @@ public sealed record AdSimulationSettings
     /// <summary>Whether the consent service has a form for this app.</summary>
     public bool ConsentFormAvailable { get; init; } = true;
 
-    /// <summary>After an interstitial is shown, that network's next interstitial fills only this many real seconds later.</summary>
+    /// <summary>The game's shortest time between two interstitials, whichever network shows them, real seconds.</summary>
     public double InterstitialCapSeconds { get; init; } = 60;
 
     /// <summary>Length of a video advert (rewarded, and the fallback interstitial's video), real seconds.</summary>

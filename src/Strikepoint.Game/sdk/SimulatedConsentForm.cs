@@ -16,11 +16,13 @@ public sealed class SimulatedConsentForm : IConsentForm
     public const string DeclineText = "Decline";
 
     private readonly SimulatedConsentService service;
+    private readonly bool asksAgain;
     private Action<ConsentError?>? completion;
 
-    internal SimulatedConsentForm(SimulatedConsentService service)
+    internal SimulatedConsentForm(SimulatedConsentService service, bool asksAgain = false)
     {
         this.service = service;
+        this.asksAgain = asksAgain;
     }
 
     /// <summary>True while this form is on screen waiting for an answer.</summary>
@@ -29,7 +31,7 @@ public sealed class SimulatedConsentForm : IConsentForm
     public void Show(Action<ConsentError?> done)
     {
         var simulation = service.Simulation;
-        if (service.Answer != ConsentAnswer.NotAsked)
+        if (service.Answer != ConsentAnswer.NotAsked && !asksAgain)
         {
             // Already answered: nothing to ask.
             simulation.Post(0, () => done(null));

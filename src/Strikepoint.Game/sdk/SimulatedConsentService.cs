@@ -7,7 +7,8 @@ namespace Strikepoint.Game.Sdk;
 /// <summary>
 /// The stand-in consent service: loads a form (when the settings say one is available and the device
 /// is online), shows it until the user accepts or declines, and keeps the answer itself in consent.txt
-/// in the data folder (in memory without one). Once answered, showing the form completes at once.
+/// in the data folder (in memory without one). Once answered, showing the form completes at once; the
+/// privacy options form shows it again to change the answer.
 /// </summary>
 public sealed class SimulatedConsentService : IConsentService
 {
@@ -50,6 +51,21 @@ public sealed class SimulatedConsentService : IConsentService
                 completion(new SimulatedConsentForm(this), null);
             }
         });
+    }
+
+    public void ShowPrivacyOptionsForm(Action<ConsentError?> completion)
+    {
+        var settings = simulation.Settings;
+        if (!settings.InternetReachable || !settings.ConsentFormAvailable || ShownForm is not null)
+        {
+            var reason = !settings.InternetReachable ? "No internet connection."
+                : !settings.ConsentFormAvailable ? "No consent form is set up for this app."
+                : "A consent form is already on screen.";
+            simulation.Post(0, () => completion(new ConsentError(reason)));
+            return;
+        }
+
+        new SimulatedConsentForm(this, asksAgain: true).Show(completion);
     }
 
     internal AdSimulation Simulation => simulation;

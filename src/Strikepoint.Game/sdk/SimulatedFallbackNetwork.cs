@@ -8,7 +8,7 @@ namespace Strikepoint.Game.Sdk;
 /// identifier (a unit whose identifier contains "reward" plays a rewarded video; any other an
 /// interstitial video with a skip button after a few seconds). Every load reports exactly one loaded
 /// or failed notification; a show reports start, then failure or completion (skipped, completed, or
-/// unknown when the viewer left). Interstitial fills are capped after each show, as on the primary.
+/// unknown when the viewer left). How often interstitials show is the game's cap, for both networks.
 /// </summary>
 public sealed class SimulatedFallbackNetwork : IFallbackAdNetwork
 {
@@ -39,9 +39,6 @@ public sealed class SimulatedFallbackNetwork : IFallbackAdNetwork
 
     /// <summary>Every ad unit a load was asked for, in order (for tests).</summary>
     public List<string> LoadRequests { get; } = new();
-
-    /// <summary>Real time the last interstitial of this network appeared.</summary>
-    public double LastInterstitialShownAt { get; private set; } = double.NegativeInfinity;
 
     internal AdSimulation Simulation { get; }
 
@@ -88,6 +85,11 @@ public sealed class SimulatedFallbackNetwork : IFallbackAdNetwork
         });
     }
 
+    /// <summary>Whether adverts may be personalised; null until the game says.</summary>
+    public bool? PersonalizedAds { get; private set; }
+
+    public void SetPersonalizedAds(bool allowed) => PersonalizedAds = allowed;
+
     public void Load(string adUnitId, IFallbackAdListener listener)
     {
         adUnitId ??= "";
@@ -95,13 +97,7 @@ public sealed class SimulatedFallbackNetwork : IFallbackAdNetwork
         var rewarded = IsRewardedUnit(adUnitId);
         var settings = Simulation.Settings;
         var outcome = Simulation.DrawLoad(Random, adUnitId, rewarded ? settings.FallbackRewardedFill : settings.FallbackInterstitialFill);
-        var delay = outcome.Seconds;
-        if (outcome.Filled && !rewarded)
-        {
-            delay = Math.Max(delay, LastInterstitialShownAt + settings.InterstitialCapSeconds - Simulation.Now);
-        }
-
-        Simulation.Post(delay, () =>
+        Simulation.Post(outcome.Seconds, () =>
         {
             if (initializationFailed)
             {
@@ -175,10 +171,6 @@ public sealed class SimulatedFallbackNetwork : IFallbackAdNetwork
             }));
         loadedUnits.Remove(adUnitId);
         showingUnit = adUnitId;
-        if (!rewarded)
-        {
-            LastInterstitialShownAt = Simulation.Now;
-        }
 
         Simulation.Post(0, () => listener.OnShowStart(adUnitId));
     }

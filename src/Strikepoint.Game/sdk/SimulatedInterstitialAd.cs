@@ -44,7 +44,6 @@ public sealed class SimulatedInterstitialAd : SimulatedPrimaryAd, IInterstitialA
         }
 
         State = PrimaryAdState.Showing;
-        Network.LastInterstitialShownAt = simulation.Now;
         PostPaidImpression();
     }
 }

@@ -51,8 +51,7 @@ public abstract class SimulatedPrimaryAd : IPrimaryAd
         State = PrimaryAdState.Loading;
         var token = ++loadToken;
         var outcome = Network.Simulation.DrawLoad(Network.Random, AdUnitId, Fill);
-        var delay = outcome.Filled ? Network.FillDelay(this, outcome.Seconds) : outcome.Seconds;
-        Network.Simulation.Post(delay, () =>
+        Network.Simulation.Post(outcome.Seconds, () =>
         {
             if (token == loadToken && State == PrimaryAdState.Loading)
             {

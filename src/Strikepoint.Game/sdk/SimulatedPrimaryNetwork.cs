@@ -7,8 +7,7 @@ namespace Strikepoint.Game.Sdk;
 /// <summary>
 /// The stand-in for the primary advert network: banners docked at their positions, interstitials,
 /// rewarded videos and app-open adverts, with seeded fill, load time and failures. Its published test
-/// units and any non-empty live identifier both work. After an interstitial is shown, the network's
-/// next interstitial fills only once its cap has passed, as real networks pace them.
+/// units and any non-empty live identifier both work.
 /// </summary>
 public sealed class SimulatedPrimaryNetwork : IPrimaryAdNetwork
 {
@@ -50,9 +49,6 @@ public sealed class SimulatedPrimaryNetwork : IPrimaryAdNetwork
     /// <summary>App-open loads asked for (for tests).</summary>
     public List<string> AppOpenLoads { get; } = new();
 
-    /// <summary>Real time the last interstitial of this network appeared; far in the past at start.</summary>
-    public double LastInterstitialShownAt { get; internal set; } = double.NegativeInfinity;
-
     internal AdSimulation Simulation { get; }
 
     internal GameRandom Random { get; }
@@ -67,6 +63,11 @@ public sealed class SimulatedPrimaryNetwork : IPrimaryAdNetwork
     }
 
     public void SetMaxAdContentRating(MaxAdContentRating rating) => MaxContentRating = rating;
+
+    /// <summary>Whether adverts may be personalised; null until the game says.</summary>
+    public bool? PersonalizedAds { get; private set; }
+
+    public void SetPersonalizedAds(bool allowed) => PersonalizedAds = allowed;
 
     public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position)
     {
@@ -105,18 +106,6 @@ public sealed class SimulatedPrimaryNetwork : IPrimaryAdNetwork
                 completion(null, new AdError(outcome.Failure));
             }
         });
-    }
-
-    /// <summary>How long a filled load takes to report: interstitials wait out the network's cap.</summary>
-    internal double FillDelay(SimulatedPrimaryAd ad, double seconds)
-    {
-        if (ad is not SimulatedInterstitialAd)
-        {
-            return seconds;
-        }
-
-        var capEnds = LastInterstitialShownAt + Simulation.Settings.InterstitialCapSeconds - Simulation.Now;
-        return Math.Max(seconds, capEnds);
     }
 
     internal void Forget(SimulatedBannerAd banner) => banners.Remove(banner);

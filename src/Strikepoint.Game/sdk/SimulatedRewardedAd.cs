@@ -17,9 +17,26 @@ public sealed class SimulatedRewardedAd : SimulatedPrimaryAd, IRewardedAd
 
     public event EventHandler<AdReward>? UserEarnedReward;
 
+    public event EventHandler? Loaded;
+
+    public event EventHandler<AdError>? FailedToLoad;
+
     protected override double Fill => Network.Simulation.Settings.RewardedFill;
 
     protected override long TypicalMicros => 15000;
+
+    // Already on the main loop (the load's result is delivered there).
+    internal override void OnLoadFinished(LoadOutcome outcome)
+    {
+        if (outcome.Filled)
+        {
+            Loaded?.Invoke(this, EventArgs.Empty);
+        }
+        else
+        {
+            FailedToLoad?.Invoke(this, new AdError(outcome.Failure));
+        }
+    }
 
     public void Show()
     {

@@ -1,4 +1,5 @@
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Platform;
 using Strikepoint.Game.Sdk;
 
 namespace Strikepoint.Tests.Ads;

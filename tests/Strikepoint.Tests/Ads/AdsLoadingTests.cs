@@ -335,35 +335,6 @@ public sealed class AdsLoadingTests
         Assert.Equal(new[] { new Uri("https://strikepoint.example/privacy") }, opener.Opened);
     }
 
-    [Fact]
-    public void EachNetworkCapsItsOwnInterstitialsAfterAShow()
-    {
-        using var rig = new AdsRig(AdsRig.AlwaysFill with { InterstitialCapSeconds = 60, CloseButtonSeconds = 0.5 });
-        rig.UntilEverythingLoaded();
-
-        rig.Manager.ShowInterstitial();
-        rig.Host.Frame();
-        Assert.Equal(SimulatedPrimaryNetwork.Title, rig.Shown?.NetworkTitle);
-        rig.CloseAdvert();
-
-        // The primary's next interstitial waits out the minute; the fallback's is untouched and shows meanwhile.
-        rig.Seconds(5);
-        Assert.False(rig.Manager.interstitial!.IsLoaded);
-        rig.Manager.ShowInterstitial();
-        rig.Host.Frame();
-        Assert.Equal(SimulatedFallbackNetwork.Title, rig.Shown?.NetworkTitle);
-        rig.CloseAdvert();
-
-        rig.Seconds(5);
-        rig.Manager.ShowInterstitial();
-        rig.Host.Frame();
-        Assert.Null(rig.Shown);
-
-        rig.Seconds(60);
-        Assert.True(rig.Manager.interstitial!.IsLoaded);
-        Assert.True(rig.Manager.isReadyInter);
-    }
-
     [Theory]
     [InlineData("", false)]
     [InlineData("   ", false)]

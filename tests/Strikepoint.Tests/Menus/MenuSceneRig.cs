@@ -21,9 +21,10 @@ internal sealed class MenuSceneRig : IDisposable
 {
     public static readonly DateTime Start = new(2026, 12, 1, 10, 0, 0, DateTimeKind.Local);
 
-    public MenuSceneRig(bool adverts = false, bool dailyPanelSeen = true, Action<PrefsStoreView>? prefs = null, ManualWallClock? clock = null, bool debug = false)
+    public MenuSceneRig(bool adverts = false, bool dailyPanelSeen = true, Action<PrefsStoreView>? prefs = null, ManualWallClock? clock = null, bool debug = false,
+        string? dataFolder = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new WorldOptions { DataFolder = dataFolder });
         DebugOptions.Of(World).Enabled = debug;
         Clock = clock ?? new ManualWallClock(Start);
         World.WallClock = Clock;

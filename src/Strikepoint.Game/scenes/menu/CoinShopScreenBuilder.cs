@@ -3,6 +3,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Ads;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
@@ -89,6 +90,7 @@ public static class CoinShopScreenBuilder
 
         var watch = MenuStyle.Primary(card.Transform, "Watch" + index + "Button", "WATCH", Alignment.Bottom, new Vector2(0f, -26f), new Vector2(270f, 84f));
         watch.GetComponentInChildren<Label>()!.FontSize = 36f;
+        RewardedVideoButton.Attach(watch);
         return new InAppProducts { name = name, id = id, videoCount = videos, key = key, quantity = quantity, txtInfo = progress, btn = watch };
     }
 

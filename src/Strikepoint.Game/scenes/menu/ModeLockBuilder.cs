@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Ads;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.State;
 
@@ -28,6 +29,7 @@ public static class ModeLockBuilder
 
         var watch = MenuStyle.Primary(cover.Transform, "Mode" + (int)mode + "WatchButton", "Watch " + videos + " videos", Alignment.Right, new Vector2(-30f, 0f), new Vector2(250f, 96f));
         watch.GetComponentInChildren<Label>()!.FontSize = 30f;
+        RewardedVideoButton.Attach(watch);
 
         var lockScript = modeButton.SceneObject.AddComponent<ads_watch>();
         lockScript.modeName = mode.ToString();

@@ -33,7 +33,9 @@ public sealed class ScriptedMissionTests
         Assert.Equal(1, store["counter"]);
         var kills = store["totalKills"];
         Assert.True(kills >= 3, $"{kills} kills");
-        Assert.Equal(500 + (20 * kills), store["coin"]);
+
+        // Level 1 holds three enemies; kills in the next try, not finished when the run stops, are not paid yet.
+        Assert.Equal(500 + (20 * 3 * store["counter"]), store["coin"]);
 
         Assert.Equal(File.ReadAllText(Path.Combine(first, "prefs.json")), File.ReadAllText(Path.Combine(second, "prefs.json")));
     }

@@ -3,6 +3,7 @@ using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Ads;
 using static Strikepoint.Game.Scenes.Gameplay.Hud.HudStyle;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
@@ -38,6 +39,7 @@ internal static class LevelEndScreenBuilder
         var triple = ButtonAt(body, "btnDoubleReward", "TRIPLE COINS", VideoFace, Alignment.Top, new Vector2(0f, 400f), new Vector2(600f, 96f), IconShape.Play);
         TextAt(triple.Transform, "Video caption", "watch a video", 24f, Alignment.Right, new Vector2(-22f, 0f), new Vector2(150f, 40f), new Color(1f, 1f, 1f, 0.75f));
         triple.SceneObject.FindChild("Text")!.GetComponent<Label>()!.Rect.Stretch(70f, 0f, 150f, 0f);
+        RewardedVideoButton.Attach(triple).caption = triple.SceneObject.FindChild("Text")!.GetComponent<Label>();
         hud.btnDoubleReward = triple.SceneObject;
 
         var home = ButtonAt(body, "btnLevelEndHome", "HOME", ButtonFace, Alignment.Top, Vector2.Zero, new Vector2(264f, 96f), IconShape.Back);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Ads;
 using static Strikepoint.Game.Scenes.Gameplay.Hud.HudStyle;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
@@ -37,6 +38,7 @@ internal static class RevivePanelBuilder
         seconds.Alignment = Alignment.Center;
 
         hud.btnRevive = ButtonAt(body, "btnRevive", "REVIVE", VideoFace, Alignment.Top, new Vector2(0f, 490f), new Vector2(600f, 100f), IconShape.Play);
+        RewardedVideoButton.Attach(hud.btnRevive).caption = hud.btnRevive.SceneObject.FindChild("Text")?.GetComponent<Label>();
         hud.btnReviveCancel = ButtonAt(body, "btnReviveCancel", "NO THANKS", ButtonFace, Alignment.Top, new Vector2(0f, 620f), new Vector2(600f, 88f));
         hud.buttons.AddRange([hud.btnRevive, hud.btnReviveCancel]);
 
