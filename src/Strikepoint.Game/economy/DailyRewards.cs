@@ -131,6 +131,9 @@ public sealed class DailyRewards : Component
     /// <summary>Time left until the next claim (above 24 hours when the clock was set back).</summary>
     public TimeSpan GetTimeDifference() => TimeSpan.FromHours(24) - (Now + debugTime - lastRewardTime);
 
+    /// <summary>Coins the last claim paid in place of a weapon the player already had (0: none).</summary>
+    public int CoinsInsteadOfWeapon { get; private set; }
+
     /// <summary>Pays the claimable day.</summary>
     public void ClaimPrize()
     {
@@ -146,6 +149,7 @@ public sealed class DailyRewards : Component
         }
 
         var day = availableReward;
+        CoinsInsteadOfWeapon = 0;
         onClaimPrize?.Invoke(day);
         Log.Info(" Reward [" + day.ToString(CultureInfo.InvariantCulture) + "] Claimed!");
         var prefs = World.Prefs;
@@ -167,13 +171,14 @@ public sealed class DailyRewards : Component
                 coin_txt.Text = prefs.GetInt(GameConfiguration.gameGoldKey).ToString(CultureInfo.InvariantCulture);
             }
         }
-        else if (day == 3)
+        else if (day is 3 or 7)
         {
-            prefs.SetInt("VectorV2 ", 1);
-        }
-        else if (day == 7)
-        {
-            prefs.SetInt("HMGBeast5 ", 1);
+            // A weapon the player already has pays a quarter of its price instead.
+            CoinsInsteadOfWeapon = WeaponReward.Grant(World, day == 3 ? GameWeapons.rifle_VectorV2 : GameWeapons.rifle_HMGBeast5);
+            if (CoinsInsteadOfWeapon > 0 && coin_txt is not null)
+            {
+                coin_txt.Text = prefs.GetInt(GameConfiguration.gameGoldKey).ToString(CultureInfo.InvariantCulture);
+            }
         }
 
         prefs.SetString(LastRewardTimeKey, ClaimTime.Format(Now + debugTime));

@@ -32,10 +32,16 @@ public sealed class DailyRewardsInterface : Component
     private bool readyShown;
     private int shownSecond = -1;
 
-    /// <summary>"Come back in 23:59:59 for your next reward" (the span's hours, minutes and seconds parts).</summary>
-    public static string WaitingText(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, "Come back in {0}",
-            string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds)) + " for your next reward";
+    /// <summary>
+    /// "Come back in 23:59:59 for your next reward"; a wait of a day or more (the clock was set back)
+    /// says its days too: "Come back in 2d 06:00:00 ...".
+    /// </summary>
+    public static string WaitingText(TimeSpan left)
+    {
+        var clock = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+        var wait = left.Days > 0 ? left.Days.ToString(CultureInfo.InvariantCulture) + "d " + clock : clock;
+        return string.Format(CultureInfo.InvariantCulture, "Come back in {0}", wait) + " for your next reward";
+    }
 
     /// <summary>"You got 500 Coins!" or, for a weapon, "You got Vector V2!".</summary>
     public static string GotText(Reward reward) => reward.reward > 0
@@ -56,6 +62,11 @@ public sealed class DailyRewardsInterface : Component
         {
             GameConfiguration.PlayButtonSound();
             calendar.ClaimPrize();
+            if (calendar.CoinsInsteadOfWeapon > 0 && txtReward is not null)
+            {
+                txtReward.Text = string.Format(CultureInfo.InvariantCulture, "You already have it: +{0} Coins", calendar.CoinsInsteadOfWeapon);
+            }
+
             readyShown = false;
             RefreshTiles();
         });

@@ -51,8 +51,11 @@ public abstract class TimedGift : Component
     /// <summary>Key of the flag that the gift was claimed.</summary>
     protected abstract string ClaimedKey { get; }
 
-    /// <summary>Ownership key of the weapon granted.</summary>
-    protected abstract string WeaponKey { get; }
+    /// <summary>The weapon granted (written under its store ownership key).</summary>
+    protected abstract GameWeapons Weapon { get; }
+
+    /// <summary>The weapon's name in the popup.</summary>
+    protected abstract string WeaponTitle { get; }
 
     /// <summary>Text of the popup after the claim.</summary>
     protected abstract string GotText { get; }
@@ -153,8 +156,13 @@ public abstract class TimedGift : Component
         }
 
         obj_PrizeAvailable?.SetActive(false);
-        World.Prefs.SetInt(WeaponKey, 1);
-        UIManager.Instance?.ShowPopup(UIPopupType.OneButtonPopup, "Congratulations", GotText,
+        var paidInstead = WeaponReward.Grant(World, Weapon);
+        if (paidInstead > 0)
+        {
+            UIManager.Instance?.InitCoins();
+        }
+
+        UIManager.Instance?.ShowPopup(UIPopupType.OneButtonPopup, "Congratulations", paidInstead > 0 ? WeaponReward.CoinsText(WeaponTitle, paidInstead) : GotText,
         [
             ("OK", () =>
             {

@@ -1,6 +1,8 @@
 using Strikepoint.Engine.Animation;
 using Strikepoint.Engine.Core;
 
+using Strikepoint.Game.State;
+
 namespace Strikepoint.Game.Economy;
 
 /// <summary>The timed gift of the Vector V2; once claimed it shows its "claimed" object.</summary>
@@ -12,7 +14,9 @@ public sealed class TimedRewards : TimedGift
 
     protected override string ClaimedKey => "box1";
 
-    protected override string WeaponKey => "VectorV2 ";
+    protected override GameWeapons Weapon => GameWeapons.rifle_VectorV2;
+
+    protected override string WeaponTitle => "Vector V2";
 
     protected override string GotText => "YOU GOT Vector V2";
 

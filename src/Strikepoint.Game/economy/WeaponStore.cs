@@ -19,8 +19,11 @@ public sealed class WeaponStore : Component
     /// <summary>Bullets one ammunition purchase adds to the shared reserve.</summary>
     public const int AmmoAmount = 30;
 
-    /// <summary>The reserve every visit to the menu starts with.</summary>
+    /// <summary>The least reserve a visit to the menu starts with; a bigger one (bought) is kept.</summary>
     public const int StartingBullets = 60;
+
+    /// <summary>The reserve's stored key.</summary>
+    public const string BulletsKey = "Bullets";
 
     public Weapon[] weapons = [];
 
@@ -85,7 +88,13 @@ public sealed class WeaponStore : Component
 
     protected override void OnStart()
     {
-        World.Prefs.SetInt("Bullets", StartingBullets);
+        // Topped up to 60 when less; ammunition the player bought stays theirs across a restart.
+        if (World.Prefs.GetInt(BulletsKey) < StartingBullets)
+        {
+            World.Prefs.SetInt(BulletsKey, StartingBullets);
+        }
+
+        WeaponReward.MoveOldKeys(World);
         Init();
     }
 
@@ -120,7 +129,7 @@ public sealed class WeaponStore : Component
         }
 
         InitWeaponStats();
-        SetText(amo_txt, World.Prefs.GetInt("Bullets"));
+        SetText(amo_txt, World.Prefs.GetInt(BulletsKey));
         GameConfiguration.PlayButtonSound();
     }
 
@@ -209,35 +218,91 @@ public sealed class WeaponStore : Component
         GameConfiguration.PlayButtonSound();
     }
 
-    /// <summary>Buys 30 bullets for 50 coins into the shared reserve.</summary>
+    /// <summary>Buys 30 bullets for 50 coins into the shared reserve (asking first when that is more than half the wallet).</summary>
     public void OnBuyAmmo()
     {
-        var prefs = World.Prefs;
-        if (prefs.GetInt(GameConfiguration.gameGoldKey) >= AmmoPrice)
+        var coins = World.Prefs.GetInt(GameConfiguration.gameGoldKey);
+        if (coins < AmmoPrice)
         {
-            GameConfiguration.SetVariableIntegerGameValue(GameConfiguration.gameGoldKey, -AmmoPrice);
-            GameConfiguration.SetVariableIntegerGameValue("Bullets", AmmoAmount);
-            SetText(amo_txt, prefs.GetInt("Bullets"));
-            InitWeaponStats();
-            UIManager.Instance?.InitCoins();
-            infoAmmo?.SetActive(true);
-            CallLater(nameof(Delay), 1f);
+            ShowPopup("Coins");
+        }
+        else if (AsksToConfirm(AmmoPrice, coins))
+        {
+            ConfirmPurchase(AmmoAmount.ToString(CultureInfo.InvariantCulture) + " bullets", AmmoPrice, coins, BuyAmmo);
         }
         else
         {
-            ShowPopup("Coins");
+            BuyAmmo();
         }
 
         GameConfiguration.PlayButtonSound();
     }
 
+    /// <summary>A purchase of more than half the wallet is asked about first.</summary>
+    public static bool AsksToConfirm(int price, int coins) => price > 0 && (long)price * 2 > coins;
+
     /// <summary>Hides the ammunition notice.</summary>
     public void Delay() => infoAmmo?.SetActive(false);
 
-    /// <summary>Buys the weapon shown; a balance equal to the price is enough.</summary>
+    /// <summary>Buys the weapon shown; a balance equal to the price is enough, and more than half the wallet is asked about first.</summary>
     public void PurchaseWeaponByGold()
     {
         var weapon = weapons[currentWeaponIndex];
+        var coins = World.Prefs.GetInt(GameConfiguration.gameGoldKey);
+        if (coins < weapon.weaponPrice)
+        {
+            ShowPopup("Coins");
+            return;
+        }
+
+        if (AsksToConfirm(weapon.weaponPrice, coins))
+        {
+            ConfirmPurchase(weapon.weaponName.Trim(), weapon.weaponPrice, coins, () => BuyWeapon(weapon));
+            return;
+        }
+
+        BuyWeapon(weapon);
+    }
+
+    private void BuyAmmo()
+    {
+        var prefs = World.Prefs;
+        if (prefs.GetInt(GameConfiguration.gameGoldKey) < AmmoPrice)
+        {
+            ShowPopup("Coins");
+            return;
+        }
+
+        GameConfiguration.SetVariableIntegerGameValue(GameConfiguration.gameGoldKey, -AmmoPrice);
+        GameConfiguration.SetVariableIntegerGameValue(BulletsKey, AmmoAmount);
+        SetText(amo_txt, prefs.GetInt(BulletsKey));
+        InitWeaponStats();
+        UIManager.Instance?.InitCoins();
+        infoAmmo?.SetActive(true);
+        CallLater(nameof(Delay), 1f);
+    }
+
+    private void ConfirmPurchase(string what, int price, int coins, Action buy)
+    {
+        UIManager.Instance?.ShowPopup(UIPopupType.TwoButtonPopup, "Confirm purchase",
+            string.Format(CultureInfo.InvariantCulture, "Spend {0} of your {1} coins on {2}?", price, coins, what),
+        [
+            ("Buy", () =>
+            {
+                GameConfiguration.PlayButtonSound();
+                UIManager.Instance?.DismissPopup();
+                buy();
+            }),
+            ("Cancel", () =>
+            {
+                GameConfiguration.PlayButtonSound();
+                UIManager.Instance?.DismissPopup();
+            }),
+        ]);
+    }
+
+    private void BuyWeapon(Weapon weapon)
+    {
         if (World.Prefs.GetInt(GameConfiguration.gameGoldKey) < weapon.weaponPrice)
         {
             ShowPopup("Coins");

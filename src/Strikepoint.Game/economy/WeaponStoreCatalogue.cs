@@ -1,11 +1,13 @@
+using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Economy;
 
 /// <summary>
-/// The store's 40 weapons: weapon number n is identifier n. Figures and prices come from the
-/// weapon's family; the variants (21 to 40) are stronger and dearer than their originals, and the
-/// first weapon of each family is free.
+/// The store's 40 weapons: weapon number n is identifier n. The figures are the ones a level uses
+/// (rounds a minute, damage a shot, magazine); prices come from the weapon's family, the variants (21
+/// to 40) cost three times their originals, and the first weapon of each family is free. Within a
+/// family a dearer weapon is never weaker (see <see cref="StrengthOf"/>).
 /// </summary>
 public static class WeaponStoreCatalogue
 {
@@ -18,6 +20,15 @@ public static class WeaponStoreCatalogue
         Sniper,
         Heavy,
         Launcher,
+    }
+
+    private static readonly int[] Prices = [.. Build().Select(weapon => weapon.weaponPrice)];
+
+    /// <summary>The store price of a weapon in coins (0: free; grenades and unknown values are free).</summary>
+    public static int PriceOf(GameWeapons key)
+    {
+        var number = (int)key;
+        return number >= 1 && number <= Prices.Length ? Prices[number - 1] : 0;
     }
 
     /// <summary>The family of a weapon, from its identifier.</summary>
@@ -43,40 +54,47 @@ public static class WeaponStoreCatalogue
         };
     }
 
-    /// <summary>Builds the catalogue in store order (weapon 1 first).</summary>
+    /// <summary>Builds the catalogue in store order (weapon 1 first), with the figures a level uses.</summary>
     public static Weapon[] Build()
     {
-        var weapons = new Weapon[40];
+        var weapons = new Weapon[WeaponCatalogue.StoreWeaponCount];
         var freeTaken = new HashSet<Family>();
-        for (var number = 1; number <= 40; number++)
+        for (var number = 1; number <= weapons.Length; number++)
         {
             var key = (GameWeapons)number;
             var family = FamilyOf(key);
             var variant = number > 20;
-            var (rate, damage, magazine, price) = Figures(family);
             var step = number % 4;
+            var definition = WeaponCatalogue.ByNumber(number)!;
             weapons[number - 1] = new Weapon
             {
                 weaponKey = key,
                 weaponIndex = number,
-                weaponRate = Math.Min(100, rate + (variant ? 10 : 0) + step),
-                weaponDamage = Math.Min(100, damage + (variant ? 12 : 0) + step),
-                weaponMagazine = magazine + (variant ? magazine / 4 : 0),
-                weaponPrice = freeTaken.Add(family) ? 0 : (price * (variant ? 3 : 1)) + (step * 100),
+                weaponRate = definition.RoundsPerMinute,
+                weaponDamage = definition.DamagePerShot,
+                weaponMagazine = definition.Magazine,
+                weaponPrice = freeTaken.Add(family) ? 0 : (BasePrice(family) * (variant ? 3 : 1)) + (step * 100),
             };
         }
 
         return weapons;
     }
 
-    // Rate, damage and magazine are figures out of 100 (the magazine in rounds); price in coins.
-    private static (int Rate, int Damage, int Magazine, int Price) Figures(Family family) => family switch
+    /// <summary>How hard a weapon hits over time: damage per second of steady fire, the figure its price follows.</summary>
+    public static float StrengthOf(GameWeapons key)
     {
-        Family.Pistol => (45, 30, 12, 400),
-        Family.Shotgun => (25, 75, 8, 1200),
-        Family.Sniper => (12, 95, 5, 2500),
-        Family.Heavy => (90, 55, 100, 3000),
-        Family.Launcher => (10, 100, 1, 3500),
-        _ => (70, 45, 30, 1000),
+        var definition = WeaponCatalogue.Get(key);
+        return definition.Damage * definition.Pellets / definition.FireInterval;
+    }
+
+    // The price of a family's plain weapons, in coins; the improved versions cost three times as much.
+    private static int BasePrice(Family family) => family switch
+    {
+        Family.Pistol => 400,
+        Family.Shotgun => 1200,
+        Family.Sniper => 2500,
+        Family.Heavy => 3000,
+        Family.Launcher => 3500,
+        _ => 1000,
     };
 }

@@ -112,9 +112,15 @@ public sealed class achivement_script : Component
     {
         var achievement = Achievement.All[number - 1];
         var prefs = World.Prefs;
-        if (achievement.WeaponKey is { } weapon)
+        var popupText = achievement.PopupText;
+        var paidInstead = 0;
+        if (achievement.Weapon is { } weapon)
         {
-            prefs.SetInt(weapon, 1);
+            paidInstead = WeaponReward.Grant(World, weapon);
+            if (paidInstead > 0)
+            {
+                popupText = WeaponReward.CoinsText(WeaponNameOf(achievement), paidInstead);
+            }
         }
         else
         {
@@ -125,7 +131,7 @@ public sealed class achivement_script : Component
         row?.claim_btn?.SceneObject.SetActive(false);
         row?.image?.SetActive(false);
         prefs.SetInt(achievement.ClaimedKey, 1);
-        UIManager.Instance?.ShowPopup(UIPopupType.OneButtonPopup, "Congratulations", achievement.PopupText,
+        UIManager.Instance?.ShowPopup(UIPopupType.OneButtonPopup, "Congratulations", popupText,
         [
             ("OK", () =>
             {
@@ -133,7 +139,7 @@ public sealed class achivement_script : Component
                 GameConfiguration.PlayButtonSound();
             }),
         ]);
-        if (achievement.ShowsBalance && _achievement_coin_scroe is not null)
+        if ((achievement.ShowsBalance || paidInstead > 0) && _achievement_coin_scroe is not null)
         {
             _achievement_coin_scroe.Text = prefs.GetInt(GameConfiguration.gameGoldKey).ToString(CultureInfo.InvariantCulture);
         }
@@ -148,6 +154,10 @@ public sealed class achivement_script : Component
             ShowClaimed(row);
         }
     }
+
+    /// <summary>The weapon's name as its popup says it ("YOU GOT SMG V2" gives "SMG V2").</summary>
+    public static string WeaponNameOf(Achievement achievement) =>
+        achievement.PopupText.StartsWith("YOU GOT ", StringComparison.Ordinal) ? achievement.PopupText["YOU GOT ".Length..].Trim() : achievement.PopupText.Trim();
 
     private AchievementRow? RowOf(Achievement achievement) =>
         achievement.Number <= rows.Length ? rows[achievement.Number - 1] : null;

@@ -1,5 +1,7 @@
 using Strikepoint.Engine.Animation;
 
+using Strikepoint.Game.State;
+
 namespace Strikepoint.Game.Economy;
 
 /// <summary>The timed gift of the HMG Beast 5.</summary>
@@ -9,7 +11,9 @@ public sealed class second_timer : TimedGift
 
     protected override string ClaimedKey => "box2";
 
-    protected override string WeaponKey => "HMGBeast5 ";
+    protected override GameWeapons Weapon => GameWeapons.rifle_HMGBeast5;
+
+    protected override string WeaponTitle => "HMG Beast 5";
 
     protected override string GotText => "YOU GOT HMGBeast5";
 

@@ -77,7 +77,7 @@ public sealed class AchievementTests
 
     [Theory]
     [InlineData(4, GameConfiguration.gameGoldKey, 0)]
-    [InlineData(8, "pistol", 1)]
+    [InlineData(8, "PulserA3 ", 1)]
     [InlineData(9, "FabarmS2 ", 1)]
     [InlineData(10, "AmRifleBeast7 ", 1)]
     [InlineData(11, "AugSniperKing ", 1)]

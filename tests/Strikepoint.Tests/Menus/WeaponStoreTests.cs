@@ -37,6 +37,16 @@ public sealed class WeaponStoreTests
 
     private static WeaponStore Store(HeadlessHost host) => host.World.FindFirst<WeaponStore>()!;
 
+    // A purchase of more than half the wallet is asked about: answer "Buy".
+    private static void ConfirmIfAsked(HeadlessHost host)
+    {
+        if (host.World.FindObject("Title")!.GetComponent<Label>()!.Text == "Confirm purchase")
+        {
+            Assert.True(host.Click("Button1"));
+            host.Frame();
+        }
+    }
+
     private static string PlayLabel(WeaponStore store) => store.btn_Play!.GetComponentInChildren<Label>()!.Text;
 
     [Theory]
@@ -64,7 +74,7 @@ public sealed class WeaponStoreTests
     }
 
     [Fact]
-    public void OpeningSelectsTheStoredWeaponResetsTheReserveAndGrantsFirstLookAmmoOnce()
+    public void OpeningSelectsTheStoredWeaponKeepsABoughtReserveAndGrantsFirstLookAmmoOnce()
     {
         using var host = StartStore(world => world.Prefs.SetInt("Bullets", 500));
         host.LoadScene("Main");
@@ -73,7 +83,7 @@ public sealed class WeaponStoreTests
         var prefs = host.World.Prefs;
 
         Assert.Equal(0, store.currentWeaponIndex);
-        Assert.Equal(60, prefs.GetInt("Bullets"));
+        Assert.Equal(500, prefs.GetInt("Bullets"));
         Assert.Equal(" Free", store.txt_WeaponPrice!.Text);
         Assert.Equal("Next", PlayLabel(store));
         Assert.Equal(60, prefs.GetInt("AmRifle _ammo"));
@@ -131,6 +141,7 @@ public sealed class WeaponStoreTests
 
         store.OnPlay();
         host.Frame();
+        ConfirmIfAsked(host);
 
         var description = host.World.FindObject("Description")!.GetComponent<Label>()!.Text;
         if (bought)
@@ -160,6 +171,8 @@ public sealed class WeaponStoreTests
         prefs.SetInt(GameConfiguration.gameGoldKey, coins);
 
         store.OnBuyAmmo();
+        host.Frame();
+        ConfirmIfAsked(host);
 
         Assert.Equal(bought ? 0 : coins, prefs.GetInt(GameConfiguration.gameGoldKey));
         Assert.Equal(bought ? 90 : 60, prefs.GetInt("Bullets"));

@@ -127,8 +127,8 @@ public static class WeaponCatalogue
     {
         // Assault rifles, carbines and sub-machine guns.
         yield return Rifle(GameWeapons.rifle_AmRifle, ViewModelShape.AssaultRifle, interval: 0.1f, damage: 30f, range: 150f, magazine: 30, reload: 2.1f, accent: Tan);
-        yield return Rifle(GameWeapons.rifle_Blaster, ViewModelShape.AssaultRifle, interval: 0.085f, damage: 26f, range: 130f, magazine: 32, reload: 1.9f, accent: Blue) with { SoundPitch = 1.25f };
-        yield return Rifle(GameWeapons.rifle_Carbine, ViewModelShape.Carbine, interval: 0.095f, damage: 27f, range: 130f, magazine: 30, reload: 1.8f, accent: Polymer);
+        yield return Rifle(GameWeapons.rifle_Blaster, ViewModelShape.AssaultRifle, interval: 0.085f, damage: 27f, range: 130f, magazine: 32, reload: 1.9f, accent: Blue) with { SoundPitch = 1.25f };
+        yield return Rifle(GameWeapons.rifle_Carbine, ViewModelShape.Carbine, interval: 0.095f, damage: 33f, range: 130f, magazine: 30, reload: 1.8f, accent: Polymer);
         yield return Rifle(GameWeapons.rifle_CQ16, ViewModelShape.Carbine, interval: 0.09f, damage: 27f, range: 140f, magazine: 30, reload: 2f, accent: Tan);
         yield return Rifle(GameWeapons.rifle_M64C, ViewModelShape.BattleRifle, interval: 0.16f, damage: 48f, range: 220f, magazine: 20, reload: 2.4f, accent: Wood) with
         {
@@ -146,7 +146,7 @@ public static class WeaponCatalogue
             ViewModel = ViewModelShape.HeavyGun,
             Automatic = true,
             FireInterval = 0.11f,
-            Damage = 36f,
+            Damage = 32f,
             Range = 170f,
             HipSpread = 3.5f,
             AimedSpread = 1.1f,
@@ -162,7 +162,7 @@ public static class WeaponCatalogue
             BodyColor = Steel,
             AccentColor = Olive,
         };
-        yield return Rifle(GameWeapons.rifle_PDR, ViewModelShape.Smg, interval: 0.07f, damage: 19f, range: 80f, magazine: 40, reload: 1.7f, accent: Polymer) with
+        yield return Rifle(GameWeapons.rifle_PDR, ViewModelShape.Smg, interval: 0.07f, damage: 24f, range: 80f, magazine: 40, reload: 1.7f, accent: Polymer) with
         {
             HipSpread = 2.6f,
             AimedSpread = 0.9f,
@@ -171,9 +171,9 @@ public static class WeaponCatalogue
         };
 
         // Pistols.
-        yield return Pistol(GameWeapons.pistol_M9, interval: 0.15f, damage: 24f, magazine: 15, reload: 1.4f, accent: Black);
+        yield return Pistol(GameWeapons.pistol_M9, interval: 0.15f, damage: 25f, magazine: 15, reload: 1.4f, accent: Black);
         yield return Pistol(GameWeapons.pistol_M91, interval: 0.14f, damage: 26f, magazine: 17, reload: 1.5f, accent: Tan);
-        yield return Pistol(GameWeapons.pistol_Pulser, interval: 0.075f, damage: 17f, magazine: 20, reload: 1.4f, accent: Blue) with
+        yield return Pistol(GameWeapons.pistol_Pulser, interval: 0.075f, damage: 16f, magazine: 20, reload: 1.4f, accent: Blue) with
         {
             Automatic = true,
             Range = 45f,
@@ -181,14 +181,14 @@ public static class WeaponCatalogue
             SoundPitch = 1.35f,
         };
 
-        yield return Rifle(GameWeapons.rifle_QK, ViewModelShape.AssaultRifle, interval: 0.1f, damage: 31f, range: 150f, magazine: 30, reload: 2.2f, accent: Olive);
+        yield return Rifle(GameWeapons.rifle_QK, ViewModelShape.AssaultRifle, interval: 0.1f, damage: 34f, range: 150f, magazine: 30, reload: 2.2f, accent: Olive);
         yield return new WeaponDefinition
         {
             Key = GameWeapons.pistol_Revlover,
             Family = WeaponFamily.Pistol,
             ViewModel = ViewModelShape.Revolver,
             FireInterval = 0.42f,
-            Damage = 62f,
+            Damage = 71f,
             Range = 70f,
             HipSpread = 1.8f,
             AimedSpread = 0.3f,
@@ -202,18 +202,18 @@ public static class WeaponCatalogue
             BodyColor = new Color(0.45f, 0.46f, 0.48f),
             AccentColor = Wood,
         };
-        yield return Rifle(GameWeapons.rifle_Scars, ViewModelShape.BattleRifle, interval: 0.11f, damage: 35f, range: 170f, magazine: 20, reload: 2.3f, accent: Tan) with
+        yield return Rifle(GameWeapons.rifle_Scars, ViewModelShape.BattleRifle, interval: 0.11f, damage: 34f, range: 170f, magazine: 20, reload: 2.3f, accent: Tan) with
         {
             RecoilPitch = 1.1f,
             SoundPitch = 0.9f,
         };
 
         // Shotguns: damage is per pellet; reload is per shell.
-        yield return Shotgun(GameWeapons.shotgun_ArmselStriker, interval: 0.28f, pellets: 8, damage: 13f, spread: 6f, range: 35f, magazine: 12, reload: 0.42f, accent: Polymer) with { Automatic = true };
+        yield return Shotgun(GameWeapons.shotgun_ArmselStriker, interval: 0.4f, pellets: 8, damage: 8f, spread: 6f, range: 35f, magazine: 12, reload: 0.42f, accent: Polymer) with { Automatic = true };
         yield return Shotgun(GameWeapons.shotgun_Fabarm, interval: 0.65f, pellets: 9, damage: 16f, spread: 5.5f, range: 35f, magazine: 7, reload: 0.5f, accent: Wood);
         yield return Shotgun(GameWeapons.shotgun_Slugger, interval: 0.75f, pellets: 5, damage: 26f, spread: 3f, range: 50f, magazine: 6, reload: 0.55f, accent: Olive);
 
-        yield return Rifle(GameWeapons.rifle_SMG, ViewModelShape.Smg, interval: 0.075f, damage: 20f, range: 80f, magazine: 32, reload: 1.6f, accent: Black) with
+        yield return Rifle(GameWeapons.rifle_SMG, ViewModelShape.Smg, interval: 0.075f, damage: 23f, range: 80f, magazine: 32, reload: 1.6f, accent: Black) with
         {
             HipSpread = 2.4f,
             AimedSpread = 0.9f,
@@ -341,10 +341,19 @@ public static class WeaponCatalogue
     };
 
     /// <summary>An improved version: 20 % more damage, 8 % quicker, a fifth more rounds, 10 % faster reload, less kick.</summary>
+    // A fifth more per shot; the free originals are tuned down to the bottom of their family, so two
+    // variants keep the strength their price asks for.
+    private static float VariantDamage(WeaponDefinition original, GameWeapons key) => key switch
+    {
+        GameWeapons.shotgun_ArmselStrikerS1 => 12f,
+        GameWeapons.rifle_HMGBeast5 => 43f,
+        _ => MathF.Round(original.Damage * 1.2f),
+    };
+
     private static WeaponDefinition Variant(WeaponDefinition original, GameWeapons key, int number) => original with
     {
         Key = key,
-        Damage = MathF.Round(original.Damage * 1.2f),
+        Damage = VariantDamage(original, key),
         FireInterval = original.FireInterval * 0.92f,
         Magazine = original.Magazine <= 1 ? original.Magazine : (int)MathF.Ceiling(original.Magazine * 1.2f),
         ReloadSeconds = original.ReloadSeconds * 0.9f,

@@ -112,7 +112,7 @@ public static class AchievementsScreenBuilder
     private static string WeaponName(Achievement achievement) => achievement.WeaponKey!.Trim() switch
     {
         "SMGV2" => "SMG V2",
-        "pistol" => "Pulser A3",
+        "PulserA3" => "Pulser A3",
         "FabarmS2" => "Fabarm S2",
         "AmRifleBeast7" => "AmRifle Beast 7",
         "AugSniperKing" => "Aug Sniper King",

@@ -103,8 +103,17 @@ public static class DailyRewardsScreenBuilder
         MenuStyle.Caption(panel.Transform, "RewardHeading", "REWARD CLAIMED", 40f, Alignment.Top, new Vector2(0f, 30f), new Vector2(760f, 56f), color: MenuStyle.Accent, bold: true);
         calendarUi.imgReward = MenuStyle.Icon(panel.Transform, "RewardPicture", IconShape.Coin, MenuStyle.Accent, Alignment.Top, new Vector2(0f, 100f), new Vector2(170f, 170f));
         calendarUi.txtReward = MenuStyle.Caption(panel.Transform, "RewardGot", "", 50f, Alignment.Top, new Vector2(0f, 290f), new Vector2(760f, 70f), bold: true);
+        calendarUi.txtReward.AutoShrink = true;
+        calendarUi.txtReward.MinFontSize = 30f;
         calendarUi.btnCloseReward = MenuStyle.Primary(panel.Transform, "DailyRewardOkButton", "GREAT!", Alignment.Bottom, new Vector2(0f, -40f), new Vector2(320f, 96f));
         calendarUi.panelReward = dim.SceneObject;
+
+        // Over the calendar it holds the keys as a popup does; Escape closes it as its button would.
+        var modal = dim.SceneObject.AddComponent<ModalPanel>();
+        modal.mainButton = calendarUi.btnCloseReward;
+        var close = calendarUi.btnCloseReward;
+        modal.onEscape = () => close.Click();
+        modal.screen = screen.Owner.GetComponent<UIScreen>();
     }
 
     /// <summary>Developer buttons that move the calendar's clock (only with --debug).</summary>

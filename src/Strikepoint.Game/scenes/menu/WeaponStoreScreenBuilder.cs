@@ -42,9 +42,9 @@ public static class WeaponStoreScreenBuilder
         var card = MenuStyle.Box(screen.Transform, "StatsCard", Alignment.Left, new Vector2(80f, 40f), new Vector2(640f, 700f));
         store.txt_WeaponName = MenuStyle.Caption(card.Transform, "WeaponName", "", 64f, Alignment.TopLeft, new Vector2(40f, 36f), new Vector2(560f, 80f), Alignment.Left, bold: true);
         store.txt_WeaponPrice = MenuStyle.Caption(card.Transform, "WeaponPrice", "", 44f, Alignment.TopLeft, new Vector2(40f, 120f), new Vector2(560f, 60f), Alignment.Left, MenuStyle.Accent, bold: true);
-        (store.slider1, store.txt_WeaponDamage) = StatRow(card.Transform, "Damage", 220f, 100f);
-        (store.slider2, store.txt_WeaponRate) = StatRow(card.Transform, "Rate", 330f, 100f);
-        (store.slider3, store.txt_WeaponMagazine) = StatRow(card.Transform, "Magazine", 440f, 125f);
+        (store.slider1, store.txt_WeaponDamage) = StatRow(card.Transform, "Damage", "Damage", 220f, 210f);
+        (store.slider2, store.txt_WeaponRate) = StatRow(card.Transform, "Rate", "Rounds / min", 330f, 1200f);
+        (store.slider3, store.txt_WeaponMagazine) = StatRow(card.Transform, "Magazine", "Magazine", 440f, 125f);
         MenuStyle.Caption(card.Transform, "AmmoCaption", "Ammunition", 34f, Alignment.TopLeft, new Vector2(40f, 560f), new Vector2(300f, 50f), Alignment.Left, MenuStyle.TextDim);
         store.txt_WeaponAmmo = MenuStyle.Caption(card.Transform, "WeaponAmmo", "", 40f, Alignment.TopLeft, new Vector2(330f, 560f), new Vector2(270f, 50f), Alignment.Right, bold: true);
         MenuStyle.Caption(card.Transform, "ReserveCaption", "Reserve", 34f, Alignment.TopLeft, new Vector2(40f, 620f), new Vector2(300f, 50f), Alignment.Left, MenuStyle.TextDim);
@@ -64,9 +64,9 @@ public static class WeaponStoreScreenBuilder
     }
 
     /// <summary>A labelled stat bar (not draggable) with its figure at the end.</summary>
-    private static (Slider Bar, Label Figure) StatRow(Transform card, string name, float y, float max)
+    private static (Slider Bar, Label Figure) StatRow(Transform card, string name, string caption, float y, float max)
     {
-        MenuStyle.Caption(card, name + "Caption", name, 34f, Alignment.TopLeft, new Vector2(40f, y), new Vector2(300f, 44f), Alignment.Left, MenuStyle.TextDim);
+        MenuStyle.Caption(card, name + "Caption", caption, 34f, Alignment.TopLeft, new Vector2(40f, y), new Vector2(300f, 44f), Alignment.Left, MenuStyle.TextDim);
         var figure = MenuStyle.Caption(card, name + "Figure", "", 36f, Alignment.TopLeft, new Vector2(430f, y), new Vector2(170f, 44f), Alignment.Right, bold: true);
         var bar = UiFactory.CreateSlider(card, name + "Bar", 0f, max, 0f);
         bar.Rect.PlaceAt(Alignment.TopLeft, new Vector2(40f, y + 56f), new Vector2(560f, 18f));
