@@ -28,16 +28,25 @@ public sealed class KillFeed : Component
     /// <summary>Name colour of the opposing team.</summary>
     public Color teamBColor = Color.FromHex("#FF6B5E");
 
+    /// <summary>Background of a line.</summary>
+    public Color lineColor = new(0.04f, 0.05f, 0.07f, 0.62f);
+
+    /// <summary>Background of a line the player took part in, so the player's own kills and deaths stand out.</summary>
+    public Color playerLineColor = new(0.32f, 0.21f, 0.05f, 0.9f);
+
+    /// <summary>The player's roster entry (member 0 of team A), when known.</summary>
+    public TDMMemberStats? player;
+
     private readonly List<KillInfoItem> lines = [];
 
     /// <summary>The lines made so far, newest first once filled.</summary>
     public IReadOnlyList<KillInfoItem> Lines => lines;
 
     /// <summary>A kill by a member of the player's team of a member of the other.</summary>
-    public KillInfoItem? AddKillByTeamA(TDMMemberStats killer, TDMMemberStats killed, bool headShot = false) => Add(killer, killed, headShot, teamAColor, teamBColor);
+    public KillInfoItem? AddKillByTeamA(TDMMemberStats killer, TDMMemberStats killed, bool headShot = false, Picture? weapon = null) => Add(killer, killed, headShot, weapon, teamAColor, teamBColor);
 
     /// <summary>A kill by a member of the opposing team of a member of the player's.</summary>
-    public KillInfoItem? AddKillByTeamB(TDMMemberStats killer, TDMMemberStats killed, bool headShot = false) => Add(killer, killed, headShot, teamBColor, teamAColor);
+    public KillInfoItem? AddKillByTeamB(TDMMemberStats killer, TDMMemberStats killed, bool headShot = false, Picture? weapon = null) => Add(killer, killed, headShot, weapon, teamBColor, teamAColor);
 
     /// <summary>Hides every line (a new match).</summary>
     public void Clear()
@@ -49,7 +58,7 @@ public sealed class KillFeed : Component
         }
     }
 
-    private KillInfoItem? Add(TDMMemberStats killer, TDMMemberStats killed, bool headShot, Color killerColor, Color killedColor)
+    private KillInfoItem? Add(TDMMemberStats killer, TDMMemberStats killed, bool headShot, Picture? weapon, Color killerColor, Color killedColor)
     {
         if (TakeLine() is not { } line)
         {
@@ -57,7 +66,7 @@ public sealed class KillFeed : Component
         }
 
         line.Transform.SetSiblingIndex(0);
-        line.Init(killer, killed, headShot);
+        line.Init(killer, killed, headShot, weapon);
         if (line.txt_NameKiller is { } killerName)
         {
             killerName.Color = killerColor;
@@ -66,6 +75,12 @@ public sealed class KillFeed : Component
         if (line.txt_NameKilled is { } killedName)
         {
             killedName.Color = killedColor;
+        }
+
+        if (line.pnl_Item?.GetComponent<Image>() is { } back)
+        {
+            var withPlayer = player is not null && (ReferenceEquals(killer, player) || ReferenceEquals(killed, player));
+            back.Color = withPlayer ? playerLineColor : lineColor;
         }
 
         return line;

@@ -21,6 +21,9 @@ public sealed class KillInfoItem : Component
     /// <summary>The visible line.</summary>
     public SceneObject? pnl_Item;
 
+    /// <summary>The weapon between the names (scene data; optional).</summary>
+    public Image? img_Weapon;
+
     /// <summary>The head-shot mark between the names (scene data; optional).</summary>
     public SceneObject? headShot;
 
@@ -28,11 +31,19 @@ public sealed class KillInfoItem : Component
     public bool IsShown => pnl_Item is { ActiveSelf: true };
 
     /// <summary>Fills the line with the killer and the victim, shows it and hides it 3 seconds later.</summary>
-    public void Init(TDMMemberStats killer, TDMMemberStats killed) => Init(killer, killed, false);
+    public void Init(TDMMemberStats killer, TDMMemberStats killed) => Init(killer, killed, false, null);
 
-    /// <summary>As <see cref="Init(TDMMemberStats, TDMMemberStats)"/>, with the head-shot mark shown or not.</summary>
-    public void Init(TDMMemberStats killer, TDMMemberStats killed, bool headShotKill)
+    /// <summary>
+    /// As <see cref="Init(TDMMemberStats, TDMMemberStats)"/>, with the head-shot mark shown or not and the
+    /// weapon's picture (null keeps the one the line has).
+    /// </summary>
+    public void Init(TDMMemberStats killer, TDMMemberStats killed, bool headShotKill, Picture? weapon)
     {
+        if (weapon is not null && img_Weapon is not null)
+        {
+            img_Weapon.Picture = weapon;
+        }
+
         if (img_FlagKiller is not null)
         {
             img_FlagKiller.Picture = killer.flag;

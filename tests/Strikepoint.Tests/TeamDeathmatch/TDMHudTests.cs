@@ -41,6 +41,26 @@ public sealed class TDMHudTests : IDisposable
     }
 
     [Fact]
+    public void LinesThePlayerTookPartInStandOutAndShowTheWeaponUsed()
+    {
+        hud.killFeed.player = teamA[0];
+        KillInfoItem? mine = null;
+        KillInfoItem? other = null;
+        using (host.World.Enter())
+        {
+            mine = hud.AddKill(byTeamA: false, teamB[0], teamA[0], headShot: true, GameWeapons.Sniper_AugSniper);
+            other = hud.AddKill(byTeamA: true, teamA[1], teamB[1], headShot: false, null);
+        }
+
+        Assert.Equal(hud.killFeed.playerLineColor, mine!.pnl_Item!.GetComponent<Strikepoint.Engine.UI.Image>()!.Color);
+        Assert.Equal(hud.killFeed.lineColor, other!.pnl_Item!.GetComponent<Strikepoint.Engine.UI.Image>()!.Color);
+        Assert.NotSame(mine.img_Weapon!.Picture, other.img_Weapon!.Picture);
+        Assert.True(mine.headShot!.ActiveSelf);
+        Assert.False(other.headShot!.ActiveSelf);
+        Assert.Equal((hud.killFeed.teamBColor, hud.killFeed.teamAColor), (mine.txt_NameKiller!.Color, mine.txt_NameKilled!.Color));
+    }
+
+    [Fact]
     public void AFrozenLevelKeepsTheFeedUp()
     {
         Run(feed => feed.AddKillByTeamA(teamA[1], teamB[3]));

@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
@@ -28,6 +29,16 @@ public sealed class TDMHud
     public TDMScoreboard scoreboard = null!;
 
     public TDMCompleteScreen screen_TDMCompleted = null!;
+
+    /// <summary>
+    /// Adds a kill to the feed: by team A (the player's) of a member of team B, or the other way round,
+    /// with the weapon's picture when the kill says which (null shows a rifle).
+    /// </summary>
+    public KillInfoItem? AddKill(bool byTeamA, TDMMemberStats killer, TDMMemberStats killed, bool headShot, GameWeapons? weapon)
+    {
+        var picture = HudPictures.IconOf(weapon is { } held ? WeaponCaption.IconOf(held) : IconShape.Rifle);
+        return byTeamA ? killFeed.AddKillByTeamA(killer, killed, headShot, picture) : killFeed.AddKillByTeamB(killer, killed, headShot, picture);
+    }
 
     /// <summary>The clock panel: the parent of <see cref="txt_TimerTDM"/>.</summary>
     public SceneObject ClockPanel => txt_TimerTDM.SceneObject.Transform.Parent!.Owner;

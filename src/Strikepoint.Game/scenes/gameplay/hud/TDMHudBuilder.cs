@@ -67,7 +67,7 @@ public static class TDMHudBuilder
     private static KillFeed BuildKillFeed(Transform root)
     {
         var showcase = UiFactory.CreateRect(root, "pnl_KillInfoShowcase");
-        showcase.PlaceAt(Alignment.TopRight, new Vector2(-28f, 140f), new Vector2(620f, 5 * 58f));
+        showcase.PlaceAt(Alignment.TopRight, new Vector2(-28f, 168f), new Vector2(620f, 5 * 58f));
         var layout = showcase.SceneObject.AddComponent<VerticalLayout>();
         layout.Spacing = 6f;
 
@@ -78,8 +78,8 @@ public static class TDMHudBuilder
         var item = template.SceneObject.AddComponent<KillInfoItem>();
         item.img_FlagKiller = Flag(body, "img_FlagKiller", new Vector2(14f, 0f));
         item.txt_NameKiller = TextAt(body, "txt_NameKiller", "", 28f, Alignment.Left, new Vector2(68f, 0f), new Vector2(210f, 44f), TeamAColor, bold: true, align: Alignment.Left);
-        IconAt(body, "Weapon", IconShape.Rifle, Text, Alignment.Center, new Vector2(0f, 0f), 44f);
-        var headShot = IconAt(body, "Head shot", IconShape.Crosshair, Danger, Alignment.Center, new Vector2(36f, 0f), 28f);
+        item.img_Weapon = IconAt(body, "img_Weapon", IconShape.Rifle, Text, Alignment.Center, new Vector2(-16f, 0f), 44f);
+        var headShot = IconAt(body, "Head shot", IconShape.Crosshair, Danger, Alignment.Center, new Vector2(22f, 0f), 26f);
         item.headShot = headShot.SceneObject;
         headShot.SceneObject.SetActive(false);
         item.img_FlagKilled = Flag(body, "img_FlagKilled", new Vector2(364f, 0f));
@@ -93,6 +93,8 @@ public static class TDMHudBuilder
         feed.maxLines = 5;
         feed.teamAColor = TeamAColor;
         feed.teamBColor = TeamBColor;
+        feed.lineColor = Panel;
+        feed.playerLineColor = new Color(0.32f, 0.21f, 0.05f, 0.9f);
         return feed;
     }
 

@@ -59,6 +59,7 @@ public sealed class TDMPreviewDriver : Component
         match.txt_TeamAScoreTDM.Text = aScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
         match.txt_TeamBScoreTDM.Text = bScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
         match.txt_TimerTDM.Text = TDMLines.Clock(187f);
+        match.killFeed.player = teamA[0];
         match.scoreboard.Bind(teamA, teamB);
         match.scoreboard.SetScores(aScore, bScore);
         match.scoreboard.followsScoreboardKey = false;
@@ -105,11 +106,11 @@ public sealed class TDMPreviewDriver : Component
         var b = teamB[(killCount * 7) % teamB.Count];
         if (killCount % 3 == 0)
         {
-            match.killFeed.AddKillByTeamB(b, a, headShot: killCount % 2 == 0);
+            match.AddKill(byTeamA: false, b, a, headShot: killCount % 2 == 0, GameWeapons.shotgun_Fabarm);
         }
         else
         {
-            match.killFeed.AddKillByTeamA(a, b, headShot: killCount % 4 == 1);
+            match.AddKill(byTeamA: true, a, b, headShot: killCount % 4 == 1, killCount % 5 == 0 ? GameWeapons.Sniper_AugSniper : null);
         }
     }
 }
