@@ -22,6 +22,9 @@ public sealed class DeviceInputDriver : IInputDriver
     /// <summary>Trigger travel (0..1) past which a trigger counts as pulled; past half, so a pad that reports an untouched trigger as 0 instead of -1 does not fire.</summary>
     public const float TriggerThreshold = 0.6f;
 
+    /// <summary>Key presses read from Raylib's queue per frame at most.</summary>
+    private const int MaxKeyPressesPerFrame = 16;
+
     /// <summary>Characters read per frame at most (Raylib queues them).</summary>
     private const int MaxCharactersPerFrame = InputState.MaxTypedPerFrame;
 
@@ -61,6 +64,22 @@ public sealed class DeviceInputDriver : IInputDriver
         for (var i = 0; i < keys.Count; i++)
         {
             input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Device));
+        }
+
+        // A key pressed and released since the last frame (a quick tap) is up again by now and shows
+        // only in Raylib's queue of presses: it counts as a tap, seen pressed for one frame.
+        for (var i = 0; i < MaxKeyPressesPerFrame; i++)
+        {
+            var code = Raylib.GetKeyPressed();
+            if (code == 0)
+            {
+                break;
+            }
+
+            if (KeyMap.TryFromDevice(code, out var tapped) && !Raylib.IsKeyDown((KeyboardKey)code))
+            {
+                input.TapKey(tapped);
+            }
         }
 
         for (var i = 0; i < MaxCharactersPerFrame; i++)

@@ -11,6 +11,15 @@ public static class KeyMap
     /// <summary>Pairs of game key and Raylib key; keys without a Raylib twin are left out.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Device)> Pairs { get; } = Build();
 
+    private static readonly Key[] ByDevice = BuildReverse();
+
+    /// <summary>The game's key for a Raylib key code (as Raylib's queue of presses gives it), if the game has one.</summary>
+    public static bool TryFromDevice(int code, out Key key)
+    {
+        key = code > 0 && code < ByDevice.Length ? ByDevice[code] : Key.None;
+        return key != Key.None;
+    }
+
     /// <summary>The Raylib key for a game key, or <see cref="KeyboardKey.Null"/>.</summary>
     public static KeyboardKey ToDevice(Key key)
     {
@@ -41,5 +50,17 @@ public static class KeyMap
         }
 
         return pairs.ToArray();
+    }
+
+    private static Key[] BuildReverse()
+    {
+        var pairs = Build();
+        var table = new Key[pairs.Max(pair => (int)pair.Item2) + 1];
+        foreach (var (key, device) in pairs)
+        {
+            table[(int)device] = key;
+        }
+
+        return table;
     }
 }

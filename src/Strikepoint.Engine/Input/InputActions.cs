@@ -13,26 +13,25 @@ namespace Strikepoint.Engine.Input;
 /// <item>A wheel turn over the UI scrolls the UI, not the weapons.</item>
 /// <item>Keys and pad buttons the UI used (typing in a text field, confirming a focused button) stay silent until they are released.</item>
 /// <item>Look is in mouse pixels: raw mouse deltas (no acceleration, no smoothing; the first delta of a capture is dropped)
-/// plus the look stick at <see cref="PadLookSpeed"/> pixels a second at full tilt, times <see cref="LookSensitivity"/>.</item>
+/// plus the look stick at <see cref="PadLookSpeed"/> pixels a second at full tilt. How many degrees a pixel turns is
+/// the game's look sensitivity, applied once by whoever turns the camera.</item>
+/// <item><see cref="UsingGamepad"/> says which device the player touched last, for helps meant for one of them.</item>
 /// </list>
-/// The sensitivity is stored under "input.lookSensitivity" (float) and invert-Y under "input.invertY" (int 0/1).
+/// Invert-Y is stored under "input.invertY" (int 0/1).
 /// </summary>
 public sealed class InputActions
 {
-    /// <summary>Preferences key of <see cref="LookSensitivity"/>.</summary>
-    public const string LookSensitivityKey = "input.lookSensitivity";
-
     /// <summary>Preferences key of <see cref="InvertY"/>.</summary>
     public const string InvertYKey = "input.invertY";
-
-    public const float MinSensitivity = 0.05f;
 
     /// <summary>Seconds without wheel movement after which a part-turned step is forgotten.</summary>
     private const float WheelForgetSeconds = 0.4f;
 
     /// <summary>The most steps a fast spin may bank for the frames after it.</summary>
     private const float MaxWheelSteps = 3f;
-    public const float MaxSensitivity = 20f;
+
+    /// <summary>Stick or trigger travel past which the pad counts as the device in use.</summary>
+    private const float PadActivity = 0.3f;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
@@ -48,8 +47,8 @@ public sealed class InputActions
     private int wheelStep;
     private readonly bool[] silencedKeys = new bool[KeyCount];
     private readonly bool[] silencedPad = new bool[PadButtonCount];
-    private float lookSensitivity = 1f;
     private bool invertY;
+    private Vector2 lastPointer;
     private bool wasCaptured;
     private Vector2 move;
     private Vector2 look;
@@ -73,16 +72,11 @@ public sealed class InputActions
     /// <summary>Look speed of a fully tilted look stick, in mouse pixels per second (before sensitivity).</summary>
     public float PadLookSpeed { get; set; } = 900f;
 
-    /// <summary>Look multiplier for mouse and stick alike (1: raw); stored.</summary>
-    public float LookSensitivity
-    {
-        get => lookSensitivity;
-        set
-        {
-            lookSensitivity = float.IsFinite(value) ? Math.Clamp(value, MinSensitivity, MaxSensitivity) : 1f;
-            world.Prefs.SetFloat(LookSensitivityKey, lookSensitivity);
-        }
-    }
+    /// <summary>
+    /// The gamepad is the device the player used last (a button, a stick or a trigger); any key, mouse
+    /// button or mouse movement turns it back to the keyboard and mouse. False until the pad is touched.
+    /// </summary>
+    public bool UsingGamepad { get; private set; }
 
     /// <summary>Pushing forward (or moving the mouse away) looks down; stored.</summary>
     public bool InvertY
@@ -161,6 +155,21 @@ public sealed class InputActions
         down[(int)GameAction.Move] = move != Vector2.Zero;
         down[(int)GameAction.Look] = look != Vector2.Zero;
         wasCaptured = input.CursorCaptured;
+        UpdateDevice(input);
+    }
+
+    private void UpdateDevice(InputState input)
+    {
+        var pointerMoved = input.PointerPosition != lastPointer;
+        lastPointer = input.PointerPosition;
+        if (input.AnyPadActivity(PadActivity))
+        {
+            UsingGamepad = true;
+        }
+        else if (pointerMoved || input.AnyKeyboardOrMouseActivity())
+        {
+            UsingGamepad = false;
+        }
     }
 
     /// <summary>
@@ -263,7 +272,6 @@ public sealed class InputActions
             }
         }
 
-        total *= lookSensitivity;
         if (invertY)
         {
             total.Y = -total.Y;
@@ -290,22 +298,5 @@ public sealed class InputActions
         }
     }
 
-    private void LoadSettings()
-    {
-        var prefs = world.Prefs;
-        if (prefs.HasKey(LookSensitivityKey))
-        {
-            var stored = prefs.GetFloat(LookSensitivityKey, float.NaN);
-            if (float.IsFinite(stored) && stored >= MinSensitivity && stored <= MaxSensitivity)
-            {
-                lookSensitivity = stored;
-            }
-            else
-            {
-                world.Log.Warning($"Stored {LookSensitivityKey} cannot be used (expected a number from {MinSensitivity} to {MaxSensitivity}); using 1.");
-            }
-        }
-
-        invertY = prefs.GetInt(InvertYKey) != 0;
-    }
+    private void LoadSettings() => invertY = world.Prefs.GetInt(InvertYKey) != 0;
 }

@@ -105,6 +105,24 @@ public sealed class InputState
     /// <summary>The platform back action (Escape, or the pad's back button) was released this frame.</summary>
     public bool BackReleased => WasKeyReleased(Key.Escape) || WasPadReleased(GamepadButton.East);
 
+    /// <summary>A pad button is down, or a stick or trigger is past travel (0..1).</summary>
+    public bool AnyPadActivity(float travel)
+    {
+        if (MoveStick.LengthSquared() > travel * travel || LookStick.LengthSquared() > travel * travel
+            || LeftTriggerPull > travel || RightTriggerPull > travel)
+        {
+            return true;
+        }
+
+        return Array.IndexOf(padDown, true) >= 0 || Array.IndexOf(padTapped, true) >= 0;
+    }
+
+    /// <summary>A key or mouse button is down, or the mouse moved or its wheel turned this frame.</summary>
+    public bool AnyKeyboardOrMouseActivity() =>
+        LookDelta != Vector2.Zero || ScrollDelta != 0f
+        || Array.IndexOf(pointerDown, true) >= 0 || Array.IndexOf(pointerTapped, true) >= 0
+        || Array.IndexOf(keysDown, true) >= 0 || Array.IndexOf(keysTapped, true) >= 0;
+
     /// <summary>Movement wanted this frame from keys and stick: X right, Y forward, length at most 1.</summary>
     public Vector2 MoveAxis
     {
@@ -141,6 +159,18 @@ public sealed class InputState
     public void SetPointerButton(PointerButton button, bool down) => Set(pointerDown, pointerTapped, (int)button, down);
 
     public void SetPadButton(GamepadButton button, bool down) => Set(padDown, padTapped, (int)button, down);
+
+    /// <summary>
+    /// The key went down and up again before the host read it (it showed only in a queue of presses): the
+    /// next step sees it pressed, the one after released, as for any tap between two steps.
+    /// </summary>
+    public void TapKey(Key key) => Tap(keysDown, keysTapped, (int)key);
+
+    /// <summary>The button was pressed and released before the host read it (a touchpad tap, a fast click).</summary>
+    public void TapPointerButton(PointerButton button) => Tap(pointerDown, pointerTapped, (int)button);
+
+    /// <summary>The pad button was pressed and released before the host read it.</summary>
+    public void TapPadButton(GamepadButton button) => Tap(padDown, padTapped, (int)button);
 
     public void AddLookDelta(Vector2 delta) => LookDelta += delta;
 
@@ -203,6 +233,14 @@ public sealed class InputState
         }
 
         down[index] = value;
+    }
+
+    private static void Tap(bool[] down, bool[] tapped, int index)
+    {
+        if (!down[index])
+        {
+            tapped[index] = true;
+        }
     }
 
     private static void RollOver(bool[] down, bool[] tapped, bool[] before)

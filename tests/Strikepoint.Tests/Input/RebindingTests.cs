@@ -44,24 +44,24 @@ public sealed class RebindingTests
     }
 
     [Fact]
-    public void SensitivityAndInvertYScaleTheLookAndAreStored()
+    public void InvertYFlipsTheLookIsStoredAndLeavesTheScaleToTheGame()
     {
         using var folder = new TempFolder();
         using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
         {
-            host.World.Actions.LookSensitivity = 2.5f;
             host.World.Actions.InvertY = true;
+
+            // A multiplier an older build stored: raw pixels now, the game's one sensitivity turns them into degrees.
+            host.World.Prefs.SetFloat("input.lookSensitivity", 2.5f);
         }
 
         using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
         {
             var actions = host.World.Actions;
-            Assert.Equal(2.5f, actions.LookSensitivity);
             Assert.True(actions.InvertY);
-
             host.World.Input.AddLookDelta(new System.Numerics.Vector2(4f, 10f));
             host.Frame();
-            Assert.Equal(new System.Numerics.Vector2(10f, -25f), actions.LookDelta);
+            Assert.Equal(new System.Numerics.Vector2(4f, -10f), actions.LookDelta);
         }
     }
 
