@@ -94,7 +94,7 @@ public sealed class InputActions
 
     /// <summary>
     /// Mouse look that arrived since the last step and no step has used yet (a window drawing faster
-    /// than the step), with the sensitivity and invert of <see cref="LookDelta"/>: what a mouse-look camera
+    /// than the step), with the invert of <see cref="LookDelta"/>: what a mouse-look camera
     /// is drawn turned by, so the view answers the hand at once. Zero when the cursor is not captured.
     /// </summary>
     public Vector2 PendingLookDelta
@@ -107,7 +107,7 @@ public sealed class InputActions
                 return Vector2.Zero;
             }
 
-            var pending = input.LookDelta * lookSensitivity;
+            var pending = input.LookDelta;
             return invertY ? new Vector2(pending.X, -pending.Y) : pending;
         }
     }

@@ -122,8 +122,12 @@ public sealed class SmoothMouseLook : Component
     /// <summary>Set by the framework: input is ignored.</summary>
     public bool dzAiming;
 
-    /// <summary>Inverts the pitch input.</summary>
-    public bool invertVerticalLook;
+    /// <summary>Inverts the pitch input: the player's one stored invert setting, which the look input already carries.</summary>
+    public bool invertVerticalLook
+    {
+        get => World.Actions.InvertY;
+        set => World.Actions.InvertY = value;
+    }
 
     /// <summary>Set by the framework: the camera orientation is left to it.</summary>
     public bool thirdPerson;
@@ -256,8 +260,10 @@ public sealed class SmoothMouseLook : Component
         ReadFieldOfView();
         currentFieldOfView = fieldOfView;
         ApplyFieldOfView();
-        World.Input.CursorVisible = false;
     }
+
+    // The scene's play gate owns the cursor; the look only says that it turns the view with the mouse.
+    protected override void OnEnabled() => SetWantsCursor(true);
 
     protected override void OnUpdate() => LookStep();
 
@@ -272,7 +278,7 @@ public sealed class SmoothMouseLook : Component
         TellCameraHowLookTurns();
     }
 
-    protected override void OnDisabled() => ReleaseCursor();
+    protected override void OnDisabled() => SetWantsCursor(false);
 
     /// <summary>One frame of the look: input, recoil, clamps, then the camera's orientation.</summary>
     private void LookStep()
@@ -280,12 +286,9 @@ public sealed class SmoothMouseLook : Component
         var timeScale = Time.TimeScale;
         if (timeScale <= 0f || Time.SmoothDeltaTime <= 0f)
         {
-            ReleaseCursor();
             return;
         }
 
-        World.Input.CursorLocked = true;
-        World.Input.CursorVisible = false;
         horizontalDelta = rotationX;
 
         var lookX = 0f;
@@ -307,7 +310,7 @@ public sealed class SmoothMouseLook : Component
         if (!dzAiming)
         {
             rotationX += stepX;
-            rotationY += invertVerticalLook ? -stepY : stepY;
+            rotationY += stepY;
         }
 
         // Recoil that would carry the view past a limit is folded into the built-up angle.
@@ -404,17 +407,23 @@ public sealed class SmoothMouseLook : Component
         }
 
         cameraView.FollowsMouseLook = !thirdPerson;
-        var free = !dzAiming && !IsAssisting && Time.TimeScale > 0f;
+        var free = !dzAiming && !IsAssisting && Time.TimeScale > 0f && PlayGate.Of(World).IsPlayerInPlay;
         cameraView.LookDegreesPerPixel = free ? InputReader.DegreesPerPixel * sensitivityAmt * Time.TimeScale : 0f;
-        cameraView.LookInvertsPitch = invertVerticalLook;
+        // The look input already carries the player's one invert setting.
+        cameraView.LookInvertsPitch = false;
         cameraView.LookPitchRoomUp = maximumY - recoilY - rotationY;
         cameraView.LookPitchRoomDown = rotationY - (minimumY - recoilY);
     }
 
-    private void ReleaseCursor()
+    private void SetWantsCursor(bool wanted)
     {
-        World.Input.CursorLocked = false;
-        World.Input.CursorVisible = true;
+        // Going away with its scene, the look must not make a gate for whatever scene comes next.
+        var gate = wanted ? PlayGate.Of(World) : World.Services.TryGet<PlayGate>(out var current) && current ? current : null;
+        if (gate is not null)
+        {
+            gate.CapturesCursor = wanted;
+            gate.ApplyCursor();
+        }
     }
 
     private void ReadSensitivity()

@@ -86,6 +86,7 @@ public sealed class PlayerArsenal : Component
     private Vector3 lastPlayerPosition;
     private bool havePlayerPosition;
     private PlayerAvatar? avatar;
+    private PlayGate? gate;
     private WeaponHudFeedback? feedback;
     private WeaponUnit[]? storeWeapons;
     private bool triggerWasHeld;
@@ -479,6 +480,7 @@ public sealed class PlayerArsenal : Component
         playerTransform ??= TopOf(cameraTransform);
         look ??= cameraTransform.Owner.GetComponent<SmoothMouseLook>();
         avatar = playerTransform.Owner.GetComponent<PlayerAvatar>();
+        gate = PlayGate.Of(World);
         foreach (var unit in weaponBehaviors)
         {
             unit.Arsenal ??= this;
@@ -508,9 +510,11 @@ public sealed class PlayerArsenal : Component
         UpdateSwitch(dt);
         UpdateOffhand(dt);
 
+        // Behind a screen (pause, level end, revive offer, status card) the player's hands are still.
         var alive = avatar is null || avatar.hitPoints > 0f;
+        var inPlay = gate is null || gate.IsPlayerInPlay;
         var actions = World.Actions;
-        var ready = phase == SwitchPhase.Ready && offhandTime < 0f && alive;
+        var ready = phase == SwitchPhase.Ready && offhandTime < 0f && alive && inPlay;
         if (ready)
         {
             ReadSwitchActions(actions);
@@ -519,7 +523,7 @@ public sealed class PlayerArsenal : Component
         AutoShootHolding = ready && current is { } held && cameraTransform is not null && AutoShootSight.HoldsFire(World, cameraTransform, held);
         if (current is { } unit && unit == shown)
         {
-            var canUse = phase == SwitchPhase.Ready && offhandTime < 0f && alive;
+            var canUse = ready;
             var scripted = triggerHeld && !triggerWasHeld;
             var fireHeld = canUse && (actions.IsDown(GameAction.Fire) || triggerHeld || AutoShootHolding);
             var firePressed = canUse && (actions.WasPressed(GameAction.Fire) || scripted || AutoShootHolding);

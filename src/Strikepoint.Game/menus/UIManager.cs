@@ -90,8 +90,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void OnStart()
     {
-        World.Input.CursorCaptured = false;
-        World.Input.CursorVisible = true;
+        // The menu has no camera look, so its play gate (the cursor's one owner) leaves the cursor free and drawn.
+        Framework.PlayGate.Of(World).ApplyCursor();
         InitCoins();
         World.Services.GetOrAdd<CurrentNavigator>().Manager = this;
     }

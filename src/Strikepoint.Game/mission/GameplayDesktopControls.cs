@@ -2,14 +2,15 @@ using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Mission;
 
 /// <summary>
 /// The desktop side of a level's screens: Escape (the Pause action) and losing the window's focus pause
-/// while playing, Escape on the pause screen resumes, the Heal action uses a medical kit. The cursor is
-/// captured only while playing and released on every screen (pause, level end, revive offer, loading).
+/// while playing, Escape on the pause screen resumes, the Heal action uses a medical kit. Playing is the
+/// scene's <see cref="PlayGate"/>, which also captures the cursor only while playing.
 /// </summary>
 public sealed class GameplayDesktopControls : Component
 {
@@ -24,14 +25,10 @@ public sealed class GameplayDesktopControls : Component
 
     private int shownKits = int.MinValue;
 
+    private PlayGate? gate;
+
     /// <summary>True while the level is played: no screen (nor a full-screen advert) is up over it.</summary>
-    public bool IsPlaying =>
-        controller
-        && !World.IsSuspended
-        && !IsUp(controller!.scrnPaused)
-        && !IsUp(controller.scrnLevelEnd)
-        && !IsUp(controller.scrnLoading)
-        && !IsUp(revivePanel);
+    public bool IsPlaying => controller && (gate ??= PlayGate.Of(World)).IsPlayerInPlay;
 
     /// <summary>Keeps the cursor free while a full-screen advert holds the game still (its close button needs it).</summary>
     public override bool RunsWhileSuspended => true;
@@ -49,7 +46,7 @@ public sealed class GameplayDesktopControls : Component
             if (actions.WasPressed(GameAction.Pause))
             {
                 controller!.OnPause();
-                ApplyCursor();
+                ReleaseCursor();
             }
             else if (actions.WasPressed(GameAction.Heal))
             {
@@ -65,15 +62,13 @@ public sealed class GameplayDesktopControls : Component
         ShowMedicalKits();
     }
 
-    protected override void OnLateUpdate() => ApplyCursor();
-
     // Leaving the window pauses without an advert (the player did not ask to stop; Escape's pause shows one).
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused && IsPlaying)
         {
             controller!.PauseWithoutAdvert();
-            ApplyCursor();
+            ReleaseCursor();
         }
     }
 
@@ -82,23 +77,12 @@ public sealed class GameplayDesktopControls : Component
         if (paused && IsPlaying)
         {
             controller!.PauseWithoutAdvert();
-            ApplyCursor();
+            ReleaseCursor();
         }
     }
 
-    // Captured for mouse look while playing; free (and drawn) for every screen.
-    private void ApplyCursor()
-    {
-        var playing = IsPlaying;
-        World.Input.CursorLocked = playing;
-        World.Input.CursorVisible = !playing;
-    }
-
-    protected override void OnDestroyed()
-    {
-        World.Input.CursorLocked = false;
-        World.Input.CursorVisible = true;
-    }
+    // The pause screen is up now: free the cursor at once rather than at the end of the frame.
+    private void ReleaseCursor() => (gate ??= PlayGate.Of(World)).ApplyCursor();
 
     private void ShowMedicalKits()
     {

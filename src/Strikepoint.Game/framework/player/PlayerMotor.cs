@@ -68,6 +68,9 @@ public sealed class PlayerMotor : Component
     /// <summary>False while dead: input is ignored (gravity still acts).</summary>
     public bool inputEnabled = true;
 
+    // Asked for once: behind a screen the player neither walks nor jumps.
+    private PlayGate? gate;
+
     /// <summary>Whose yaw gives "forward" (the camera); the body's own when unset.</summary>
     public Transform? yawSource;
 
@@ -145,8 +148,9 @@ public sealed class PlayerMotor : Component
         }
 
         var actions = World.Actions;
-        var move = inputEnabled ? actions.ReadVector(GameAction.Move) : Vector2.Zero;
-        UpdateCrouch(inputEnabled && actions.IsDown(GameAction.Crouch));
+        var controlled = inputEnabled && (gate ??= PlayGate.Of(World)).IsPlayerInPlay;
+        var move = controlled ? actions.ReadVector(GameAction.Move) : Vector2.Zero;
+        UpdateCrouch(controlled && actions.IsDown(GameAction.Crouch));
 
         var grounded = controller.IsGrounded;
         if (grounded)
@@ -155,7 +159,7 @@ public sealed class PlayerMotor : Component
             jumpedSinceGrounded = false;
         }
 
-        IsSprinting = inputEnabled && actions.IsDown(GameAction.Sprint) && move.Y > 0.3f
+        IsSprinting = controlled && actions.IsDown(GameAction.Sprint) && move.Y > 0.3f
             && !controller.IsCrouching && !actions.IsDown(GameAction.Aim);
         var wish = WishVelocity(move);
 
@@ -171,7 +175,7 @@ public sealed class PlayerMotor : Component
         }
 
         var vertical = velocity.Y;
-        if (inputEnabled && actions.WasPressed(GameAction.Jump))
+        if (controlled && actions.WasPressed(GameAction.Jump))
         {
             jumpPressedTime = now;
         }

@@ -76,6 +76,7 @@ public static class GamePlayScene
         avatar.revivePanel = hud.revivePanel;
 
         PrepareScreens(hud);
+        HoldPlayBehindScreens(world, hud);
         AddDebugButton(world, hud);
         WireControls(controller, timer, hud);
 
@@ -95,7 +96,22 @@ public static class GamePlayScene
         return controller;
     }
 
-    /// <summary>With --debug only: a button that marks the level won (and the next open) for testing the menus.</summary>
+    // Gameplay input counts only while none of the level's screens is up (the play gate asks them).
+    private static void HoldPlayBehindScreens(World world, GameplayHud hud)
+    {
+        var gate = PlayGate.Of(world);
+        gate.CapturesCursor = true;
+        gate.HoldWhileShown(hud.scrnPaused);
+        gate.HoldWhileShown(hud.scrnLevelEnd);
+        gate.HoldWhileShown(hud.scrnLoading);
+        gate.HoldWhileShown(hud.revivePanel);
+        gate.HoldWhileShown(hud.missionStatus);
+    }
+
+    /// <summary>
+    /// With --debug only: a button that marks the level won (and the next open) for testing the menus.
+    /// Holding Left Alt frees the cursor to click it; the gun stays quiet meanwhile.
+    /// </summary>
     private static void AddDebugButton(World world, GameplayHud hud)
     {
         if (!DebugOptions.Of(world).Enabled || !hud.hudCanvas)
@@ -103,7 +119,8 @@ public static class GamePlayScene
             return;
         }
 
-        var button = UiFactory.CreateButton(hud.hudCanvas.Transform, "DebugWinButton", "WIN LEVEL (debug)", new Engine.Rendering.Color(0.5f, 0.15f, 0.6f));
+        PlayGate.Of(world).FreeCursorKey = Engine.Input.Key.LeftAlt;
+        var button = UiFactory.CreateButton(hud.hudCanvas.Transform, "DebugWinButton", "WIN LEVEL (debug: hold Alt)", new Engine.Rendering.Color(0.5f, 0.15f, 0.6f));
         button.Rect.PlaceAt(Alignment.Top, new System.Numerics.Vector2(0f, 130f), new System.Numerics.Vector2(360f, 70f));
         var check = button.SceneObject.AddComponent<checcking>();
         button.AddListener(check.btn_check);

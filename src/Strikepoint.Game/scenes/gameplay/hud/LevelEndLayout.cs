@@ -6,8 +6,10 @@ namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 
 /// <summary>
 /// Keeps the level-end card tidy whichever of its parts the level shows: the row of buttons stays
-/// centred when "next" is hidden (a failed mission), and the card closes up when the video offer is
-/// hidden. It only moves things when one of them was shown or hidden.
+/// centred when "next" is hidden (a failed mission), and the card closes up when the screen opens
+/// without the video offer. Once the screen is up the buttons stay where they are: taking the offer
+/// hides it, and a click meant for NEXT must still find NEXT after the video. It only moves things
+/// when one of them was shown or hidden.
 /// </summary>
 public sealed class LevelEndLayout : Component
 {
@@ -40,7 +42,7 @@ public sealed class LevelEndLayout : Component
 
     protected override void OnLateUpdate()
     {
-        var offer = Offer is not null && Offer.ActiveSelf;
+        var offer = OfferTakesRoom;
         var next = Row.Length > 0 && Row[^1].SceneObject.ActiveSelf;
         if (laidOut && offer == offerShown && next == nextShown)
         {
@@ -53,10 +55,13 @@ public sealed class LevelEndLayout : Component
         Arrange();
     }
 
+    // The offer's room is kept from the moment it showed until the screen closes.
+    private bool OfferTakesRoom => (Offer is not null && Offer.ActiveSelf) || (laidOut && offerShown);
+
     /// <summary>Places the row and sizes the card for what shows now.</summary>
     public void Arrange()
     {
-        var top = Offer is not null && Offer.ActiveSelf ? RowTopWithOffer : RowTopWithoutOffer;
+        var top = OfferTakesRoom ? RowTopWithOffer : RowTopWithoutOffer;
         var width = 0f;
         var shown = 0;
         foreach (var button in Row)

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Strikepoint.Desktop.CommandLine;
+using Strikepoint.Desktop.Hosting;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.Mission;
+using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Tests.Desktop.Play;
+
+/// <summary>
+/// Gameplay input counts only while the player is in play: never behind one of the level's screens.
+/// Played in the real desert level (its player, weapons and screens), started in test mode.
+/// </summary>
+public sealed class PlayGateTests
+{
+    public static TheoryData<string> Screens => new() { "pause", "complete", "failed", "revive", "loading", "status" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void BehindAScreenNoClickOrKeyReachesThePlayer(string screen)
+    {
+        // Auto-shoot on (the first run's setting): a way to fire without touching anything.
+        using var rig = new LevelRig(autoShoot: true);
+        rig.Frames(30);
+        Raise(rig, screen);
+        var before = Snapshot.Of(rig);
+
+        Assert.False(PlayGate.Of(rig.World).IsPlayerInPlay);
+        Assert.False(rig.World.Input.CursorLocked);
+        PlayEverything(rig, holdScoreboard: screen == "status");
+
+        var after = Snapshot.Of(rig);
+        Assert.Equal(before, after);
+
+        // Escape opens no pause behind another screen (on the pause screen it resumes, as that screen's own key).
+        rig.World.Input.TapKey(Key.Escape);
+        rig.Frames(2);
+        Assert.False(rig.Hud.scrnPaused.ActiveSelf);
+    }
+
+    [Fact]
+    public void InPlayTheSameInputReachesThePlayer()
+    {
+        using var rig = new LevelRig(autoShoot: false);
+        rig.Frames(30);
+        var before = Snapshot.Of(rig);
+        Assert.True(PlayGate.Of(rig.World).IsPlayerInPlay);
+        Assert.True(rig.World.Input.CursorLocked);
+
+        PlayEverything(rig, holdScoreboard: false);
+
+        var after = Snapshot.Of(rig);
+        Assert.True(after.Rounds < before.Rounds, "fired");
+        Assert.True(after.Kits < before.Kits, "healed");
+        Assert.NotEqual(before.Weapon, after.Weapon);
+        Assert.NotEqual(before.Position, after.Position);
+    }
+
+    [Fact]
+    public void WithTheDeveloperAidsHoldingAltFreesTheCursorAndTheGunStaysQuiet()
+    {
+        using var rig = new LevelRig(autoShoot: false);
+        rig.Frames(30);
+        var gate = PlayGate.Of(rig.World);
+        gate.FreeCursorKey = Key.LeftAlt;
+        var rounds = Snapshot.Of(rig).Rounds;
+
+        rig.World.Input.SetKey(Key.LeftAlt, true);
+        rig.Frames(1);
+        Assert.False(rig.World.Input.CursorLocked);
+        Click(rig, new Vector2(960f, 100f));
+        Assert.Equal(rounds, Snapshot.Of(rig).Rounds);
+
+        rig.World.Input.SetKey(Key.LeftAlt, false);
+        rig.Frames(1);
+        Assert.True(rig.World.Input.CursorLocked);
+    }
+
+    private static void Raise(LevelRig rig, string screen)
+    {
+        var hud = rig.Hud;
+        switch (screen)
+        {
+            case "pause":
+                using (rig.World.Enter())
+                {
+                    rig.Controller.OnPause();
+                }
+
+                break;
+            case "complete":
+            case "failed":
+                hud.labelComplete.SetActive(screen == "complete");
+                hud.labelFail.SetActive(screen == "failed");
+                hud.scrnLevelEnd.SetActive(true);
+                break;
+            case "revive":
+                // The avatar opens the offer and stops the clock.
+                hud.revivePanel.SetActive(true);
+                rig.World.Time.TimeScale = 0f;
+                break;
+            case "loading":
+                hud.scrnLoading.SetActive(true);
+                break;
+            case "status":
+                rig.World.Input.SetKey(Key.Tab, true);
+                rig.Frames(1);
+                Assert.True(hud.missionStatus.ActiveSelf);
+                break;
+        }
+
+        rig.Frames(1);
+    }
+
+    // Fire (a click in the middle, where the level-end card sits), then reload, switch, throw, heal and walk.
+    private static void PlayEverything(LevelRig rig, bool holdScoreboard)
+    {
+        var input = rig.World.Input;
+        Click(rig, new Vector2(960f, 540f));
+        rig.Avatar.arsenal!.CurrentWeapon!.bulletsLeft -= 1;
+        foreach (var key in new[] { Key.R, Key.Digit2, Key.G, Key.H })
+        {
+            input.TapKey(key);
+            rig.Frames(2);
+            input.SetKey(Key.Tab, holdScoreboard);
+        }
+
+        input.SetKey(Key.W, true);
+        rig.Frames(20);
+        input.SetKey(Key.W, false);
+        rig.Frames(1);
+        rig.Avatar.arsenal!.CurrentWeapon!.bulletsLeft += 1;
+    }
+
+    private static void Click(LevelRig rig, Vector2 at)
+    {
+        var input = rig.World.Input;
+        input.PointerPosition = at * new Vector2(rig.World.Screen.Width / 1920f, rig.World.Screen.Height / 1080f);
+        input.SetPointerButton(PointerButton.Left, true);
+        rig.Frames(3);
+        input.SetPointerButton(PointerButton.Left, false);
+        rig.Frames(3);
+    }
+
+    private readonly record struct Snapshot(int Rounds, bool Reloading, int Weapon, int Grenades, int Kits, Vector3 Position)
+    {
+        public static Snapshot Of(LevelRig rig)
+        {
+            var arsenal = rig.Avatar.arsenal!;
+            var weapon = arsenal.CurrentWeapon!;
+            return new Snapshot(weapon.bulletsLeft + weapon.ammo, arsenal.IsReloading, arsenal.CurrentIndex,
+                rig.World.Prefs.GetInt(GameConfiguration.gameGrenade), rig.World.Prefs.GetInt(GameConfiguration.gameMedicalKit),
+                rig.Avatar.Transform.Position);
+        }
+    }
+
+    private sealed class LevelRig : IDisposable
+    {
+        public LevelRig(bool autoShoot)
+        {
+            World = new World(new WorldOptions { Seed = 7 });
+            GameSetup.RegisterScenes(World);
+            GameSetup.InstallServices(World, null);
+            GameSetup.InstallLaunchSettings(World, new LaunchOptions { TestLevel = 1, TestMode = 1 });
+            World.Prefs.SetInt("Bullets", 60);
+            World.Prefs.SetInt(GameConfiguration.gameGrenade, 3);
+            World.Screen.Resize(1280, 720);
+            World.Prefs.SetInt("Default", 1); // the first-run values are in; the case sets its own
+            World.Prefs.SetInt(GameConfiguration.gameMedicalKit, 2);
+            World.Prefs.SetInt(GameConfiguration.gameAutoShootKey, autoShoot ? 1 : 0);
+            World.Scenes.LoadScene(GameSetup.FirstGameplaySceneName);
+            Frames(1);
+            Avatar = World.FindFirst<PlayerAvatar>() ?? throw new InvalidOperationException("no player");
+            Controller = World.FindFirst<GamePlayController>() ?? throw new InvalidOperationException("no level controller");
+            Hud = World.Services.Get<GameplayHud>();
+            Avatar.hitPoints = 50f;
+        }
+
+        public World World { get; }
+
+        public PlayerAvatar Avatar { get; }
+
+        public GamePlayController Controller { get; }
+
+        public GameplayHud Hud { get; }
+
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                World.Step(1f / 60f);
+            }
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+}
