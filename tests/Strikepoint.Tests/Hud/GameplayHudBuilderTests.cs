@@ -187,13 +187,18 @@ public sealed class GameplayHudBuilderTests
         var card = hud.btnNext.Transform.Parent!.Owner.GetComponent<WidgetRect>()!;
         var fullHeight = card.SizeDelta.Y;
 
+        // A failed mission opens the screen without next and without the offer. (Hidden while the screen is
+        // up, the offer keeps its room: see LevelEndLayoutTests.)
+        hud.scrnLevelEnd.SetActive(false);
         hud.btnNext.SetActive(false);
         hud.btnDoubleReward.SetActive(false);
+        hud.scrnLevelEnd.SetActive(true);
         fixture.Host.Frames(20);
 
         var home = hud.btnLevelEndHome.Rect.ScreenRect;
         var replay = hud.btnLevelEndReplay.Rect.ScreenRect;
-        Assert.Equal(960f, (home.Left + replay.Right) * 0.5f, 1f);
+        // Opened like this, REPLAY has the focus and stands a little larger: a few pixels of slack.
+        Assert.Equal(960f, (home.Left + replay.Right) * 0.5f, 4f);
         Assert.True(card.SizeDelta.Y < fullHeight - 50f, $"The card stayed {card.SizeDelta.Y} high.");
         Assert.True(home.Bottom < card.ScreenRect.Bottom, "The row fell out of the card.");
     }

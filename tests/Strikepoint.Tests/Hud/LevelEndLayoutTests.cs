@@ -38,6 +38,7 @@ public sealed class LevelEndLayoutTests
         Open(fixture, next: false, offer: false);
         var home = Rect(hud.btnLevelEndHome.SceneObject).ScreenRect;
         var replay = Rect(hud.btnLevelEndReplay.SceneObject).ScreenRect;
+        // REPLAY has the focus and stands a little larger: a few pixels of slack.
         Assert.Equal(fixture.World.Screen.Width / 2f, (home.X + replay.X + replay.Width) / 2f, 4f);
     }
 
