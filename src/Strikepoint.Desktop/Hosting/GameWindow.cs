@@ -187,6 +187,10 @@ public sealed class GameWindow : IDisposable
             world.Screen.Resize(width, height);
         }
 
+        // The settings offer only window sizes that fit the monitor the window is on.
+        var monitor = Raylib.GetCurrentMonitor();
+        world.Screen.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+
         // A settings screen that stores a new quality sees it applied on the next frame.
         if (msaaFlag is null)
         {

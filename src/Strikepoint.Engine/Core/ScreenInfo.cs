@@ -9,6 +9,19 @@ public sealed class ScreenInfo
 
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
 
+    /// <summary>Width of the monitor the window is on, in pixels; 0 when the host cannot tell (headless).</summary>
+    public int MonitorWidth { get; private set; }
+
+    /// <summary>Height of the monitor the window is on, in pixels; 0 when the host cannot tell.</summary>
+    public int MonitorHeight { get; private set; }
+
+    /// <summary>The host reports the monitor's size (0 for unknown).</summary>
+    public void SetMonitor(int width, int height)
+    {
+        MonitorWidth = Math.Max(0, width);
+        MonitorHeight = Math.Max(0, height);
+    }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

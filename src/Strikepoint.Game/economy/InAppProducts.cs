@@ -1,3 +1,4 @@
+using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
 
 namespace Strikepoint.Game.Economy;
@@ -23,4 +24,7 @@ public sealed class InAppProducts
     public Label? txtInfo;
 
     public Button? btn;
+
+    /// <summary>Shown in place of the button once a remove-ads pack is earned (it is earned once).</summary>
+    public SceneObject? ownedMark;
 }

@@ -48,6 +48,9 @@ public abstract class TimedGift : Component
     private DateTime storedDeadline = DateTime.MinValue;
     private long shownSeconds = -1;
 
+    // The wall clock at the last countdown step.
+    private DateTime lastFrameClock = DateTime.MinValue;
+
     /// <summary>Key of the flag that the gift was claimed.</summary>
     protected abstract string ClaimedKey { get; }
 
@@ -91,7 +94,18 @@ public abstract class TimedGift : Component
             return;
         }
 
-        timer -= TimeSpan.FromSeconds(Time.DeltaTime);
+        // Game time stands still under a full-screen advert (and while the game is paused), the wall
+        // clock does not: a frame after such a break takes the real time that went by, so the gift's
+        // deadline does not slip by the advert's length.
+        var now = World.WallClock.Now;
+        var step = TimeSpan.FromSeconds(Time.DeltaTime);
+        if (lastFrameClock != DateTime.MinValue && now - lastFrameClock > step)
+        {
+            step = now - lastFrameClock;
+        }
+
+        lastFrameClock = now;
+        timer -= step;
         if (timer <= TimeSpan.Zero)
         {
             canClaim = true;
@@ -100,7 +114,7 @@ public abstract class TimedGift : Component
         }
 
         // The claim time the remaining time implies: a restart resumes from the same deadline.
-        var deadline = RoundToSecond(World.WallClock.Now + (timer - TimeSpan.FromSeconds(maxTime)));
+        var deadline = RoundToSecond(now + (timer - TimeSpan.FromSeconds(maxTime)));
         if (deadline != storedDeadline)
         {
             storedDeadline = deadline;

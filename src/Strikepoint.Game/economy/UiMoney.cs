@@ -88,9 +88,20 @@ public sealed class UiMoney : Component
         prefs.SetInt(counterKey, watched);
         if (watched >= product.videoCount)
         {
-            StartRoutine(AddCoins());
+            // Only coins count up on the coin label; the remove-ads pack adds its flag, not coins.
+            var paysCoins = product.key == GameConfiguration.gameGoldKey;
+            if (paysCoins)
+            {
+                StartRoutine(AddCoins());
+            }
+
             prefs.SetInt(counterKey, 0);
             prefs.SetInt(product.key, prefs.GetInt(product.key) + product.quantity);
+            if (!paysCoins)
+            {
+                UIManager.Instance?.InitCoins();
+            }
+
             image_on?.SetActive(true);
             HideIfAdsRemoved(product);
         }
@@ -135,6 +146,7 @@ public sealed class UiMoney : Component
         if (product.id == InappPacks.removeads && World.Prefs.GetInt(product.key) != 0)
         {
             product.btn?.SceneObject.SetActive(false);
+            product.ownedMark?.SetActive(true);
             AdsManager.Instance?.RemoveBanners();
         }
     }

@@ -19,6 +19,9 @@ public sealed class ads_watch : Component
     /// <summary>The lock overlay, active while locked.</summary>
     public SceneObject? lockBtn;
 
+    /// <summary>The watch button's caption, kept saying how many videos are still needed (optional).</summary>
+    public Label? txt_watchCaption;
+
     public bool isUnlocked;
 
     protected override void OnCreated()
@@ -61,11 +64,20 @@ public sealed class ads_watch : Component
         }
     }
 
+    /// <summary>"Watch 1 video" / "Watch 3 videos": the videos still needed.</summary>
+    public static string WatchCaption(int left) =>
+        "Watch " + left.ToString(CultureInfo.InvariantCulture) + (left == 1 ? " video" : " videos");
+
     private void ShowCount(int watched)
     {
         if (txt_video is not null)
         {
             txt_video.Text = watched.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (txt_watchCaption is not null)
+        {
+            txt_watchCaption.Text = WatchCaption(Math.Max(1, videosToWatch - watched));
         }
     }
 }

@@ -106,10 +106,33 @@ public sealed class DesktopSettings : Component
         return cap;
     }
 
-    /// <summary>Steps to the next window size; returns its index in <see cref="Resolutions"/>.</summary>
+    /// <summary>True when a window of that size fits the monitor (or the monitor's size is not known).</summary>
+    public static bool Fits(ScreenInfo screen, int index) =>
+        index == 0 || screen.MonitorWidth <= 0 || screen.MonitorHeight <= 0
+        || (Resolutions[index].Width <= screen.MonitorWidth && Resolutions[index].Height <= screen.MonitorHeight);
+
+    /// <summary>The window size the window has from the stored one: it, or the largest offered size below it that fits the monitor.</summary>
+    public static int ShownResolution(World world)
+    {
+        var index = ResolutionIndex(world.Prefs);
+        while (index > 0 && !Fits(world.Screen, index))
+        {
+            index--;
+        }
+
+        return index;
+    }
+
+    /// <summary>Steps to the next window size that fits the monitor; returns its index in <see cref="Resolutions"/>.</summary>
     public int NextResolution()
     {
-        var index = (ResolutionIndex(World.Prefs) + 1) % Resolutions.Length;
+        var index = ShownResolution(World);
+        do
+        {
+            index = (index + 1) % Resolutions.Length;
+        }
+        while (!Fits(World.Screen, index));
+
         World.Prefs.SetString(ResolutionKey, ResolutionName(index));
         return index;
     }

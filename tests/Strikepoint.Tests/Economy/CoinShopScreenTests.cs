@@ -60,6 +60,20 @@ public sealed class CoinShopScreenTests
 
         Assert.Equal(1, rig.World.Prefs.GetInt(GameConfiguration.gameRemoveAdsKey));
         Assert.False(rig.Find("Watch4Button").ActiveSelf);
+
+        // The pack adds a flag, not a coin: the balance on the label stays the wallet's, and the card says it is done.
+        rig.Host.Seconds(2f);
+        Assert.Equal(rig.World.Prefs.GetInt(GameConfiguration.gameGoldKey).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.TextOf("CoinsText"));
+        Assert.True(rig.Find("OwnedMark").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AnEarnedRemoveAdsPackShowsAsOwnedOnTheNextVisit()
+    {
+        using var rig = new MenuSceneRig(prefs: p => p.Int(GameConfiguration.gameRemoveAdsKey, 1));
+        rig.Open(UIScreenType.Store);
+        Assert.True(rig.Find("OwnedMark").ActiveInHierarchy);
+        Assert.False(rig.Find("Watch4Button").ActiveSelf);
     }
 
     [Fact]
@@ -69,6 +83,8 @@ public sealed class CoinShopScreenTests
         rig.Open(UIScreenType.ModeSelection);
         Assert.True(rig.Find("Mode3Lock").ActiveSelf);
         Assert.Equal("2", rig.TextOf("VideosWatched"));
+        Assert.Equal("GATLING LOCKED", rig.TextOf("LockTitle"));
+        Assert.Equal("Watch 1 video", rig.TextIn("Mode3WatchButton", "Text"));
 
         // A click on the cover does not start the mode underneath.
         rig.Host.Click("Mode3Lock");

@@ -146,4 +146,11 @@ public sealed class DailyRewardsTests
 
         Assert.Equal("Come back in 23:59:59 for your next reward", DailyRewardsInterface.WaitingText(calendar.GetTimeDifference()));
     }
+
+    [Theory]
+    [InlineData(54.0, "Come back in 2d 06:00:00 for your next reward")]
+    [InlineData(24.5, "Come back in 1d 00:30:00 for your next reward")]
+    [InlineData(23.75, "Come back in 23:45:00 for your next reward")]
+    public void AWaitOfADayOrMoreSaysItsDays(double hours, string text) =>
+        Assert.Equal(text, DailyRewardsInterface.WaitingText(TimeSpan.FromHours(hours)));
 }

@@ -49,6 +49,22 @@ public sealed class TimedGiftTests
     }
 
     [Fact]
+    public void TheTimeAnAdvertWasOnScreenCountsAndTheStoredDeadlineStaysPut()
+    {
+        // Under a full-screen advert no frame runs while the wall clock goes on: a minute of it must count.
+        var clock = new ManualWallClock(Start);
+        using var host = Gift(clock);
+        host.Seconds(1f);
+        var before = Of(host).timer;
+        var deadline = host.World.Prefs.GetString(Key);
+        clock.Advance(TimeSpan.FromMinutes(1));
+        host.Frame();
+
+        Assert.InRange((before - Of(host).timer).TotalSeconds, 59.9, 60.1);
+        Assert.Equal(deadline, host.World.Prefs.GetString(Key));
+    }
+
+    [Fact]
     public void AGiftClosedForPartOfItsWaitResumesWithTheTimeTakenOff()
     {
         var clock = new ManualWallClock(Start);

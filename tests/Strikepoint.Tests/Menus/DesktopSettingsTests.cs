@@ -75,6 +75,32 @@ public sealed class DesktopSettingsTests
     }
 
     [Theory]
+    [InlineData(1600, 900, null, "1280x720", "1600x900,1280x720,1600x900")]
+    [InlineData(1920, 1200, "2560x1440", "1920x1080", "1280x720,1600x900,1920x1080")]
+    [InlineData(1366, 768, "1920x1080", "1280x720", "1280x720,1280x720")]
+    [InlineData(0, 0, "1920x1080", "1920x1080", "2560x1440,1280x720")]
+    public void OnlySizesThatFitTheMonitorAreOfferedOrShown(int monitorWidth, int monitorHeight, string? stored, string shown, string clicks)
+    {
+        using var rig = new MenuSceneRig(prefs: p =>
+        {
+            if (stored is not null)
+            {
+                p.Text(DesktopSettings.ResolutionKey, stored);
+            }
+        });
+        rig.World.Screen.SetMonitor(monitorWidth, monitorHeight);
+        var settings = rig.World.FindFirst<DesktopSettings>()!;
+        Assert.Equal(shown, DesktopSettings.ResolutionName(DesktopSettings.ShownResolution(rig.World)));
+        foreach (var expected in clicks.Split(','))
+        {
+            using (rig.World.Enter())
+            {
+                Assert.Equal(expected, DesktopSettings.ResolutionName(settings.NextResolution()));
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(null, "Automatic")] // as the window reads an absent value
     [InlineData(0, "Low")]
     [InlineData(3, "High")]

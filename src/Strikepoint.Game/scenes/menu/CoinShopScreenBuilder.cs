@@ -91,7 +91,18 @@ public static class CoinShopScreenBuilder
         var watch = MenuStyle.Primary(card.Transform, "Watch" + index + "Button", "WATCH", Alignment.Bottom, new Vector2(0f, -26f), new Vector2(270f, 84f));
         watch.GetComponentInChildren<Label>()!.FontSize = 36f;
         RewardedVideoButton.Attach(watch);
-        return new InAppProducts { name = name, id = id, videoCount = videos, key = key, quantity = quantity, txtInfo = progress, btn = watch };
+        SceneObject? owned = null;
+        if (removeAds)
+        {
+            // Earned once: the progress row and the button give way to a mark that says it is done.
+            var mark = MenuStyle.Box(card.Transform, "OwnedMark", Alignment.Bottom, new Vector2(0f, -20f), new Vector2(300f, 160f), MenuStyle.Panel);
+            MenuStyle.Icon(mark.Transform, "OwnedCheck", IconShape.Check, MenuStyle.Good, Alignment.Left, new Vector2(24f, 0f), new Vector2(56f, 56f));
+            MenuStyle.Caption(mark.Transform, "OwnedText", "ADS REMOVED", 32f, Alignment.Left, new Vector2(92f, 0f), new Vector2(200f, 60f), Alignment.Left, MenuStyle.Good, bold: true);
+            mark.SceneObject.SetActive(false);
+            owned = mark.SceneObject;
+        }
+
+        return new InAppProducts { name = name, id = id, videoCount = videos, key = key, quantity = quantity, txtInfo = progress, btn = watch, ownedMark = owned };
     }
 
     /// <summary>A banner across the middle that hides itself a moment after a pack pays.</summary>

@@ -40,7 +40,7 @@ public static class DesktopSettingsPanel
             GameConfiguration.PlayButtonSound();
         });
 
-        var resolution = ButtonRow(panel, "ResolutionButton", "Window size", 490f, DesktopSettings.ResolutionName(DesktopSettings.ResolutionIndex(prefs)));
+        var resolution = ButtonRow(panel, "ResolutionButton", "Window size", 490f, DesktopSettings.ResolutionName(DesktopSettings.ShownResolution(world)));
         resolution.AddListener(() =>
         {
             SetCaption(resolution, DesktopSettings.ResolutionName(settings.NextResolution()));

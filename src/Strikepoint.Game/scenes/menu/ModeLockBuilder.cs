@@ -19,7 +19,7 @@ public static class ModeLockBuilder
         cover.Rect.PlaceAt(Alignment.Center, position, size);
         cover.CornerRadius = 18f;
         MenuStyle.Icon(cover.Transform, "LockIcon", IconShape.Lock, MenuStyle.Accent, Alignment.Left, new Vector2(44f, 0f), new Vector2(72f, 72f));
-        MenuStyle.Caption(cover.Transform, "LockTitle", title.ToUpperInvariant() + "  LOCKED", 44f, Alignment.TopLeft, new Vector2(150f, 30f), new Vector2(480f, 56f), Alignment.Left, bold: true);
+        MenuStyle.Caption(cover.Transform, "LockTitle", title.ToUpperInvariant() + " LOCKED", 44f, Alignment.TopLeft, new Vector2(150f, 30f), new Vector2(480f, 56f), Alignment.Left, bold: true);
         var line = MenuStyle.Caption(cover.Transform, "LockLine", videos + " videos open hell mode for good.", 28f, Alignment.TopLeft, new Vector2(150f, 92f), new Vector2(470f, 40f), Alignment.Left, MenuStyle.TextDim);
         line.Wrap = false;
         line.AutoShrink = true;
@@ -27,7 +27,7 @@ public static class ModeLockBuilder
         var count = MenuStyle.Caption(cover.Transform, "VideosWatched", "0", 48f, Alignment.Right, new Vector2(-370f, 0f), new Vector2(70f, 60f), Alignment.Right, MenuStyle.Accent, bold: true);
         MenuStyle.Caption(cover.Transform, "VideosNeeded", "/" + videos, 48f, Alignment.Right, new Vector2(-300f, 0f), new Vector2(70f, 60f), Alignment.Left, MenuStyle.TextDim, bold: true);
 
-        var watch = MenuStyle.Primary(cover.Transform, "Mode" + (int)mode + "WatchButton", "Watch " + videos + " videos", Alignment.Right, new Vector2(-30f, 0f), new Vector2(250f, 96f));
+        var watch = MenuStyle.Primary(cover.Transform, "Mode" + (int)mode + "WatchButton", ads_watch.WatchCaption(videos), Alignment.Right, new Vector2(-30f, 0f), new Vector2(250f, 96f));
         watch.GetComponentInChildren<Label>()!.FontSize = 30f;
         RewardedVideoButton.Attach(watch);
 
@@ -36,6 +36,7 @@ public static class ModeLockBuilder
         lockScript.videosToWatch = videos;
         lockScript.txt_video = count;
         lockScript.lockBtn = cover.SceneObject;
+        lockScript.txt_watchCaption = watch.GetComponentInChildren<Label>();
         watch.AddListener(() =>
         {
             GameConfiguration.PlayButtonSound();
