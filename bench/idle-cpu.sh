@@ -80,7 +80,8 @@ after=$(thread_ticks)
 end=$(date +%s.%N)
 ticks_per_second=$(getconf CLK_TCK)
 
-echo "Strikepoint idle CPU: $* (LP_NUM_THREADS=${LP_NUM_THREADS:-unset})"
+load=$(cut -d' ' -f1-3 /proc/loadavg 2>/dev/null || echo unknown)
+echo "Strikepoint idle CPU: $* (LP_NUM_THREADS=${LP_NUM_THREADS:-unset}; machine: load $load, $(nproc) cores)"
 grep -E "Renderer:|Frame rate:|Anti-aliasing:" "$work/data/strikepoint.log" | sed 's/^/  log: /' || true
 awk -v span="$(awk -v a="$start" -v b="$end" 'BEGIN { print b - a }')" -v hz="$ticks_per_second" '
     NR == FNR { before[$1] += $2; next }

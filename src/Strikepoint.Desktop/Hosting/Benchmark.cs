@@ -29,8 +29,11 @@ public static class Benchmark
     /// <summary>Extra widgets added on a canvas of their own: half panels, half labels on them.</summary>
     public const int ExtraWidgets = 200;
 
-    /// <summary>Untimed frames before each measurement (shader compiles, caches, first swaps).</summary>
-    public const int WarmUpFrames = 30;
+    /// <summary>
+    /// Untimed frames before each measurement: shader compiles, caches, first swaps, and the runtime's
+    /// recompiling of hot code, which comes after a few hundred frames.
+    /// </summary>
+    public const int WarmUpFrames = 600;
 
     /// <summary>When set to a file path, the last frame of the level scene is saved there as a PNG (to look at what was timed).</summary>
     public const string ScreenshotVariable = "STRIKEPOINT_BENCH_SCREENSHOT";
@@ -96,8 +99,8 @@ public static class Benchmark
 
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
         var text = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(text, "Strikepoint benchmark: {0} frames at {1}x{2}; renderer {3}; LP_NUM_THREADS={4}", frames, window.Width, window.Height, RaylibLogBridge.Renderer, threads));
-        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps)", "empty frame (clear + swap):", empty.Value.MeanMs, empty.Value.P99Ms, empty.Value.CpuMs, 1000.0 / empty.Value.MeanMs));
+        output.WriteLine(string.Format(text, "Strikepoint benchmark: {0} frames after {1} warm-up frames at {2}x{3}; renderer {4}; LP_NUM_THREADS={5}", frames, WarmUpFrames, window.Width, window.Height, RaylibLogBridge.Renderer, threads));
+        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps) [{5}]", "empty frame (clear + swap):", empty.Value.MeanMs, empty.Value.P99Ms, empty.Value.CpuMs, 1000.0 / empty.Value.MeanMs, empty.Value.Load));
         Report(output, string.Format(text, "sandbox + {0} boxes + {1} widgets:", ExtraBoxes, ExtraWidgets), sandbox.Value, sandboxCounts, empty.Value);
         Report(output, string.Format(text, "level: {0} solids, {1} figures, {2} widgets:", BenchScene.Solids, BenchScene.Figures, BenchScene.HudWidgets), level.Value, levelCounts, empty.Value);
         output.WriteLine(string.Format(text, "managed allocations: {0:0.0} bytes/frame (sandbox), {1:0.0} bytes/frame (level)", sandbox.Value.AllocatedBytes / (double)frames, level.Value.AllocatedBytes / (double)frames));
@@ -107,7 +110,7 @@ public static class Benchmark
     private static void Report(TextWriter output, string label, Timing timing, FrameCounts counts, Timing empty)
     {
         var text = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps, {5:0.00}x empty)", label, timing.MeanMs, timing.P99Ms, timing.CpuMs, 1000.0 / timing.MeanMs, timing.MeanMs / empty.MeanMs));
+        output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps, {5:0.00}x empty) [{6}]", label, timing.MeanMs, timing.P99Ms, timing.CpuMs, 1000.0 / timing.MeanMs, timing.MeanMs / empty.MeanMs, timing.Load));
         output.WriteLine(string.Format(text, "{0,-44} {1} 3-D draw calls, {2} UI batches; {3} meshes drawn, {4} culled; {5} static batches (built {6} times so far); {7} shadows", string.Empty, counts.DrawCalls, counts.UiBatches, counts.Drawn, counts.Culled, counts.StaticBatches, counts.StaticBuilds, counts.Shadows));
     }
 
@@ -143,7 +146,7 @@ public static class Benchmark
         var mean = last / frameTimes.Length;
         Array.Sort(frameTimes);
         var p99 = frameTimes[Math.Min(frameTimes.Length - 1, (int)Math.Ceiling(frameTimes.Length * 0.99) - 1)];
-        return new Timing(mean, p99, cpuMs, allocated);
+        return new Timing(mean, p99, cpuMs, allocated, MachineLoad.Describe());
     }
 
     /// <summary>A grid of small panels, each with a fixed caption (text that never changes, as most HUD text).</summary>
@@ -186,9 +189,9 @@ public static class Benchmark
     /// <summary>
     /// Mean and 99th-percentile frame time in milliseconds, the process's processor time per frame
     /// (all threads, the rasteriser's included: it counts the work done whatever else the machine is
-    /// busy with), and managed bytes allocated over the timed frames.
+    /// busy with), managed bytes allocated over the timed frames, and the machine's load when they ended.
     /// </summary>
-    private readonly record struct Timing(double MeanMs, double P99Ms, double CpuMs, long AllocatedBytes);
+    private readonly record struct Timing(double MeanMs, double P99Ms, double CpuMs, long AllocatedBytes, string Load);
 
     /// <summary>What the last frame of a measurement drew.</summary>
     private readonly record struct FrameCounts(int DrawCalls, int UiBatches, int Drawn, int Culled, int StaticBatches, int StaticBuilds, int Shadows)

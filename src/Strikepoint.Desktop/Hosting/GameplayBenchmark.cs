@@ -31,11 +31,14 @@ public static class GameplayBenchmark
     /// <summary>Enemies alive during the measurement.</summary>
     public const int Enemies = 16;
 
-    /// <summary>Untimed ticks before the headless measurement: the level spawns, the runtime settles its hot code.</summary>
+    /// <summary>Untimed ticks before the headless measurement, after the enemies are placed: the runtime settles its hot code.</summary>
     public const int HeadlessWarmUpTicks = 3_000;
 
-    /// <summary>Untimed frames before the rendered measurement.</summary>
-    public const int RenderedWarmUpFrames = 300;
+    /// <summary>
+    /// Untimed frames before the rendered measurement, after the enemies are placed: the runtime
+    /// recompiles hot code after a few hundred frames, and the step was a quarter slower before it.
+    /// </summary>
+    public const int RenderedWarmUpFrames = 1_200;
 
     /// <summary>Ticks after the load before the enemies are topped up (the level places its own every 0.25 s).</summary>
     private const int SpawnTicks = 300;
@@ -52,7 +55,7 @@ public static class GameplayBenchmark
         world.Screen.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         var demo = GameHost.CreateDemoDriver();
         var setup = Prepare(world, scene, () => HeadlessLoop.Frame(world, demo));
-        for (var i = SpawnTicks; i < HeadlessWarmUpTicks; i++)
+        for (var i = 0; i < HeadlessWarmUpTicks; i++)
         {
             HeadlessLoop.Frame(world, demo);
         }
@@ -82,11 +85,12 @@ public static class GameplayBenchmark
         }
 
         var collections = GC.CollectionCount(0) - collectionsBefore;
+        var load = MachineLoad.Describe();
         var text = CultureInfo.InvariantCulture;
         var (mean, p99, max) = Summary(times);
-        output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (headless): scene {0}, {1} ticks of 1/60 s after {2} warm-up ticks", scene, ticks, HeadlessWarmUpTicks));
+        output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (headless): scene {0}, {1} ticks of 1/60 s after {2} warm-up ticks; machine: {3}", scene, ticks, HeadlessWarmUpTicks, load));
         WriteFight(output, world, setup);
-        output.WriteLine(string.Format(text, "tick time: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms (goals: mean at most 1 ms, p99 at most 2 ms)", mean, p99, max));
+        output.WriteLine(string.Format(text, "tick time: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms at tick {3} (goals: mean at most 1 ms, p99 at most 2 ms, max under 3 ms) [{4}]", mean, p99, max, Array.IndexOf(times, max), load));
         output.WriteLine(string.Format(text, "allocated per tick: {0:0.0} B (goal: 0 B); gen-0 collections during the run: {1}", allocated / (double)ticks, collections));
         output.WriteLine(string.Format(text, "of which the demo player's input: mean {0:0.000} ms, {1:0.0} B per tick", demoMs / ticks, demoAllocated / (double)ticks));
         world.Application.Quit();
@@ -118,7 +122,7 @@ public static class GameplayBenchmark
         }
 
         var setup = Prepare(world, scene, Frame);
-        for (var i = SpawnTicks; i < RenderedWarmUpFrames; i++)
+        for (var i = 0; i < RenderedWarmUpFrames; i++)
         {
             Frame();
         }
@@ -146,11 +150,12 @@ public static class GameplayBenchmark
         process.Refresh();
         var cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         var text = CultureInfo.InvariantCulture;
+        var load = MachineLoad.Describe();
         var (mean, p99, max) = Summary(times);
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
-        output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (rendered): scene {0}, {1} frames at {2}x{3} after {4} warm-up frames; renderer {5}; MSAA {6}x; LP_NUM_THREADS={7}", scene, frames, window.Width, window.Height, RenderedWarmUpFrames, RaylibLogBridge.Renderer, window.Msaa, threads));
+        output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (rendered): scene {0}, {1} frames at {2}x{3} after {4} warm-up frames; renderer {5}; MSAA {6}x; LP_NUM_THREADS={7}; machine: {8}", scene, frames, window.Width, window.Height, RenderedWarmUpFrames, RaylibLogBridge.Renderer, window.Msaa, threads, load));
         WriteFight(output, world, setup);
-        output.WriteLine(string.Format(text, "frame time: mean {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, cpu {3:0.00} ms ({4:0.0} fps; goal: mean at most 12 ms with LP_NUM_THREADS=4)", mean, p99, max, cpuMs, 1000.0 / mean));
+        output.WriteLine(string.Format(text, "frame time: mean {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, cpu {3:0.00} ms ({4:0.0} fps; goals with LP_NUM_THREADS=4: mean under 8 ms, p99 under 12 ms) [{5}]", mean, p99, max, cpuMs, 1000.0 / mean, load));
         output.WriteLine(string.Format(text, "{0} 3-D draw calls, {1} UI batches; {2} meshes drawn, {3} culled", renderer.LastDrawCalls, ui.LastBatchCount, renderer.LastDrawCount, renderer.LastCulledCount));
         output.WriteLine(phases.Describe());
         world.Application.Quit();
