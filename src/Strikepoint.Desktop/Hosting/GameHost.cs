@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Strikepoint.Desktop.Audio;
 using Strikepoint.Desktop.CommandLine;
@@ -169,6 +170,10 @@ public static class GameHost
     {
         var fixedClock = options.Frames is not null;
         var steps = new WindowSteps(world, input, interpolate: !fixedClock);
+
+        // Play leaves a picture that would not change up instead of drawing it again; fixed-clock runs draw every frame.
+        var still = fixedClock ? null : new StillFrame();
+        var lastFrameAt = Stopwatch.GetTimestamp();
         var frame = 0;
         while (true)
         {
@@ -178,13 +183,28 @@ public static class GameHost
                 return ExitCodes.Success;
             }
 
+            var now = Stopwatch.GetTimestamp();
+            var frameSeconds = (now - lastFrameAt) / (double)Stopwatch.Frequency;
+            lastFrameAt = now;
             window.Update(world);
-            steps.RunFrame(fixedClock ? FixedStep : Raylib.GetFrameTime());
+            steps.RunFrame(fixedClock ? FixedStep : frameSeconds);
             audio.Update(world.Audio);
+
+            ui.LayOut(world);
+            if (still is not null && still.CanSkip(world, window.Width, window.Height, steps.Alpha, now / (double)Stopwatch.Frequency))
+            {
+                window.RestFrame();
+                if (world.Application.IsQuitRequested)
+                {
+                    return ExitCodes.Success;
+                }
+
+                continue;
+            }
 
             window.BeginFrame();
             renderer.Draw(world, window.Width, window.Height, steps.Alpha);
-            ui.Draw(world);
+            ui.Draw(world, laidOut: true);
             frame++;
             var lastFrame = options.Frames is int frames && frame >= frames;
             var saved = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Engine.Core;
@@ -23,6 +24,7 @@ public sealed class GameWindow : IDisposable
     public const int FallbackRefreshRate = 60;
 
     private bool focused = true;
+    private long lastFrameEnded = Stopwatch.GetTimestamp();
     private bool minimised;
     private bool open;
     private MultisampleFramebuffer? multisample;
@@ -139,6 +141,26 @@ public sealed class GameWindow : IDisposable
     {
         ResolveFrame(log);
         Raylib.EndDrawing();
+        lastFrameEnded = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// A frame that draws nothing: the last picture stays up (nothing on it changed), the window's events
+    /// are read as a drawn frame reads them, and the frame-rate cap is kept by sleeping, not spinning.
+    /// </summary>
+    public void RestFrame()
+    {
+        if (FrameRateCap > 0)
+        {
+            var left = (1.0 / FrameRateCap) - Stopwatch.GetElapsedTime(lastFrameEnded).TotalSeconds;
+            if (left > 0.0005)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+            }
+        }
+
+        Raylib.PollInputEvents();
+        lastFrameEnded = Stopwatch.GetTimestamp();
     }
 
     public int Width => Raylib.GetScreenWidth();

@@ -55,7 +55,8 @@ public sealed unsafe class UiRenderer : IDisposable
     public int TextureCount => textures.Count;
 
     /// <summary>Draws every enabled canvas of the world, lowest sort order first.</summary>
-    public void Draw(World world)
+    /// <param name="laidOut">The host laid the UI out for this frame already (<see cref="LayOut"/>), so it is not done twice.</param>
+    public void Draw(World world, bool laidOut = false)
     {
         if (!problemsReported)
         {
@@ -71,8 +72,11 @@ public sealed unsafe class UiRenderer : IDisposable
             world.Ui.TextMeasurer = measurer;
         }
 
-        world.Ui.UpdateLayout();
-        world.Ui.KeepLayoutForInput();
+        if (!laidOut)
+        {
+            LayOut(world);
+        }
+
         LastBatchCount = 0;
         batchTexture = 0;
         var canvases = world.Ui.Canvases;
@@ -88,6 +92,18 @@ public sealed unsafe class UiRenderer : IDisposable
         SetClip(clipped: false, default);
         DrawFocusRing(world);
         glyphs.EndFrame();
+    }
+
+    /// <summary>Lays the UI out for this frame with the real font, and keeps that layout for the next input pass.</summary>
+    public void LayOut(World world)
+    {
+        if (world.Ui.TextMeasurer is EstimatedTextMeasurer)
+        {
+            world.Ui.TextMeasurer = measurer;
+        }
+
+        world.Ui.UpdateLayout();
+        world.Ui.KeepLayoutForInput();
     }
 
     public void Dispose()
