@@ -2,6 +2,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
+using Strikepoint.Game.TeamDeathmatch;
 
 namespace Strikepoint.Game.Scenes.Menu;
 
@@ -46,8 +47,9 @@ public static class MenuPreviewScenes
             }
             else if (screen == UIScreenType.TDMTeams)
             {
-                // As the mode button does, so the rosters fill.
-                manager.OnMode((int)GameModes.TDM);
+                // The rosters fill as after the mode button, without storing the mode.
+                manager.GoToScreen(screen);
+                World.FindFirst<TDMTeams>(includeInactive: true)?.Init();
             }
             else
             {
