@@ -1,6 +1,7 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.TeamDeathmatch;
@@ -8,7 +9,9 @@ namespace Strikepoint.Game.TeamDeathmatch;
 /// <summary>
 /// The match scoreboard, up while the scoreboard key is held: both rosters with flags, kills and deaths,
 /// each sorted by kills (then fewer deaths, then roster order) and kept current while held. It never
-/// reorders the rosters themselves: the result screen shows them in roster order.
+/// reorders the rosters themselves: the result screen shows them in roster order. The key brings it up
+/// only while the player is in play (not over the pause, revive or result screens), and holding it does
+/// not stop the player: the fight goes on behind it.
 /// </summary>
 public sealed class TDMScoreboard : Component
 {
@@ -26,6 +29,7 @@ public sealed class TDMScoreboard : Component
     /// <summary>When true the board follows the scoreboard key (while play runs); when false only <see cref="SetHeld"/> does.</summary>
     public bool followsScoreboardKey = true;
 
+    private PlayGate? gate;
     private List<TDMMemberStats> teamA = [];
     private List<TDMMemberStats> teamB = [];
     private int[] orderA = [];
@@ -82,9 +86,12 @@ public sealed class TDMScoreboard : Component
 
     protected override void OnCreated() => panel?.SetActive(false);
 
+    protected override void OnStart() => gate = PlayGate.Of(World);
+
     protected override void OnUpdate()
     {
-        var held = heldByCaller || (followsScoreboardKey && World.Time.TimeScale > 0f && World.Actions.IsDown(GameAction.Scoreboard));
+        var inPlay = gate is not null ? gate.IsPlayerInPlay : World.Time.TimeScale > 0f;
+        var held = heldByCaller || (followsScoreboardKey && inPlay && World.Actions.IsDown(GameAction.Scoreboard));
         if (held != shown)
         {
             shown = held;

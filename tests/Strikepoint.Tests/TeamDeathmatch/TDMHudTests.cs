@@ -1,6 +1,8 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Framework;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;
@@ -137,6 +139,34 @@ public sealed class TDMHudTests : IDisposable
         board.SetHeld(false);
         host.Frame();
         Assert.False(board.panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheScoreboardKeyBringsTheBoardUpOnlyWhileThePlayerIsInPlay()
+    {
+        var board = hud.scoreboard;
+        Run(_ => board.Bind(teamA, teamB));
+        var pause = host.World.CreateObject("Pause screen");
+        pause.SetActive(false);
+        using (host.World.Enter())
+        {
+            PlayGate.Of(host.World).HoldWhileShown(pause);
+        }
+
+        host.World.Input.SetKey(Key.Tab, true);
+        host.Frames(2);
+        Assert.True(board.IsShown);
+
+        pause.SetActive(true);
+        host.Frame();
+        Assert.False(board.IsShown);
+
+        pause.SetActive(false);
+        host.Frame();
+        Assert.True(board.IsShown);
+        host.World.Input.SetKey(Key.Tab, false);
+        host.Frames(2);
+        Assert.False(board.IsShown);
     }
 
     [Fact]
