@@ -35,11 +35,17 @@ public static class GameSetup
         // The game's own scenes go first, so its start scene (the consent step) has build position 0;
         // the Sandbox rendering check is among them. The advert showcases draw one advert format each
         // over the Sandbox ("AdShowcase" is the rewarded video; "AdShowcase-Interstitial" and so on).
-        var showcases = Enum.GetValues<AdvertShowcaseFormat>().Select(format => AdvertShowcaseScene.Definition(
+        var showcases = Enum.GetValues<AdvertShowcaseFormat>().Where(format => format != AdvertShowcaseFormat.PopupWithLargeBanner).Select(format => AdvertShowcaseScene.Definition(
             format == AdvertShowcaseFormat.Rewarded ? AdvertShowcaseSceneName : $"{AdvertShowcaseSceneName}-{format}",
             SandboxScene.Definition.Build,
             format));
-        return [.. GameScenes.BuildList, .. showcases, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.TDMPreviewScene.Definitions];
+
+        // The menu's popup with the large banner beside it, over the main menu and each menu screen
+        // ("AdShowcase-Popup-Main", "AdShowcase-Popup-WeaponSelection"...), to check what it covers.
+        var menus = MenuPreviewScenes.Definitions.Prepend(new SceneDefinition(MenuPreviewScenes.Prefix + "Main", MenuSceneBuilder.Build));
+        var popups = menus.Select(menu => AdvertShowcaseScene.Definition(
+            $"{AdvertShowcaseSceneName}-Popup-{menu.Name[MenuPreviewScenes.Prefix.Length..]}", menu.Build, AdvertShowcaseFormat.PopupWithLargeBanner));
+        return [.. GameScenes.BuildList, .. showcases, .. popups, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.TDMPreviewScene.Definitions];
     }
 
     public static void RegisterScenes(World world)

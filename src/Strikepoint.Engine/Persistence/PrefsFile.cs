@@ -26,7 +26,7 @@ namespace Strikepoint.Engine.Persistence;
 internal sealed class PrefsFile
 {
     public const string BackupSuffix = ".bak";
-    public const string DamagedSuffix = ".damaged-";
+    public const string DamagedSuffix = DamagedFile.Suffix;
 
     // A preferences file is a few kilobytes; anything this big is not ours and is not read into memory.
     private const long MaxFileBytes = 16 * 1024 * 1024;
@@ -97,7 +97,7 @@ internal sealed class PrefsFile
         }
         else
         {
-            story = $"Preferences file {Path} is damaged ({mainProblem}); {DescribeSetAside(SetAside(Path))}";
+            story = $"Preferences file {Path} is damaged ({mainProblem}); {DamagedFile.Describe(DamagedFile.SetAside(Path))}";
         }
 
         // One line tells the whole story: what was wrong, where it went, what is used instead.
@@ -114,7 +114,7 @@ internal sealed class PrefsFile
                 return false;
 
             default:
-                log.Warning($"{story} The backup {BackupPath} is damaged too ({backupProblem}); {DescribeSetAside(SetAside(BackupPath))} Starting with empty preferences.");
+                log.Warning($"{story} The backup {BackupPath} is damaged too ({backupProblem}); {DamagedFile.Describe(DamagedFile.SetAside(BackupPath))} Starting with empty preferences.");
                 return false;
         }
     }
@@ -211,7 +211,7 @@ internal sealed class PrefsFile
         }
 
         fileOnDiskIsDamaged = true;
-        var copy = CopyAside(Path);
+        var copy = DamagedFile.CopyAside(Path);
         log.Warning(copy is null
             ? $"Could not keep a copy of {Path} with its {DamagedKeys.Count} damaged entries."
             : $"Kept a copy of {Path} with its {DamagedKeys.Count} damaged entries as {copy}; the backup {BackupPath} is kept until a clean save.");
@@ -250,7 +250,7 @@ internal sealed class PrefsFile
                 return true;
 
             case FileState.Damaged:
-                var movedTo = SetAside(Path);
+                var movedTo = DamagedFile.SetAside(Path);
                 if (movedTo is null)
                 {
                     ReportSaveFailure("set aside the damaged file", new IOException($"{Path} could not be renamed"));
@@ -329,61 +329,6 @@ internal sealed class PrefsFile
             log.Warning($"Could not save preferences to {Path} ({stage}: {exception.Message}). Values are kept in memory and saving is retried.");
         }
     }
-
-    /// <summary>Moves a damaged file (or folder, pipe, link) out of the way. Returns the new name, or null when it could not be moved.</summary>
-    private static string? SetAside(string path)
-    {
-        try
-        {
-            var target = FreeSetAsideName(path);
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
-
-            return target;
-        }
-        catch (Exception exception) when (SafeFileReader.IsFileProblem(exception))
-        {
-            return null;
-        }
-    }
-
-    private static string? CopyAside(string path)
-    {
-        try
-        {
-            var target = FreeSetAsideName(path);
-            File.Copy(path, target);
-            return target;
-        }
-        catch (Exception exception) when (SafeFileReader.IsFileProblem(exception))
-        {
-            return null;
-        }
-    }
-
-    /// <summary>path.damaged-yyyyMMddHHmmss, with -2, -3... when that name is taken already.</summary>
-    private static string FreeSetAsideName(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var name = path + DamagedSuffix + stamp;
-        var candidate = name;
-        for (var number = 2; Exists(candidate); number++)
-        {
-            candidate = name + "-" + number;
-        }
-
-        return candidate;
-    }
-
-    private static string DescribeSetAside(string? movedTo) => movedTo is null
-        ? "it could not be moved aside and is left in place."
-        : $"moved it to {movedTo}.";
 
     private static string Describe(PrefsValueKind kind) => kind switch
     {

@@ -9,5 +9,8 @@ public enum AdPosition
     TopRight,
     BottomLeft,
     BottomRight,
+
+    /// <summary>At the right edge, halfway down.</summary>
+    Right,
     Center,
 }

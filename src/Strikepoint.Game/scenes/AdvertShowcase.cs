@@ -1,6 +1,8 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Game.Ads;
+using Strikepoint.Game.Menus;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes;
 
@@ -46,6 +48,10 @@ public sealed class AdvertShowcase : Component
             case AdvertShowcaseFormat.FallbackRewarded:
                 manager.ShowRewardedVideoFallbackPriority(PaidReward);
                 break;
+            case AdvertShowcaseFormat.PopupWithLargeBanner:
+                UIManager.Instance?.ShowPopup(UIPopupType.OneButtonPopup, "Sorry", "Right now rewarded video is not available please try some later.",
+                    [("OK", () => UIManager.Instance?.DismissPopup())]);
+                break;
             case AdvertShowcaseFormat.AppOpen:
                 World.Application.SetState(AppState.Background);
                 World.Application.SetState(AppState.Foreground);
@@ -57,6 +63,7 @@ public sealed class AdvertShowcase : Component
     {
         AdvertShowcaseFormat.Banner => manager.bannerView is not null,
         AdvertShowcaseFormat.LargeBanner => manager.largeBannerView is not null,
+        AdvertShowcaseFormat.PopupWithLargeBanner => manager.largeBannerView is not null && UIManager.Instance is not null,
         AdvertShowcaseFormat.Interstitial => manager.interstitial is { IsLoaded: true },
         AdvertShowcaseFormat.FallbackInterstitial => manager.isReadyInter,
         AdvertShowcaseFormat.Rewarded => manager.isPrimaryRewardedVideoAvailable(),

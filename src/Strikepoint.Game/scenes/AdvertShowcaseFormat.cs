@@ -10,4 +10,7 @@ public enum AdvertShowcaseFormat
     Rewarded,
     FallbackRewarded,
     AppOpen,
+
+    /// <summary>The menu's popup, which brings the large banner with it (over a menu scene).</summary>
+    PopupWithLargeBanner,
 }

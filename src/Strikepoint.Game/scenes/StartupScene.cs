@@ -96,7 +96,9 @@ public static class StartupScene
     public static void Configure(AdsManager manager)
     {
         manager.bannerPosition = AdPosition.Top;
-        manager.largeBannerPosition = AdPosition.BottomRight;
+        // Beside the popup it comes with, over nothing the player can press meanwhile (the corners hold
+        // the menus' controls: Privacy, More games, the store's Buy and Next).
+        manager.largeBannerPosition = AdPosition.Right;
         manager.isTestMode = false;
         manager.isChildDirected = false;
         manager.loadScene = true;

@@ -187,7 +187,8 @@ public sealed record AdSimulationSettings
 
     /// <summary>
     /// The settings of ads.json in <paramref name="dataFolder"/>; the defaults when there is no folder or
-    /// no file, and the defaults with one log line when the file is damaged or of the wrong shape.
+    /// no file, and the defaults with one log line when the file is damaged or of the wrong shape (it is
+    /// then set aside as ads.json.damaged-&lt;UTC time&gt;).
     /// </summary>
     public static AdSimulationSettings Load(string? dataFolder, GameLog log)
     {
@@ -205,20 +206,25 @@ public sealed record AdSimulationSettings
 
         if (read.IsDamaged)
         {
-            log.Warning($"{path} is damaged ({read.Problem}); using the default advert simulation.");
+            SetAside(path, read.Problem, log);
             return Defaults;
         }
 
         var json = read.Text;
         if (!TryParseJson(json, out var settings, out var error))
         {
-            log.Warning($"{path} is damaged ({error}); using the default advert simulation.");
+            SetAside(path, error, log);
             return Defaults;
         }
 
         log.Info($"Advert simulation settings read from {path}.");
         return settings;
     }
+
+    // A damaged file is moved out of the way, as prefs.json is, so the next start does not warn again and
+    // the file is still there to be mended.
+    private static void SetAside(string path, string problem, GameLog log) =>
+        log.Warning($"{path} is damaged ({problem}), so the game is using the default advert simulation; {DamagedFile.Describe(DamagedFile.SetAside(path))}");
 
     /// <summary>The viewer mode as the settings spell it.</summary>
     public static string ViewerName(AdViewerMode mode) => mode switch

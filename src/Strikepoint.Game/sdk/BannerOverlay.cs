@@ -16,9 +16,14 @@ public sealed class BannerOverlay : Component
     /// <summary>How many banners can be on screen at once.</summary>
     public const int SlotCount = 4;
 
-    // Reference units (the canvas is 1920 x 1080): the platform sizes in points, scaled by 1.6.
+    // Reference units (the canvas is 1920 x 1080, and never narrower): the platform sizes in points,
+    // scaled by 1.6 for the banner strip and by 1.5 for the large banner, so a large banner docked at the
+    // right edge keeps clear of the menu's centred popup (880 wide) beside it.
     private static readonly Vector2 BannerSize = new(512f, 80f);
-    private static readonly Vector2 LargeBannerSize = new(480f, 400f);
+    private static readonly Vector2 LargeBannerSize = new(450f, 375f);
+
+    // A banner docked at a side stands this far from the edge.
+    private const float SideMargin = 24f;
 
     private readonly Image[] slots = new Image[SlotCount];
     private readonly Label[] titles = new Label[SlotCount];
@@ -51,6 +56,7 @@ public sealed class BannerOverlay : Component
         AdPosition.TopRight => Alignment.TopRight,
         AdPosition.BottomLeft => Alignment.BottomLeft,
         AdPosition.BottomRight => Alignment.BottomRight,
+        AdPosition.Right => Alignment.Right,
         _ => Alignment.Center,
     };
 
@@ -108,7 +114,8 @@ public sealed class BannerOverlay : Component
         shown[slot] = banner;
         var large = banner.Size == AdSize.MediumRectangle;
         var image = slots[slot];
-        image.Rect.PlaceAt(AlignmentOf(banner.Position), Vector2.Zero, large ? LargeBannerSize : BannerSize);
+        var offset = banner.Position == AdPosition.Right ? new Vector2(-SideMargin, 0f) : Vector2.Zero;
+        image.Rect.PlaceAt(AlignmentOf(banner.Position), offset, large ? LargeBannerSize : BannerSize);
         image.Color = large ? new Color(0.93f, 0.95f, 1f) : new Color(0.97f, 0.97f, 0.93f);
         titles[slot].Text = large ? "Test advert\n\nYour ad here" : "Test banner";
         titles[slot].FontSize = large ? 40f : 30f;

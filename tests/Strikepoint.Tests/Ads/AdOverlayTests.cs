@@ -133,8 +133,8 @@ public sealed class AdOverlayTests
         Assert.Equal("Test banner", rig.World.Ui.FindObject("BannerSlot0")!.FindChild("Title")!.GetComponent<Label>()!.Text);
         Assert.Equal(0f, banner.Y, 1f);
         Assert.Equal(screen.Width / 2f, banner.Center.X, 1f);
-        Assert.Equal(screen.Width, large.X + large.Width, 1f);
-        Assert.Equal(screen.Height, large.Y + large.Height, 1f);
+        Assert.InRange(screen.Width - large.Right, 1f, 30f);
+        Assert.Equal(screen.Height / 2f, large.Center.Y, 1f);
         Assert.True(large.Height > banner.Height * 3);
 
         rig.Manager.ShowLargeBanner(false);

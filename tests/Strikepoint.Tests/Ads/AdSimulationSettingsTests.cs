@@ -93,6 +93,14 @@ public sealed class AdSimulationSettingsTests
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains("ads.json is damaged", line.Message, StringComparison.Ordinal);
         Assert.Contains("using the default advert simulation", line.Message, StringComparison.Ordinal);
+
+        // Set aside whole, as prefs.json is: the next start reads no file and says nothing.
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, AdSimulationSettings.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains("moved it to " + aside, line.Message, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder.Path, AdSimulationSettings.FileName)));
+        Assert.Same(AdSimulationSettings.Defaults, AdSimulationSettings.Load(folder.Path, log));
+        Assert.Single(log.Lines);
     }
 
     [Fact]

@@ -271,7 +271,7 @@ public sealed class AdsLoadingTests
         Assert.False(shown.IsVisible);
         Assert.False(fresh.IsShown);
         Assert.Equal(PrimaryAdState.Loading, fresh.State);
-        Assert.Equal(AdPosition.BottomRight, fresh.Position);
+        Assert.Equal(AdPosition.Right, fresh.Position);
     }
 
     [Fact]

@@ -55,6 +55,9 @@ public class GameDataFileTests
         var line = Assert.Single(log.Lines);
         Assert.Contains("not a regular file", line.Message, StringComparison.Ordinal);
         Assert.Contains("using the default advert simulation", line.Message, StringComparison.Ordinal);
+        Assert.Contains("moved it to", line.Message, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, AdSimulationSettings.FileName + ".damaged-*"));
+        Assert.False(Path.Exists(folder.File(AdSimulationSettings.FileName)));
     }
 
     [Theory]
