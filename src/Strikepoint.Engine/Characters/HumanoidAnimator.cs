@@ -160,6 +160,20 @@ public sealed class HumanoidAnimator : Component
         }
     }
 
+    /// <summary>Stands the figure up at once, as new (a fighter placed again after it fell).</summary>
+    public void StandNow()
+    {
+        fallState = FallState.Standing;
+        fallClock = 0f;
+        sinceFire = 100f;
+        sinceFlinch = 100f;
+        speed = speedVelocity = crouch = crouchVelocity = aim = aimVelocity = 0f;
+        GroundSpeed = 0f;
+        IsCrouching = false;
+        IsAiming = false;
+        Advance(0f);
+    }
+
     /// <summary>Poses the rig from the current inputs without moving time on.</summary>
     public void PoseNow() => Advance(0f);
 

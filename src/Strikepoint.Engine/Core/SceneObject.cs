@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Strikepoint.Engine.Scenes;
 
@@ -246,25 +247,54 @@ public sealed class SceneObject : EngineObject
 
     private void PropagateActivation(bool nowActive)
     {
-        foreach (var component in components.ToArray())
+        // The hooks may add or remove components and children: they run over a copy, taken from a shared
+        // pool so that switching an object on and off (a reused fighter) makes no garbage.
+        var componentCount = components.Count;
+        var componentCopy = ArrayPool<Component>.Shared.Rent(componentCount);
+        components.CopyTo(componentCopy);
+        try
         {
-            if (nowActive)
+            for (var i = 0; i < componentCount; i++)
             {
-                component.Activate();
-            }
-            else
-            {
-                component.Deactivate(stopRoutines: true);
+                if (nowActive)
+                {
+                    componentCopy[i].Activate();
+                }
+                else
+                {
+                    componentCopy[i].Deactivate(stopRoutines: true);
+                }
             }
         }
-
-        foreach (var child in Transform.ChildList.ToArray())
+        finally
         {
-            // Children switched off themselves do not change state with their parent.
-            if (child.Owner.activeSelf)
+            Array.Clear(componentCopy, 0, componentCount);
+            ArrayPool<Component>.Shared.Return(componentCopy);
+        }
+
+        var children = Transform.ChildList;
+        var childCount = children.Count;
+        var childCopy = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++)
+        {
+            childCopy[i] = children[i];
+        }
+
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                child.Owner.PropagateActivation(nowActive);
+                // Children switched off themselves do not change state with their parent.
+                if (childCopy[i].Owner.activeSelf)
+                {
+                    childCopy[i].Owner.PropagateActivation(nowActive);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(childCopy, 0, childCount);
+            ArrayPool<Transform>.Shared.Return(childCopy);
         }
     }
 

@@ -226,17 +226,22 @@ public sealed class NavMeshAgent : Component
         controller?.TryStandUp();
     }
 
+    private Action<NavGrid?>? gridChanged;
+
     protected internal override void OnEnabled()
     {
         controller = SceneObject.GetComponent<CharacterController>();
-        World.Navigation.GridChanged += OnGridChanged;
+        World.Navigation.Listen(gridChanged ??= OnGridChanged);
         World.Agents.Add(this);
         EnsureAgent()?.Warp(Transform.Position);
     }
 
     protected internal override void OnDisabled()
     {
-        World.Navigation.GridChanged -= OnGridChanged;
+        if (gridChanged is not null)
+        {
+            World.Navigation.StopListening(gridChanged);
+        }
         World.Agents.Remove(this);
     }
 

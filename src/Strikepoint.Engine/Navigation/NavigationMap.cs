@@ -11,6 +11,10 @@ namespace Strikepoint.Engine.Navigation;
 public sealed class NavigationMap
 {
     private readonly GameLog log;
+
+    // Agents listen through a list rather than an event: an agent switched on and off again (a fighter
+    // placed again) then makes no garbage, as adding to an event's invocation list would.
+    private readonly List<Action<NavGrid?>> listeners = new();
     private bool warnedNoGrid;
 
     public NavigationMap(GameLog log)
@@ -28,7 +32,20 @@ public sealed class NavigationMap
         Grid = grid;
         warnedNoGrid = false;
         GridChanged?.Invoke(grid);
+        for (var i = listeners.Count - 1; i >= 0; i--)
+        {
+            if (i < listeners.Count)
+            {
+                listeners[i](grid);
+            }
+        }
     }
+
+    /// <summary>Calls listener whenever a new grid replaces the old one, until <see cref="StopListening"/>.</summary>
+    public void Listen(Action<NavGrid?> listener) => listeners.Add(listener);
+
+    /// <summary>Stops calling a listener given to <see cref="Listen"/>.</summary>
+    public void StopListening(Action<NavGrid?> listener) => listeners.Remove(listener);
 
     /// <summary>Builds the grid from the colliders now in the physics world on the given layers (level geometry).</summary>
     public NavGrid BuildFromColliders(Physics.PhysicsWorld physics, NavGridSettings settings, int layerMask)

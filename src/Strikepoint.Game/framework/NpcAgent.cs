@@ -4,6 +4,8 @@ using Strikepoint.Engine.Characters;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.State;
 
@@ -91,8 +93,15 @@ public sealed class NpcAgent : Component
     private float stepClock;
     private float openFightSeconds = OpenFightMax;
 
-    /// <summary>Fights on the player's side.</summary>
-    public bool isPlayerCampanion;
+    /// <summary>The side it fights on; fighters of other teams are its foes.</summary>
+    public TeamId team = TeamId.Hostiles;
+
+    /// <summary>Fights on the player's side (its team is the player's).</summary>
+    public bool isPlayerCampanion
+    {
+        get => team == TeamId.PlayerTeam;
+        set => team = value ? TeamId.PlayerTeam : TeamId.Hostiles;
+    }
 
     /// <summary>The name tag above a team deathmatch fighter.</summary>
     public PlayerCampanionAttributes? nameTag;
@@ -175,6 +184,12 @@ public sealed class NpcAgent : Component
     /// <summary>True until it dies.</summary>
     public bool IsLiving => State != NpcState.Dead && (health is null || !health.IsDead);
 
+    /// <summary>Its index in its team's roster (its gun's <see cref="NpcGunner.id"/>).</summary>
+    public int RosterIndex => (gunner ?? GetComponent<NpcGunner>())?.id ?? 0;
+
+    /// <summary>Who it is, for the events it takes part in.</summary>
+    public FighterRef Fighter => new(team, RosterIndex, isPlayer: false, Transform);
+
     /// <summary>Sets the target to hunt and walks toward it.</summary>
     public void AssignTarget(Transform? target)
     {
@@ -195,12 +210,12 @@ public sealed class NpcAgent : Component
     /// <summary>Health and shot damage from the level's statistics, then enabled and shown.</summary>
     public void SetMyReady()
     {
-        if (World.Services.TryGet<IGameplayHooks>(out var hooks))
+        if (World.Services.TryGet<IEnemyStatistics>(out var statistics))
         {
-            GetComponent<NpcHealth>()?.SetHitPoints(hooks.EnemyHitPoints);
+            GetComponent<NpcHealth>()?.SetHitPoints(statistics.EnemyHitPoints);
             if (GetComponent<NpcGunner>() is { } gun)
             {
-                var damage = hooks.EnemyDamage;
+                var damage = statistics.EnemyDamage;
                 if (float.IsFinite(damage) && damage >= 0f)
                 {
                     gun.shotDamage = damage;
@@ -253,6 +268,37 @@ public sealed class NpcAgent : Component
         }
 
         SetMyReady();
+    }
+
+    /// <summary>
+    /// Brings a fallen (or stood-down) fighter back as new at a point: full health, colliders and legs on,
+    /// standing, its brain and gun as when it was first made, shown. A level reuses its fighters this way
+    /// instead of destroying and copying them again, so a respawn costs nothing.
+    /// </summary>
+    public void PlaceAgain(Vector3 position, Quaternion rotation)
+    {
+        SceneObject.SetActive(true);
+        Transform.Rotation = rotation;
+        if (body is not null)
+        {
+            body.Teleport(position);
+        }
+        else
+        {
+            Transform.Position = position;
+        }
+
+        legs?.Warp(position);
+        health?.Revive();
+        gunner?.Rearm();
+        animator?.StandNow();
+        ForgetEverything(rotation);
+        Enabled = true;
+        State = NpcState.Guard;
+        if (started)
+        {
+            EnterState(InitialState());
+        }
     }
 
     /// <summary>A shot or a hurt neighbour was heard at a point.</summary>
@@ -325,7 +371,6 @@ public sealed class NpcAgent : Component
         started = true;
         guardFacing = Transform.Rotation;
         lookAroundTimer = World.Random.Range(4f, 7f);
-        ShowNameTag();
         if (State != NpcState.Dead)
         {
             EnterState(InitialState());
@@ -369,6 +414,46 @@ public sealed class NpcAgent : Component
 
         Act(dt);
         Animate();
+    }
+
+    // What it knew and was doing, back to how a fresh copy starts (its route and flags stay).
+    private void ForgetEverything(Quaternion facing)
+    {
+        assignedTarget = null;
+        Target = null;
+        targetBody = null;
+        CanSeeTarget = false;
+        IsAlerted = false;
+        LastKnownTargetPosition = Vector3.Zero;
+        sinceSeen = float.PositiveInfinity;
+        sinceTracked = 0f;
+        hasLastKnown = false;
+        heardPending = false;
+        hurtPending = false;
+        lastHurtTime = double.NegativeInfinity;
+        lastCoverTime = double.NegativeInfinity;
+        shouted = false;
+        decisionTimer = 0f;
+        hasOrder = false;
+        orderAge = 0f;
+        inCover = false;
+        coverFinished = false;
+        coverWait = 0f;
+        failedWaypoints = 0;
+        stepClock = 0f;
+        openFightSeconds = OpenFightMax;
+        PatrolIndex = 0;
+        PatrolFinished = false;
+        StateSeconds = 0f;
+        guardFacing = facing;
+        legs?.ResetPath();
+        legs?.ClearLookTarget();
+        legs?.StandUp();
+        legs?.Resume();
+        if (legs is not null)
+        {
+            legs.Enabled = true;
+        }
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -1054,33 +1139,36 @@ public sealed class NpcAgent : Component
         }
     }
 
-    /// <summary>A companion of a team deathmatch shows its roster name and flag above its head.</summary>
-    private void ShowNameTag()
+    /// <summary>Shows its name and flag above its head (the level says whom a tag is for).</summary>
+    public void ShowNameTag(string name, Picture? flag)
     {
-        if (!isPlayerCampanion || nameTag is null || !GameConfiguration.isTDM || !World.Services.TryGet<IGameplayHooks>(out var hooks))
-        {
-            return;
-        }
-
-        var stats = hooks.GetBotStats(gunner?.id ?? 0);
-        if (stats is null)
+        if (nameTag is null)
         {
             return;
         }
 
         if (nameTag.name is { } label)
         {
-            label.Text = stats.name;
+            label.Text = name;
         }
 
-        if (nameTag.flag is { } flag)
+        if (nameTag.flag is { } image)
         {
-            flag.Picture = stats.flag;
+            image.Picture = flag;
         }
 
         if (nameTag.canvas is { } canvas && canvas != null)
         {
             canvas.SetActive(true);
+        }
+    }
+
+    /// <summary>Hides the tag above its head.</summary>
+    public void HideNameTag()
+    {
+        if (nameTag?.canvas is { } canvas && canvas != null)
+        {
+            canvas.SetActive(false);
         }
     }
 }

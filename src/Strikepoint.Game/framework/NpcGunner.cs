@@ -4,6 +4,7 @@ using Strikepoint.Engine.Characters;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Npc;
 
 namespace Strikepoint.Game.Framework;
@@ -214,6 +215,19 @@ public sealed class NpcGunner : Component
             : World.Random.Range(MathF.Min(burstPauseMin, burstPauseMax), MathF.Max(burstPauseMin, burstPauseMax));
     }
 
+    /// <summary>A full magazine and no target, as a fresh copy starts (a fighter placed again).</summary>
+    public void Rearm()
+    {
+        StandDown();
+        RoundsLeft = MagazineSize();
+        reloadLeft = 0f;
+        cooldown = 0f;
+        reactionLeft = 0f;
+        AimHeldSeconds = 0f;
+        TargetSpeed = 0f;
+        targetBody = null;
+    }
+
     /// <summary>Stops firing for good (the NPC died).</summary>
     public void StandDown()
     {
@@ -326,8 +340,8 @@ public sealed class NpcGunner : Component
     {
         if (hit.GetComponentInParent<PlayerAvatar>() is { } avatar)
         {
-            // A companion's stray shot into the player's back is stopped, not felt.
-            if (agent is { isPlayerCampanion: true })
+            // A teammate's stray shot into the player's back is stopped, not felt.
+            if (agent is { team: TeamId.PlayerTeam })
             {
                 return;
             }

@@ -4,6 +4,7 @@ using Strikepoint.Engine.Characters;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.State;
 
@@ -11,20 +12,15 @@ namespace Strikepoint.Game.Framework;
 
 /// <summary>
 /// An NPC's hit points; a hit on the head zone does double damage. A hit makes the NPC flinch and wakes
-/// it and its neighbours; the last hit makes it fall, switches its colliders off, reports the kill to the
-/// level and the stored counters, and removes the body a few seconds later. Shots from its own side do
-/// nothing (no friendly fire).
+/// it and its neighbours; the last hit makes it fall, switches its colliders off, tells the world's
+/// <see cref="GameplayEvents"/> who died and who killed it, and a few seconds later removes the body (or,
+/// with <see cref="reuseBody"/>, hides it for the level to place again). Shots from its own team do
+/// nothing (no friendly fire). What a death means is for whoever listens.
 /// </summary>
 public sealed class NpcHealth : Component
 {
     /// <summary>Damage of a hit on the head, as a multiple of the shot's.</summary>
     public const float HeadMultiplier = 2f;
-
-    /// <summary>Stored count of every NPC death.</summary>
-    public const string KillEnemyKey = "kill_enemy";
-
-    /// <summary>The stored "gameMode" of the companion mode.</summary>
-    public const int CompanionMode = (int)GameModes.Companion;
 
     // Shortest gap between two pained grunts, seconds (a burst should not sound like a choir).
     private const float GruntGap = 0.6f;
@@ -37,6 +33,7 @@ public sealed class NpcHealth : Component
     private AudioSource? voice;
     private double lastGrunt = double.NegativeInfinity;
     private bool deathHandled;
+    private double hideBodyAt = double.PositiveInfinity;
 
     /// <summary>Hit points left; at or below 0 the NPC is dead.</summary>
     public float hitPoints = 100f;
@@ -46,6 +43,9 @@ public sealed class NpcHealth : Component
 
     /// <summary>Seconds the body lies before it is removed.</summary>
     public float bodyRemoveSeconds = 5f;
+
+    /// <summary>Hide the body instead of destroying it, so the level can place this fighter again.</summary>
+    public bool reuseBody;
 
     /// <summary>Raised once when the NPC dies.</summary>
     public event Action<NpcHealth>? Died;
@@ -59,8 +59,11 @@ public sealed class NpcHealth : Component
     /// <summary>True when the killing hit was on the head.</summary>
     public bool DiedOfHeadShot { get; private set; }
 
-    /// <summary>Who made the kill (once dead).</summary>
-    public FighterKind KilledBy { get; private set; }
+    /// <summary>Who made the kill (once dead; nobody for a blast with no thrower).</summary>
+    public FighterRef Killer { get; private set; }
+
+    /// <summary>True while a dead fighter's body is hidden, waiting to be placed again.</summary>
+    public bool IsBodyCleared { get; private set; }
 
     /// <summary>Whoever hurt the NPC last.</summary>
     public Transform? LastAttacker { get; private set; }
@@ -79,29 +82,29 @@ public sealed class NpcHealth : Component
         hitPoints = value;
     }
 
-    /// <summary>Hurts the NPC; attacker is whoever fired (the player's object, or another NPC's).</summary>
-    public void ApplyDamage(float damage, Transform? attacker, HitZone zone)
+    /// <summary>Hurts the NPC; attacker is whoever fired (the player's object, or another NPC's), weapon the player's gun when it was one.</summary>
+    public void ApplyDamage(float damage, Transform? attacker, HitZone zone, GameWeapons? weapon = null)
     {
         if (deathHandled || IsDead || !float.IsFinite(damage) || damage <= 0f)
         {
             return;
         }
 
-        var kind = NpcTargeting.Classify(attacker, out var attackerAgent);
-        var mySide = agent?.isPlayerCampanion ?? GetComponent<NpcAgent>()?.isPlayerCampanion ?? false;
-        if (kind != FighterKind.Unknown && NpcTargeting.IsPlayerSide(kind) == mySide)
+        var from = NpcTargeting.FighterOf(attacker, out _);
+        var myTeam = (agent ?? GetComponent<NpcAgent>())?.team ?? TeamId.Hostiles;
+        if (from.Exists && !Teams.AreFoes(from.Team, myTeam))
         {
             return;
         }
 
         LastAttacker = attacker;
         hitPoints -= zone == HitZone.Head ? damage * HeadMultiplier : damage;
-        var from = attacker != null ? attacker.Position : Transform.Position - Transform.Forward;
-        var travel = new Vector3(Transform.Position.X - from.X, 0f, Transform.Position.Z - from.Z);
+        var source = attacker != null ? attacker.Position : Transform.Position - Transform.Forward;
+        var travel = new Vector3(Transform.Position.X - source.X, 0f, Transform.Position.Z - source.Z);
         var direction = travel.LengthSquared() > 1e-6f ? Vector3.Normalize(travel) : -Transform.Forward;
         if (hitPoints <= 0f)
         {
-            Die(kind, attackerAgent, zone == HitZone.Head, direction);
+            Die(from, weapon, zone == HitZone.Head, direction);
             return;
         }
 
@@ -114,8 +117,8 @@ public sealed class NpcHealth : Component
 
         if (agent is not null)
         {
-            agent.OnHurt(from);
-            NpcAlerts.Of(World).ReportHurt(agent, from);
+            agent.OnHurt(source);
+            NpcAlerts.Of(World).ReportHurt(agent, source);
         }
     }
 
@@ -134,11 +137,48 @@ public sealed class NpcHealth : Component
         }
     }
 
-    private void Die(FighterKind killer, NpcAgent? killerAgent, bool headShot, Vector3 direction)
+    /// <summary>A fallen fighter stands again with full health and its colliders on (see <see cref="NpcAgent.PlaceAgain"/>).</summary>
+    public void Revive()
+    {
+        deathHandled = false;
+        hitPoints = maximumHitPoints;
+        DiedOfHeadShot = false;
+        Killer = FighterRef.None;
+        LastAttacker = null;
+        lastGrunt = double.NegativeInfinity;
+        hideBodyAt = double.PositiveInfinity;
+        IsBodyCleared = false;
+        if (legs is not null)
+        {
+            legs.Enabled = true;
+        }
+
+        foreach (var collider in colliders)
+        {
+            if (collider != null)
+            {
+                collider.Enabled = true;
+            }
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Time.Time < hideBodyAt)
+        {
+            return;
+        }
+
+        hideBodyAt = double.PositiveInfinity;
+        IsBodyCleared = true;
+        SceneObject.SetActive(false);
+    }
+
+    private void Die(FighterRef killer, GameWeapons? weapon, bool headShot, Vector3 direction)
     {
         deathHandled = true;
         DiedOfHeadShot = headShot;
-        KilledBy = killer;
+        Killer = killer;
         agent?.OnDied();
         gunner?.StandDown();
         if (legs is not null)
@@ -156,70 +196,21 @@ public sealed class NpcHealth : Component
 
         animator?.Die(direction);
         voice?.PlayOneShot(NpcSoundBank.Of(World).Death, 0.9f);
-        ReportKill(killer, killerAgent, headShot);
-        World.Destroy(SceneObject, MathF.Max(0f, bodyRemoveSeconds));
+        if (reuseBody)
+        {
+            hideBodyAt = Time.Time + MathF.Max(0f, bodyRemoveSeconds);
+        }
+        else
+        {
+            World.Destroy(SceneObject, MathF.Max(0f, bodyRemoveSeconds));
+        }
+
+        var victim = agent?.Fighter ?? new FighterRef(TeamId.Hostiles, gunner?.id ?? 0, isPlayer: false, Transform);
+        using (World.Enter())
+        {
+            GameplayEvents.Of(World).FighterDied.Raise(new FighterDied(victim, killer, weapon, headShot));
+        }
+
         Died?.Invoke(this);
-    }
-
-    /// <summary>The stored counters and the level's hooks for one death, by mode and by who made the kill.</summary>
-    private void ReportKill(FighterKind killer, NpcAgent? killerAgent, bool headShot)
-    {
-        using var entered = World.Enter();
-        var prefs = World.Prefs;
-        prefs.SetInt(KillEnemyKey, prefs.GetInt(KillEnemyKey) + 1);
-        World.Services.TryGet<IGameplayHooks>(out var hooks);
-        var victim = gunner?.id ?? 0;
-        var isCompanion = agent?.isPlayerCampanion ?? false;
-
-        // A kill nobody claims (a blast with no thrower) goes to the player when an enemy fell.
-        var byPlayer = killer == FighterKind.Player || (killer == FighterKind.Unknown && !isCompanion);
-        if (GameConfiguration.isTDM)
-        {
-            if (byPlayer)
-            {
-                hooks?.TDMEnemyKilledByA(0, victim);
-                prefs.SetInt(GameConfiguration.gameKillsKey, prefs.GetInt(GameConfiguration.gameKillsKey) + 1);
-            }
-            else if (killer == FighterKind.Companion)
-            {
-                hooks?.TDMEnemyKilledByA(KillerId(killerAgent), victim);
-            }
-            else
-            {
-                HideNameTag();
-                hooks?.TDMCampanionKilledByB(KillerId(killerAgent), victim);
-            }
-        }
-        else if (prefs.GetInt(GameConfiguration.gameModeKey) != CompanionMode && !isCompanion)
-        {
-            hooks?.SetEnemiesKilledCount();
-            prefs.SetInt(GameConfiguration.gameKillsKey, prefs.GetInt(GameConfiguration.gameKillsKey) + 1);
-        }
-
-        // Head-shot kills are the player's feat: a companion felled by an enemy's lucky shot is not one.
-        if (headShot && byPlayer)
-        {
-            prefs.SetInt(GameConfiguration.gameHeadShotsKey, prefs.GetInt(GameConfiguration.gameHeadShotsKey) + 1);
-            hooks?.SetHeadShotCount();
-        }
-    }
-
-    private int KillerId(NpcAgent? killerAgent)
-    {
-        if (killerAgent?.GetComponent<NpcGunner>() is { } killerGun)
-        {
-            return killerGun.id;
-        }
-
-        Log.Info($"NPC: {SceneObject.Name} was killed by a fighter without a gun; crediting team member 0.");
-        return 0;
-    }
-
-    private void HideNameTag()
-    {
-        if (agent?.nameTag?.canvas is { } canvas && canvas != null)
-        {
-            canvas.SetActive(false);
-        }
     }
 }

@@ -4,6 +4,7 @@ using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Game.Aiming;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Npc;
 
 namespace Strikepoint.Game.Framework;
@@ -96,11 +97,11 @@ public static class NpcTemplates
     /// <summary>The heavy in the lighter kit worn at night.</summary>
     public static readonly NpcProfile NightHeavy = NightKit(Heavy, "#7E8388", "#B89C7E", "#45474A");
 
-    /// <summary>The companion: the player's team colours, a fair shot.</summary>
-    public static readonly NpcProfile Companion = new()
+    /// <summary>A fighter of the player's team: the team's colours, a fair shot.</summary>
+    public static readonly NpcProfile Teammate = new()
     {
-        Name = "CompanionTemplate",
-        IsCompanion = true,
+        Name = "TeammateTemplate",
+        Team = TeamId.PlayerTeam,
         Look = new HumanoidLook
         {
             BodyColor = Color.FromHex("#3D4A5C"),
@@ -135,8 +136,8 @@ public static class NpcTemplates
         },
     };
 
-    /// <summary>A companion on the player's side.</summary>
-    public static SceneObject CreateCompanionTemplate(World world, Transform? parent = null) => Create(world, Companion, parent);
+    /// <summary>A fighter template of the player's team.</summary>
+    public static SceneObject CreateTeammateTemplate(World world, Transform? parent = null) => Create(world, Teammate, parent);
 
     /// <summary>An inactive fighter template built from a profile.</summary>
     public static SceneObject Create(World world, NpcProfile profile, Transform? parent = null)
@@ -191,7 +192,7 @@ public static class NpcTemplates
         gun.weaponWeight = profile.WeaponWeight;
 
         var brain = root.AddComponent<NpcAgent>();
-        brain.isPlayerCampanion = profile.IsCompanion;
+        brain.team = profile.Team;
         brain.walkSpeed = profile.WalkSpeed;
         brain.runSpeed = profile.RunSpeed;
         brain.preferredDistance = profile.PreferredDistance;

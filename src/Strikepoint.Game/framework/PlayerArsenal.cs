@@ -5,6 +5,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.State;
@@ -15,7 +16,7 @@ namespace Strikepoint.Game.Framework;
 /// The weapons the player carries and which one is in hand. Reads the player's weapon actions (fire,
 /// aim, reload, switch, throw) each frame and drives the weapon in hand; lowers one weapon and raises
 /// the next on a switch; throws grenades from the off hand; kicks the look with each shot's recoil and
-/// lets it settle; flashes the HUD's hit marker and shows the scope overlay.
+/// lets it settle; tells the world's <see cref="GameplayEvents"/> of its shots, hits and the weapon in hand.
 /// <see cref="weaponOrder"/> holds the empty hands (slot 0), the off-hand grenade (slot 1) and then
 /// every weapon by identifier value (slot n + 2 is weapon n); <see cref="weaponBehaviors"/> holds the
 /// weapons alone, entry n being weapon n (entry 0 the grenades).
@@ -87,7 +88,7 @@ public sealed class PlayerArsenal : Component
     private bool havePlayerPosition;
     private PlayerAvatar? avatar;
     private PlayGate? gate;
-    private WeaponHudFeedback? feedback;
+    private GameplayEvents? events;
     private WeaponUnit[]? storeWeapons;
     private bool triggerWasHeld;
     private int levelGrenades = -1;
@@ -180,8 +181,7 @@ public sealed class PlayerArsenal : Component
     /// <summary>Where the player's last noise was made.</summary>
     public Vector3 LastNoisePosition { get; private set; }
 
-    /// <summary>The hit marker and the scope overlay on the HUD.</summary>
-    public WeaponHudFeedback Feedback => feedback ??= new WeaponHudFeedback(World);
+    private GameplayEvents Events => events ??= GameplayEvents.Of(World);
 
     /// <summary>Who the damage is credited to: the player's body.</summary>
     public Transform? Attacker => playerTransform ?? cameraTransform;
@@ -431,13 +431,16 @@ public sealed class PlayerArsenal : Component
         }
     }
 
-    /// <summary>A round of the player's hit an enemy: the hit marker flashes (head and kill look different) with a sound.</summary>
+    /// <summary>A round of the player's hit a foe: a confirming sound, and the world is told (the HUD's hit marker listens).</summary>
     public void ReportHit(bool head, bool kill)
     {
         var sounds = WeaponSounds.Of(World);
         PlaySound(head ? sounds.HeadConfirm : sounds.HitConfirm, 0.8f);
-        Feedback.Hit(head, kill);
+        Events.HitConfirmed.Raise(new HitConfirmed(head, kill));
     }
+
+    /// <summary>A weapon of the player's fired: the world is told.</summary>
+    public void ReportFired(GameWeapons weapon, Vector3 muzzle) => Events.WeaponFired.Raise(new WeaponFired(weapon, muzzle));
 
     /// <summary>The weapon in hand threw its grenade (the grenades held as the main weapon).</summary>
     internal void ThrowFromHand(WeaponUnit unit)
@@ -540,7 +543,6 @@ public sealed class PlayerArsenal : Component
         }
 
         SettleRecoil(dt);
-        Feedback.Update(dt, IsScoped);
     }
 
     private static Transform TopOf(Transform transform)
@@ -684,13 +686,7 @@ public sealed class PlayerArsenal : Component
         PlaySound(WeaponSounds.Of(World).Raise, 0.7f);
     }
 
-    private void NotifyCurrent(WeaponUnit unit)
-    {
-        if (World.Services.TryGet<IGameplayHooks>(out var hooks))
-        {
-            hooks.SetCurrentWeapon(unit);
-        }
-    }
+    private void NotifyCurrent(WeaponUnit unit) => Events.WeaponReadied.Raise(new WeaponReadied(unit));
 
     private void UpdateSwitch(float dt)
     {

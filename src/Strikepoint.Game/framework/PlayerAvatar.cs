@@ -3,10 +3,10 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Routines;
-using Strikepoint.Game.Ads;
 using Strikepoint.Game.Aiming;
+using Strikepoint.Game.Framework.Events;
+using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.Framework.Player;
-using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework;
 
@@ -15,10 +15,10 @@ namespace Strikepoint.Game.Framework;
 /// every hit goes through <see cref="ApplyDamage"/>. Walking is the <see cref="PlayerMotor"/> beside
 /// it; the camera look is <see cref="lookComponent"/>.
 /// <para>
-/// A hit that leaves 10 or less, with the revive offer unused and a rewarded advert ready, opens the
-/// revive panel and freezes the game; otherwise a hit that leaves 0 or less kills. A death tells the
-/// level: in team deathmatch it fades to black and asks for a respawn, in the companion mode it only
-/// reports, in every other mode the mission fails.
+/// A hit that leaves 10 or less, with the revive offer unused and a revive on offer (the world's
+/// <see cref="IReviveOffer"/>), opens the revive panel and freezes the game; otherwise a hit that leaves
+/// 0 or less kills. Every hit and the death are told to the world's <see cref="GameplayEvents"/>, the
+/// death with whoever fired last; what follows (a failed mission, a respawn) is the level's to decide.
 /// </para>
 /// </summary>
 public sealed class PlayerAvatar : Component
@@ -32,7 +32,8 @@ public sealed class PlayerAvatar : Component
     /// <summary>How long the black stays after the respawn was asked for, seconds.</summary>
     public const float BlackHoldSeconds = 1f;
 
-    private IGameplayHooks? hooks;
+    private GameplayEvents? events;
+    private Transform? lastAttacker;
     private bool reviveOfferOpen;
     private bool warnedBadDamage;
     private bool warnedNoPanel;
@@ -66,6 +67,12 @@ public sealed class PlayerAvatar : Component
 
     /// <summary>Raised once when the player dies.</summary>
     public event Action<PlayerAvatar>? Died;
+
+    /// <summary>Who the player is in the events: member 0 of the player's team.</summary>
+    public FighterRef Fighter => new(TeamId.PlayerTeam, 0, isPlayer: true, Transform);
+
+    /// <summary>Whoever last hurt the player with a hit that had a source (forgotten at a respawn).</summary>
+    public Transform? LastAttacker => lastAttacker;
 
     /// <summary>The player is dead (until the level gives health back, as a respawn does).</summary>
     public bool IsDead { get; private set; }
@@ -107,7 +114,15 @@ public sealed class PlayerAvatar : Component
 
         reviveOfferOpen = false;
         hitPoints -= damage;
+        // The revive countdown's closing hit has no source: the kill stays with whoever brought the player down.
+        if (attacker is not null)
+        {
+            lastAttacker = attacker;
+        }
+
         Damaged?.Invoke(damage, attacker);
+        var from = attacker is not null ? attacker.Position : Transform.Position;
+        Events.PlayerHurt.Raise(new PlayerHurt(damage, attacker, from, hitPoints));
 
         if (hitPoints <= ReviveOfferHitPoints && !isRunOnce && RewardedAdvertReady())
         {
@@ -192,7 +207,6 @@ public sealed class PlayerAvatar : Component
             motor.Placed += OnPlacedByLevel;
         }
 
-        Hooks();
     }
 
     protected override void OnDestroyed()
@@ -209,6 +223,7 @@ public sealed class PlayerAvatar : Component
         if (IsDead && hitPoints > 0f)
         {
             IsDead = false;
+            lastAttacker = null;
             ApplyControls();
             if (lookComponent is not null)
             {
@@ -239,7 +254,9 @@ public sealed class PlayerAvatar : Component
         }
     }
 
-    private bool RewardedAdvertReady() => AdsManager.Instance is { } ads && ads.IsRewardedAvailable();
+    private bool RewardedAdvertReady() => World.Services.TryGet<IReviveOffer>(out var offer) && offer.IsReviveAvailable();
+
+    private GameplayEvents Events => events ??= GameplayEvents.Of(World);
 
     private void Kill()
     {
@@ -255,33 +272,27 @@ public sealed class PlayerAvatar : Component
         ApplyControls();
 
         Died?.Invoke(this);
-        var level = Hooks();
-        if (GameConfiguration.isTDM)
-        {
-            level?.PlayerKilledInTDM();
-            StartRoutine(DeathFade());
-        }
-        else if (World.Prefs.GetInt(GameConfiguration.gameModeKey) == (int)GameModes.Companion)
-        {
-            level?.PlayerKilled();
-        }
-        else
-        {
-            level?.OnGameFail();
-        }
 
-        if (level is null)
+        // The blow that killed: the last hit's attacker, unless that hit had none (the revive countdown).
+        var killer = NpcTargeting.FighterOf(lastAttacker, out _);
+        using (World.Enter())
         {
-            Log.Info("The player died; no level controller is listening.");
+            Events.FighterDied.Raise(new FighterDied(Fighter, killer, weapon: null, headShot: false));
         }
     }
 
-    private IEnumerator DeathFade()
+    /// <summary>
+    /// Fades the screen to black over <see cref="DeathFadeSeconds"/>, calls <paramref name="atBlack"/> (the
+    /// level's respawn) and lifts the black <see cref="BlackHoldSeconds"/> later.
+    /// </summary>
+    public void FadeToBlackThen(Action atBlack) => StartRoutine(DeathFade(atBlack));
+
+    private IEnumerator DeathFade(Action atBlack)
     {
         var fade = CopyFade("DeathFade");
         fade.FadeAndLoadLevel(Color.Black, DeathFadeSeconds, fadeIn: false);
         yield return Wait.Seconds(DeathFadeSeconds);
-        Hooks()?.ReSpawnPlayer();
+        atBlack();
         yield return Wait.Seconds(BlackHoldSeconds);
         if (fade)
         {
@@ -304,15 +315,5 @@ public sealed class PlayerAvatar : Component
         }
 
         return World.CreateObject(name).AddComponent<ScreenFade>();
-    }
-
-    private IGameplayHooks? Hooks()
-    {
-        if (hooks is null && World.Services.TryGet<IGameplayHooks>(out var found))
-        {
-            hooks = found;
-        }
-
-        return hooks;
     }
 }

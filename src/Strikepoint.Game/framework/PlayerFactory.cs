@@ -56,7 +56,7 @@ public static class PlayerFactory
         motor.yawSource = camera.Transform;
 
         player.AddComponent<PlayerTargeting>().look = look;
-        player.AddComponent<DamageFeedback>().viewTransform = camera.Transform;
+        player.AddComponent<DamageFeedback>();
         player.AddComponent<PlayerFootsteps>();
 
         // The fade the death and respawn copy; kept switched off as a template.

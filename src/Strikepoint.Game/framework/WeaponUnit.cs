@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.State;
 
@@ -351,6 +352,7 @@ public sealed class WeaponUnit : Component
         }
 
         arsenal?.ReportNoise(origin);
+        arsenal?.ReportFired(weaponKey, muzzle);
         World.Effects.Spawn(EffectKind.MuzzleFlash, muzzle, forward, weapon.Family == WeaponFamily.Pistol ? 0.8f : 1f);
         fireSpread = Math.Min(fireSpread + weapon.SpreadPerShot, weapon.MaxFireSpread);
         var aimedShare = IsAiming ? 0.6f : 1f;
@@ -370,9 +372,9 @@ public sealed class WeaponUnit : Component
             if (hit.GetComponentInParent<NpcHealth>() is { } health)
             {
                 effects.Impact(hit.Point, hit.Normal, body: true);
-                if (!health.IsDead && health.GetComponent<NpcAgent>() is not { isPlayerCampanion: true })
+                if (!health.IsDead && health.GetComponent<NpcAgent>() is not { team: TeamId.PlayerTeam })
                 {
-                    health.ApplyDamage(weapon.Damage, Arsenal?.Attacker, hit.Zone);
+                    health.ApplyDamage(weapon.Damage, Arsenal?.Attacker, hit.Zone, weaponKey);
                     lastHits.Add(new DamageRecord(health, weapon.Damage, hit.Zone));
                     Arsenal?.ReportHit(hit.IsHeadShot, health.IsDead);
                 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Mission;
@@ -68,8 +69,9 @@ public sealed partial class GamePlayController
         CallLater(nameof(Delay), RespawnShieldSeconds);
     }
 
-    /// <summary>The player died in a team deathmatch.</summary>
-    public void PlayerKilledInTDM() => Log.Info("GamePlayController: team deathmatch is not played here yet (player killed).");
+    /// <summary>The player died in a team deathmatch, killed by whoever fired last (nobody for a fall).</summary>
+    public void PlayerKilledInTDM(FighterRef killer) =>
+        Log.Info($"GamePlayController: team deathmatch is not played here yet (player killed by {killer}).");
 
     /// <summary>Team A killed a team B member.</summary>
     public void TDMEnemyKilledByA(int killer, int victim) =>

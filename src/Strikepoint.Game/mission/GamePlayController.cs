@@ -7,6 +7,7 @@ using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Match;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
@@ -17,8 +18,11 @@ namespace Strikepoint.Game.Mission;
 /// The one controller of a gameplay scene. It reads the selected level and mode, fixes the mode's enemy
 /// statistics, places the player and spawns the level's enemies, keeps the health, ammunition and kill
 /// texts current, counts play time, ends the mission completed or failed and pays its reward, and serves
-/// the pause, resume, home, replay and next-level controls. The framework reaches it as the world's
-/// <see cref="IGameplayHooks"/>; other code through <see cref="Singleton{T}.Instance"/>.
+/// the pause, resume, home, replay and next-level controls. What a death means is decided by the mode's
+/// <see cref="MatchRules"/> (<see cref="Rules"/>), which turn the world's gameplay events into this
+/// controller's operations. While its scene lives it is the world's <see cref="GamePlayController"/>,
+/// <see cref="IGameplayHooks"/> and <see cref="IEnemyStatistics"/>; <see cref="Instance"/> finds it and
+/// never makes one.
 /// Each load of a gameplay scene makes a fresh controller; only <see cref="currentLevelIndex"/> outlives it.
 /// </summary>
 public sealed partial class GamePlayController : Singleton<GamePlayController>, IGameplayHooks
@@ -255,6 +259,7 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     public List<TDMMemberStats> teamBData = [];
 
     private TimedRoutine? playTimeRoutine;
+    private MatchEventRouter? router;
 
     // Last values written to the health and ammunition texts, so they are rebuilt only on a change.
     private int shownHealth = int.MinValue;
@@ -274,9 +279,36 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     /// <summary>How the level ended (<see cref="MissionState.none"/> while it runs).</summary>
     public MissionState EndState { get; private set; }
 
-    float IGameplayHooks.EnemyHitPoints => enemyHitPoints;
+    float IEnemyStatistics.EnemyHitPoints => enemyHitPoints;
 
-    float IGameplayHooks.EnemyDamage => enemyDamage;
+    float IEnemyStatistics.EnemyDamage => enemyDamage;
+
+    /// <summary>The rules of the mode being played (set on the level's first frame).</summary>
+    public MatchRules? Rules { get; private set; }
+
+    /// <summary>
+    /// The controller of the running level, or null (with one log line) when no level is running: a level
+    /// controller made on demand outside its scene would start a level of its own.
+    /// </summary>
+    public static new GamePlayController? Instance
+    {
+        get
+        {
+            var world = World.RequireCurrent;
+            if (world.Services.TryGet<GamePlayController>(out var registered) && IsAlive(registered))
+            {
+                return registered;
+            }
+
+            var found = world.FindFirst<GamePlayController>();
+            if (found is null)
+            {
+                world.Log.Warning("GamePlayController: no level is running; there is no level controller to reach.");
+            }
+
+            return found;
+        }
+    }
 
     private static LevelStatics Statics => World.RequireCurrent.Services.GetOrAdd<LevelStatics>();
 
@@ -405,11 +437,15 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
 
     // ---- Lifecycle ----
 
-    // The controller's own creation step: it never registers itself as the singleton and never survives a
-    // load; the lookup finds it after its scene has loaded. The framework finds it as the world's hooks.
+    // The controller's own creation step: it registers itself for as long as its scene lives and never
+    // survives a load (unlike the other singletons).
     protected override void OnCreated()
     {
+        World.Services.Set(this);
         World.Services.Set<IGameplayHooks>(this);
+        World.Services.Set<IEnemyStatistics>(this);
+        World.Services.Set<IReviveOffer>(new AdvertReviveOffer());
+        router = new MatchEventRouter(World, this);
 
         audioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         btn_AutoAim?.AddListener(OnAutoAim);
@@ -483,9 +519,23 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
 
     protected override void OnDestroyed()
     {
-        if (World.Services.TryGet<IGameplayHooks>(out var hooks) && ReferenceEquals(hooks, this))
+        router?.Dispose();
+        router = null;
+        var services = World.Services;
+        if (services.TryGet<GamePlayController>(out var registered) && ReferenceEquals(registered, this))
         {
-            World.Services.Remove<IGameplayHooks>();
+            services.Remove<GamePlayController>();
+            services.Remove<IReviveOffer>();
+        }
+
+        if (services.TryGet<IGameplayHooks>(out var hooks) && ReferenceEquals(hooks, this))
+        {
+            services.Remove<IGameplayHooks>();
+        }
+
+        if (services.TryGet<IEnemyStatistics>(out var statistics) && ReferenceEquals(statistics, this))
+        {
+            services.Remove<IEnemyStatistics>();
         }
     }
 
@@ -514,43 +564,21 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         return StoredSelection.Clamp(World, what, levelNumber, 1, levels);
     }
 
-    /// <summary>Sets the mode's coins per kill, enemy damage and enemy hit points, then starts the level.</summary>
+    /// <summary>Sets the mode's coins per kill, enemy damage and enemy hit points, then starts the level as its rules say.</summary>
     public void InitStatsAccordingToGameMode()
     {
         var mode = (GameModes)World.Prefs.GetInt(GameConfiguration.gameModeKey);
-        switch (mode)
+        Rules = MatchRulesTable.For(mode);
+        var statistics = Rules.Statistics;
+        rewardOffSet = statistics.RewardPerKill;
+        enemyDamage = statistics.EnemyDamage;
+        enemyHitPoints = statistics.EnemyHitPoints;
+        if (router is not null)
         {
-            case GameModes.Sniper:
-                SetStats(20, 2f, 100f);
-                InitGameLevel();
-                break;
-            case GameModes.Assault:
-                SetStats(30, 4f, 150f);
-                InitGameLevel();
-                break;
-            case GameModes.Galting:
-                SetStats(40, 8f, 300f);
-                InitGameLevel();
-                break;
-            case GameModes.TDM:
-                SetStats(20, 5f, 150f);
-                InitTDM();
-                break;
-            case GameModes.Companion:
-                SetStats(20, 3f, 180f);
-                break;
-            default:
-                SetStats(10, 1f, 50f);
-                InitGameLevel();
-                break;
+            router.Rules = Rules;
         }
-    }
 
-    private void SetStats(int reward, float damage, float hitPoints)
-    {
-        rewardOffSet = reward;
-        enemyDamage = damage;
-        enemyHitPoints = hitPoints;
+        Rules.Begin(this);
     }
 
     /// <summary>Moves the player to the level's start point, then places the level's enemies.</summary>

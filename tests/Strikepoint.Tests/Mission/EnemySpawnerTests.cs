@@ -137,7 +137,7 @@ public sealed class EnemySpawnerTests
         var spot = At(host.World, Vector3.Zero);
         spot.SetParent(parent, false);
         spot.LocalPosition = new Vector3(3f, 0f, -2f);
-        var template = NpcTemplates.CreateCompanionTemplate(host.World);
+        var template = NpcTemplates.CreateTeammateTemplate(host.World);
 
         spawner.InstanitateCampanion(template, spot);
 

@@ -1,6 +1,7 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Match;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.State;
 

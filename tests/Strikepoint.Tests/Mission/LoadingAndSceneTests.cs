@@ -4,6 +4,7 @@ using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Match;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes;

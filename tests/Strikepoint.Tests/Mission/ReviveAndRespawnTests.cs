@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Match;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.State;
 using Strikepoint.Tests.Ads;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Game.Framework.Events;
 
 namespace Strikepoint.Game.Framework.Npc;
 
@@ -34,7 +35,7 @@ public sealed class NpcAlerts
             var count = 0;
             foreach (var agent in agents)
             {
-                if (!agent.isPlayerCampanion && agent.IsLiving)
+                if (Teams.IsPlayersFoe(agent.team) && agent.IsLiving)
                 {
                     count++;
                 }
@@ -99,7 +100,7 @@ public sealed class NpcAlerts
         for (var i = 0; i < agents.Count; i++)
         {
             var agent = agents[i];
-            if (agent != victim && agent.isPlayerCampanion == victim.isPlayerCampanion && agent.IsLiving
+            if (agent != victim && agent.team == victim.team && agent.IsLiving
                 && Vector3.DistanceSquared(agent.Transform.Position, at) <= reach)
             {
                 agent.Hear(threatPosition);
@@ -109,14 +110,14 @@ public sealed class NpcAlerts
 
     /// <summary>
     /// The nearest live fighter hostile to <paramref name="asker"/> within <paramref name="maxDistance"/>
-    /// metres: for a companion the nearest enemy; for an enemy the player or the nearest companion.
+    /// metres: the nearest fighter of another team, the player counting as one of the player's team.
     /// </summary>
     public Transform? NearestHostile(NpcAgent asker, float maxDistance)
     {
         var from = asker.Transform.Position;
         var best = maxDistance * maxDistance;
         Transform? found = null;
-        if (!asker.isPlayerCampanion && Player is { } me && NpcTargeting.IsAlive(me))
+        if (Teams.IsPlayersFoe(asker.team) && Player is { } me && NpcTargeting.IsAlive(me))
         {
             var distance = Vector3.DistanceSquared(me.Position, from);
             if (distance <= best)
@@ -129,7 +130,7 @@ public sealed class NpcAlerts
         for (var i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other.isPlayerCampanion != asker.isPlayerCampanion && other.IsLiving)
+            if (Teams.AreFoes(other.team, asker.team) && other.IsLiving)
             {
                 var distance = Vector3.DistanceSquared(other.Transform.Position, from);
                 if (distance < best)

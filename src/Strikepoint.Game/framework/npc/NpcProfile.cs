@@ -1,5 +1,7 @@
 using Strikepoint.Engine.Characters;
 
+using Strikepoint.Game.Framework.Events;
+
 namespace Strikepoint.Game.Framework.Npc;
 
 /// <summary>
@@ -14,8 +16,8 @@ public sealed record NpcProfile
     /// <summary>Colours and build.</summary>
     public HumanoidLook Look { get; init; } = new();
 
-    /// <summary>Fights on the player's side.</summary>
-    public bool IsCompanion { get; init; }
+    /// <summary>The side it fights on.</summary>
+    public TeamId Team { get; init; } = TeamId.Hostiles;
 
     /// <summary>Walking pace, m/s.</summary>
     public float WalkSpeed { get; init; } = 1.6f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Game.Framework.Events;
 
 namespace Strikepoint.Game.Framework.Npc;
 
@@ -13,26 +14,26 @@ public static class NpcTargeting
     /// <summary>Height of a body without a character controller, metres.</summary>
     public const float DefaultHeight = 1.8f;
 
-    /// <summary>What kind of fighter a transform belongs to; the NPC is given when it is one.</summary>
-    public static FighterKind Classify(Transform? who, out NpcAgent? agent)
+    /// <summary>Which fighter a transform (or one of its parts) belongs to; the NPC is given when it is one.</summary>
+    public static FighterRef FighterOf(Transform? who, out NpcAgent? agent)
     {
         agent = null;
         if (who == null)
         {
-            return FighterKind.Unknown;
+            return FighterRef.None;
         }
 
         agent = who.Owner.GetComponentInParent<NpcAgent>();
         if (agent is not null)
         {
-            return agent.isPlayerCampanion ? FighterKind.Companion : FighterKind.Enemy;
+            return agent.Fighter;
         }
 
-        return who.Owner.GetComponentInParent<PlayerAvatar>() is not null ? FighterKind.Player : FighterKind.Unknown;
+        return who.Owner.GetComponentInParent<PlayerAvatar>() is { } avatar ? avatar.Fighter : FighterRef.None;
     }
 
-    /// <summary>True for the player and companions.</summary>
-    public static bool IsPlayerSide(FighterKind kind) => kind is FighterKind.Player or FighterKind.Companion;
+    /// <summary>The team of the fighter a transform belongs to (<see cref="TeamId.None"/> when it is no fighter).</summary>
+    public static TeamId TeamOf(Transform? who) => FighterOf(who, out _).Team;
 
     /// <summary>True while the fighter exists, is active and has not died.</summary>
     public static bool IsAlive(Transform? who)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
-using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework.Player;
@@ -15,8 +15,8 @@ namespace Strikepoint.Game.Framework.Player;
 /// <item>the crosshair ray (1000 units, what bullets hit) sets <see cref="aimed"/> while it rests on a
 /// fighter, and drops the aim-assist target when it points at empty sky.</item>
 /// </list>
-/// Walls stop both rays, so aim assist never picks up a fighter behind cover. The HUD's crosshair,
-/// when there is one, turns its aimed colour from <see cref="aimed"/>.
+/// Walls stop both rays, so aim assist never picks up a fighter behind cover. The HUD's crosshair
+/// reads <see cref="aimed"/> to turn its aimed colour.
 /// </summary>
 public sealed class PlayerTargeting : Component
 {
@@ -31,8 +31,6 @@ public sealed class PlayerTargeting : Component
 
     /// <summary>What stops the aim-assist ray short of a marker: solid level geometry.</summary>
     public static readonly int AimAssistBlockMask = GameLayers.Sight;
-
-    private GameplayHud? hud;
 
     /// <summary>The look whose camera casts the rays and whose target is set.</summary>
     public SmoothMouseLook? look;
@@ -49,20 +47,9 @@ public sealed class PlayerTargeting : Component
     protected override void OnStart()
     {
         look ??= SceneObject.GetComponentInChildren<SmoothMouseLook>();
-        if (World.Services.TryGet<GameplayHud>(out var found))
-        {
-            hud = found;
-        }
     }
 
-    protected override void OnLateUpdate()
-    {
-        Cast();
-        if (hud?.crosshair is { } crosshair && crosshair)
-        {
-            crosshair.Aimed = aimed;
-        }
-    }
+    protected override void OnLateUpdate() => Cast();
 
     private void Cast()
     {
@@ -113,7 +100,7 @@ public sealed class PlayerTargeting : Component
         {
             var fighter = hit.GetComponentInParent<NpcAgent>();
             var health = hit.GetComponentInParent<NpcHealth>();
-            aimedAtEnemy = (fighter is null || !fighter.isPlayerCampanion) && (health is null || !health.IsDead);
+            aimedAtEnemy = (fighter is null || Teams.IsPlayersFoe(fighter.team)) && (health is null || !health.IsDead);
             aimed = !autoShoot || aimedAtEnemy;
         }
         else

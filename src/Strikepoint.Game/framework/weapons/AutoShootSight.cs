@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework.Weapons;
@@ -28,7 +29,7 @@ public static class AutoShootSight
             return false;
         }
 
-        if (hit.GetComponentInParent<NpcAgent>() is not { isPlayerCampanion: false } agent
+        if (hit.GetComponentInParent<NpcAgent>() is not { } agent || !Teams.IsPlayersFoe(agent.team)
             || agent.GetComponent<NpcHealth>() is { IsDead: true })
         {
             return false;

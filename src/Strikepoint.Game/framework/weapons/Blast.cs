@@ -1,13 +1,17 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Game.Framework.Events;
+using Strikepoint.Game.Framework.Npc;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework.Weapons;
 
 /// <summary>
 /// Area damage of a grenade or a launcher shell: everyone within the radius whom the blast can reach
 /// (no wall between) is hurt, fully at the centre and less toward the edge. The player is hurt by their
-/// own blasts at a reduced share; companions are spared.
+/// own blasts at a reduced share; the player's teammates are spared. Every burst is told to the world's
+/// <see cref="GameplayEvents"/>.
 /// </summary>
 public static class Blast
 {
@@ -44,15 +48,17 @@ public static class Blast
     }
 
     /// <summary>
-    /// Hurts everyone in reach of a blast at centre. Hits on NPCs are added to record when given.
-    /// Returns how many NPCs were hurt.
+    /// Hurts everyone in reach of a blast at centre. Hits on NPCs are added to record when given; weapon is
+    /// the player's weapon that made the blast. Returns how many NPCs were hurt.
     /// </summary>
-    public static int Detonate(World world, Vector3 centre, float radius, float fullDamage, Transform? attacker, List<DamageRecord>? record = null)
+    public static int Detonate(World world, Vector3 centre, float radius, float fullDamage, Transform? attacker, List<DamageRecord>? record = null, GameWeapons? weapon = null)
     {
         if (!(radius > 0f) || !float.IsFinite(radius) || !(fullDamage > 0f))
         {
             return 0;
         }
+
+        GameplayEvents.Of(world).GrenadeBurst.Raise(new GrenadeBurst(centre, radius, NpcTargeting.FighterOf(attacker, out _)));
 
         var touching = touchingScratch ??= new List<PhysicsCollider>();
         var nearestNpc = nearestScratch ??= new Dictionary<NpcHealth, float>();
@@ -76,7 +82,7 @@ public static class Blast
 
             if (component.SceneObject.GetComponentInParent<NpcHealth>() is { } health)
             {
-                if (!health.IsDead && !IsCompanion(health) && (!nearestNpc.TryGetValue(health, out var known) || distance < known))
+                if (!health.IsDead && !IsOnPlayersTeam(health) && (!nearestNpc.TryGetValue(health, out var known) || distance < known))
                 {
                     nearestNpc[health] = distance;
                 }
@@ -93,7 +99,7 @@ public static class Blast
         foreach (var (health, distance) in nearestNpc)
         {
             var damage = DamageAt(fullDamage, radius, distance);
-            health.ApplyDamage(damage, attacker, HitZone.Body);
+            health.ApplyDamage(damage, attacker, HitZone.Body, weapon);
             record?.Add(new DamageRecord(health, damage, HitZone.Body));
             hurt++;
         }
@@ -107,7 +113,7 @@ public static class Blast
         return hurt;
     }
 
-    private static bool IsCompanion(NpcHealth health) => health.GetComponent<NpcAgent>() is { isPlayerCampanion: true };
+    private static bool IsOnPlayersTeam(NpcHealth health) => health.GetComponent<NpcAgent>() is { team: TeamId.PlayerTeam };
 
     /// <summary>Walls shield: a line from just above the centre to the body must be clear of level geometry.</summary>
     private static bool InReach(World world, Vector3 centre, Vector3 point, float distance)

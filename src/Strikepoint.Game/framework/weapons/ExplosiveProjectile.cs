@@ -119,7 +119,7 @@ public sealed class ExplosiveProjectile : Component
         }
 
         Hits.Clear();
-        Blast.Detonate(World, ExplodedAt, Definition.BlastRadius, Definition.Damage, Attacker, Hits);
+        Blast.Detonate(World, ExplodedAt, Definition.BlastRadius, Definition.Damage, Attacker, Hits, Definition.Key);
         ShotEffects.Of(World).Blast(ExplodedAt, Definition.BlastRadius * 0.55f);
         if (World.Services.TryGet<CameraRig>(out var camera) && camera != null)
         {

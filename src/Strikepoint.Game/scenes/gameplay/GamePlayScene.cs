@@ -88,6 +88,8 @@ public static class GamePlayScene
         var link = holder.AddComponent<GameplayHudLink>();
         link.hud = hud;
         link.arsenal = avatar.arsenal;
+        link.targeting = avatar.GetComponent<Framework.Player.PlayerTargeting>();
+        link.view = avatar.lookComponent?.Transform;
 
         var status = holder.AddComponent<MissionStatusPanel>();
         status.controller = controller;

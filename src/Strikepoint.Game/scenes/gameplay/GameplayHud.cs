@@ -131,8 +131,8 @@ public sealed class GameplayHud
         crosshair.Snap();
     }
 
-    /// <summary>Flashes the hit marker; larger and red for a kill.</summary>
-    public void ShowHitMarker(bool kill) => hitMarkerView.Flash(kill);
+    /// <summary>Flashes the hit marker; orange for the head, larger and red for a kill.</summary>
+    public void ShowHitMarker(bool kill, bool head = false) => hitMarkerView.Flash(kill, head);
 
     /// <summary>The player was hurt: red edge, and an arc toward the attacker when its bearing is known.</summary>
     public void ShowDamage(float damage, float? attackerBearingDegrees)

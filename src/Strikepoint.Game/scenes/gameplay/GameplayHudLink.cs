@@ -1,12 +1,18 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Framework.Events;
+using Strikepoint.Game.Framework.Player;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 
 namespace Strikepoint.Game.Scenes.Gameplay;
 
 /// <summary>
-/// Keeps the HUD in step with the weapon in hand: its name and icon, the crosshair's opening, the
-/// scope, and the on-screen fire button held down.
+/// Keeps the HUD in step with play. From the weapon in hand: its name and icon, the crosshair's
+/// opening, the scope, and the on-screen fire button held down; from the player's sight: whether the
+/// crosshair rests on a fighter; from the world's gameplay events: the hit marker for each confirmed
+/// hit and the red edge and the cue toward the attacker for each hit taken. It is the one writer of
+/// each of these.
 /// </summary>
 public sealed class GameplayHudLink : Component
 {
@@ -14,12 +20,44 @@ public sealed class GameplayHudLink : Component
 
     public PlayerArsenal? arsenal;
 
+    /// <summary>The player's sight rays (the crosshair turns while they rest on a fighter).</summary>
+    public PlayerTargeting? targeting;
+
+    /// <summary>The camera the cue toward an attacker is measured from.</summary>
+    public Transform? view;
+
     private WeaponUnit? shownWeapon;
     private bool shownScoped;
+    private GameplayEvents? events;
+    private GameplayEventHandler<HitConfirmed>? onHit;
+    private GameplayEventHandler<PlayerHurt>? onHurt;
+
+    protected override void OnEnabled()
+    {
+        events = GameplayEvents.Of(World);
+        onHit ??= OnHitConfirmed;
+        onHurt ??= OnPlayerHurt;
+        events.HitConfirmed.Subscribe(onHit);
+        events.PlayerHurt.Subscribe(onHurt);
+    }
+
+    protected override void OnDisabled() => Leave();
+
+    protected override void OnDestroyed() => Leave();
 
     protected override void OnLateUpdate()
     {
-        if (hud is null || arsenal is null)
+        if (hud is null)
+        {
+            return;
+        }
+
+        if (targeting is not null && hud.crosshair)
+        {
+            hud.crosshair.Aimed = targeting.aimed;
+        }
+
+        if (arsenal is null)
         {
             return;
         }
@@ -48,5 +86,49 @@ public sealed class GameplayHudLink : Component
         {
             arsenal.triggerHeld = hud.btnFire.SceneObject.ActiveInHierarchy && hud.btnFire.State == SelectionState.Pressed;
         }
+    }
+
+    private void Leave()
+    {
+        if (events is null)
+        {
+            return;
+        }
+
+        if (onHit is not null)
+        {
+            events.HitConfirmed.Unsubscribe(onHit);
+        }
+
+        if (onHurt is not null)
+        {
+            events.PlayerHurt.Unsubscribe(onHurt);
+        }
+
+        events = null;
+    }
+
+    private void OnHitConfirmed(in HitConfirmed hit)
+    {
+        if (hud?.hitMarkerView is { } marker && marker)
+        {
+            hud.ShowHitMarker(hit.Kill, hit.Head);
+        }
+    }
+
+    private void OnPlayerHurt(in PlayerHurt hurt)
+    {
+        if (hurt.Amount <= 0f || hud?.damageIndicator is not { } indicator || !indicator)
+        {
+            return;
+        }
+
+        float? bearing = null;
+        if (hurt.HasSource && view is { } eye)
+        {
+            bearing = DamageIndicator.BearingTo(eye.Position, eye.Forward, hurt.From);
+        }
+
+        hud.ShowDamage(hurt.Amount, bearing);
     }
 }

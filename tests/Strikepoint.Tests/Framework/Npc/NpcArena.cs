@@ -32,7 +32,7 @@ internal sealed class NpcArena : IDisposable
             new NavGridSettings { Origin = new Vector3(-30, 0, -30), CellSize = 0.5f, Width = 120, Depth = 120, AgentRadius = 0.35f },
             LayerMask.Of(GameLayers.Level));
         Templates = NpcTemplates.CreateEnemyTemplates(World);
-        Companion = NpcTemplates.CreateCompanionTemplate(World);
+        Companion = NpcTemplates.CreateTeammateTemplate(World);
         Player = World.CreateObject("Player");
         Player.Layer = GameLayers.Player;
         Player.Transform.Position = new Vector3(0, 0, 400);

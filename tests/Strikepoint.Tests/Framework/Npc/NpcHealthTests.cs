@@ -4,7 +4,9 @@ using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;
+using Strikepoint.Game.Match;
 using Strikepoint.Game.State;
+using Strikepoint.Tests.Match;
 
 namespace Strikepoint.Tests.Framework.Npc;
 
@@ -35,11 +37,9 @@ public sealed class NpcHealthTests
         string situation, int mode, bool teamDeathmatch, bool victimIsCompanion, Killer killer, int totalKills, string[] calls)
     {
         using var arena = new NpcArena();
-        var hooks = new FakeHooks();
-        arena.World.Services.Set<IGameplayHooks>(hooks);
-        arena.World.Prefs.SetInt(GameConfiguration.gameModeKey, mode);
-        arena.World.Prefs.SetInt(NpcHealth.KillEnemyKey, 9);
-        GameConfiguration.isTDM = teamDeathmatch;
+        var hooks = new RecordingHooks();
+        using var router = hooks.Listen(arena.World, (GameModes)mode);
+        arena.World.Prefs.SetInt(KillCounters.KillEnemyKey, 9);
 
         var victim = arena.Spawn(new Vector3(0, 0, 0), victimIsCompanion ? arena.Companion : arena.Templates[0]);
         victim.GetComponent<NpcGunner>()!.id = 7;
@@ -57,7 +57,7 @@ public sealed class NpcHealthTests
         victim.GetComponent<NpcHealth>()!.ApplyDamage(1000f, shooter, HitZone.Body);
 
         Assert.True(victim.GetComponent<NpcHealth>()!.IsDead, situation);
-        Assert.Equal(10, arena.World.Prefs.GetInt(NpcHealth.KillEnemyKey));
+        Assert.Equal(10, arena.World.Prefs.GetInt(KillCounters.KillEnemyKey));
         Assert.Equal(totalKills, arena.World.Prefs.GetInt(GameConfiguration.gameKillsKey));
         Assert.Equal(0, arena.World.Prefs.GetInt(GameConfiguration.gameHeadShotsKey));
         Assert.Equal(calls, hooks.Calls);
@@ -72,9 +72,8 @@ public sealed class NpcHealthTests
     public void A_head_shot_does_double_damage_and_a_killing_one_counts_as_a_head_shot()
     {
         using var arena = new NpcArena();
-        var hooks = new FakeHooks();
-        arena.World.Services.Set<IGameplayHooks>(hooks);
-        arena.World.Prefs.SetInt(GameConfiguration.gameModeKey, 2);
+        var hooks = new RecordingHooks();
+        using var router = hooks.Listen(arena.World, GameModes.Assault);
         var player = arena.PlayerMarker();
         var enemy = arena.Spawn(Vector3.Zero);
         var health = enemy.GetComponent<NpcHealth>()!;
@@ -92,14 +91,14 @@ public sealed class NpcHealthTests
 
         Assert.True(health.IsDead);
         Assert.True(health.DiedOfHeadShot);
-        Assert.Equal(FighterKind.Player, health.KilledBy);
+        Assert.True(health.Killer.IsPlayer);
         Assert.Equal(1, arena.World.Prefs.GetInt(GameConfiguration.gameHeadShotsKey));
         Assert.Equal(["SetEnemiesKilledCount", "SetHeadShotCount"], hooks.Calls);
 
         // Hits on the dead do nothing more.
         health.ApplyDamage(30f, player, HitZone.Head);
         Assert.Equal(1, arena.World.Prefs.GetInt(GameConfiguration.gameHeadShotsKey));
-        Assert.Equal(1, arena.World.Prefs.GetInt(NpcHealth.KillEnemyKey));
+        Assert.Equal(1, arena.World.Prefs.GetInt(KillCounters.KillEnemyKey));
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.State;
+using Strikepoint.Tests.Match;
 
 namespace Strikepoint.Tests.Framework.Npc;
 
@@ -27,8 +28,8 @@ public sealed class NpcReadyAndPatrolTests
     public void Making_ready_from_a_slot_copies_its_route_and_flags_and_takes_the_levels_statistics()
     {
         using var arena = new NpcArena();
-        var hooks = new FakeHooks { EnemyHitPoints = 150f, EnemyDamage = 4f };
-        arena.World.Services.Set<IGameplayHooks>(hooks);
+        var hooks = new RecordingHooks { EnemyHitPoints = 150f, EnemyDamage = 4f };
+        using var router = hooks.Listen(arena.World);
         var route = Route(arena, new Vector3(5, 0, 0), new Vector3(5, 0, 5));
         var slot = new EnemyAttributes { name = "Slot0", huntplayer = false, patrolOnce = true, walkOnPatrol = true, standWatch = true, wayPoints = route };
 
@@ -58,7 +59,7 @@ public sealed class NpcReadyAndPatrolTests
         Assert.Equal(100f, plain.GetComponent<NpcHealth>()!.hitPoints);
         Assert.Equal(NpcTemplates.Rifleman.ShotDamage, plain.GetComponent<NpcGunner>()!.shotDamage);
 
-        arena.World.Services.Set<IGameplayHooks>(new FakeHooks { EnemyHitPoints = float.NaN, EnemyDamage = -3f });
+        using var router = new RecordingHooks { EnemyHitPoints = float.NaN, EnemyDamage = -3f }.Listen(arena.World);
         var broken = arena.Spawn(new Vector3(3, 0, 0));
         Assert.Equal(100f, broken.GetComponent<NpcHealth>()!.hitPoints);
         Assert.Equal(NpcTemplates.Rifleman.ShotDamage, broken.GetComponent<NpcGunner>()!.shotDamage);
@@ -103,27 +104,5 @@ public sealed class NpcReadyAndPatrolTests
 
         // A walking patrol walks: never faster than its walking pace.
         Assert.True(copy.GetComponent<Strikepoint.Engine.Navigation.NavMeshAgent>()!.Speed <= agent.walkSpeed + 1e-3f);
-    }
-
-    [Theory]
-    [InlineData(true, "Bot3")]
-    [InlineData(false, "")]
-    public void A_team_deathmatch_companion_shows_its_roster_name_when_it_starts(bool teamDeathmatch, string shown)
-    {
-        using var arena = new NpcArena();
-        arena.World.Services.Set<IGameplayHooks>(new FakeHooks());
-        GameConfiguration.isTDM = teamDeathmatch;
-        var canvas = UiFactory.CreateCanvas(arena.World, "Tag");
-        var label = UiFactory.CreateLabel(canvas.Transform, "Name", "");
-        canvas.SceneObject.SetActive(false);
-
-        var copy = arena.World.Instantiate(arena.Companion, Vector3.Zero, Quaternion.Identity);
-        copy.GetComponent<NpcGunner>()!.id = 3;
-        copy.GetComponent<NpcAgent>()!.nameTag = new PlayerCampanionAttributes { name = label, canvas = canvas.SceneObject };
-        copy.SetActive(true);
-        arena.Host.Frames(2);
-
-        Assert.Equal(shown, label.Text);
-        Assert.Equal(teamDeathmatch, canvas.SceneObject.ActiveSelf);
     }
 }

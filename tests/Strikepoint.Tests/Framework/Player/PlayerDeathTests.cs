@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Input;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.State;
+using Strikepoint.Tests.Match;
 
 namespace Strikepoint.Tests.Framework.Player;
 
@@ -75,9 +76,7 @@ public sealed class PlayerDeathTests
     public void DeathTellsTheLevelWhatTheModeAsks(bool teamDeathmatch, int mode, string outcome)
     {
         var hooks = new RecordingHooks();
-        using var rig = new PlayerFixture(hooks: hooks);
-        GameConfiguration.isTDM = teamDeathmatch;
-        rig.World.Prefs.SetInt(GameConfiguration.gameModeKey, mode);
+        using var rig = new PlayerFixture(hooks: hooks, mode: (GameModes)mode);
 
         rig.Avatar.ApplyDamage(150f, null, false);
         rig.Avatar.ApplyDamage(150f, null, false);
@@ -92,8 +91,7 @@ public sealed class PlayerDeathTests
     public void TeamDeathmatchDeathFadesToBlackThenAsksForTheRespawnAndClearsTheBlack()
     {
         var hooks = new RecordingHooks();
-        using var rig = new PlayerFixture(hooks: hooks);
-        GameConfiguration.isTDM = true;
+        using var rig = new PlayerFixture(hooks: hooks, mode: GameModes.TDM);
         hooks.OnRespawn = () =>
         {
             rig.Avatar.hitPoints = 100f;

@@ -7,8 +7,12 @@ using Strikepoint.Game.Ads;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Player;
+using Strikepoint.Game.Match;
+using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.Sdk;
+using Strikepoint.Game.State;
+using Strikepoint.Tests.Match;
 
 namespace Strikepoint.Tests.Framework.Player;
 
@@ -19,7 +23,9 @@ namespace Strikepoint.Tests.Framework.Player;
 /// </summary>
 internal sealed class PlayerFixture : IDisposable
 {
-    public PlayerFixture(Action<World>? level = null, bool rewardedReady = false, IGameplayHooks? hooks = null, float step = HeadlessHost.DefaultStep)
+    private readonly MatchEventRouter? router;
+
+    public PlayerFixture(Action<World>? level = null, bool rewardedReady = false, RecordingHooks? hooks = null, float step = HeadlessHost.DefaultStep, GameModes mode = GameModes.Assault)
     {
         Host = new HeadlessHost(step: step);
         if (rewardedReady)
@@ -33,11 +39,12 @@ internal sealed class PlayerFixture : IDisposable
             level?.Invoke(World);
             if (hooks is not null)
             {
-                World.Services.Set(hooks);
+                router = hooks.Listen(World, mode);
             }
 
             if (rewardedReady)
             {
+                World.Services.Set<IReviveOffer>(new AdvertReviveOffer());
                 var manager = World.CreateObject("AdsManager").AddComponent<AdsManager>();
                 StartupScene.Configure(manager);
                 manager.loadScene = false;
@@ -130,5 +137,9 @@ internal sealed class PlayerFixture : IDisposable
     /// <summary>The camera's pitch in degrees, positive up.</summary>
     public float CameraPitch() => MathF.Asin(Math.Clamp(Camera.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        router?.Dispose();
+        Host.Dispose();
+    }
 }

@@ -4,6 +4,7 @@ using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Player;
 using Strikepoint.Game.Scenes.Gameplay;
 
@@ -53,35 +54,27 @@ public sealed class ScreenAndHitFeedbackTests
     }
 
     [Fact]
-    public void AHitFlashesRedAndPointsTowardTheAttacker()
+    public void AHitIsToldOnceWithItsAmountAndWhereItCameFromAndThuds()
     {
-        var hud = new GameplayHud();
-        using var rig = new PlayerFixture(world =>
-        {
-            var canvas = UiFactory.CreateCanvas(world, "Hud");
-            hud.damageFlash = UiFactory.CreateImage(canvas.Transform, "DamageFlash", new Color(0.8f, 0f, 0f, 0.5f));
-            hud.damageDirection = UiFactory.CreateImage(canvas.Transform, "DamageDirection", Color.Red);
-            world.Services.Set(hud);
-        });
+        using var rig = new PlayerFixture();
+        var told = new List<PlayerHurt>();
+        GameplayEvents.Of(rig.World).PlayerHurt.Subscribe((in PlayerHurt hurt) => told.Add(hurt));
         var feedback = rig.Avatar.GetComponent<DamageFeedback>()!;
-        Assert.False(hud.damageFlash.SceneObject.ActiveSelf);
 
         var shooter = rig.World.CreateObject("Shooter").Transform;
         shooter.Position = new Vector3(10f, 1f, 0f);
         rig.Avatar.ApplyDamage(12f, shooter, false);
+        rig.Avatar.ApplyDamage(5f, null, false);
         rig.Host.Frame();
 
-        Assert.Equal(88f, rig.Avatar.hitPoints);
-        Assert.True(hud.damageFlash.SceneObject.ActiveSelf);
-        Assert.InRange(hud.damageFlash.Color.A, 0.2f, 0.5f);
-        Assert.Equal(0.8f, hud.damageFlash.Color.R);
-        Assert.Equal(90f, feedback.DirectionDegrees, 1);
-        Assert.Equal(DamageFeedback.DirectionRingRadius, hud.damageDirection.Rect.AnchoredPosition.X, 1);
-
-        // Both fade away by themselves.
-        rig.Host.Seconds(1.5f);
-        Assert.False(hud.damageFlash.SceneObject.ActiveSelf);
-        Assert.False(hud.damageDirection.SceneObject.ActiveSelf);
+        Assert.Equal(2, told.Count);
+        Assert.Equal(12f, told[0].Amount);
+        Assert.True(told[0].HasSource);
+        Assert.Equal(shooter.Position, told[0].From);
+        Assert.Equal(88f, told[0].HitPointsLeft);
+        Assert.False(told[1].HasSource);
+        Assert.Equal(83f, told[1].HitPointsLeft);
+        Assert.Equal(2, feedback.ThudsPlayed);
     }
 
     [Fact]
@@ -101,6 +94,11 @@ public sealed class ScreenAndHitFeedbackTests
             body.Height = 1.8f;
             body.Center = new Vector3(0f, 0.9f, 0f);
         });
+        var link = rig.World.CreateObject("HudLink").AddComponent<GameplayHudLink>();
+        link.hud = hud;
+        link.targeting = rig.Avatar.GetComponent<PlayerTargeting>();
+        link.view = rig.Look.Transform;
+        rig.Host.Frame();
         Assert.True(hud!.crosshair.Aimed);
 
         var shooter = rig.World.CreateObject("Shooter").Transform;

@@ -6,7 +6,9 @@ using Strikepoint.Engine.Persistence;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Match;
 using Strikepoint.Game.State;
+using Strikepoint.Tests.Match;
 
 namespace Strikepoint.Tests.Framework.Weapons;
 
@@ -18,6 +20,8 @@ public sealed class ArsenalFixture : IDisposable
 {
     public const float EyeHeight = 1.6f;
 
+    private readonly MatchEventRouter router;
+
     public ArsenalFixture(Action<PrefsStore>? store = null)
     {
         Host = new HeadlessHost();
@@ -27,7 +31,7 @@ public sealed class ArsenalFixture : IDisposable
         prefs.SetInt(GameConfiguration.gameGrenade, 5);
         prefs.SetInt(GameConfiguration.gameAutoShootKey, 0);
         store?.Invoke(prefs);
-        World.Services.Set<IGameplayHooks>(Hooks);
+        router = Hooks.Listen(World);
 
         var floor = World.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -140,5 +144,9 @@ public sealed class ArsenalFixture : IDisposable
     /// <summary>Steps until the weapon in hand is up and ready.</summary>
     public void UntilReady() => Assert.True(Host.FramesUntil(() => !Arsenal.IsSwitching, 120));
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        router.Dispose();
+        Host.Dispose();
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
@@ -102,12 +103,14 @@ public sealed class HitScanTests
     }
 
     [Fact]
-    public void A_hit_flashes_the_huds_marker_in_its_own_colour_for_the_head_and_fades_it_out()
+    public void A_hit_is_confirmed_once_per_round_and_says_whether_it_was_on_the_head()
     {
         using var range = new ArsenalFixture();
-        var marker = range.World.CreateObject("HitMarker").AddComponent<Image>();
-        marker.SceneObject.SetActive(false);
-        range.World.Services.Set(new GameplayHud { hitMarker = marker });
+        var confirmed = new List<HitConfirmed>();
+        var fired = new List<WeaponFired>();
+        var events = GameplayEvents.Of(range.World);
+        events.HitConfirmed.Subscribe((in HitConfirmed hit) => confirmed.Add(hit));
+        events.WeaponFired.Subscribe((in WeaponFired shot) => fired.Add(shot));
         range.Npc("Enemy", new Vector3(0f, 0f, -10f));
         var sniper = range.Equip(GameWeapons.Sniper_AugSniper);
         range.Input.SetPointerButton(Strikepoint.Engine.Input.PointerButton.Right, true);
@@ -117,17 +120,19 @@ public sealed class HitScanTests
         range.HoldFire(true);
         range.Host.Frame();
         range.HoldFire(false);
-        Assert.True(marker.SceneObject.ActiveSelf);
-        var bodyColor = marker.Color;
+        Assert.False(Assert.Single(confirmed).Head);
         range.Host.Seconds(1.5f);
-        Assert.Equal(0f, marker.Color.A);
 
         range.AimAt(new Vector3(0f, 1.68f, -10f));
         range.HoldFire(true);
         range.Host.Frame();
         range.HoldFire(false);
         Assert.Equal(HitZone.Head, Assert.Single(sniper.LastHits).Zone);
-        Assert.NotEqual(bodyColor with { A = 1f }, marker.Color with { A = 1f });
+        Assert.Equal(2, confirmed.Count);
+        Assert.True(confirmed[1].Head);
+        Assert.False(confirmed[1].Kill);
+        Assert.Equal(2, fired.Count);
+        Assert.All(fired, shot => Assert.Equal(GameWeapons.Sniper_AugSniper, shot.Weapon));
     }
 
     [Fact]
@@ -136,7 +141,10 @@ public sealed class HitScanTests
         using var range = new ArsenalFixture();
         var overlay = range.World.CreateObject("ScopeOverlay");
         overlay.SetActive(false);
-        range.World.Services.Set(new GameplayHud { scopeOverlay = overlay });
+        var crosshair = range.World.CreateObject("Crosshair");
+        var link = range.World.CreateObject("HudLink").AddComponent<GameplayHudLink>();
+        link.hud = new GameplayHud { scopeOverlay = overlay, crosshairRoot = crosshair };
+        link.arsenal = range.Arsenal;
         var sniper = range.Equip(GameWeapons.Sniper_AugSniper);
 
         range.Input.SetPointerButton(Strikepoint.Engine.Input.PointerButton.Right, true);
@@ -144,6 +152,7 @@ public sealed class HitScanTests
         Assert.True(range.Arsenal.IsScoped);
         Assert.Equal(sniper.Definition.ZoomScale, range.Arsenal.ZoomScale, 3);
         Assert.True(overlay.ActiveSelf);
+        Assert.False(crosshair.ActiveSelf);
         Assert.False(sniper.Rig!.Model.ActiveSelf);
 
         range.Input.SetPointerButton(Strikepoint.Engine.Input.PointerButton.Right, false);

@@ -1,0 +1,38 @@
+using Strikepoint.Game.State;
+using Strikepoint.Game.TeamDeathmatch;
+
+namespace Strikepoint.Game.Match;
+
+/// <summary>The rules of each game mode, with what its enemies are like and what a kill pays.</summary>
+public static class MatchRulesTable
+{
+    /// <summary>Statistics of a mode outside the table (none, TeamsUp, anything stored by mistake).</summary>
+    public static readonly ModeStatistics DefaultStatistics = new(10, 1f, 50f);
+
+    /// <summary>The statistics of a mode.</summary>
+    public static ModeStatistics StatisticsOf(GameModes mode) => mode switch
+    {
+        GameModes.Sniper => new(20, 2f, 100f),
+        GameModes.Assault => new(30, 4f, 150f),
+        GameModes.Galting => new(40, 8f, 300f),
+        GameModes.TDM => new(20, 5f, 150f),
+        GameModes.Companion => new(20, 3f, 180f),
+        _ => DefaultStatistics,
+    };
+
+    /// <summary>Fresh rules for a level played in this mode.</summary>
+    public static MatchRules For(GameModes mode) => mode switch
+    {
+        GameModes.TDM => new TeamDeathmatchRules(StatisticsOf(mode)),
+        GameModes.Companion => new WaveRules(StatisticsOf(mode)),
+        _ => new MissionRules(MissionName(mode), StatisticsOf(mode)),
+    };
+
+    private static string MissionName(GameModes mode) => mode switch
+    {
+        GameModes.Sniper => "Sniper mission",
+        GameModes.Assault => "Assault mission",
+        GameModes.Galting => "Galting mission",
+        _ => "mission",
+    };
+}
