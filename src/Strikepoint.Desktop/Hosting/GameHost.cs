@@ -173,6 +173,7 @@ public static class GameHost
 
         // Play leaves a picture that would not change up instead of drawing it again; fixed-clock runs draw every frame.
         var still = fixedClock ? null : new StillFrame();
+        using var uiLayer = new UiLayerCache();
         var lastFrameAt = Stopwatch.GetTimestamp();
         var frame = 0;
         while (true)
@@ -190,7 +191,7 @@ public static class GameHost
             steps.RunFrame(fixedClock ? FixedStep : frameSeconds);
             audio.Update(world.Audio);
 
-            ui.LayOut(world);
+            uiLayer.Prepare(world, ui, window.Width, window.Height);
             if (still is not null && still.CanSkip(world, window.Width, window.Height, steps.Alpha, now / (double)Stopwatch.Frequency))
             {
                 window.RestFrame();
@@ -204,7 +205,7 @@ public static class GameHost
 
             window.BeginFrame();
             renderer.Draw(world, window.Width, window.Height, steps.Alpha);
-            ui.Draw(world, laidOut: true);
+            uiLayer.Draw(world, ui);
             frame++;
             var lastFrame = options.Frames is int frames && frame >= frames;
             var saved = true;

@@ -46,6 +46,16 @@ public sealed class StillFrame
     /// <summary>Forgets the last picture (the window was resized, restored or focused: draw again).</summary>
     public void Invalidate() => hasDrawn = false;
 
+    /// <summary>The part of the picture the UI draws, summed up the same way (for keeping the UI in a texture).</summary>
+    public int UiSignature(UiSystem ui, int width, int height)
+    {
+        hash = default;
+        hash.Add(width);
+        hash.Add(height);
+        AddUi(ui);
+        return hash.ToHashCode();
+    }
+
     private int Signature(World world, int width, int height, float alpha)
     {
         hash = default;
