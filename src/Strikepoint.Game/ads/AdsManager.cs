@@ -840,15 +840,18 @@ public sealed class AdsManager : Component, IFallbackAdListener
         return false;
     }
 
+    // Each interstitial is one log line, so a play-test can see how often they come.
     private void ShowPrimaryInterstitial(IInterstitialAd ready)
     {
         lastInterstitialAt = World.Time.RealTime;
+        Log.Info("Interstitial shown (primary network).");
         ready.Show();
     }
 
     private void ShowFallbackInterstitial()
     {
         lastInterstitialAt = World.Time.RealTime;
+        Log.Info("Interstitial shown (fallback network).");
         Fallback.Show(fallbackInterId, this);
     }
 
