@@ -53,7 +53,6 @@ public sealed class KillFeed : Component
     {
         foreach (var line in lines)
         {
-            line.CancelCalls();
             line.Delay();
         }
     }

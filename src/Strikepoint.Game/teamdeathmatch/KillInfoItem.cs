@@ -4,7 +4,11 @@ using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.TeamDeathmatch;
 
-/// <summary>One line of the kill feed: the killer's flag and name, then the victim's; it hides itself 3 seconds after it was filled.</summary>
+/// <summary>
+/// One line of the kill feed: the killer's flag and name, then the victim's; it hides itself 3 seconds
+/// after it was filled. The line counts its own time instead of scheduling a call, so a kill costs the
+/// match no allocation once the feed's lines are made.
+/// </summary>
 public sealed class KillInfoItem : Component
 {
     /// <summary>Seconds a line stays up (scaled: it stays while the level is frozen).</summary>
@@ -26,6 +30,8 @@ public sealed class KillInfoItem : Component
 
     /// <summary>The head-shot mark between the names (scene data; optional).</summary>
     public SceneObject? headShot;
+
+    private double hideAt;
 
     /// <summary>True while the line is up.</summary>
     public bool IsShown => pnl_Item is { ActiveSelf: true };
@@ -68,10 +74,17 @@ public sealed class KillInfoItem : Component
         pnl_Item?.SetActive(true);
 
         // A line filled again before it hid counts its 3 seconds from now.
-        CancelCalls(nameof(Delay));
-        CallLater(nameof(Delay), ShownSeconds);
+        hideAt = Time.Time + ShownSeconds;
     }
 
     /// <summary>Hides the line.</summary>
     public void Delay() => pnl_Item?.SetActive(false);
+
+    protected override void OnUpdate()
+    {
+        if (IsShown && Time.Time >= hideAt - 1e-6)
+        {
+            Delay();
+        }
+    }
 }

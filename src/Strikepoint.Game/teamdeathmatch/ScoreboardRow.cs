@@ -18,8 +18,8 @@ public sealed class ScoreboardRow : Component
 
     public Label? txt_Deaths;
 
-    /// <summary>The strip behind the player's own row (scene data; optional).</summary>
-    public SceneObject? highlight;
+    /// <summary>The strip behind the player's own row (scene data; optional). Switched on and off rather than its object, so re-sorting allocates nothing.</summary>
+    public Image? highlight;
 
     private TDMMemberStats? shownMember;
     private int shownKills = -1;
@@ -39,7 +39,10 @@ public sealed class ScoreboardRow : Component
         }
 
         SceneObject.SetActive(true);
-        highlight?.SetActive(isPlayer);
+        if (highlight is not null)
+        {
+            highlight.Enabled = isPlayer;
+        }
         if (!ReferenceEquals(member, shownMember))
         {
             shownMember = member;
@@ -49,10 +52,7 @@ public sealed class ScoreboardRow : Component
                 img_Flag.Picture = member.flag;
             }
 
-            if (txt_Name is not null)
-            {
-                txt_Name.Text = member.name;
-            }
+            txt_Name?.SetText(member.name);
         }
 
         if (member.kills != shownKills)

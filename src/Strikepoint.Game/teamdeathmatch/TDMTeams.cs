@@ -40,6 +40,12 @@ public sealed class TDMTeams : Component
     /// <summary>Team B's rows on the screen.</summary>
     public MemberItem[] teamB = [];
 
+    /// <summary>
+    /// What team B's slots show until their member joins ("waiting"), one per row (scene data; optional):
+    /// the slots beyond this visit's opponents are left empty instead of waiting for no one.
+    /// </summary>
+    public SceneObject?[] teamBPlaceholders = [];
+
     /// <summary>The countdown line.</summary>
     public Label? txt_Dtails;
 
@@ -105,6 +111,11 @@ public sealed class TDMTeams : Component
         foreach (var row in teamA.Concat(teamB))
         {
             row.SceneObject.SetActive(false);
+        }
+
+        for (var i = 0; i < teamBPlaceholders.Length; i++)
+        {
+            teamBPlaceholders[i]?.SetActive(i < availableOpenentTeam.members.Length);
         }
 
         txt_Dtails?.SetText(WaitingLine);

@@ -126,8 +126,8 @@ public sealed class TDMHudTests : IDisposable
         Assert.True(board.panel.ActiveSelf);
         Assert.Equal([teamA[4], teamA[2], teamA[1], teamA[0], teamA[3]], board.teamARows.Take(5).Select(r => r.Member));
         Assert.Equal("9", board.teamARows[0].txt_Kills!.Text);
-        Assert.True(board.teamARows[3].highlight!.ActiveSelf);
-        Assert.False(board.teamARows[0].highlight!.ActiveSelf);
+        Assert.True(board.teamARows[3].highlight!.Enabled);
+        Assert.False(board.teamARows[0].highlight!.Enabled);
         Assert.Equal(teamB.Count, board.teamBRows.Count(r => r.SceneObject.ActiveSelf));
 
         teamA[3].kills = 12;
@@ -167,6 +167,37 @@ public sealed class TDMHudTests : IDisposable
         host.World.Input.SetKey(Key.Tab, false);
         host.Frames(2);
         Assert.False(board.IsShown);
+    }
+
+    [Fact]
+    public void KillsCountedWhileTheScoreboardIsHeldAllocateNothingOnceWarm()
+    {
+        var board = hud.scoreboard;
+        Run(_ => board.Bind(teamA, teamB));
+        board.SetHeld(true);
+        var roster = new TDMRoster(teamA, teamB);
+        var kill = 0;
+        void Fight(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                // Kills both ways, so rows change places and the player's highlight moves with its row.
+                if (frame % 12 == 0)
+                {
+                    kill++;
+                    roster.RecordKillByTeamA(kill % teamA.Count, kill % teamB.Count);
+                    roster.RecordKillByTeamB((kill * 3) % teamB.Count, (kill * 2) % teamA.Count);
+                    board.SetScores(roster.teamAScore, roster.teamBScore);
+                }
+
+                host.Frame();
+            }
+        }
+
+        Fight(600);
+        var allocated = Strikepoint.Tests.Core.AllocationProbe.Least(() => Fight(240));
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

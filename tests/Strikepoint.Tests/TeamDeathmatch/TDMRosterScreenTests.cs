@@ -35,6 +35,10 @@ public sealed class TDMRosterScreenTests
         Assert.Equal(UIScreenType.TDMTeams, UIManager.Instance!.activeScreen!.screenID);
         Assert.NotEmpty(teams.teamAData);
 
+        // Team B's slots wait only for the opponents drawn for this visit.
+        Assert.Equal(14, teams.teamBPlaceholders.Length);
+        Assert.Equal(teams.availableOpenentTeam.members.Length, teams.teamBPlaceholders.Count(p => p!.ActiveSelf));
+
         // Backing out stops the filling; the screen does not start the match from behind the menu.
         using (host.World.Enter())
         {

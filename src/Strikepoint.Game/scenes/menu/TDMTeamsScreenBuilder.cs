@@ -41,12 +41,14 @@ public static class TDMTeamsScreenBuilder
         }
 
         var teamB = new MemberItem[settings.teamBRows];
+        var placeholders = new SceneObject?[teamB.Length];
         var perColumn = (teamB.Length + 1) / 2;
         for (var i = 0; i < teamB.Length; i++)
         {
             var column = i / Math.Max(perColumn, 1);
             var row = i % Math.Max(perColumn, 1);
-            teamB[i] = Slot(opponents, "TeamB" + i, new Vector2(24f + (column * 402f), 96f + (row * 88f)), new Vector2(390f, 80f), big: false, isPlayer: false);
+            teamB[i] = Slot(opponents, "TeamB" + i, new Vector2(24f + (column * 402f), 96f + (row * 88f)), new Vector2(390f, 80f), big: false, isPlayer: false, out var placeholder);
+            placeholders[i] = placeholder;
         }
 
         var details = MenuStyle.Caption(screen.Transform, "txt_Dtails", TDMTeams.WaitingLine, 46f, Alignment.Top, new Vector2(0f, 950f), new Vector2(1400f, 70f), color: MenuStyle.Accent, bold: true);
@@ -58,6 +60,7 @@ public static class TDMTeamsScreenBuilder
         teams.playerTeam = new TeamAttributes { name = "PlayerTeam", members = TDMRosterContent.CompanionNames };
         teams.teamA = teamA;
         teams.teamB = teamB;
+        teams.teamBPlaceholders = placeholders;
         teams.txt_Dtails = details;
         teams.timer = settings.rosterCountdown;
         teams.loading = world.FindFirst<UILoading>(includeInactive: true);
@@ -76,12 +79,14 @@ public static class TDMTeamsScreenBuilder
         return card.Transform;
     }
 
-    private static MemberItem Slot(Transform card, string name, Vector2 position, Vector2 size, bool big, bool isPlayer)
+    private static MemberItem Slot(Transform card, string name, Vector2 position, Vector2 size, bool big, bool isPlayer) => Slot(card, name, position, size, big, isPlayer, out _);
+
+    private static MemberItem Slot(Transform card, string name, Vector2 position, Vector2 size, bool big, bool isPlayer, out SceneObject placeholder)
     {
         var slot = MenuStyle.Box(card, name + "Slot", Alignment.TopLeft, position, size, MenuStyle.PanelLight);
         slot.CornerRadius = 12f;
         var portrait = size.Y - 16f;
-        MenuStyle.Caption(slot.Transform, "Waiting", "waiting...", big ? 32f : 26f, Alignment.Left, new Vector2(portrait + 40f, 0f), new Vector2(size.X - portrait - 60f, size.Y), Alignment.Left, MenuStyle.TextDim);
+        placeholder = MenuStyle.Caption(slot.Transform, "Waiting", "waiting...", big ? 32f : 26f, Alignment.Left, new Vector2(portrait + 40f, 0f), new Vector2(size.X - portrait - 60f, size.Y), Alignment.Left, MenuStyle.TextDim).SceneObject;
 
         var row = UiFactory.CreateRect(slot.Transform, name);
         row.Stretch();

@@ -133,9 +133,9 @@ public static class TDMHudBuilder
             var back = PanelAt(row.Transform, "Back", Alignment.Center, Vector2.Zero, new Vector2(760f, 46f), new Color(1f, 1f, 1f, i % 2 == 0 ? 0.05f : 0.02f), 8f);
             back.RaycastTarget = false;
             var highlight = PanelAt(row.Transform, "Highlight", Alignment.Center, Vector2.Zero, new Vector2(760f, 46f), Accent.WithAlpha(0.28f), 8f);
-            highlight.SceneObject.SetActive(false);
+            highlight.Enabled = false;
             var entry = row.SceneObject.AddComponent<ScoreboardRow>();
-            entry.highlight = highlight.SceneObject;
+            entry.highlight = highlight;
             entry.img_Flag = Flag(row.Transform, "Flag", new Vector2(12f, 0f));
             entry.txt_Name = TextAt(row.Transform, "Name", "", 30f, Alignment.Left, new Vector2(70f, 0f), new Vector2(470f, 44f), Text, align: Alignment.Left);
             entry.txt_Kills = TextAt(row.Transform, "Kills", "0", 30f, Alignment.Left, new Vector2(540f, 0f), new Vector2(80f, 44f), Text, bold: true);
