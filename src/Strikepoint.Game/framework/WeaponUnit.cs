@@ -159,6 +159,27 @@ public sealed class WeaponUnit : Component
         }
     }
 
+    /// <summary>What the HUD warns of for this weapon: out of rounds, or less than a full magazine left in all.</summary>
+    public AmmoWarning Warning
+    {
+        get
+        {
+            if (Definition.Family == WeaponFamily.Grenade)
+            {
+                return AmmoWarning.None;
+            }
+
+            var left = bulletsLeft + ammo;
+            if (left <= 0)
+            {
+                return AmmoWarning.Out;
+            }
+
+            // Small magazines (a sniper's five) warn from a few rounds left, not from the last one.
+            return left < Math.Max(4, Definition.Magazine) ? AmmoWarning.Low : AmmoWarning.None;
+        }
+    }
+
     /// <summary>
     /// Adds rounds to the reserve (a pick-up, a level's bonus) and stores the rounds left. Grenades and
     /// non-positive counts change nothing. Returns the rounds added.

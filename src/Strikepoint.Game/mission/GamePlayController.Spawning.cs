@@ -77,6 +77,7 @@ public sealed partial class GamePlayController
         if (enemy.GetComponent<NpcAgent>() is { } agent)
         {
             agent.SetMyReady(slot);
+            AmmoDrops.Of(World).Watch(enemy);
         }
         else
         {

@@ -24,6 +24,9 @@ public sealed class GameplayEvents
     /// <summary>A grenade or a shell burst.</summary>
     public EventChannel<GrenadeBurst> GrenadeBurst { get; } = new();
 
+    /// <summary>The player picked up rounds.</summary>
+    public EventChannel<AmmoPickedUp> AmmoPickedUp { get; } = new();
+
     /// <summary>The player's arsenal made a weapon current.</summary>
     public EventChannel<WeaponReadied> WeaponReadied { get; } = new();
 

@@ -85,7 +85,7 @@ public static class WeaponCatalogue
         table[0] = Grenades();
         foreach (var weapon in BaseWeapons())
         {
-            table[weapon.Number] = weapon;
+            table[weapon.Number] = weapon with { Damage = MathF.Round(weapon.Damage * FamilyDamageScale(weapon.Family)) };
         }
 
         for (var number = 1; number <= 20; number++)
@@ -95,6 +95,19 @@ public static class WeaponCatalogue
 
         return table;
     }
+
+    /// <summary>
+    /// How much harder each family hits than its base figures: the light guns carry the most rounds
+    /// but took too many of them per enemy, so pistols, sub-machine guns and rifles hit harder, and a
+    /// mission's tougher enemies fall to the rounds a careful player finds.
+    /// </summary>
+    public static float FamilyDamageScale(WeaponFamily family) => family switch
+    {
+        WeaponFamily.Pistol => 1.3f,
+        WeaponFamily.Rifle => 1.15f,
+        WeaponFamily.Heavy => 1.1f,
+        _ => 1f,
+    };
 
     private static WeaponDefinition Grenades() => new()
     {

@@ -56,6 +56,15 @@ public sealed class WeaponSounds
         return ((crack * 0.7f) + (boom * 0.8f) + (rumble * 0.6f)) * 0.9f;
     });
 
+    /// <summary>Ammunition picked up: the rattle of rounds and two bright rising ticks.</summary>
+    public AudioClip Pickup { get; } = ClipSynth.Build("ammo pickup", 0.22f, (t, n) =>
+    {
+        var rattle = n * 0.3f * Fade(t, 0.001f, 0.08f);
+        var first = MathF.Sin(2f * MathF.PI * 1320f * t) * Fade(t - 0.04f, 0.001f, 0.06f);
+        var second = MathF.Sin(2f * MathF.PI * 1760f * t) * Fade(t - 0.11f, 0.001f, 0.08f);
+        return (rattle + (0.35f * first) + (0.35f * second)) * 0.7f;
+    });
+
     /// <summary>A confirmed hit on a body.</summary>
     public AudioClip HitConfirm { get; } = ClipSynth.Build("hit confirm", 0.07f, (t, n) =>
         (MathF.Sin(2f * MathF.PI * 1700f * t) * 0.5f + (n * 0.15f)) * Fade(t, 0.0005f, 0.06f) * 0.35f);

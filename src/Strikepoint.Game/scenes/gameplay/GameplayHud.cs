@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 
@@ -120,8 +121,57 @@ public sealed class GameplayHud
     /// <summary>The status card's values: zone, level, mode, hostiles down, head shots, time in the field.</summary>
     public Label[] missionStatusValues = [];
 
+    /// <summary>"LOW AMMO" or "OUT OF AMMO" above the ammunition, empty while there is plenty.</summary>
+    public Label? txt_AmmoWarning;
+
+    /// <summary>A short line above the ammunition when rounds are picked up ("+30 ROUNDS").</summary>
+    public Label? txt_AmmoPickup;
+
     /// <summary>Every button of the HUD and its screens.</summary>
     public List<Button> buttons = [];
+
+    /// <summary>Says "LOW AMMO" (amber) or "OUT OF AMMO" (red) above the ammunition, or nothing.</summary>
+    public void ShowAmmoWarning(AmmoWarning warning)
+    {
+        if (txt_AmmoWarning is not { } label || !label)
+        {
+            return;
+        }
+
+        label.Text = warning switch
+        {
+            AmmoWarning.Out => "OUT OF AMMO",
+            AmmoWarning.Low => "LOW AMMO",
+            _ => string.Empty,
+        };
+        label.Color = warning == AmmoWarning.Out ? HudStyle.Danger : HudStyle.Gold;
+    }
+
+    /// <summary>Shows "+N ROUNDS" above the ammunition.</summary>
+    public void ShowAmmoPickup(int rounds)
+    {
+        if (txt_AmmoPickup is { } label && label)
+        {
+            label.Text = "+" + rounds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ROUNDS";
+            label.Color = HudStyle.Gold;
+        }
+    }
+
+    /// <summary>Fades the pick-up line (1 shown, 0 gone; at 0 its text is cleared).</summary>
+    public void FadeAmmoPickup(float alpha)
+    {
+        if (txt_AmmoPickup is { } label && label)
+        {
+            if (alpha <= 0f)
+            {
+                label.Text = string.Empty;
+            }
+            else
+            {
+                label.Color = HudStyle.Gold.WithAlpha(alpha);
+            }
+        }
+    }
 
     /// <summary>Shows the weapon in hand: its name and its family's silhouette.</summary>
     public void ShowWeapon(GameWeapons weapon)

@@ -3,6 +3,7 @@ using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Player;
+using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 
 namespace Strikepoint.Game.Scenes.Gameplay;
@@ -11,7 +12,8 @@ namespace Strikepoint.Game.Scenes.Gameplay;
 /// Keeps the HUD in step with play. From the weapon in hand: its name and icon, the crosshair's
 /// opening, the scope, and the on-screen fire button held down; from the player's sight: whether the
 /// crosshair rests on a fighter; from the world's gameplay events: the hit marker for each confirmed
-/// hit and the red edge and the cue toward the attacker for each hit taken. It is the one writer of
+/// hit and the red edge and the cue toward the attacker for each hit taken; and the ammunition's
+/// "LOW AMMO" / "OUT OF AMMO" warning and the "+N ROUNDS" line of a pick-up. It is the one writer of
 /// each of these.
 /// </summary>
 public sealed class GameplayHudLink : Component
@@ -31,14 +33,22 @@ public sealed class GameplayHudLink : Component
     private GameplayEvents? events;
     private GameplayEventHandler<HitConfirmed>? onHit;
     private GameplayEventHandler<PlayerHurt>? onHurt;
+    private GameplayEventHandler<AmmoPickedUp>? onPickup;
+    private AmmoWarning shownWarning;
+    private float pickupLeft;
+
+    /// <summary>How long the pick-up line stays, seconds (it fades over the last half second).</summary>
+    public const float PickupLineSeconds = 2.2f;
 
     protected override void OnEnabled()
     {
         events = GameplayEvents.Of(World);
         onHit ??= OnHitConfirmed;
         onHurt ??= OnPlayerHurt;
+        onPickup ??= OnAmmoPickedUp;
         events.HitConfirmed.Subscribe(onHit);
         events.PlayerHurt.Subscribe(onHurt);
+        events.AmmoPickedUp.Subscribe(onPickup);
     }
 
     protected override void OnDisabled() => Leave();
@@ -68,6 +78,8 @@ public sealed class GameplayHudLink : Component
             shownWeapon = current;
             hud.ShowWeapon(current.weaponKey);
         }
+
+        ShowAmmunitionNotes(current);
 
         if (hud.crosshair)
         {
@@ -105,7 +117,38 @@ public sealed class GameplayHudLink : Component
             events.PlayerHurt.Unsubscribe(onHurt);
         }
 
+        if (onPickup is not null)
+        {
+            events.AmmoPickedUp.Unsubscribe(onPickup);
+        }
+
         events = null;
+    }
+
+    // The warning changes text only when its state does; the pick-up line fades out by itself.
+    private void ShowAmmunitionNotes(WeaponUnit? weapon)
+    {
+        var warning = weapon?.Warning ?? AmmoWarning.None;
+        if (warning != shownWarning)
+        {
+            shownWarning = warning;
+            hud!.ShowAmmoWarning(warning);
+        }
+
+        if (pickupLeft > 0f)
+        {
+            pickupLeft = MathF.Max(0f, pickupLeft - Time.DeltaTime);
+            hud!.FadeAmmoPickup(Math.Clamp(pickupLeft / 0.5f, 0f, 1f));
+        }
+    }
+
+    private void OnAmmoPickedUp(in AmmoPickedUp pickup)
+    {
+        if (pickup.Rounds > 0 && hud is not null)
+        {
+            pickupLeft = PickupLineSeconds;
+            hud.ShowAmmoPickup(pickup.Rounds);
+        }
     }
 
     private void OnHitConfirmed(in HitConfirmed hit)
