@@ -13,9 +13,10 @@ namespace Strikepoint.Game.Framework;
 
 /// <summary>
 /// A computer-controlled fighter: an enemy, or a companion on the player's side. Its brain is a small
-/// state machine (<see cref="NpcState"/>): it stands guard or walks its route until it sees its target
-/// (view cone, range and a clear line of sight, looked for a few times a second), hears a shot, is hurt,
-/// or a neighbour is; then it hunts the target along the walkable map, fights at its preferred distance
+/// state machine (<see cref="NpcState"/>): it stands guard or walks its route until it notices its target
+/// (<see cref="NpcPerception"/>: in view with a clear line of sight, for long enough; looked for a few
+/// times a second), hears a shot, is hurt, or a neighbour is; then it hunts the target along the
+/// walkable map, fights at its preferred distance
 /// (strafing, crouching, firing bursts through its <see cref="NpcGunner"/>), and takes cover to reload or
 /// when badly hurt. All transitions are in <see cref="NextState"/>; what each state does every frame is in
 /// <see cref="Act"/>.
@@ -24,9 +25,6 @@ public sealed class NpcAgent : Component
 {
     /// <summary>Seconds between two looks for the target (spread over frames across NPCs).</summary>
     public const float SenseInterval = 0.2f;
-
-    /// <summary>Something this close (metres) is noticed whichever way the NPC faces.</summary>
-    public const float ProximityRadius = 2f;
 
     /// <summary>Half-angle in degrees of the view cone of an NPC that is already alert and looking round.</summary>
     public const float AlertHalfAngle = 100f;
@@ -45,6 +43,9 @@ public sealed class NpcAgent : Component
 
     /// <summary>Fires only while facing the target within this many degrees.</summary>
     public const float FireConeDegrees = 20f;
+
+    /// <summary>An enemy this close (metres) in sight is fought, not run past on the way to cover.</summary>
+    public const float CloseQuarters = 5f;
 
     /// <summary>Longest stay in cover, seconds.</summary>
     public const float CoverTimeout = 7f;
@@ -66,6 +67,8 @@ public sealed class NpcAgent : Component
     private CharacterController? body;
     private AudioSource? voice;
     private NpcAlerts? alerts;
+    private NpcPerception? perception;
+    private NpcNoticeMark? mark;
     private Transform? assignedTarget;
     private CharacterController? targetBody;
     private bool started;
@@ -348,6 +351,8 @@ public sealed class NpcAgent : Component
         animator = GetComponent<HumanoidAnimator>();
         body = GetComponent<CharacterController>();
         voice = NpcVoice.Ensure(SceneObject);
+        perception = new NpcPerception(World);
+        mark = NpcNoticeMark.Ensure(SceneObject);
         alerts = NpcAlerts.Of(World);
         senseTimer = alerts.NextSensePhase() * SenseInterval;
         if (patrolPoints.Count == 0 && route is not null)
@@ -369,6 +374,8 @@ public sealed class NpcAgent : Component
     protected override void OnStart()
     {
         started = true;
+        perception ??= new NpcPerception(World);
+        perception.Light = SceneLightLevel.Of(World.Scenes.ActiveScene.Lighting);
         guardFacing = Transform.Rotation;
         lookAroundTimer = World.Random.Range(4f, 7f);
         if (State != NpcState.Dead)
@@ -566,6 +573,14 @@ public sealed class NpcAgent : Component
                     return CalmDown();
                 }
 
+                // On its way to cover it comes face to face with its enemy: it turns and fights rather
+                // than running past at arm's length.
+                if (!inCover && CanSeeTarget && gunner is not { NeedsReload: true }
+                    && Vector3.DistanceSquared(Flat(Target.Position), Flat(Transform.Position)) < CloseQuarters * CloseQuarters)
+                {
+                    return NpcState.Attack;
+                }
+
                 if (coverFinished)
                 {
                     return CanSeeTarget ? NpcState.Attack : NpcState.Hunt;
@@ -649,6 +664,7 @@ public sealed class NpcAgent : Component
 
             case NpcState.Dead:
                 CanSeeTarget = false;
+                mark?.Hide();
                 StopMoving();
                 gunner?.StandDown();
                 if (animator is not null)
@@ -713,7 +729,9 @@ public sealed class NpcAgent : Component
             return;
         }
 
-        var sees = LooksAt(Target);
+        perception ??= new NpcPerception(World);
+        var sees = perception.Look(EyePosition(), Transform.Forward, Target, targetBody, viewDistance, viewAngle, IsAlerted, CanSeeTarget, SenseInterval);
+        ShowSuspicion();
         if (CanSeeTarget && !sees)
         {
             gunner?.LoseAim();
@@ -779,38 +797,6 @@ public sealed class NpcAgent : Component
         }
     }
 
-    /// <summary>True when the target is in its view cone and range with nothing solid between.</summary>
-    private bool LooksAt(Transform target)
-    {
-        var eye = EyePosition();
-        var point = NpcTargeting.ChestOf(target, targetBody);
-        var line = point - eye;
-        var distance = line.Length();
-        if (distance > viewDistance || distance < 1e-3f)
-        {
-            return distance < 1e-3f;
-        }
-
-        if (distance > ProximityRadius)
-        {
-            var facing = Flat(Transform.Forward);
-            var toTarget = Flat(line);
-            if (facing.LengthSquared() < 1e-6f || toTarget.LengthSquared() < 1e-6f)
-            {
-                return false;
-            }
-
-            var halfAngle = IsAlerted ? AlertHalfAngle : Math.Clamp(viewAngle, 1f, 360f) * 0.5f;
-            var cosine = Vector3.Dot(Vector3.Normalize(facing), Vector3.Normalize(toTarget));
-            if (cosine < MathF.Cos(halfAngle * MathF.PI / 180f))
-            {
-                return false;
-            }
-        }
-
-        return !World.Physics.Raycast(eye, line / distance, distance, GameLayers.Sight, out _);
-    }
-
     /// <summary>Where its eyes are now (lower while crouched): sight lines and shots start here.</summary>
     public Vector3 EyePosition()
     {
@@ -820,6 +806,12 @@ public sealed class NpcAgent : Component
 
     private void Alert(Vector3 at)
     {
+        if (!IsAlerted && !isPlayerCampanion)
+        {
+            mark?.ShowNoticed();
+        }
+
+        perception?.Awareness.Alarm();
         IsAlerted = true;
         LastKnownTargetPosition = at;
         hasLastKnown = true;
@@ -828,9 +820,28 @@ public sealed class NpcAgent : Component
 
     private NpcState CalmDown()
     {
+        perception?.Awareness.Forget();
+        mark?.Hide();
+        shouted = false;
         IsAlerted = false;
         hasLastKnown = false;
         return NpcState.Guard;
+    }
+
+    /// <summary>A calm enemy that half sees the player shows it with its mark, and a guard turns to look.</summary>
+    private void ShowSuspicion()
+    {
+        if (IsAlerted || isPlayerCampanion || perception is null)
+        {
+            return;
+        }
+
+        var awareness = perception.Awareness;
+        mark?.ShowSuspicion(awareness.Level);
+        if (awareness.Suspicious && perception.InView && State == NpcState.Guard && Target != null)
+        {
+            legs?.SetLookTarget(Target.Position);
+        }
     }
 
     private bool WantsCoverForWounds() =>

@@ -40,6 +40,7 @@ public sealed class NpcGunner : Component
     private float reactionLeft;
     private float cooldown;
     private int burstLeft;
+    private int shotOfBurst;
     private float reloadLeft;
 
     /// <summary>The NPC's slot in its team list.</summary>
@@ -64,10 +65,10 @@ public sealed class NpcGunner : Component
     public float shotInterval = 0.11f;
 
     /// <summary>Shortest pause between bursts, seconds.</summary>
-    public float burstPauseMin = 0.6f;
+    public float burstPauseMin = 0.9f;
 
     /// <summary>Longest pause between bursts, seconds.</summary>
-    public float burstPauseMax = 1.3f;
+    public float burstPauseMax = 1.8f;
 
     /// <summary>Shortest delay from taking aim to the first shot, seconds.</summary>
     public float reactionMin = 0.3f;
@@ -205,9 +206,11 @@ public sealed class NpcGunner : Component
         if (burstLeft <= 0)
         {
             burstLeft = World.Random.Range(Math.Max(1, burstMin), Math.Max(burstMin, burstMax) + 1);
+            shotOfBurst = 0;
         }
 
         Fire();
+        shotOfBurst++;
         burstLeft--;
         RoundsLeft--;
         cooldown = burstLeft > 0 && RoundsLeft > 0
@@ -292,7 +295,7 @@ public sealed class NpcGunner : Component
             return;
         }
 
-        var error = NpcAim.ErrorDegrees(spreadDegrees, distance, TargetSpeed, AimHeldSeconds);
+        var error = NpcAim.ErrorDegrees(spreadDegrees, distance, TargetSpeed, AimHeldSeconds, shotOfBurst);
         var direction = NpcAim.Scatter(line / distance, error, World.Random.Value, World.Random.Value);
         var end = origin + (direction * range);
         if (FirstHit(origin, direction, out var hit))

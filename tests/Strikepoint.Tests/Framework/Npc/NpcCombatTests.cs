@@ -42,9 +42,9 @@ public sealed class NpcCombatTests
         Assert.True(near.Shots >= 20 && far.Shots >= 20, $"fired {near.Shots} and {far.Shots} shots");
         var nearShare = (float)near.Hits / near.Shots;
         var farShare = (float)far.Hits / far.Shots;
-        Assert.InRange(nearShare, 0.45f, 0.97f);
-        Assert.InRange(farShare, 0f, 0.3f);
-        Assert.True(nearShare > 2.5f * farShare, $"hit {nearShare:P0} near, {farShare:P0} far");
+        Assert.InRange(nearShare, 0.15f, 0.6f);
+        Assert.InRange(farShare, 0f, 0.08f);
+        Assert.True(nearShare > 3f * farShare, $"hit {nearShare:P0} near, {farShare:P0} far");
     }
 
     public static TheoryData<string, float, float, float, float, float, float> AimCases => new()
@@ -181,9 +181,37 @@ public sealed class NpcCombatTests
             gun.Tick(1f / 60f, mayFire: true);
         }
 
-        Assert.True(gun.ShotsFired >= 10, $"fired {gun.ShotsFired}");
+        Assert.True(gun.ShotsFired >= 6, $"fired {gun.ShotsFired}");
         Assert.Equal(0, gun.HitsOnTarget);
         Assert.Equal(1e9f, dummy.GetComponent<NpcHealth>()!.hitPoints);
+    }
+
+    // Three guards 10 to 16 m off (the mission modes' shot damage), the player standing still in the
+    // open, or behind a wall once they have heard a shot: how much health the player loses.
+    [Theory]
+    [InlineData(4f, false, 6f, 8f, 60f)]
+    [InlineData(8f, false, 6f, 8f, 100f)]
+    [InlineData(8f, true, 8f, 0f, 0f)]
+    public void A_fight_with_three_enemies_takes_seconds_in_the_open_and_cover_stops_it(float shotDamage, bool behindCover, float seconds, float leastLost, float mostLost)
+    {
+        var walls = behindCover ? new[] { (new Vector3(0, 1.5f, -1.5f), new Vector3(40, 3, 0.5f)) } : [];
+        using var arena = new NpcArena(31, walls);
+        arena.World.Services.Set<IGameplayHooks>(new FakeHooks { EnemyDamage = shotDamage });
+        var avatar = arena.Player.AddComponent<PlayerAvatar>();
+        avatar.hitPoints = 1e9f;
+        var lost = 0f;
+        avatar.Damaged += (damage, _) => lost += damage;
+        arena.PutPlayer(Vector3.Zero);
+        for (var i = 0; i < 3; i++)
+        {
+            arena.Spawn(new Vector3((i - 1) * 6f, 0f, -10f - (i * 3f)), arena.Templates[i], a => a.standWatch = true, yawDegrees: 180f);
+        }
+
+        arena.Host.Frame();
+        arena.Alerts.ReportShot(Vector3.Zero, 40f);
+        arena.Host.Seconds(seconds);
+
+        Assert.True(lost >= leastLost && lost <= mostLost, $"lost {lost} health in {seconds} s (expected {leastLost}..{mostLost})");
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

@@ -56,8 +56,8 @@ public sealed class NpcPerceptionTests
                 break;
         }
 
-        // Sight is checked a few times a second; a second is plenty to notice (or not).
-        arena.Host.Seconds(stimulus == Stimulus.NeighbourHurt ? 0.1f : 1f);
+        // A noise wakes at once; sight builds up over a few looks (15 m ahead, about two seconds).
+        arena.Host.Seconds(stimulus switch { Stimulus.NeighbourHurt => 0.1f, Stimulus.None => 4f, _ => 1f });
 
         Assert.True(wakes == guard.IsAlerted, $"{situation}: alerted {guard.IsAlerted}, state {guard.State}");
         if (!wakes)

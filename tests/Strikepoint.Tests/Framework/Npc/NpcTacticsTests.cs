@@ -56,7 +56,8 @@ public sealed class NpcTacticsTests
         var enemy = arena.Spawn(new Vector3(0, 0, -10), setUp: a => a.standWatch = true, yawDegrees: 180f);
         var friend = arena.Spawn(new Vector3(0, 0, 10), arena.Companion);
 
-        arena.Host.Seconds(3f);
+        // Twenty metres apart, each takes a few seconds to notice the other.
+        arena.Host.Seconds(6f);
 
         Assert.Equal(friend.Transform, enemy.Target);
         Assert.Equal(enemy.Transform, friend.Target);
