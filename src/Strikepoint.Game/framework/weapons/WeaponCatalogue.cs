@@ -85,12 +85,18 @@ public static class WeaponCatalogue
         table[0] = Grenades();
         foreach (var weapon in BaseWeapons())
         {
-            table[weapon.Number] = weapon with { Damage = MathF.Round(weapon.Damage * FamilyDamageScale(weapon.Family)) };
+            table[weapon.Number] = weapon;
         }
 
         for (var number = 1; number <= 20; number++)
         {
             table[number + 20] = Variant(table[number], (GameWeapons)(number + 20), number);
+        }
+
+        // One factor for a whole family keeps its weapons in the same order of strength.
+        for (var number = 1; number <= StoreWeaponCount; number++)
+        {
+            table[number] = table[number] with { Damage = table[number].Damage * FamilyDamageScale(table[number].Family) };
         }
 
         return table;
@@ -101,11 +107,12 @@ public static class WeaponCatalogue
     /// but took too many of them per enemy, so pistols, sub-machine guns and rifles hit harder, and a
     /// mission's tougher enemies fall to the rounds a careful player finds.
     /// </summary>
+    /// <remarks>
+    /// The factor is a quarter more, exact in binary, so weapons whose strengths tie keep tying.
+    /// </remarks>
     public static float FamilyDamageScale(WeaponFamily family) => family switch
     {
-        WeaponFamily.Pistol => 1.3f,
-        WeaponFamily.Rifle => 1.15f,
-        WeaponFamily.Heavy => 1.1f,
+        WeaponFamily.Pistol or WeaponFamily.Rifle or WeaponFamily.Heavy => 1.25f,
         _ => 1f,
     };
 
