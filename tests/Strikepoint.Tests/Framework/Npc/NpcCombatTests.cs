@@ -196,7 +196,7 @@ public sealed class NpcCombatTests
     {
         var walls = behindCover ? new[] { (new Vector3(0, 1.5f, -1.5f), new Vector3(40, 3, 0.5f)) } : [];
         using var arena = new NpcArena(31, walls);
-        arena.World.Services.Set<IGameplayHooks>(new FakeHooks { EnemyDamage = shotDamage });
+        using var router = new Strikepoint.Tests.Match.RecordingHooks { EnemyDamage = shotDamage }.Listen(arena.World);
         var avatar = arena.Player.AddComponent<PlayerAvatar>();
         avatar.hitPoints = 1e9f;
         var lost = 0f;
