@@ -18,7 +18,10 @@ public sealed partial class GamePlayController
     /// <summary>Rounds a completed level adds to the reserve of the weapon in hand.</summary>
     public const int CompletionBonusRounds = 50;
 
-    private readonly List<NpcAgent> agentsToHide = [];
+    private LevelEndPresenter? endScreen;
+
+    /// <summary>The level-end screen.</summary>
+    public LevelEndPresenter EndScreen => endScreen ??= new LevelEndPresenter(this);
 
     /// <summary>An enemy that is not a companion died: count it, and test for completion.</summary>
     public void SetEnemiesKilledCount()
@@ -59,8 +62,7 @@ public sealed partial class GamePlayController
         CallLater(nameof(Disable), 2f);
         var prefs = World.Prefs;
         prefs.SetInt("head_shot", prefs.GetInt("head_shot") + 1);
-        ShowAchievementOnce(prefs.GetInt("head_shot") >= 10, 3, "Achievement____3");
-        ShowAchievementOnce(achivement_script.value_get_head_shot >= 6, 4, "Achievement____4");
+        Notices.Check(NoticeMoment.HeadShot);
     }
 
     /// <summary>The player died in a mission: the failed routine.</summary>
@@ -166,19 +168,20 @@ public sealed partial class GamePlayController
 
         HasMissionEnded = true;
         EndState = end;
+        Clock.Stop();
         StartRoutine(end == MissionState.completed ? MissionComplete() : MissionFailed());
     }
 
+    // The completion's statistics and notices, then the screen.
     private void ShowCompletedScreen()
     {
-        var prefs = World.Prefs;
-        ShowAchievementOnce(prefs.GetInt("counter") >= 5, 2, "Achievement____2");
+        // Notices 2 and 5 read the counters before this completion adds to them.
+        Notices.Check(NoticeMoment.CompletionStart);
         if (fps && fps!.hitPoints >= 100f)
         {
             GameConfiguration.SetVariableIntegerGameValue("check_hit_point", 1);
         }
 
-        ShowAchievementOnce(prefs.GetInt("counter_hell") >= 5, 5, "Achievement____5");
         if (curr_Weapon)
         {
             // The level's bonus rounds go to the reserve: a magazine never holds more than it can.
@@ -196,45 +199,16 @@ public sealed partial class GamePlayController
             GameConfiguration.SetVariableIntegerGameValue("counter_hard", 1);
         }
 
-        ShowAchievementOnce(prefs.GetInt("counter_hard") >= 10, 11);
-        ShowAchievementOnce(prefs.GetInt("check_hit_point") >= 1, 12);
-        SetShown(scrnFader, true);
-        SetLevelEndMusic(win);
+        Notices.Check(NoticeMoment.CompletionEnd);
         SendProgressionEvent(ProgressionStatus.Complete);
-        SetShown(btnNext, true);
-        SetShown(labelComplete, true);
-        SetShown(labelFail, false);
-        SetShown(scrnLevelEnd, true);
         UnlockNextLevel();
-        SetShown(btnDoubleReward, AdsManager.Instance?.IsRewardedAvailable() == true);
+        EndScreen.ShowCompleted(offerDoubleReward: AdsManager.Instance?.IsRewardedAvailable() == true);
     }
 
     private void ShowFailedScreen()
     {
-        SetShown(scrnFader, true);
-        World.FindAll(agentsToHide);
-        foreach (var agent in agentsToHide)
-        {
-            agent.SceneObject.SetActive(false);
-        }
-
-        agentsToHide.Clear();
-        SetLevelEndMusic(lose);
         SendProgressionEvent(ProgressionStatus.Fail);
-        SetShown(btnNext, false);
-        SetShown(btnDoubleReward, false);
-        SetShown(labelComplete, false);
-        SetShown(labelFail, true);
-        SetShown(scrnLevelEnd, true);
-    }
-
-    // The level-end screen's own sound source plays its clip when the screen is shown.
-    private void SetLevelEndMusic(AudioClip? clip)
-    {
-        if (scrnLevelEnd && scrnLevelEnd!.GetComponent<AudioSource>() is { } music)
-        {
-            music.Clip = clip;
-        }
+        EndScreen.ShowFailed();
     }
 
     private void ShowCoinBalance() =>

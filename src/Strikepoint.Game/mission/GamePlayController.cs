@@ -259,6 +259,8 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     public List<TDMMemberStats> teamBData = [];
 
     private TimedRoutine? playTimeRoutine;
+    private LevelNotices? notices;
+    private LevelClock? clock;
     private MatchEventRouter? router;
 
     // Last values written to the health and ammunition texts, so they are rebuilt only on a change.
@@ -282,6 +284,12 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     float IEnemyStatistics.EnemyHitPoints => enemyHitPoints;
 
     float IEnemyStatistics.EnemyDamage => enemyDamage;
+
+    /// <summary>How long this level has been played (the status card shows it).</summary>
+    public LevelClock Clock => clock ??= new LevelClock(World.Time);
+
+    /// <summary>The level's achievement notices.</summary>
+    public LevelNotices Notices => notices ??= new LevelNotices(World.Prefs, AchievementNotice, Log.Info);
 
     /// <summary>The rules of the mode being played (set on the level's first frame).</summary>
     public MatchRules? Rules { get; private set; }
@@ -473,6 +481,7 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
             Remain_Time = World.Prefs.GetInt("timeinSec");
         }
 
+        Clock.Start();
         playTimeRoutine = StartRoutine(check_time());
         achivement_script.value_get_head_shot = 0;
         InitGame();
@@ -484,10 +493,7 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     protected override void OnUpdate()
     {
         // Kill notices; each test reads the store afresh.
-        var kills = World.Prefs.GetInt("kill_enemy");
-        ShowAchievementOnce(kills >= 10, 1);
-        ShowAchievementOnce(kills >= 50, 6);
-        ShowAchievementOnce(kills >= 100, 7);
+        Notices.Check(NoticeMoment.EachFrame);
     }
 
     protected override void OnLateUpdate()
@@ -647,10 +653,7 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
             World.Prefs.SetInt("timeinSec", i);
             World.Prefs.SetInt("Displaytime", minutes);
             Log.Info(TimerLogLine(i));
-            var shownMinutes = World.Prefs.GetInt("Displaytime");
-            ShowAchievementOnce(shownMinutes >= 10, 8);
-            ShowAchievementOnce(shownMinutes >= 20, 9);
-            ShowAchievementOnce(shownMinutes >= 30, 10);
+            Notices.Check(NoticeMoment.PlayTime);
             i++;
         }
     }
@@ -673,45 +676,6 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     private static string MakeTimerLogLine(int second) => "Timer " + second + "    " + (second / 60);
 
     // ---- Helpers ----
-
-    // Shows notice n and stores its flag, the first time its condition holds.
-    private void ShowAchievementOnce(bool reached, int n, string? logLine = null)
-    {
-        if (!reached)
-        {
-            return;
-        }
-
-        var key = AchievementKey(n);
-        if (World.Prefs.GetInt(key) != 0)
-        {
-            return;
-        }
-
-        SetShown(AchievementNotice(n), true);
-        if (logLine is not null)
-        {
-            Log.Info(logLine);
-        }
-
-        World.Prefs.SetInt(key, 1);
-    }
-
-    private static string AchievementKey(int n) => n switch
-    {
-        1 => "check_achievment_1",
-        2 => "check_achievment_2",
-        3 => "check_achievment_3",
-        4 => "check_achievment_4",
-        5 => "check_achievment_5",
-        6 => "check_achievment_6",
-        7 => "check_achievment_7",
-        8 => "check_achievment_8",
-        9 => "check_achievment_9",
-        10 => "check_achievment_10",
-        11 => "check_achievment_11",
-        _ => "check_achievment_12",
-    };
 
     private SceneObject? AchievementNotice(int n) => n switch
     {

@@ -34,8 +34,8 @@ public sealed class MissionStatusPanel : Component
     private int shownHeadShots = -1;
     private int shownSeconds = -1;
 
-    /// <summary>Seconds of fighting so far in this level.</summary>
-    public float FieldSeconds { get; private set; }
+    /// <summary>Seconds of fighting so far in this level: the level's own clock.</summary>
+    public float FieldSeconds => controller?.Clock.Seconds ?? 0f;
 
     protected override void OnUpdate()
     {
@@ -45,10 +45,6 @@ public sealed class MissionStatusPanel : Component
         }
 
         var fighting = !controller.HasMissionEnded && World.Time.TimeScale > 0f;
-        if (fighting)
-        {
-            FieldSeconds += Time.DeltaTime;
-        }
 
         var wanted = fighting && World.Actions.IsDown(GameAction.Scoreboard);
         if (wanted != shown)
