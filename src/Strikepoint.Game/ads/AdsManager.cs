@@ -732,7 +732,8 @@ public sealed class AdsManager : Component, IFallbackAdListener
     // pause after a failure has passed is asked for one.
     protected override void OnUpdate()
     {
-        if (!keepsRewardedLoading || IsRewardedAvailable())
+        // Only the registered manager: a second one in a reloaded start-up scene must not load for it.
+        if (!keepsRewardedLoading || IsRewardedAvailable() || !ReferenceEquals(Instance, this))
         {
             return;
         }
