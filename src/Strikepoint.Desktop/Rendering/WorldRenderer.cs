@@ -31,13 +31,14 @@ public sealed class WorldRenderer : IDisposable
     private const float SparkNearEyeDistance = 2f;
 
     private readonly PrimitiveMeshes meshes = new();
-    private readonly SceneShader additive;
 
     // Lit and unlit, one by one and instanced, with and without the tile pattern (see Shader).
     private readonly SceneShader[] variants = new SceneShader[8];
     private readonly StaticBatcher staticBatches;
     private readonly InstanceGroups instances = new();
     private readonly BlobShadows shadows;
+    private readonly EffectBatch effectParts = new();
+    private SceneLighting effectFog = SceneLighting.Default;
     private int[] batchOrder = [];
     private float[] batchKeys = [];
     private float pixelsPerUnit;
@@ -47,7 +48,6 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(GameLog log)
     {
-        additive = new SceneShader(ShadingMode.Additive, log, detailed: false);
         for (var i = 0; i < variants.Length; i++)
         {
             variants[i] = new SceneShader((i & 4) != 0 ? ShadingMode.Unlit : ShadingMode.Lit, log, instanced: (i & 2) != 0, detailed: (i & 1) != 0);
@@ -104,7 +104,6 @@ public sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.VerticalFieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        additive.SetFrame(lighting, camera.Position);
         foreach (var variant in variants)
         {
             variant.SetFrame(lighting, camera.Position);
@@ -131,7 +130,7 @@ public sealed class WorldRenderer : IDisposable
         DrawStaticBatches(frustum, large: true);
         LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting, alpha);
         DrawSeeThrough(world, frustum, viewModel: false);
-        DrawEffects(world.Effects, camera.Position);
+        DrawEffects(world.Effects, camera.Position, lighting);
 
         Rlgl.SetMatrixProjection(viewModelLens);
         DrawSeeThrough(world, frustum, viewModel: true);
@@ -149,7 +148,6 @@ public sealed class WorldRenderer : IDisposable
 
         shadows.Dispose();
         staticBatches.Dispose();
-        additive.Dispose();
         foreach (var variant in variants)
         {
             variant.Dispose();
@@ -343,7 +341,7 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawEffects(EffectSystem effects, Vector3 eye)
+    private void DrawEffects(EffectSystem effects, Vector3 eye, SceneLighting lighting)
     {
         var now = effects.Now;
         var slots = effects.Slots;
@@ -364,6 +362,8 @@ public sealed class WorldRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Additive);
+        effectFog = lighting;
+        effectParts.Begin();
         foreach (var effect in slots)
         {
             if (!effect.IsAlive(now))
@@ -399,6 +399,8 @@ public sealed class WorldRenderer : IDisposable
             }
         }
 
+        effectParts.End();
+        LastDrawCalls += effectParts.DrawCalls;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
     }
@@ -407,13 +409,14 @@ public sealed class WorldRenderer : IDisposable
     private void DrawEffectPart(Vector3 eye, Engine.Rendering.Color colour, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var largest = Math.Max(scale.X, Math.Max(scale.Y, scale.Z));
-        var detail = MeshDetailChoice.For(largest, Vector3.Distance(eye, position), pixelsPerUnit);
-        additive.Draw(meshes.Of(PrimitiveShape.Sphere, detail), colour, Place(position, rotation, scale));
-        LastDrawCalls++;
+        var distance = Vector3.Distance(eye, position);
+        var detail = MeshDetailChoice.For(largest, distance, pixelsPerUnit);
+
+        // Fog fades a glow to nothing, as it fades the world to the fog's colour.
+        var fog = Math.Clamp((distance - effectFog.FogStart) / Math.Max(effectFog.FogEnd - effectFog.FogStart, 0.001f), 0f, 1f);
+        effectParts.Add(colour.WithAlpha(colour.A * (1f - fog)), position, rotation, scale, detail);
     }
 
-    private static Matrix4x4 Place(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        ModelMatrix(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
 
     /// <summary>The rotation that turns +Z onto a direction.</summary>
     private static Quaternion FacingRotation(Vector3 direction)
