@@ -11,6 +11,10 @@ namespace Strikepoint.Engine.Physics;
 public abstract class Collider : Component
 {
     private PhysicsCollider? handle;
+
+    // The record of an earlier registration, filled in again when the collider is switched back on, so a
+    // body that comes and goes (a fighter placed again) makes no garbage.
+    private PhysicsCollider? spare;
     private HitZone zone;
     private Vector3 center;
 
@@ -63,11 +67,24 @@ public abstract class Collider : Component
 
     protected internal override void OnEnabled()
     {
-        handle = new PhysicsCollider(BuildShape(Transform.LossyScale), layer: SceneObject.Layer, isTrigger: IsTrigger)
+        if (spare is { } reused)
         {
-            Owner = this,
-            Zone = zone,
-        };
+            spare = null;
+            reused.Shape = BuildShape(Transform.LossyScale);
+            reused.Layer = SceneObject.Layer;
+            reused.IsTrigger = IsTrigger;
+            reused.Zone = zone;
+            handle = reused;
+        }
+        else
+        {
+            handle = new PhysicsCollider(BuildShape(Transform.LossyScale), layer: SceneObject.Layer, isTrigger: IsTrigger)
+            {
+                Owner = this,
+                Zone = zone,
+            };
+        }
+
         SyncPose();
         World.Physics.Add(handle);
         World.PhysicsBridge.Track(this);
@@ -79,6 +96,7 @@ public abstract class Collider : Component
         {
             World.Physics.Remove(handle);
             World.PhysicsBridge.Untrack(this);
+            spare = handle;
             handle = null;
         }
     }

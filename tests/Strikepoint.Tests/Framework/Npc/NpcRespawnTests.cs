@@ -9,7 +9,7 @@ namespace Strikepoint.Tests.Framework.Npc;
 public sealed class NpcRespawnTests
 {
     [Fact]
-    public void A_fighter_placed_again_is_the_same_object_as_new_and_costs_a_fraction_of_a_fresh_copy()
+    public void A_fighter_placed_again_is_the_same_object_as_new_and_the_placing_allocates_nothing()
     {
         using var arena = new NpcArena();
         var fighter = arena.Spawn(new Vector3(0f, 0f, 0f), setUp: a => a.GetComponent<NpcHealth>()!.reuseBody = true);
@@ -47,10 +47,7 @@ public sealed class NpcRespawnTests
             Assert.InRange(fighter.GetComponent<NpcGunner>()!.RoundsLeft, 1, int.MaxValue);
         }
 
-        // Switching the colliders back on still registers them with the physics world again (a small
-        // allocation); a fresh copy of the fighter costs a great deal more.
-        var copying = AllocationProbe.Least(() => arena.World.Instantiate(arena.Templates[0]), attempts: 1);
-        Assert.InRange(allocated, 0, copying / 8);
+        Assert.Equal(0, allocated);
 
         // Placed as new, it fights again: it hurts the player's side and can be killed once more.
         arena.Host.Seconds(3f);
