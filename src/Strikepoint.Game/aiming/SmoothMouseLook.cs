@@ -351,7 +351,7 @@ public sealed class SmoothMouseLook : Component
         IsAssisting = false;
         if ((float)Time.Time > playerMovedTime + SnapSeconds)
         {
-            var pulling = target && World.Prefs.GetInt(GameConfiguration.gameAimAsistKey) == 1;
+            var pulling = target && AimHelps.AimAssistActive(World);
             if (pulling && (AngleToTarget(wanted) > aimAssistMaxAngle || TargetIsDead()))
             {
                 // The player has aimed well away from the target, or it fell: let it go rather than drag the view.

@@ -43,6 +43,7 @@ public sealed class AimAssistMarkerTests
     {
         using var rig = new PlayerFixture();
         rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 0);
+        rig.World.Prefs.SetInt(AimHelps.MouseAimAssistKey, 0); // and the mouse's own setting alike
         var turret = rig.World.CreateObject("Turret");
         var facing = turret.AddComponent<AimAssist>();
         var target = rig.World.CreateObject("Target").Transform;
@@ -67,6 +68,7 @@ public sealed class AimAssistMarkerTests
             PlayerFixture.Box(world, "Cover", new Vector3(5f, 1.5f, 0f), new Vector3(0.5f, 3f, 4f));
         });
         rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
+        rig.World.Prefs.SetInt(AimHelps.MouseAimAssistKey, 1); // and the mouse's own setting alike
         var targeting = rig.Avatar.GetComponent<PlayerTargeting>()!;
         rig.Host.Frame();
 
@@ -126,6 +128,7 @@ public sealed class AimAssistMarkerTests
     {
         using var rig = new PlayerFixture(world => Fighter(world, "Fighter", new Vector3(0f, 0f, -8f), companion));
         rig.World.Prefs.SetInt(GameConfiguration.gameAutoShootKey, autoShoot);
+        rig.World.Prefs.SetInt(AimHelps.MouseAutoShootKey, autoShoot); // and the mouse's own setting alike
         var targeting = rig.Avatar.GetComponent<PlayerTargeting>()!;
         rig.Host.Frame();
 
@@ -143,6 +146,7 @@ public sealed class AimAssistMarkerTests
             Fighter(world, "Open", new Vector3(0f, 0f, -10f));
         });
         rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
+        rig.World.Prefs.SetInt(AimHelps.MouseAimAssistKey, 1); // and the mouse's own setting alike
         rig.Host.Frame();
         Assert.NotNull(rig.Look.target);
         return rig;

@@ -114,6 +114,7 @@ public sealed class SmoothMouseLookTests
     {
         using var rig = new PlayerFixture(Backdrop);
         rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
+        rig.World.Prefs.SetInt(AimHelps.MouseAimAssistKey, 1); // and the mouse's own setting alike
         var target = Marker(rig.World, Ahead(10f, 10f));
         rig.Look.InitAimAssistTarget(target);
         rig.Host.Frames(5);
@@ -124,12 +125,14 @@ public sealed class SmoothMouseLookTests
 
         // With the setting off the target is kept but does nothing.
         rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 0);
+        rig.World.Prefs.SetInt(AimHelps.MouseAimAssistKey, 0); // and the mouse's own setting alike
         rig.Host.Frames(30);
         Assert.Equal(0f, rig.CameraYaw(), 1);
         Assert.Same(target, rig.Look.target);
 
         // Dropped while on: the view eases back instead of jumping.
         rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
+        rig.World.Prefs.SetInt(AimHelps.MouseAimAssistKey, 1); // and the mouse's own setting alike
         rig.Host.Frames(5);
         rig.Look.ExitAimAssistant();
         rig.Host.Frame();
@@ -144,6 +147,7 @@ public sealed class SmoothMouseLookTests
     {
         using var rig = new PlayerFixture(Backdrop);
         rig.World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, 1);
+        rig.World.Prefs.SetInt(AimHelps.MouseAimAssistKey, 1); // and the mouse's own setting alike
         rig.Look.InitAimAssistTarget(Marker(rig.World, Ahead(10f, 10f)));
 
         rig.Look.playerMovedTime = (float)rig.World.Time.Time;

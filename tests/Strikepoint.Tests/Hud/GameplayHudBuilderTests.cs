@@ -88,7 +88,7 @@ public sealed class GameplayHudBuilderTests
             (hud.revivePanel, ["btnRevive", "btnReviveCancel"]),
             (hud.scrnLevelEnd, ["btnDoubleReward", "btnNext", "btnLevelEndReplay", "btnLevelEndHome"]),
             (hud.scrnPaused, ["btnResume", "btnPauseReplay", "btnPauseHome", "btn_AutoShoot", "btn_AutoAim"]),
-            (hud.hudCanvas.SceneObject, ["btnPause", "btnMedicalKit", "btnFire"]),
+            (hud.hudCanvas.SceneObject, ["btnPause", "btnMedicalKit"]),
         })
         {
             foreach (var name in buttons)
@@ -101,7 +101,10 @@ public sealed class GameplayHudBuilderTests
             fixture.Host.Frames(20);
         }
 
-        Assert.All(hud.buttons, button => Assert.True(button.ClickCount == 1, $"{button.SceneObject.Name} clicked {button.ClickCount} times."));
+        // The touch screen's fire button is in the hidden touch layer: nothing to click on the desktop.
+        hud.btnFire.SceneObject.SetActive(true);
+        Assert.False(fixture.Host.Click("btnFire"), "the touch fire button took a click");
+        Assert.All(hud.buttons, button => Assert.True(button.ClickCount == (button == hud.btnFire ? 0 : 1), $"{button.SceneObject.Name} clicked {button.ClickCount} times."));
     }
 
     [Fact]

@@ -60,9 +60,9 @@ public sealed class PlayerTargeting : Component
             return;
         }
 
-        var prefs = World.Prefs;
-        var assistOn = prefs.GetInt(GameConfiguration.gameAimAsistKey) == 1;
-        var autoShoot = prefs.GetInt(GameConfiguration.gameAutoShootKey) == 1;
+        // The helps of the device in use: the stored ones with a gamepad, the mouse's own with a mouse.
+        var assistOn = AimHelps.AimAssistActive(World);
+        var autoShoot = AimHelps.AutoShootActive(World);
         var eye = look.Transform;
         var origin = eye.Position;
         var direction = eye.Forward;

@@ -1,13 +1,14 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
+using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework.Events;
-using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework.Weapons;
 
 /// <summary>
-/// Auto-shoot's eye: with the stored "autoShoot" at 1, the trigger is held while the crosshair rests
-/// on a live enemy (never a companion) within the weapon's reach.
+/// Auto-shoot's eye: with auto-shoot on for the device in use (<see cref="AimHelps"/>), the trigger is
+/// held while the crosshair rests on a live enemy (never a companion) within the weapon's reach; a
+/// sniper rifle only while its scope is up.
 /// </summary>
 public static class AutoShootSight
 {
@@ -17,9 +18,11 @@ public static class AutoShootSight
     /// <summary>True when auto-shoot is on and the crosshair of camera rests on an enemy the weapon can hurt.</summary>
     public static bool HoldsFire(World world, Transform camera, WeaponUnit unit)
     {
+        // A sniper rifle fires by itself only through its scope: unscoped its one heavy round is wasted.
         var weapon = unit.Definition;
         if (weapon.Family == WeaponFamily.Grenade || unit.bulletsLeft <= 0
-            || world.Prefs.GetInt(GameConfiguration.gameAutoShootKey) != 1)
+            || (weapon.Family == WeaponFamily.Sniper && !unit.IsScoped)
+            || !AimHelps.AutoShootActive(world))
         {
             return false;
         }

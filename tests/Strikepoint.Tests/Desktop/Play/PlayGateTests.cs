@@ -23,7 +23,7 @@ public sealed class PlayGateTests
     public void BehindAScreenNoClickOrKeyReachesThePlayer(string screen)
     {
         // Auto-shoot on (the first run's setting): a way to fire without touching anything.
-        using var rig = new LevelRig(autoShoot: true);
+        using var rig = new DesertLevelRig(autoShoot: true);
         rig.Frames(30);
         Raise(rig, screen);
         var before = Snapshot.Of(rig);
@@ -44,7 +44,7 @@ public sealed class PlayGateTests
     [Fact]
     public void InPlayTheSameInputReachesThePlayer()
     {
-        using var rig = new LevelRig(autoShoot: false);
+        using var rig = new DesertLevelRig(autoShoot: false);
         rig.Frames(30);
         var before = Snapshot.Of(rig);
         Assert.True(PlayGate.Of(rig.World).IsPlayerInPlay);
@@ -62,7 +62,7 @@ public sealed class PlayGateTests
     [Fact]
     public void WithTheDeveloperAidsHoldingAltFreesTheCursorAndTheGunStaysQuiet()
     {
-        using var rig = new LevelRig(autoShoot: false);
+        using var rig = new DesertLevelRig(autoShoot: false);
         rig.Frames(30);
         var gate = PlayGate.Of(rig.World);
         gate.FreeCursorKey = Key.LeftAlt;
@@ -79,7 +79,7 @@ public sealed class PlayGateTests
         Assert.True(rig.World.Input.CursorLocked);
     }
 
-    private static void Raise(LevelRig rig, string screen)
+    private static void Raise(DesertLevelRig rig, string screen)
     {
         var hud = rig.Hud;
         switch (screen)
@@ -116,7 +116,7 @@ public sealed class PlayGateTests
     }
 
     // Fire (a click in the middle, where the level-end card sits), then reload, switch, throw, heal and walk.
-    private static void PlayEverything(LevelRig rig, bool holdScoreboard)
+    private static void PlayEverything(DesertLevelRig rig, bool holdScoreboard)
     {
         var input = rig.World.Input;
         Click(rig, new Vector2(960f, 540f));
@@ -135,7 +135,7 @@ public sealed class PlayGateTests
         rig.Avatar.arsenal!.CurrentWeapon!.bulletsLeft += 1;
     }
 
-    private static void Click(LevelRig rig, Vector2 at)
+    private static void Click(DesertLevelRig rig, Vector2 at)
     {
         var input = rig.World.Input;
         input.PointerPosition = at * new Vector2(rig.World.Screen.Width / 1920f, rig.World.Screen.Height / 1080f);
@@ -147,7 +147,7 @@ public sealed class PlayGateTests
 
     private readonly record struct Snapshot(int Rounds, bool Reloading, int Weapon, int Grenades, int Kits, Vector3 Position)
     {
-        public static Snapshot Of(LevelRig rig)
+        public static Snapshot Of(DesertLevelRig rig)
         {
             var arsenal = rig.Avatar.arsenal!;
             var weapon = arsenal.CurrentWeapon!;
@@ -155,46 +155,5 @@ public sealed class PlayGateTests
                 rig.World.Prefs.GetInt(GameConfiguration.gameGrenade), rig.World.Prefs.GetInt(GameConfiguration.gameMedicalKit),
                 rig.Avatar.Transform.Position);
         }
-    }
-
-    private sealed class LevelRig : IDisposable
-    {
-        public LevelRig(bool autoShoot)
-        {
-            World = new World(new WorldOptions { Seed = 7 });
-            GameSetup.RegisterScenes(World);
-            GameSetup.InstallServices(World, null);
-            GameSetup.InstallLaunchSettings(World, new LaunchOptions { TestLevel = 1, TestMode = 1 });
-            World.Prefs.SetInt("Bullets", 60);
-            World.Prefs.SetInt(GameConfiguration.gameGrenade, 3);
-            World.Screen.Resize(1280, 720);
-            World.Prefs.SetInt("Default", 1); // the first-run values are in; the case sets its own
-            World.Prefs.SetInt(GameConfiguration.gameMedicalKit, 2);
-            World.Prefs.SetInt(GameConfiguration.gameAutoShootKey, autoShoot ? 1 : 0);
-            World.Scenes.LoadScene(GameSetup.FirstGameplaySceneName);
-            Frames(1);
-            Avatar = World.FindFirst<PlayerAvatar>() ?? throw new InvalidOperationException("no player");
-            Controller = World.FindFirst<GamePlayController>() ?? throw new InvalidOperationException("no level controller");
-            Hud = World.Services.Get<GameplayHud>();
-            Avatar.hitPoints = 50f;
-        }
-
-        public World World { get; }
-
-        public PlayerAvatar Avatar { get; }
-
-        public GamePlayController Controller { get; }
-
-        public GameplayHud Hud { get; }
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                World.Step(1f / 60f);
-            }
-        }
-
-        public void Dispose() => World.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikepoint.Game.Aiming;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Framework.Weapons;
@@ -12,7 +13,11 @@ public sealed class AutoShootTests
     [InlineData("auto-shoot switched off", 0, false, false, false)]
     public void Auto_shoot_holds_the_trigger_only_on_a_live_enemy(string situation, int autoShoot, bool companion, bool dead, bool fires)
     {
-        using var range = new ArsenalFixture(store => store.SetInt(GameConfiguration.gameAutoShootKey, autoShoot));
+        using var range = new ArsenalFixture(store =>
+        {
+            store.SetInt(GameConfiguration.gameAutoShootKey, autoShoot);
+            store.SetInt(AimHelps.MouseAutoShootKey, autoShoot); // the mouse player turned it on too
+        });
         var npc = range.Npc("Target", new Vector3(0f, 0f, -10f), companion);
         if (dead)
         {
@@ -30,7 +35,7 @@ public sealed class AutoShootTests
     [Fact]
     public void Auto_shoot_stops_when_the_crosshair_leaves_the_enemy()
     {
-        using var range = new ArsenalFixture(store => store.SetInt(GameConfiguration.gameAutoShootKey, 1));
+        using var range = new ArsenalFixture(store => store.SetInt(AimHelps.MouseAutoShootKey, 1));
         range.Npc("Target", new Vector3(0f, 0f, -10f));
         range.AimAt(new Vector3(0f, 1.1f, -10f));
         range.UntilReady();

@@ -233,9 +233,17 @@ internal static class FightHudBuilder
         hud.txt_AmmoPickup = TextAt(panel.Transform, "txt_AmmoPickup", string.Empty, 32f, Alignment.TopRight, new Vector2(-12f, -96f), new Vector2(420f, 40f), Gold, bold: true);
     }
 
+    /// <summary>
+    /// The touch screen's fire button, in a layer of touch controls that stays hidden on the desktop:
+    /// the mouse and the pad fire, so the level's auto-shoot switch may show and hide the button as it
+    /// does on a phone, and still nothing appears over the fight.
+    /// </summary>
     private static void BuildFireButton(Transform root, GameplayHud hud)
     {
-        var fire = ButtonAt(root, "btnFire", "FIRE", new Color(0.85f, 0.22f, 0.18f, 0.78f), Alignment.BottomRight, new Vector2(-Margin - 20f, -Margin - 150f), new Vector2(150f, 150f));
+        var touch = UiFactory.CreateRect(root, "TouchControls");
+        touch.Stretch();
+        touch.SceneObject.SetActive(false);
+        var fire = ButtonAt(touch.Transform, "btnFire", "FIRE", new Color(0.85f, 0.22f, 0.18f, 0.78f), Alignment.BottomRight, new Vector2(-Margin - 20f, -Margin - 150f), new Vector2(150f, 150f));
         fire.SceneObject.FindChild("Face")!.GetComponent<Image>()!.CornerRadius = 71f;
         fire.SceneObject.GetComponent<Image>()!.CornerRadius = 75f;
         var text = fire.SceneObject.FindChild("Text")!.GetComponent<Label>()!;

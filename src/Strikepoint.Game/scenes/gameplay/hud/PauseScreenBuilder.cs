@@ -45,11 +45,11 @@ internal static class PauseScreenBuilder
         TextAt(body, "Title", "PAUSED", TitleSize, Alignment.Top, new Vector2(0f, 40f), new Vector2(760f, 90f), Text, bold: true);
         TextAt(body, "Subtitle", "The fight is on hold", BodySize, Alignment.Top, new Vector2(0f, 130f), new Vector2(760f, 40f), Muted);
 
-        var shoot = SwitchRow(body, "AUTO SHOOT", "btn_AutoShoot", 200f);
+        var shoot = SwitchRow(body, "AUTO SHOOT (GAMEPAD)", "btn_AutoShoot", 200f);
         hud.btn_AutoShoot = shoot.Button;
         hud.autoShootOn = shoot.ShownWhileOff;
         hud.autoShootOFF = shoot.ShownWhileOn;
-        var aim = SwitchRow(body, "AUTO AIM", "btn_AutoAim", 292f);
+        var aim = SwitchRow(body, "AIM ASSIST (GAMEPAD)", "btn_AutoAim", 292f);
         hud.btn_AutoAim = aim.Button;
         hud.autoAimOn = aim.ShownWhileOff;
         hud.autoAimOFF = aim.ShownWhileOn;
