@@ -10,7 +10,8 @@ namespace Strikepoint.Desktop.Input;
 /// registers its scripts), or the default walk-and-look script when the scene has none.
 /// Never touches the devices, so it runs headless in tests too. The cursor is "captured" whenever the
 /// game locks it (as the window does for a player), so while playing the pointer reaches no widget and
-/// on a menu or end screen the scripted clicks do.
+/// on a menu or end screen the scripted clicks do. It steers its aim as a thumbstick would, so it
+/// plays with the gamepad's aim assist and auto-shoot settings (<see cref="InputState.Scripted"/>).
 /// </summary>
 public sealed class DemoInputDriver : IInputDriver
 {
@@ -48,6 +49,7 @@ public sealed class DemoInputDriver : IInputDriver
         elapsed += frameSeconds;
         var input = world.Input;
         input.ReleaseAll();
+        input.Scripted = true;
         input.CursorCaptured = captured;
         input.PointerPosition = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
         (sceneScript ?? DefaultScript)(world, input, elapsed - sceneStartedAt, frameSeconds);

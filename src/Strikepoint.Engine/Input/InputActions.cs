@@ -74,7 +74,8 @@ public sealed class InputActions
 
     /// <summary>
     /// The gamepad is the device the player used last (a button, a stick or a trigger); any key, mouse
-    /// button or mouse movement turns it back to the keyboard and mouse. False until the pad is touched.
+    /// button or mouse movement turns it back to the keyboard and mouse. False until the pad is touched;
+    /// always true for a scripted player (<see cref="InputState.Scripted"/>).
     /// </summary>
     public bool UsingGamepad { get; private set; }
 
@@ -162,7 +163,7 @@ public sealed class InputActions
     {
         var pointerMoved = input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
-        if (input.AnyPadActivity(PadActivity))
+        if (input.Scripted || input.AnyPadActivity(PadActivity))
         {
             UsingGamepad = true;
         }

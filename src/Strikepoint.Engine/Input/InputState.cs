@@ -56,6 +56,12 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>
+    /// Set by a host whose input comes from a script (the attract mode), not from devices: it aims by
+    /// steering, the way a thumbstick does, so it counts as a gamepad player (<see cref="InputActions.UsingGamepad"/>).
+    /// </summary>
+    public bool Scripted { get; set; }
+
     /// <summary>The game wants the cursor captured for mouse look.</summary>
     public bool CursorLocked { get; set; }
 

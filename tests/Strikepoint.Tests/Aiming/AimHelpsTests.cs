@@ -21,6 +21,7 @@ public sealed class AimHelpsTests
     [InlineData("pad", 1, 0, true)]
     [InlineData("pad", 0, 1, false)]
     [InlineData("pad then mouse", 1, 0, false)]
+    [InlineData("scripted mouse", 1, 0, true)]
     public void TheHelpsActForTheDeviceInUse(string device, int stored, int mouse, bool active)
     {
         using var host = new HeadlessHost();
@@ -31,6 +32,8 @@ public sealed class AimHelpsTests
         prefs.SetInt(AimHelps.MouseAimAssistKey, mouse);
         prefs.SetInt(AimHelps.MouseAutoShootKey, mouse);
 
+        // The attract mode steers like a thumbstick, whatever buttons its script presses.
+        world.Input.Scripted = device.StartsWith("scripted", StringComparison.Ordinal);
         if (device.StartsWith("pad", StringComparison.Ordinal))
         {
             world.Input.LookStick = new Vector2(0.6f, 0f);
@@ -44,7 +47,7 @@ public sealed class AimHelpsTests
         {
             world.Input.SetPointerButton(PointerButton.Right, true);
             host.Frame();
-            Assert.False(world.Actions.UsingGamepad);
+            Assert.Equal(world.Input.Scripted, world.Actions.UsingGamepad);
         }
 
         Assert.Equal(active, AimHelps.AimAssistActive(world));
