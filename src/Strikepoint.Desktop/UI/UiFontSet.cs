@@ -1,11 +1,13 @@
 using Raylib_cs;
+using Strikepoint.Engine.UI;
 
 namespace Strikepoint.Desktop.UI;
 
 /// <summary>
 /// The UI's fonts: DejaVu Sans regular and bold, each rasterised at a few sizes so text of any size
-/// is drawn from an atlas close to it (downscaling a huge atlas blurs small text). Glyphs: ASCII,
-/// Latin-1 and a few symbols the game uses. Falls back to Raylib's built-in font when a file is missing.
+/// is drawn from an atlas close to it (downscaling a huge atlas blurs small text). Glyphs: Latin with
+/// Latin-1, Greek, Cyrillic and a few symbols the game uses (<see cref="GlyphCoverage"/>). Falls back
+/// to Raylib's built-in font when a file is missing.
 /// </summary>
 internal sealed unsafe class UiFontSet : IDisposable
 {
@@ -21,7 +23,7 @@ internal sealed unsafe class UiFontSet : IDisposable
 
     public UiFontSet(string fontsFolder, List<string> problems)
     {
-        var codepoints = Codepoints();
+        var codepoints = GlyphCoverage.Codepoints();
         regular = Load(Path.Combine(fontsFolder, "DejaVuSans.ttf"), codepoints, problems);
         bold = Load(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"), codepoints, problems);
         loaded = regular.Length > 0;
@@ -95,28 +97,53 @@ internal sealed unsafe class UiFontSet : IDisposable
     /// </summary>
     private void ShareOneTexture()
     {
+        // Regular and bold of each size next to each other, so they share a shelf.
         var all = new List<(Font[] Set, int Index)>();
-        for (var i = 0; i < regular.Length; i++)
+        for (var i = 0; i < Math.Max(regular.Length, bold.Length); i++)
         {
-            all.Add((regular, i));
-        }
+            if (i < regular.Length)
+            {
+                all.Add((regular, i));
+            }
 
-        for (var i = 0; i < bold.Length; i++)
-        {
-            all.Add((bold, i));
+            if (i < bold.Length)
+            {
+                all.Add((bold, i));
+            }
         }
 
         const int WhiteSize = 4;
-        var width = WhiteSize;
-        var height = WhiteSize;
+
+        // Each size's regular and bold atlases stand side by side on one shelf, the shelves top to
+        // bottom: half the height of one tall stack, well inside every GPU's texture limit.
         var images = new Raylib_cs.Image[all.Count];
+        var places = new (int Left, int Top)[all.Count];
+        var width = WhiteSize;
+        var top = 0;
+        var shelfLeft = 0;
+        var shelfHeight = 0;
+        var shelfSize = -1;
         for (var i = 0; i < all.Count; i++)
         {
             images[i] = Raylib.LoadImageFromTexture(all[i].Set[all[i].Index].Texture);
             Raylib.ImageFormat(ref images[i], PixelFormat.UncompressedGrayAlpha);
-            width = Math.Max(width, images[i].Width);
-            height += images[i].Height + AtlasGap;
+            var size = all[i].Set[all[i].Index].BaseSize;
+            if (size != shelfSize)
+            {
+                top += shelfHeight == 0 ? 0 : shelfHeight + AtlasGap;
+                shelfLeft = 0;
+                shelfHeight = 0;
+                shelfSize = size;
+            }
+
+            places[i] = (shelfLeft, top);
+            width = Math.Max(width, shelfLeft + images[i].Width);
+            shelfLeft += images[i].Width + AtlasGap;
+            shelfHeight = Math.Max(shelfHeight, images[i].Height);
         }
+
+        top += shelfHeight + AtlasGap;
+        var height = top + WhiteSize;
 
         // Gray-alpha pixels: white everywhere, the coverage in alpha (what Raylib's own font atlases hold).
         var pixels = new byte[width * height * 2];
@@ -125,23 +152,23 @@ internal sealed unsafe class UiFontSet : IDisposable
             pixels[p] = 255;
         }
 
-        var top = 0;
         for (var i = 0; i < all.Count; i++)
         {
             var image = images[i];
+            var (left, imageTop) = places[i];
             var source = (byte*)image.Data;
             for (var row = 0; row < image.Height; row++)
             {
-                new ReadOnlySpan<byte>(source + (row * image.Width * 2), image.Width * 2).CopyTo(pixels.AsSpan(((top + row) * width) * 2));
+                new ReadOnlySpan<byte>(source + (row * image.Width * 2), image.Width * 2).CopyTo(pixels.AsSpan((((imageTop + row) * width) + left) * 2));
             }
 
             ref var font = ref all[i].Set[all[i].Index];
             for (var g = 0; g < font.GlyphCount; g++)
             {
-                font.Recs[g].Y += top;
+                font.Recs[g].X += left;
+                font.Recs[g].Y += imageTop;
             }
 
-            top += image.Height + AtlasGap;
             Raylib.UnloadImage(image);
         }
 
@@ -193,28 +220,5 @@ internal sealed unsafe class UiFontSet : IDisposable
         }
 
         return fonts.ToArray();
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c <= 255; c++)
-        {
-            list.Add(c);
-        }
-
-        // Dashes, quotes, bullet, ellipsis, euro, arrows, triangles, stars, check and cross marks, infinity, filled circle.
-        list.AddRange(new[]
-        {
-            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605,
-            0x2606, 0x2713, 0x2717, 0x221E,
-        });
-        return list.ToArray();
     }
 }

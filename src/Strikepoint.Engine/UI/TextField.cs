@@ -59,6 +59,15 @@ public sealed class TextField : Selectable
     /// <summary>Runs with the new text at every change (typing, erasing, pasting, setting <see cref="Text"/>).</summary>
     public event Action<string>? ValueChanged;
 
+    /// <summary>
+    /// When true, typed or pasted characters the UI font cannot draw (<see cref="GlyphCoverage"/>) are
+    /// left out and reported through <see cref="Refused"/>, so a name never holds a box or a "?".
+    /// </summary>
+    public bool RefusesUndrawable { get; set; }
+
+    /// <summary>Typed or pasted characters were left out; the argument holds them.</summary>
+    public event Action<string>? Refused;
+
     /// <summary>The rectangle the text, caret and selection are placed in (a child with side padding).</summary>
     public WidgetRect? TextArea { get; set; }
 
@@ -421,6 +430,12 @@ public sealed class TextField : Selectable
         var kept = text.Length - (end - start);
         var room = maxLength > 0 ? Math.Max(0, maxLength - kept) : int.MaxValue;
         var clean = CleanLine(typed);
+        if (RefusesUndrawable && clean.Length > 0 && GlyphCoverage.Undrawable(clean) is { Length: > 0 } refused)
+        {
+            clean = GlyphCoverage.Drawable(clean);
+            Refused?.Invoke(refused);
+        }
+
         if (clean.Length > room)
         {
             clean = clean[..SafeCut(clean, room)];

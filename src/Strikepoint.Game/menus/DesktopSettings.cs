@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Persistence;
+using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework;
@@ -148,7 +149,8 @@ public sealed class DesktopSettings : Component
     /// <summary>Stores the player's name (trimmed; an empty one keeps the old name).</summary>
     public string SetPlayerName(string name)
     {
-        var trimmed = name.Trim();
+        // Only what the font can draw is stored: a name shown as "???" would be no name at all.
+        var trimmed = GlyphCoverage.Drawable(name).Trim();
         if (trimmed.Length > 0)
         {
             World.Prefs.SetString(GameConfiguration.gamePlayerNameKey, trimmed);

@@ -101,6 +101,34 @@ public sealed class DesktopSettingsTests
     }
 
     [Theory]
+    [InlineData("Дима", "Дима", false)]
+    [InlineData("Νίκος", "Νίκος", false)]
+    [InlineData("José", "José", false)]
+    [InlineData("Ли名前", "Ли", true)]
+    [InlineData("Ace😀", "Ace", true)]
+    public void TheNameFieldTakesWhatTheFontDrawsAndSaysWhenItLeavesALetterOut(string typed, string stored, bool hinted)
+    {
+        using var rig = new MenuSceneRig();
+        rig.Open(UIScreenType.Settings);
+        rig.Click("PlayerNameField");
+        var field = rig.Find("PlayerNameField").GetComponent<TextField>()!;
+        field.SelectAll();
+        rig.World.Input.AddTypedText(typed);
+        rig.Host.Frame();
+        rig.World.Input.SetKey(Engine.Input.Key.Enter, true);
+        rig.Host.Frame();
+        rig.World.Input.SetKey(Engine.Input.Key.Enter, false);
+        rig.Host.Frame();
+
+        Assert.Equal(stored, rig.World.Prefs.GetString(GameConfiguration.gamePlayerNameKey));
+        Assert.Equal(stored, field.Text);
+        Assert.Equal(hinted, rig.Find("PlayerNameNotice").ActiveSelf);
+        rig.Host.Seconds(4.5f);
+        Assert.False(rig.Find("PlayerNameNotice").ActiveSelf);
+        Assert.Equal("", Engine.UI.GlyphCoverage.Undrawable(field.Text));
+    }
+
+    [Theory]
     [InlineData(null, "Automatic")] // as the window reads an absent value
     [InlineData(0, "Low")]
     [InlineData(3, "High")]

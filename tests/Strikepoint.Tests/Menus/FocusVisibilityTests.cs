@@ -60,6 +60,27 @@ public sealed class FocusVisibilityTests
         Assert.False(rig.World.Ui.TryGetFocusRing(out _));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void EveryTopBarTitleStaysOnOneLineClearOfTheBannerDock(int width, int height)
+    {
+        using var rig = new MenuSceneRig();
+        rig.World.Screen.Resize(width, height);
+        var title = rig.Manager.txt_ScreenName!;
+        rig.Manager.topBanner!.SetActive(true);
+        foreach (var screen in Enum.GetValues<UIScreenType>())
+        {
+            title.Text = Game.Menus.UIManager.TitleOf(screen);
+            rig.World.Ui.UpdateLayout();
+            Assert.Single(title.Lines);
+
+            // The advert banner docks in the top middle, 512 of 1920 units wide.
+            var dockLeft = width * (1920f - 512f) / 2f / 1920f;
+            Assert.True(title.Rect.ScreenRect.Right <= dockLeft + 1f, $"{screen} runs under the banner");
+        }
+    }
+
     private static void Press(MenuSceneRig rig, Key key)
     {
         rig.World.Input.SetKey(key, true);

@@ -41,10 +41,11 @@ public static class DailyRewardsScreenBuilder
         ui.screenID = UIScreenType.DailyRewards;
         ui.visibility = false;
 
-        MenuStyle.Caption(screen.Transform, "DailyHeading", "Seven days, seven rewards", 52f, Alignment.Top, new Vector2(0f, 200f), new Vector2(1400f, 70f), bold: true);
-        MenuStyle.Caption(screen.Transform, "DailyLine", "Claim once a day. Miss a day and the calendar starts again at day 1.", 32f, Alignment.Top, new Vector2(0f, 270f), new Vector2(1500f, 50f), color: MenuStyle.TextDim);
+        MenuStyle.Caption(screen.Transform, "DailyHeading", "Seven days, seven rewards", 52f, Alignment.Top, new Vector2(0f, 188f), new Vector2(1400f, 70f), bold: true);
+        MenuStyle.Caption(screen.Transform, "DailyLine", "Claim once a day. Miss a day and the calendar starts again at day 1.", 32f, Alignment.Top, new Vector2(0f, 254f), new Vector2(1500f, 50f), color: MenuStyle.TextDim);
 
-        MenuStyle.Box(screen.Transform, "DailyBoard", Alignment.Center, new Vector2(0f, 115f), new Vector2(1820f, 670f));
+        // The board starts a clear gap below the line above it and ends above the debug row.
+        MenuStyle.Box(screen.Transform, "DailyBoard", Alignment.Center, new Vector2(0f, 120f), new Vector2(1820f, 640f));
         var calendarUi = screen.SceneObject.AddComponent<DailyRewardsInterface>();
         calendarUi.calendar = calendar;
         for (var day = 1; day <= calendar.rewards.Count; day++)
@@ -52,8 +53,8 @@ public static class DailyRewardsScreenBuilder
             calendarUi.tiles.Add(Tile(screen.Transform, day, calendar.rewards[day - 1], -750f + ((day - 1) * 250f)));
         }
 
-        calendarUi.txtStatus = MenuStyle.Caption(screen.Transform, "DailyStatus", "", 40f, Alignment.Center, new Vector2(0f, 260f), new Vector2(1400f, 60f), color: MenuStyle.Text, bold: true);
-        calendarUi.btnClaim = MenuStyle.Primary(screen.Transform, "DailyClaimButton", "CLAIM", Alignment.Center, new Vector2(0f, 370f), new Vector2(420f, 110f));
+        calendarUi.txtStatus = MenuStyle.Caption(screen.Transform, "DailyStatus", "", 40f, Alignment.Center, new Vector2(0f, 240f), new Vector2(1400f, 60f), color: MenuStyle.Text, bold: true);
+        calendarUi.btnClaim = MenuStyle.Primary(screen.Transform, "DailyClaimButton", "CLAIM", Alignment.Center, new Vector2(0f, 362f), new Vector2(420f, 110f));
         BuildRewardPanel(screen.Transform, calendarUi);
 
         if (DebugOptions.Of(world).Enabled)
@@ -127,11 +128,11 @@ public static class DailyRewardsScreenBuilder
         }
 
         var size = new Vector2(220f, 64f);
-        var day = MenuStyle.Secondary(screen, "DebugDayButton", "+1 day", Alignment.BottomLeft, new Vector2(40f, -40f), size);
+        var day = MenuStyle.Secondary(screen, "DebugDayButton", "+1 day", Alignment.BottomLeft, new Vector2(40f, -14f), size);
         day.AddListener(() => Shift(TimeSpan.FromDays(1)));
-        var hour = MenuStyle.Secondary(screen, "DebugHourButton", "+1 hour", Alignment.BottomLeft, new Vector2(280f, -40f), size);
+        var hour = MenuStyle.Secondary(screen, "DebugHourButton", "+1 hour", Alignment.BottomLeft, new Vector2(280f, -14f), size);
         hour.AddListener(() => Shift(TimeSpan.FromHours(1)));
-        var reset = MenuStyle.Secondary(screen, "DebugResetButton", "Reset", Alignment.BottomLeft, new Vector2(520f, -40f), size);
+        var reset = MenuStyle.Secondary(screen, "DebugResetButton", "Reset", Alignment.BottomLeft, new Vector2(520f, -14f), size);
         reset.AddListener(() =>
         {
             var prefs = calendar.World.Prefs;

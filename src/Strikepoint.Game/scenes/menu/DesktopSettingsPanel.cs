@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
@@ -10,6 +11,9 @@ namespace Strikepoint.Game.Scenes.Menu;
 /// <summary>The right-hand column of the settings screen: volumes, view, display and the player's name.</summary>
 public static class DesktopSettingsPanel
 {
+    /// <summary>Said under the name field when a typed letter was left out.</summary>
+    public const string PlayerNameHint = "Left out a letter the game cannot show: use Latin, Greek or Cyrillic";
+
     public static DesktopSettings Build(World world, Transform panel)
     {
         var settings = panel.Owner.AddComponent<DesktopSettings>();
@@ -64,6 +68,18 @@ public static class DesktopSettingsPanel
         MenuStyle.Caption(panel, "PlayerNameCaption", "Player name", 32f, Alignment.TopLeft, new Vector2(50f, 700f), new Vector2(300f, 40f), Alignment.Left);
         var name = UiFactory.CreateTextField(panel, "PlayerNameField", prefs.GetString(GameConfiguration.gamePlayerNameKey), 16, "Your name", 32f);
         name.Rect.PlaceAt(Alignment.TopLeft, new Vector2(330f, 690f), new Vector2(260f, 60f));
+
+        // A letter the font cannot draw is left out, and a notice over the row above says why (it
+        // cannot show the letter itself, so it names the scripts it can).
+        name.RefusesUndrawable = true;
+        var notice = MenuStyle.Box(panel, "PlayerNameNotice", Alignment.TopLeft, new Vector2(30f, 624f), new Vector2(800f, 60f), new Color(0.3f, 0.18f, 0.05f, 0.98f));
+        var hint = MenuStyle.Caption(notice.Transform, "PlayerNameHint", PlayerNameHint, 28f, Alignment.Center, Vector2.Zero, new Vector2(770f, 50f), color: MenuStyle.Text);
+        hint.AutoShrink = true;
+        hint.Wrap = false;
+        var shown = notice.SceneObject.AddComponent<TimedNotice>();
+        shown.text = hint;
+        notice.SceneObject.SetActive(false);
+        name.Refused += _ => shown.Show(PlayerNameHint);
         name.Confirmed += text => name.Text = settings.SetPlayerName(text);
 
         var privacy = MenuStyle.Secondary(panel, "PrivacyChoiceButton", "Privacy", Alignment.TopRight, new Vector2(-50f, 690f), new Vector2(200f, 60f));

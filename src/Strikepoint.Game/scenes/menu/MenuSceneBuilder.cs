@@ -80,11 +80,12 @@ public static class MenuSceneBuilder
 
         var back = MenuStyle.Secondary(bar.Transform, "BackButton", "< BACK", Alignment.TopLeft, new Vector2(40f, 30f), new Vector2(220f, 84f));
         back.AddListener(() => manager.GoBack());
-        // The title keeps clear of the top middle, where the advert banner docks: a long one takes two lines.
+        // The title keeps clear of the top middle, where the advert banner docks: a long one shrinks
+        // to stay on one line ("Environment Selection" never breaks in two).
         manager.txt_ScreenName = MenuStyle.Caption(bar.Transform, "ScreenName", "", 50f, Alignment.TopLeft, new Vector2(290f, 22f), new Vector2(400f, 112f), Alignment.Left, bold: true);
-        manager.txt_ScreenName.Wrap = true;
+        manager.txt_ScreenName.Wrap = false;
         manager.txt_ScreenName.AutoShrink = true;
-        manager.txt_ScreenName.MinFontSize = 34f;
+        manager.txt_ScreenName.MinFontSize = 26f;
         var pill = MenuStyle.Box(bar.Transform, "CoinPill", Alignment.TopRight, new Vector2(-40f, 32f), new Vector2(300f, 80f), MenuStyle.PanelLight);
         var coin = UiFactory.CreateImage(pill.Transform, "CoinIcon", Color.White, Picture.Icon("coin", IconShape.Coin, MenuStyle.Accent));
         coin.Rect.PlaceAt(Alignment.Left, new Vector2(18f, 0f), new Vector2(52f, 52f));

@@ -20,7 +20,8 @@ public static class WeaponStoreScreenBuilder
 
         // The stage: every model under one turning holder, right of centre in front of the camera.
         var stage = world.CreateObject("WeaponStage", camera);
-        stage.Transform.LocalPosition = new Vector3(0.28f, -0.08f, -1.55f);
+        // Centred between the two arrows and far enough back that no gun, however long or turned, reaches either.
+        stage.Transform.LocalPosition = new Vector3(0.46f, -0.09f, -2.1f);
         var spinner = stage.AddComponent<Rotate>();
         spinner._axis = Rotate.axis.y;
         spinner.speed = 0.6f;
