@@ -112,10 +112,16 @@ public sealed class StillFrame
         for (var c = 0; c < canvases.Count; c++)
         {
             var items = canvases[c].DrawItems;
-            hash.Add(items.Count);
             for (var i = 0; i < items.Count; i++)
             {
+                // What is not drawn (faded out, empty, clipped away: a hidden screen still animating) does not count.
                 var item = items[i];
+                var rect = item.ScreenRect;
+                if (item.Alpha <= 0f || rect.Width <= 0f || rect.Height <= 0f || (item.IsClipped && item.Clip.Intersect(rect).Width <= 0f))
+                {
+                    continue;
+                }
+
                 var graphic = item.Graphic;
                 hash.Add(RuntimeHelpers.GetHashCode(graphic));
                 hash.Add(item.ScreenRect);

@@ -43,6 +43,23 @@ public sealed class StillFrameTests
     }
 
     [Fact]
+    public void WhatIsNotDrawnDoesNotCount()
+    {
+        using var fixture = new Fixture();
+        var hidden = UiFactory.CreateCanvas(fixture.World, "Loading");
+        hidden.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var bar = UiFactory.CreateImage(hidden.Transform, "Bar", Color.White);
+        fixture.Step();
+        Assert.False(fixture.CanSkip(0.0));
+
+        // A faded-out loading screen whose bar keeps filling leaves the picture as it was.
+        bar.FillAmount = 0.25f;
+        fixture.Step();
+
+        Assert.True(fixture.CanSkip(0.02));
+    }
+
+    [Fact]
     public void APictureLeftUpTooLongIsDrawnAgain()
     {
         using var fixture = new Fixture();
