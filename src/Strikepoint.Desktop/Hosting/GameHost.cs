@@ -176,10 +176,17 @@ public static class GameHost
         using var uiLayer = new UiLayerCache();
         var lastFrameAt = Stopwatch.GetTimestamp();
         var frame = 0;
+        using var stopSignals = StopSignals.Listen();
         while (true)
         {
-            if (window.CloseRequested)
+            // The close button, Alt+F4 and the system's requests to stop all leave as the menu's quit does.
+            if (window.CloseRequested || stopSignals.StopRequested)
             {
+                if (stopSignals.StopRequested)
+                {
+                    world.Log.Info(stopSignals.Describe());
+                }
+
                 world.Application.Quit();
                 return ExitCodes.Success;
             }
