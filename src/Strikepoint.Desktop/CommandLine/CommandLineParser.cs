@@ -10,8 +10,14 @@ namespace Strikepoint.Desktop.CommandLine;
 /// </summary>
 public static class CommandLineParser
 {
-    /// <summary>Most frames a screenshot or benchmark run may ask for (about ten minutes at 60 fps).</summary>
+    /// <summary>
+    /// Most frames a window run may ask for (ten game-minutes at 60 fps): a fixed-clock window run draws every
+    /// frame, which on a software renderer already takes longer than that, and the benchmarks keep each frame's time.
+    /// </summary>
     public const int MaximumFrames = 36_000;
+
+    /// <summary>Most frames a headless run may ask for (ten game-hours at 60 fps), for long soak runs.</summary>
+    public const int MaximumHeadlessFrames = 2_160_000;
 
     /// <summary>Highest frame-rate cap --fps takes (0 is uncapped).</summary>
     public const int MaximumFps = 1000;
@@ -33,7 +39,8 @@ public static class CommandLineParser
                                  (default: $XDG_DATA_HOME/strikepoint or ~/.local/share/strikepoint)
           --scene NAME           start in scene NAME instead of the first one
           --screenshot FILE      save a PNG of the window to FILE after the frames given by --frames, then exit
-          --frames N             run N frames, then exit (default 60 with --screenshot; frames measured with --bench)
+          --frames N             run N frames, then exit (default 60 with --screenshot; frames measured with --bench);
+                                 1 to 36000 in a window, up to 2160000 (ten game-hours) with --headless
           --windowed             start in a window (default)
           --fullscreen           start fullscreen (F11 or Alt+Enter toggles while playing)
           --seed N               seed every random draw with N, for reproducible runs
@@ -219,7 +226,9 @@ public static class CommandLineParser
     {
         if (!options.Headless)
         {
-            return null;
+            return options.Frames > MaximumFrames
+                ? $"--frames above {MaximumFrames} (ten game-minutes) needs --headless: a window run draws every frame"
+                : null;
         }
 
         if (options.ScreenshotPath is not null)
@@ -322,9 +331,9 @@ public static class CommandLineParser
                 options = options with { AdsSettings = value };
                 return null;
             case "--frames":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaximumFrames)
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaximumHeadlessFrames)
                 {
-                    return $"--frames needs a whole number from 1 to {MaximumFrames}, not \"{value}\"";
+                    return $"--frames needs a whole number from 1 to {MaximumFrames} ({MaximumHeadlessFrames} with --headless), not \"{value}\"";
                 }
 
                 options = options with { Frames = frames };

@@ -10,6 +10,12 @@ public static class LaunchChecks
     /// <summary>Why the game cannot keep its files in <paramref name="folder"/> (from --data-dir); null when it can.</summary>
     public static string? DataFolderProblem(string folder)
     {
+        // A link whose target is gone looks like a file to File.Exists; say what it really is.
+        if (DanglingLinkTarget(folder) is { } target)
+        {
+            return $"--data-dir {folder} is a link to nothing ({target} does not exist)";
+        }
+
         if (File.Exists(folder))
         {
             return $"--data-dir {folder} is a file, not a folder";
@@ -17,6 +23,26 @@ public static class LaunchChecks
 
         var problem = WritableFolderProblem(folder);
         return problem is null ? null : $"--data-dir {folder} cannot be used: {problem}";
+    }
+
+    /// <summary>Where a link at <paramref name="path"/> points when that place does not exist; null for anything else.</summary>
+    private static string? DanglingLinkTarget(string path)
+    {
+        try
+        {
+            var entry = new FileInfo(path);
+            if (entry.LinkTarget is not { } target)
+            {
+                return null;
+            }
+
+            var resolved = Path.GetFullPath(target, Path.GetDirectoryName(path) ?? "/");
+            return File.Exists(resolved) || Directory.Exists(resolved) ? null : target;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Why a PNG cannot be saved at <paramref name="file"/> (from --screenshot); null when it can.</summary>

@@ -13,6 +13,8 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot /tmp/shots/a.png", "shot=/tmp/shots/a.png frames=60")]
     [InlineData("--screenshot /tmp/a.PNG --frames 30", "shot=/tmp/a.PNG frames=30")]
     [InlineData("--frames 5", "frames=5")]
+    [InlineData("--frames 36000", "frames=36000")]
+    [InlineData("--frames 2160000 --headless --demo", "frames=2160000 demo headless")]
     [InlineData("--fullscreen", "mode=Fullscreen")]
     [InlineData("--windowed --windowed", "")]
     [InlineData("--seed -5", "seed=-5")]
@@ -71,6 +73,8 @@ public sealed class CommandLineParserTests
     [InlineData("--frames -3", "--frames needs a whole number from 1")]
     [InlineData("--frames 1.5", "--frames needs a whole number from 1")]
     [InlineData("--frames 9999999", "--frames needs a whole number from 1")]
+    [InlineData("--frames 2160001 --headless", "--frames needs a whole number from 1 to 36000 (2160000 with --headless)")]
+    [InlineData("--frames 36001", "--frames above 36000 (ten game-minutes) needs --headless")]
     [InlineData("--screenshot shot.jpg", "--screenshot needs a .png file name")]
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--scene=", "--scene needs a value")]
@@ -188,6 +192,11 @@ public sealed class CommandLineParserTests
         if (options.Bench)
         {
             parts.Add("bench");
+        }
+
+        if (options.Headless)
+        {
+            parts.Add("headless");
         }
 
         return string.Join(' ', parts);

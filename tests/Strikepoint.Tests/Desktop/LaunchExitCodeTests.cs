@@ -2,7 +2,8 @@ namespace Strikepoint.Tests.Desktop;
 
 /// <summary>
 /// How the game exits before any window is drawn: help, bad command lines, folders it cannot write, no display.
-/// "{folder}" in the arguments is a fresh temporary folder holding a plain file named "a-file"; each
+/// "{folder}" in the arguments is a fresh temporary folder holding a plain file named "a-file" and a link
+/// "gone-link" to "gone", which does not exist; each
 /// run gets "--data-dir {folder}/data" unless its arguments name a data folder themselves.
 /// </summary>
 public sealed class LaunchExitCodeTests
@@ -22,6 +23,7 @@ public sealed class LaunchExitCodeTests
 
         // Folders are checked before the display, so these fail the same with or without one.
         { ["--data-dir", "{folder}/a-file"], null, 2, "--data-dir {folder}/a-file is a file, not a folder" },
+        { ["--data-dir", "{folder}/gone-link"], null, 2, "--data-dir {folder}/gone-link is a link to nothing ({folder}/gone does not exist)" },
         { ["--data-dir", "{folder}/a-file/data"], ":12345", 2, "--data-dir {folder}/a-file/data cannot be used: {folder}/a-file is a file" },
         { ["--screenshot", "{folder}/a-file/shots/s.png"], null, 2, "--screenshot {folder}/a-file/shots/s.png cannot be saved: {folder}/a-file is a file" },
         { ["--screenshot", "{folder}/shots/s.png", "--frames", "3"], null, 1, "no display found" },
@@ -34,6 +36,7 @@ public sealed class LaunchExitCodeTests
     {
         using var folder = new Persistence.TempFolder();
         File.WriteAllText(Path.Combine(folder.Path, "a-file"), "not a folder");
+        File.CreateSymbolicLink(Path.Combine(folder.Path, "gone-link"), Path.Combine(folder.Path, "gone"));
         var words = arguments.Select(word => word.Replace("{folder}", folder.Path, StringComparison.Ordinal)).ToList();
         if (!words.Contains("--data-dir"))
         {
