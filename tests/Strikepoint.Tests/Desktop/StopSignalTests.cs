@@ -35,36 +35,23 @@ public sealed class StopSignalTests
 
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
 
-        // The log goes to the error stream: wait until the loop runs, then give the demo a moment of play.
-        var seen = new List<string>();
-        using (var waiting = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
+        // Wait until the loop runs (its first line is in the log file), then give the demo a moment of play.
+        var logPath = folder.File("strikepoint.log");
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < deadline && !game.HasExited && !LogSays(logPath, "Headless:"))
         {
-            try
-            {
-                while (await game.StandardError.ReadLineAsync(waiting.Token) is { } line)
-                {
-                    seen.Add(line);
-                    if (line.Contains("Headless:", StringComparison.Ordinal))
-                    {
-                        break;
-                    }
-                }
-            }
-            catch (OperationCanceledException)
-            {
-                // Reported by the assertion below.
-            }
+            await Task.Delay(100);
         }
 
-        Assert.Contains(seen, line => line.Contains("Headless:", StringComparison.Ordinal));
+        Assert.True(LogSays(logPath, "Headless:"), "the headless loop did not start within 60 s");
         await Task.Delay(1500);
         using (var kill = Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             await kill.WaitForExitAsync();
         }
 
-        var errors = game.StandardError.ReadToEndAsync();
         var exited = true;
         using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30)))
         {
@@ -80,13 +67,26 @@ public sealed class StopSignalTests
         }
 
         Assert.True(exited, "the game did not stop within 30 s of the signal");
-        var said = string.Join('\n', seen) + await errors + await output;
-        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{said}");
-        Assert.Contains($"Asked to stop by {named}: quitting.", said);
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{await output}\n{await errors}");
+        Assert.True(LogSays(logPath, $"Asked to stop by {named}: quitting."), File.ReadAllText(logPath));
 
-        var log = File.ReadAllLines(folder.File("strikepoint.log"));
+        var log = File.ReadAllLines(logPath);
         Assert.Contains("Closing: settings and progress are saved in", log[^1]);
         using var prefs = JsonDocument.Parse(File.ReadAllText(folder.PrefsPath));
         Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
+    }
+
+    /// <summary>True when the log file has a line holding <paramref name="text"/> (the game may be writing it still).</summary>
+    private static bool LogSays(string path, string text)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }
