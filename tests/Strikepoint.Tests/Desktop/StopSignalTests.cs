@@ -34,46 +34,57 @@ public sealed class StopSignalTests
         }
 
         using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-
-        // Wait until the loop runs (its first line is in the log file), then give the demo a moment of play.
-        var logPath = folder.File("strikepoint.log");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline && !game.HasExited && !LogSays(logPath, "Headless:"))
+        try
         {
-            await Task.Delay(100);
-        }
+            var output = game.StandardOutput.ReadToEndAsync();
+            var errors = game.StandardError.ReadToEndAsync();
 
-        Assert.True(LogSays(logPath, "Headless:"), "the headless loop did not start within 60 s");
-        await Task.Delay(1500);
-        using (var kill = Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            await kill.WaitForExitAsync();
-        }
-
-        var exited = true;
-        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30)))
-        {
-            try
+            // Wait until the loop runs (its first line is in the log file), then give the demo a moment of play.
+            var logPath = folder.File("strikepoint.log");
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (DateTime.UtcNow < deadline && !game.HasExited && !LogSays(logPath, "Headless:"))
             {
-                await game.WaitForExitAsync(timeout.Token);
+                await Task.Delay(100);
             }
-            catch (OperationCanceledException)
+
+            Assert.True(LogSays(logPath, "Headless:"), "the headless loop did not start within 60 s");
+            await Task.Delay(1500);
+            using (var kill = Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
-                exited = false;
+                await kill.WaitForExitAsync();
+            }
+
+            var exited = true;
+            using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30)))
+            {
+                try
+                {
+                    await game.WaitForExitAsync(timeout.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    exited = false;
+                    game.Kill(entireProcessTree: true);
+                }
+            }
+
+            Assert.True(exited, "the game did not stop within 30 s of the signal");
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{await output}\n{await errors}");
+            Assert.True(LogSays(logPath, $"Asked to stop by {named}: quitting."), File.ReadAllText(logPath));
+
+            var log = File.ReadAllLines(logPath);
+            Assert.Contains("Closing: settings and progress are saved in", log[^1]);
+            using var prefs = JsonDocument.Parse(File.ReadAllText(folder.PrefsPath));
+            Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
+        }
+        finally
+        {
+            // A failed check must not leave the game running.
+            if (!game.HasExited)
+            {
                 game.Kill(entireProcessTree: true);
             }
         }
-
-        Assert.True(exited, "the game did not stop within 30 s of the signal");
-        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{await output}\n{await errors}");
-        Assert.True(LogSays(logPath, $"Asked to stop by {named}: quitting."), File.ReadAllText(logPath));
-
-        var log = File.ReadAllLines(logPath);
-        Assert.Contains("Closing: settings and progress are saved in", log[^1]);
-        using var prefs = JsonDocument.Parse(File.ReadAllText(folder.PrefsPath));
-        Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
     }
 
     /// <summary>True when the log file has a line holding <paramref name="text"/> (the game may be writing it still).</summary>
