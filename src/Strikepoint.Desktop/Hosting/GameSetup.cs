@@ -102,11 +102,12 @@ public static class GameSetup
             demo.Register(GameplayScenePrefix + environment, GameplayDemoPlayer.Play);
         }
 
-        // The menu: a player's way from the main screen into level 1 (weapon, environment, mode, level).
+        // The menu: a player's way from the main screen into a level (weapon, environment, mode, level):
+        // level 1, or another one after the demo gave a level up.
         demo.Register(MainScene.Name, (world, input, seconds, step) =>
         {
             if (!DemoPlayer.Step(world) && !DemoPlayer.IsAdvertShown(world) && seconds > 2.0
-                && MenuDemoPlan.NextWidget(world, environment: 0) is { } widget)
+                && MenuDemoPlan.NextWidget(world, environment: 0, level: world.Services.GetOrAdd<Game.Sdk.Demo.DemoRotation>().Level) is { } widget)
             {
                 DemoInputDriver.ClickWidget(world, input, widget, seconds);
             }

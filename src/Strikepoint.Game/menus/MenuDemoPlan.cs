@@ -6,12 +6,12 @@ namespace Strikepoint.Game.Menus;
 
 /// <summary>
 /// The attract mode's way through the menus: which button a player would press next to get from the
-/// main menu into level 1 (weapon, environment, mode, level), by the screen on show.
+/// main menu into a level (weapon, environment, mode, level), by the screen on show.
 /// </summary>
 public static class MenuDemoPlan
 {
     /// <summary>The widget to press next, or null while nothing should be pressed (a fade, loading).</summary>
-    public static string? NextWidget(World world, int environment, GameModes mode = GameModes.Sniper)
+    public static string? NextWidget(World world, int environment, GameModes mode = GameModes.Sniper, int level = 1)
     {
         var manager = UIManager.Of(world);
         if (manager is null)
@@ -45,9 +45,17 @@ public static class MenuDemoPlan
             UIScreenType.WeaponSelection => "WeaponPlayButton",
             UIScreenType.EnvironmentSelection => "Environment" + env + "Button",
             UIScreenType.ModeSelection => "Mode" + ((int)mode).ToString(CultureInfo.InvariantCulture) + "Button",
-            UIScreenType.LevelSelection => "Env" + env + "-Level1",
+            UIScreenType.LevelSelection => LevelButton(world, env, level),
             UIScreenType.Loading => null,
             _ => "BackButton",
         };
+    }
+
+    /// <summary>The level's button when it is open, else level 1's (a locked one would only offer a video).</summary>
+    private static string LevelButton(World world, string env, int level)
+    {
+        var name = "Env" + env + "-Level" + level.ToString(CultureInfo.InvariantCulture);
+        var open = level > 1 && world.FindObject(name) is { } button && button.FindChild("Locked") is { ActiveInHierarchy: false };
+        return open ? name : "Env" + env + "-Level1";
     }
 }

@@ -20,6 +20,13 @@ public sealed class StopSignalTests
             return;
         }
 
+        // A program started in the background by a shell ignores Ctrl+C from birth, and so does the game
+        // started from it: there is no terminal to press it in, so there is nothing to check.
+        if (signal == "INT" && InterruptIsIgnoredHere())
+        {
+            return;
+        }
+
         using var folder = new Persistence.TempFolder();
         var start = new ProcessStartInfo("dotnet")
         {
@@ -85,6 +92,18 @@ public sealed class StopSignalTests
                 game.Kill(entireProcessTree: true);
             }
         }
+    }
+
+    /// <summary>True when this process was started ignoring SIGINT (Linux says so in /proc; elsewhere assumed not).</summary>
+    private static bool InterruptIsIgnoredHere()
+    {
+        const ulong interruptBit = 1UL << 1;
+        var line = File.Exists("/proc/self/status")
+            ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))
+            : null;
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var ignored)
+            && (ignored & interruptBit) != 0;
     }
 
     /// <summary>True when the log file has a line holding <paramref name="text"/> (the game may be writing it still).</summary>

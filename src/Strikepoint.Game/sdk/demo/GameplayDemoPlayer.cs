@@ -5,6 +5,8 @@ using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Weapons;
+using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Sdk.Demo;
 
@@ -14,6 +16,8 @@ namespace Strikepoint.Game.Sdk.Demo;
 /// small miss, fires when the crosshair is on an enemy (bursts for automatics), aims down the sights at
 /// range, reloads when the magazine runs low, uses a medical kit below half health, throws a grenade at a
 /// group now and then, and on the level-end screen presses next (or replay after a failure), like a player.
+/// A level where it deals no damage for three game-minutes (an enemy it cannot reach, no rounds left) is left
+/// through the pause menu's home button, said in one log line, and the menus go on with another level.
 /// One per world (a world service); it starts afresh with every scene load.
 /// </summary>
 public sealed class GameplayDemoPlayer
@@ -29,6 +33,9 @@ public sealed class GameplayDemoPlayer
 
     /// <summary>Name of the pause screen's resume button.</summary>
     public const string ResumeButtonName = "btnResume";
+
+    /// <summary>Name of the pause screen's button back to the menus.</summary>
+    public const string HomeButtonName = "btnPauseHome";
 
     /// <summary>Health below which a medical kit is used.</summary>
     public const float HealBelow = 50f;
@@ -49,6 +56,8 @@ public sealed class GameplayDemoPlayer
     private readonly ScreenButton replayButton = new(ReplayButtonName, 2.5);
     private readonly ScreenButton reviveButton = new(ReviveButtonName, 1.0);
     private readonly ScreenButton resumeButton = new(ResumeButtonName, 1.0);
+    private readonly ScreenButton homeButton = new(HomeButtonName, 0.5);
+    private readonly ProgressWatch progress = new();
     private Scene? scene;
     private int scenesPlayed;
     private Random random = new(1);
@@ -72,9 +81,14 @@ public sealed class GameplayDemoPlayer
     private double lastShotAt = double.NegativeInfinity;
     private double lastStuckAt = double.NegativeInfinity;
     private double crouchUntil;
+    private double leavingSince = double.NaN;
+    private double nextPauseAt;
 
     /// <summary>The enemy it is going for now; null when none is alive (or before the level has any).</summary>
     public NpcAgent? Target => target;
+
+    /// <summary>True from the moment it gave the level up until the next scene starts.</summary>
+    public bool IsLeaving => !double.IsNaN(leavingSince);
 
     /// <summary>The scripted-player entry point for a gameplay scene (the shape of the desktop's demo scripts).</summary>
     public static void Play(World world, InputState input, double sceneSeconds, float frameSeconds) =>
@@ -100,6 +114,17 @@ public sealed class GameplayDemoPlayer
             return;
         }
 
+        if (!IsLeaving && progress.IsStuck(now))
+        {
+            GiveUp(world, now);
+        }
+
+        if (IsLeaving)
+        {
+            AskForPause(world, now);
+            return;
+        }
+
         if (world.Time.TimeScale <= 0f)
         {
             return;
@@ -107,7 +132,7 @@ public sealed class GameplayDemoPlayer
 
         if (now >= nextSearchAt)
         {
-            Search(world);
+            Search(world, now);
             nextSearchAt = now + SearchSeconds;
         }
 
@@ -165,14 +190,18 @@ public sealed class GameplayDemoPlayer
         lastShotAt = double.NegativeInfinity;
         lastStuckAt = double.NegativeInfinity;
         crouchUntil = 0.0;
+        leavingSince = double.NaN;
+        nextPauseAt = 0.0;
+        progress.Reset(world.Time.UnscaledTime);
+        homeButton.Forget();
         nextButton.Forget();
         replayButton.Forget();
         reviveButton.Forget();
         resumeButton.Forget();
     }
 
-    /// <summary>Finds the player, its view and the live enemies (a scene search, so only twice a second).</summary>
-    private void Search(World world)
+    /// <summary>Finds the player, its view and the live enemies (a scene search, so only twice a second), and notes whether they are being hurt.</summary>
+    private void Search(World world, double now)
     {
         if (avatar == null)
         {
@@ -182,6 +211,39 @@ public sealed class GameplayDemoPlayer
 
         enemies.Clear();
         world.FindAll(enemies);
+        var health = 0f;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (DemoTargetPicker.IsLiveEnemy(enemies[i]) && DemoTargetPicker.HealthOf(enemies[i]) is { } life)
+            {
+                health += life.hitPoints;
+            }
+        }
+
+        progress.Observe(health, now);
+    }
+
+    /// <summary>No hit and no kill for three game-minutes: says so once and leaves the level as a player would.</summary>
+    private void GiveUp(World world, double now)
+    {
+        leavingSince = now;
+        var prefs = world.Prefs;
+        var level = Math.Clamp(prefs.GetInt(GameConfiguration.gameSelectedLevelKey), 1, 20);
+        var names = EnvironmentLevel.DisplayNames;
+        var environment = names[Math.Clamp(prefs.GetInt(GameConfiguration.gameSelectedEnvironment), 0, names.Length - 1)];
+        var mode = GameModeNames.Of((GameModes)prefs.GetInt(GameConfiguration.gameModeKey));
+        var next = world.Services.GetOrAdd<DemoRotation>().ChooseAfterGivingUp(level, random);
+        world.Log.Info($"Demo: no kill or damage dealt for {progress.SecondsWithoutProgress(now):0} s in level {level} of the {environment} ({mode}); leaving it by the pause menu for level {next}.");
+    }
+
+    /// <summary>Escape (whatever Pause is bound to), again every two seconds until the pause screen is up; its home button is pressed with the others.</summary>
+    private void AskForPause(World world, double now)
+    {
+        if (now >= nextPauseAt && !homeButton.IsShown(world, now))
+        {
+            DemoActionInput.Hold(world, GameAction.Pause);
+            nextPauseAt = now + 2.0;
+        }
     }
 
     /// <summary>The level-end, revive and pause screens: pressed by name once they have been up a moment.</summary>
@@ -198,7 +260,13 @@ public sealed class GameplayDemoPlayer
             return true;
         }
 
-        return reviveButton.TryPress(world, now) || resumeButton.TryPress(world, now);
+        if (reviveButton.TryPress(world, now))
+        {
+            return true;
+        }
+
+        // Leaving: home from the pause screen instead of resuming.
+        return IsLeaving ? homeButton.TryPress(world, now) : resumeButton.TryPress(world, now);
     }
 
     private void Fight(World world, NpcAgent enemy, double now, float frameSeconds)

@@ -149,4 +149,52 @@ public sealed class GameplayDemoPlayerTests
         Assert.Equal([expected], pressed);
         Assert.False(fired, "fought on behind the level-end screen");
     }
+
+    /// <summary>
+    /// An enemy in sight that never loses health (out of rounds, say): after three game-minutes the demo
+    /// pauses and leaves by the pause screen's home button, saying so once. One that is hurt now and then
+    /// (every 100 s here) keeps it in the level.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ALevelWithoutAHitForThreeMinutesIsLeftByThePauseMenu(bool hurtNowAndThen, bool leaves)
+    {
+        using var yard = new DemoFixture();
+        var enemy = yard.AddEnemy(new Vector3(0f, 0f, -20f));
+        var health = enemy.GetComponent<NpcHealth>()!;
+        var canvas = UiFactory.CreateCanvas(yard.World, "Paused");
+        var home = UiFactory.CreateButton(canvas.Transform, GameplayDemoPlayer.HomeButtonName, "HOME", Color.White);
+        home.Rect.PlaceAt(Alignment.Center, new Vector2(0f, 300f), new Vector2(300f, 90f));
+        home.SceneObject.SetActive(false);
+        var homePressedAt = double.NaN;
+        var pausedAt = double.NaN;
+        home.AddListener(() => homePressedAt = double.IsNaN(homePressedAt) ? yard.World.Time.UnscaledTime : homePressedAt);
+
+        for (var frame = 0; frame < 300 * 60 && double.IsNaN(homePressedAt); frame++)
+        {
+            var seconds = frame * DemoFixture.Step;
+            health.hitPoints = hurtNowAndThen ? 100f - MathF.Floor(seconds / 100f) : 100f;
+            yard.Frame();
+            if (yard.World.Actions.WasPressed(GameAction.Pause) && double.IsNaN(pausedAt))
+            {
+                pausedAt = seconds;
+                home.SceneObject.SetActive(true);
+            }
+        }
+
+        var said = yard.World.Log.Lines.Count(line => line.Message.StartsWith("Demo: no kill or damage dealt for 180 s in level 1", StringComparison.Ordinal));
+        if (leaves)
+        {
+            Assert.InRange(pausedAt, ProgressWatch.StuckSeconds, ProgressWatch.StuckSeconds + 1.0);
+            Assert.InRange(homePressedAt - pausedAt, 0.4, 2.0);
+            Assert.Equal(1, said);
+            Assert.True(yard.Demo.IsLeaving);
+        }
+        else
+        {
+            Assert.True(double.IsNaN(pausedAt), $"paused at {pausedAt} s though the enemy was being hurt");
+            Assert.Equal(0, said);
+        }
+    }
 }
