@@ -48,7 +48,16 @@ public sealed class DeviceInputDriver : IInputDriver
         (PadButton.RightThumb, GamepadButton.RightStick),
     ];
 
+    // X button numbers of the raw presses.
+    private const int XLeft = 1;
+    private const int XMiddle = 2;
+    private const int XRight = 3;
+
     private readonly IReadOnlyList<(Key Key, KeyboardKey Device)> keys = KeyMap.Pairs;
+    private readonly int[] rawPresses = new int[4];
+    private readonly bool[] buttonWasDown = new bool[3];
+    private X11ButtonPresses? rawButtons;
+    private bool rawButtonsTried;
     private readonly RaylibClipboard clipboard = new();
     private bool captured;
     private bool cursorShown = true;
@@ -94,10 +103,11 @@ public sealed class DeviceInputDriver : IInputDriver
         }
 
         input.Clipboard = clipboard;
-        input.SetPointerButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetPointerButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetPointerButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.PointerPosition = Raylib.GetMousePosition();
+        CountRawPresses(world);
+        ReadButton(input, PointerButton.Left, MouseButton.Left, XLeft);
+        ReadButton(input, PointerButton.Right, MouseButton.Right, XRight);
+        ReadButton(input, PointerButton.Middle, MouseButton.Middle, XMiddle);
         input.AddScroll(Raylib.GetMouseWheelMove());
 
         // Raw deltas, no acceleration of ours; the engine drops the first one of a capture
@@ -119,6 +129,51 @@ public sealed class DeviceInputDriver : IInputDriver
             input.LookStick = Vector2.Zero;
             input.LeftTriggerPull = 0f;
             input.RightTriggerPull = 0f;
+        }
+    }
+
+    // A button that Raylib shows up, that was up at the last reading and that was pressed meanwhile
+    // (a press and release between two polls, which Raylib does not keep) is handed in as a tap.
+    private void ReadButton(InputState input, PointerButton button, MouseButton device, int xButton)
+    {
+        var down = Raylib.IsMouseButtonDown(device);
+        var presses = rawPresses[xButton];
+        rawPresses[xButton] = 0;
+        if (!down && !buttonWasDown[(int)button] && presses > 0)
+        {
+            input.TapPointerButton(button);
+        }
+
+        input.SetPointerButton(button, down);
+        buttonWasDown[(int)button] = down;
+    }
+
+    // The raw presses since the last reading; only those made in this window count.
+    private void CountRawPresses(World world)
+    {
+        if (!rawButtonsTried)
+        {
+            rawButtonsTried = true;
+            rawButtons = X11ButtonPresses.TryOpen(world.Log);
+        }
+
+        if (rawButtons is null)
+        {
+            return;
+        }
+
+        Span<int> read = stackalloc int[4];
+        rawButtons.Read(read);
+        var pointer = Raylib.GetMousePosition();
+        var inWindow = captured || (pointer.X >= 0f && pointer.Y >= 0f && pointer.X < Raylib.GetScreenWidth() && pointer.Y < Raylib.GetScreenHeight());
+        if (!Raylib.IsWindowFocused() || !inWindow)
+        {
+            return;
+        }
+
+        for (var i = 1; i < read.Length; i++)
+        {
+            rawPresses[i] += read[i];
         }
     }
 
