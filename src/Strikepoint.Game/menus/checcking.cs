@@ -7,7 +7,7 @@ namespace Strikepoint.Game.Menus;
 // The scene data names this component in lower case.
 #pragma warning disable CS8981
 
-/// <summary>A developer's button in a level: marks the level being played completed and the next unlocked.</summary>
+/// <summary>A developer's button in a level: marks the level being played completed and the next unlocked (never lowering it).</summary>
 public sealed class checcking : Component
 {
     public void btn_check()
@@ -15,10 +15,16 @@ public sealed class checcking : Component
         GamePlayController.currentLevelIndex += 1;
         var level = GamePlayController.currentLevelIndex;
         var prefs = World.Prefs;
-        var environment = prefs.GetInt(GameConfiguration.gameSelectedEnvironment);
+        var environment = StoredSelection.Read(World, GameConfiguration.gameSelectedEnvironment, 0, UILoading.EnvironmentCount - 1);
         var mode = prefs.GetInt(GameConfiguration.gameModeKey);
         prefs.SetInt(GamePlayController.LevelStatusKey(environment, mode, level), (int)LevelStatus.completed);
-        prefs.SetInt(GamePlayController.LevelStatusKey(environment, mode, level + 1), (int)LevelStatus.unlocked);
+
+        // As at a mission's end, a status is never lowered: a next level already completed stays so.
+        var nextKey = GamePlayController.LevelStatusKey(environment, mode, level + 1);
+        if (prefs.GetInt(nextKey) != (int)LevelStatus.completed)
+        {
+            prefs.SetInt(nextKey, (int)LevelStatus.unlocked);
+        }
     }
 }
 #pragma warning restore CS8981

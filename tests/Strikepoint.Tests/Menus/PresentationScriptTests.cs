@@ -115,4 +115,27 @@ public sealed class PresentationScriptTests
         Assert.Equal(2, host.World.Prefs.GetInt("1_2_4"));
         Assert.Equal(1, host.World.Prefs.GetInt("1_2_5"));
     }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(1, 1)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void TheDebugWinButtonNeverLowersTheNextLevel(int nextBefore, int nextAfter)
+    {
+        checcking? check = null;
+        using var host = Scene(w =>
+        {
+            w.Prefs.SetInt(Strikepoint.Game.State.GameConfiguration.gameSelectedEnvironment, 0);
+            w.Prefs.SetInt(Strikepoint.Game.State.GameConfiguration.gameModeKey, 1);
+            w.Prefs.SetInt("0_1_4", nextBefore);
+            check = w.CreateObject("Debug").AddComponent<checcking>();
+        });
+        Strikepoint.Game.Mission.GamePlayController.currentLevelIndex = 2;
+
+        check!.btn_check();
+
+        Assert.Equal(2, host.World.Prefs.GetInt("0_1_3"));
+        Assert.Equal(nextAfter, host.World.Prefs.GetInt("0_1_4"));
+    }
 }

@@ -3,6 +3,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
+using Strikepoint.Game.Economy;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Mission;
@@ -78,6 +79,7 @@ public static class GamePlayScene
         PrepareScreens(hud);
         HoldPlayBehindScreens(world, hud);
         AddDebugButton(world, hud);
+        AddAmmoOffer(hud, avatar.arsenal);
         WireControls(controller, timer, hud);
 
         var desktop = holder.AddComponent<GameplayDesktopControls>();
@@ -126,6 +128,24 @@ public static class GamePlayScene
         button.Rect.PlaceAt(Alignment.Top, new System.Numerics.Vector2(0f, 130f), new System.Numerics.Vector2(360f, 70f));
         var check = button.SceneObject.AddComponent<checcking>();
         button.AddListener(check.btn_check);
+    }
+
+    /// <summary>The "+100 rounds for a video" line over the ammunition panel, up while the ammunition runs low.</summary>
+    private static void AddAmmoOffer(GameplayHud hud, PlayerArsenal? arsenal)
+    {
+        if (hud.txt_WeaponAmmo?.Transform.Parent is not { } panel)
+        {
+            return;
+        }
+
+        var line = Hud.HudStyle.PanelAt(panel, "AmmoVideoOffer", Alignment.TopRight, new System.Numerics.Vector2(0f, -152f), new System.Numerics.Vector2(470f, 52f), new Engine.Rendering.Color(0.08f, 0.09f, 0.12f, 0.85f), 10f);
+        Hud.HudStyle.KeyHint(line.Transform, "B", Alignment.Left, new System.Numerics.Vector2(10f, 0f));
+        Hud.HudStyle.TextAt(line.Transform, "AmmoVideoOfferText", "+" + add_coin_ads.AmmoPerVideo + " ROUNDS FOR A VIDEO", 28f, Alignment.Right, new System.Numerics.Vector2(-16f, 0f), new System.Numerics.Vector2(390f, 44f), Hud.HudStyle.Gold, bold: true);
+        line.SceneObject.SetActive(false);
+        // On the panel, which stays active: the line itself is hidden until the offer stands.
+        var offer = panel.Owner.AddComponent<add_coin_ads>();
+        offer.offer = line.SceneObject;
+        offer.arsenal = arsenal;
     }
 
     /// <summary>
