@@ -23,7 +23,13 @@ public abstract class MatchRules
     public ModeStatistics Statistics { get; }
 
     /// <summary>Coins a run with this many counted kills pays.</summary>
-    public int Payout(int kills) => (int)Math.Clamp((long)Math.Max(0, kills) * Statistics.RewardPerKill, 0L, int.MaxValue);
+    public int Payout(int kills) => Pay(kills, Statistics.RewardPerKill);
+
+    /// <summary>Kills × coins per kill, never below 0 nor past the largest coin count.</summary>
+    public static int Pay(int kills, int perKill) => (int)Math.Clamp((long)Math.Max(0, kills) * perKill, 0L, int.MaxValue);
+
+    /// <summary>True when this many counted kills out of the level's enemies win the level (a mission cleared).</summary>
+    public virtual bool IsWon(int kills, int enemies) => false;
 
     /// <summary>What the level does on its first frame, once the statistics are set.</summary>
     public abstract void Begin(IGameplayHooks level);

@@ -20,6 +20,9 @@ public sealed class MissionRules : MatchRules
 
     public override void Begin(IGameplayHooks level) => level.InitGameLevel();
 
+    /// <summary>The level is cleared once the counted kills reach its enemies.</summary>
+    public override bool IsWon(int kills, int enemies) => kills >= enemies;
+
     protected override void OnPlayerDied(in FighterDied death, IGameplayHooks level) => level.OnGameFail();
 
     protected override void OnFighterKilled(in FighterDied death, IGameplayHooks level, PrefsStore prefs)

@@ -6,6 +6,7 @@ using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Match;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
@@ -48,7 +49,8 @@ public sealed partial class GamePlayController
     /// <summary>Starts the completed routine once every enemy of the level is down.</summary>
     public void CheckLevelStatus()
     {
-        if (totalEnemiesKilledCount >= totalLevelEnemies)
+        // Before the rules are set (a level not yet started) the mission's own test applies.
+        if (Rules?.IsWon(totalEnemiesKilledCount, totalLevelEnemies) ?? totalEnemiesKilledCount >= totalLevelEnemies)
         {
             StartLevelEnd(MissionState.completed);
         }
@@ -94,7 +96,7 @@ public sealed partial class GamePlayController
     /// <summary>Pays kills × coins per kill and starts the reward counter.</summary>
     public void InitLevelEndReward()
     {
-        levelReward = totalEnemiesKilledCount * rewardOffSet;
+        levelReward = MatchRules.Pay(totalEnemiesKilledCount, rewardOffSet);
         GameConfiguration.SetVariableIntegerGameValue(GameConfiguration.gameGoldKey, levelReward);
         ShowCoinBalance();
         animateRewardCounter = true;

@@ -81,6 +81,9 @@ public sealed class MatchRulesTests
         Assert.Equal(12 * perKill, rules.Payout(12));
         Assert.Equal(0, rules.Payout(-3));
         Assert.Equal(int.MaxValue, rules.Payout(int.MaxValue));
+        var mission = start == "InitGameLevel";
+        Assert.Equal(mission, rules.IsWon(8, 8));
+        Assert.False(rules.IsWon(7, 8));
     }
 
     [Fact]
