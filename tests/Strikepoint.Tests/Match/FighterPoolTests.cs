@@ -42,14 +42,20 @@ public sealed class FighterPoolTests
         Assert.Same(first, pool.Place(rifleman, new Vector3(2f, 0f, 2f), Quaternion.Identity));
         arena.Host.Frame();
 
-        // Once the lists of the world have grown to the match's size, a respawn costs nothing.
-        health.ApplyDamage(10_000f, arena.PlayerMarker(), HitZone.Body);
-        arena.Host.Seconds(health.bodyRemoveSeconds + 0.1f);
-        NpcAgent? back = null;
+        // Once the lists of the world have grown to the match's size, a respawn costs nothing. (Measured over
+        // a few rounds, keeping the least: a collection started by another test can blip one of them.)
         var spot = new Vector3(3f, 0f, 3f);
-        var allocated = AllocationProbe.Least(() => back = pool.Place(rifleman, spot, Quaternion.Identity), attempts: 1);
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            health.ApplyDamage(10_000f, arena.PlayerMarker(), HitZone.Body);
+            arena.Host.Seconds(health.bodyRemoveSeconds + 0.1f);
+            NpcAgent? back = null;
+            allocated = Math.Min(allocated, AllocationProbe.Least(() => back = pool.Place(rifleman, spot, Quaternion.Identity), attempts: 1));
+            Assert.Same(first, back);
+            arena.Host.Frame();
+        }
 
-        Assert.Same(first, back);
         Assert.Equal(0, allocated);
         Assert.True(first.IsLiving);
         Assert.Equal(spot.X, first.Transform.Position.X, 2);

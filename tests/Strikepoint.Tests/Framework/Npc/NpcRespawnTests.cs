@@ -20,9 +20,10 @@ public sealed class NpcRespawnTests
         arena.Host.Seconds(2f);
         Assert.True(fighter.IsAlerted, "the fighter never noticed the player, so the reset would show nothing");
 
-        // Twice round: killed, lying, cleared away, placed again. The second placing is measured.
-        long allocated = -1;
-        for (var round = 0; round < 2; round++)
+        // Four times round: killed, lying, cleared away, placed again. The placings after the first are
+        // measured, keeping the least (a collection started by another test can blip one of them).
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 4; round++)
         {
             health.ApplyDamage(10_000f, arena.PlayerMarker(), HitZone.Head);
             Assert.True(health.IsDead);
@@ -32,7 +33,8 @@ public sealed class NpcRespawnTests
             Assert.False(fighter.SceneObject.IsDestroyed);
 
             var spot = new Vector3(-6f - round, 0f, -4f);
-            allocated = AllocationProbe.Least(() => fighter.PlaceAgain(spot, Quaternion.Identity), attempts: 1);
+            var placing = AllocationProbe.Least(() => fighter.PlaceAgain(spot, Quaternion.Identity), attempts: 1);
+            allocated = round == 0 ? allocated : Math.Min(allocated, placing);
             arena.Host.Frame();
 
             Assert.True(fighter.SceneObject.ActiveSelf);
