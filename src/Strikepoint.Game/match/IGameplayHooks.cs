@@ -38,6 +38,11 @@ public interface IGameplayHooks : IEnemyStatistics
     /// <summary>Team A (killer 0 is the player) killed team B member victim.</summary>
     void TDMEnemyKilledByA(int killer, int victim);
 
+    /// <summary>The weapon and head shot of the team deathmatch death about to be reported, for its kill feed line.</summary>
+    void NoteKillDetails(GameWeapons? weapon, bool headShot)
+    {
+    }
+
     /// <summary>Team B member killer killed team A companion victim.</summary>
     void TDMCampanionKilledByB(int killer, int victim);
 

@@ -70,20 +70,17 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>The player died in a team deathmatch, killed by whoever fired last (nobody for a fall).</summary>
-    public void PlayerKilledInTDM(FighterRef killer) =>
-        Log.Info($"GamePlayController: team deathmatch is not played here yet (player killed by {killer}).");
+    public void PlayerKilledInTDM(FighterRef killer) => Match?.PlayerKilledInTDM(killer);
 
     /// <summary>Team A killed a team B member.</summary>
-    public void TDMEnemyKilledByA(int killer, int victim) =>
-        Log.Info($"GamePlayController: team deathmatch is not played here yet (A {killer} killed B {victim}).");
+    public void TDMEnemyKilledByA(int killer, int victim) => Match?.TDMEnemyKilledByA(killer, victim);
 
     /// <summary>Team B killed a team A companion.</summary>
-    public void TDMCampanionKilledByB(int killer, int victim) =>
-        Log.Info($"GamePlayController: team deathmatch is not played here yet (B {killer} killed A {victim}).");
+    public void TDMCampanionKilledByB(int killer, int victim) => Match?.TDMCampanionKilledByB(killer, victim);
 
-    /// <summary>The roster entry of a team deathmatch bot; none while team deathmatch is not played.</summary>
-    public TDMMemberStats? GetBotStats(int id) => null;
+    /// <summary>The weapon and head shot of the death about to be reported, for the kill feed.</summary>
+    public void NoteKillDetails(GameWeapons? weapon, bool headShot) => Match?.NoteKillDetails(weapon, headShot);
 
-    /// <summary>Starts a team deathmatch.</summary>
-    public void InitTDM() => Log.Info("GamePlayController: team deathmatch is not played here yet; the level stays empty.");
+    /// <summary>Team A member id of the running match (for a companion's name tag); none outside a match.</summary>
+    public TDMMemberStats? GetBotStats(int id) => Match?.Roster.GetBotStats(id);
 }

@@ -32,6 +32,7 @@ public sealed class TeamDeathmatchRules : MatchRules
 
     protected override void OnPlayerDied(in FighterDied death, IGameplayHooks level)
     {
+        level.NoteKillDetails(death.Weapon, death.HeadShot);
         level.PlayerKilledInTDM(death.Killer);
         if (death.Victim.Body is { } body && body.Owner.GetComponent<PlayerAvatar>() is { } avatar)
         {
@@ -42,6 +43,7 @@ public sealed class TeamDeathmatchRules : MatchRules
     protected override void OnFighterKilled(in FighterDied death, IGameplayHooks level, PrefsStore prefs)
     {
         var victim = death.Victim.RosterIndex;
+        level.NoteKillDetails(death.Weapon, death.HeadShot);
         if (IsPlayersKill(death))
         {
             level.TDMEnemyKilledByA(0, victim);

@@ -52,7 +52,9 @@ public static class GamePlayScene
             world.Log.Warning("Gameplay scene: there are no enemy templates; the level has no enemies.");
         }
 
-        return Assemble(world, level, avatar, templates, GameplayHudBuilder.Build(world));
+        var controller = Assemble(world, level, avatar, templates, GameplayHudBuilder.Build(world));
+        controller.playerCompanions = [NpcTemplates.CreateTeammateTemplate(world, templateHolder.Transform)];
+        return controller;
     }
 
     /// <summary>

@@ -1,0 +1,67 @@
+using Strikepoint.Engine.Core;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
+using Strikepoint.Game.TeamDeathmatch;
+
+namespace Strikepoint.Game.Mission;
+
+// Starting a team deathmatch in this level: its HUD, both teams and the match flow, which the team
+// deathmatch hooks then feed.
+public sealed partial class GamePlayController
+{
+    /// <summary>Companion templates (scene setting).</summary>
+    public List<SceneObject> playerCompanions = [];
+
+    /// <summary>Match length and start countdown (scene setting).</summary>
+    public TDMMatchSettings tdmSettings = new();
+
+    /// <summary>The running team deathmatch, or null outside one.</summary>
+    public TDMMatch? Match { get; private set; }
+
+    /// <summary>The team deathmatch HUD of the running match.</summary>
+    public TDMHud? MatchHud { get; private set; }
+
+    /// <summary>Starts a team deathmatch: the rosters from the roster screen (or drawn), the HUD, the countdown.</summary>
+    public void InitTDM()
+    {
+        var hud = TDMHudBuilder.Build(World);
+        MatchHud = hud;
+        scrnTDMStartDelay = hud.scrnTDMStartDelay;
+        txt_StartDelayTimer = hud.txt_StartDelayTimer;
+        txt_TeamAScoreTDM = hud.txt_TeamAScoreTDM;
+        txt_TeamBScoreTDM = hud.txt_TeamBScoreTDM;
+        txt_TimerTDM = hud.txt_TimerTDM;
+        screen_TDMCompleted = hud.screen_TDMCompleted.SceneObject;
+        PlayGate.Of(World).HoldWhileShown(hud.screen_TDMCompleted.SceneObject);
+
+        // A match has no enemy count to clear and no mission card: Tab holds the scoreboard instead.
+        if (txt_TotalEnemies && txt_TotalEnemies!.Transform.Parent is { } enemiesPanel)
+        {
+            enemiesPanel.Owner.SetActive(false);
+        }
+
+        if (GetComponent<MissionStatusPanel>() is { } status)
+        {
+            status.Enabled = false;
+        }
+
+        var match = SceneObject.AddComponent<TDMMatch>();
+        match.settings = tdmSettings;
+        match.hud = hud;
+        match.player = fps;
+        match.startPoints = startPoints.ConvertAll(point => point.Position);
+        match.spawnPoints = enemyAttributes.FindAll(slot => slot.spawnPoint).ConvertAll(slot => slot.spawnPoint!.Position);
+        match.enemyTemplates = enemies;
+        match.companionTemplates = playerCompanions;
+        match.movePlayer = MovePlayerTo;
+        match.playDeathSound = PlaySoundOnEnemyDeath;
+        match.goHome = OnHome;
+        Match = match;
+        var roster = TDMRoster.FromHandOff(World);
+        teamAData = roster.teamAData;
+        teamBData = roster.teamBData;
+        Log.Info($"Team deathmatch: {teamAData.Count} against {teamBData.Count}, {tdmSettings.tdm_MatchTime:0} s.");
+        match.Begin(roster);
+    }
+}
