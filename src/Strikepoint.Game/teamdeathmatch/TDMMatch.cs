@@ -89,7 +89,6 @@ public sealed class TDMMatch : Component
         bodiesB = new SceneObject?[roster.teamBData.Count, 2];
         currentA = new int[roster.teamAData.Count];
         currentB = new int[roster.teamBData.Count];
-        Clock = new SecondsCountdown(settings.tdm_MatchTime);
         hud.killFeed.player = roster.teamAData.Count > 0 ? roster.teamAData[0] : null;
         hud.scoreboard.Bind(roster.teamAData, roster.teamBData);
         hud.scoreboard.SetScores(0, 0);
@@ -282,6 +281,7 @@ public sealed class TDMMatch : Component
 
     private IEnumerator TDMTimer()
     {
+        Clock = new SecondsCountdown(settings.tdm_MatchTime);
         hud.ClockPanel.SetActive(true);
         var oneSecond = Wait.Seconds(1f);
         while (Clock.TryTakeSecond(out var shown))

@@ -53,6 +53,18 @@ public sealed class TDMRoster
             world.Log.Info($"Team deathmatch: no rosters from the roster screen; drew {teamA.Count} against {teamB.Count}.");
         }
 
+        // The hand-off outlives the scene: a match played again (replay from the pause screen) starts
+        // the same teams from nothing instead of carrying on the last match's kills and deaths.
+        foreach (var member in teamA)
+        {
+            (member.kills, member.deaths) = (0, 0);
+        }
+
+        foreach (var member in teamB)
+        {
+            (member.kills, member.deaths) = (0, 0);
+        }
+
         return new TDMRoster(teamA, teamB, world.Log);
     }
 

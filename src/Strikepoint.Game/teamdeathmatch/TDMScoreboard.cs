@@ -86,7 +86,13 @@ public sealed class TDMScoreboard : Component
 
     protected override void OnCreated() => panel?.SetActive(false);
 
-    protected override void OnStart() => gate = PlayGate.Of(World);
+    protected override void OnStart()
+    {
+        gate = PlayGate.Of(World);
+
+        // A board built before its panel was set (the HUD builder sets it after adding the board) starts hidden too.
+        panel?.SetActive(shown);
+    }
 
     protected override void OnUpdate()
     {
