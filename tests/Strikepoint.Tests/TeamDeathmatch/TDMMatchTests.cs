@@ -13,7 +13,7 @@ namespace Strikepoint.Tests.TeamDeathmatch;
 public sealed class TDMMatchTests
 {
     // Long enough for a few dozen kills, short enough for the default test run.
-    private const float MatchSeconds = 40f;
+    private const float MatchSeconds = 90f;
 
     private sealed class MatchRun : IDisposable
     {
