@@ -44,6 +44,8 @@ public static class CommandLineParser
           --windowed             start in a window (default)
           --fullscreen           start fullscreen (F11 or Alt+Enter toggles while playing)
           --seed N               seed every random draw with N, for reproducible runs
+          --monkey SEED          random input from a generator seeded with SEED: keys, clicks, wheel, focus and
+                                 window size, across every screen; logs what it pressed each minute
           --debug                show the developer's aids (the calendar's time skips, a win-level button in levels)
           --demo                 the game plays itself from scripted input (in a gameplay scene: the mission,
                                  through the player's own controls)
@@ -67,7 +69,7 @@ public static class CommandLineParser
     private static readonly string[] KnownFlags =
     [
         "--help", "--data-dir", "--scene", "--screenshot", "--frames", "--windowed", "--fullscreen",
-        "--seed", "--demo", "--debug", "--ads", "--fps", "--msaa", "--bench", "--headless", "--test-level", "--test-mode",
+        "--seed", "--demo", "--monkey", "--debug", "--ads", "--fps", "--msaa", "--bench", "--headless", "--test-level", "--test-mode",
     ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -151,6 +153,7 @@ public static class CommandLineParser
                 case "--screenshot":
                 case "--frames":
                 case "--seed":
+                case "--monkey":
                 case "--ads":
                 case "--fps":
                 case "--msaa":
@@ -218,6 +221,11 @@ public static class CommandLineParser
             return "--test-level and --test-mode go together: give both (e.g. --test-level 1 --test-mode 1)";
         }
 
+        if (options.MonkeySeed is not null && options.Demo)
+        {
+            return "--monkey and --demo both play the game: give one of them";
+        }
+
         return HeadlessConflict(options, windowModeGiven) ?? BenchConflict(options);
     }
 
@@ -265,6 +273,11 @@ public static class CommandLineParser
         if (!options.Bench)
         {
             return null;
+        }
+
+        if (options.MonkeySeed is not null)
+        {
+            return "--bench plays its own input: leave out --monkey, or run --monkey without --bench";
         }
 
         if (options.ScreenshotPath is not null)
@@ -369,6 +382,14 @@ public static class CommandLineParser
                 }
 
                 options = options with { TestMode = mode };
+                return null;
+            case "--monkey":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var monkeySeed))
+                {
+                    return $"--monkey needs a seed, a whole number, not \"{value}\"";
+                }
+
+                options = options with { MonkeySeed = monkeySeed };
                 return null;
             default:
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself from a scripted input driver.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Seed of the monkey's random input (--monkey SEED); null when a player or the demo plays.</summary>
+    public int? MonkeySeed { get; init; }
+
     /// <summary>Show the developer's aids (--debug).</summary>
     public bool Debug { get; init; }
 

@@ -75,8 +75,10 @@ public static class GameHost
         using var world = new World(new WorldOptions
         {
             DataFolder = options.DataFolder ?? benchFolder?.Path ?? DataFolders.Default(),
-            Seed = options.Seed ?? Environment.TickCount,
-            LinkOpener = new SystemLinkOpener(),
+            Seed = options.Seed ?? options.MonkeySeed ?? Environment.TickCount,
+
+            // The monkey presses every link there is: they are noted, not opened in a browser.
+            LinkOpener = options.MonkeySeed is null ? new SystemLinkOpener() : new RecordingLinkOpener(),
             LogToConsole = true,
 
             // The console says what needs attention; the log file keeps the whole story (the play clock's
@@ -91,7 +93,7 @@ public static class GameHost
         {
             return options.Bench
                 ? GameplayBenchmark.RunHeadless(world, startScene, options.Frames ?? GameplayBenchmark.DefaultTicks, output)
-                : HeadlessLoop.Run(world, startScene, options.Demo ? CreateDemoDriver() : new IdleInputDriver(), options.Frames);
+                : HeadlessLoop.Run(world, startScene, ScriptedInput(options, window: false) ?? new IdleInputDriver(), options.Frames);
         }
 
         RaylibLogBridge.Attach(world.Log);
@@ -128,7 +130,7 @@ public static class GameHost
         }
 
         using var audio = new AudioPlayer(world.Log);
-        IInputDriver input = options.Demo ? CreateDemoDriver() : new DeviceInputDriver();
+        var input = ScriptedInput(options, window: true) ?? new DeviceInputDriver();
         world.Scenes.LoadScene(startScene);
         return Loop(world, window, renderer, ui, audio, input, options);
     }
@@ -152,6 +154,12 @@ public static class GameHost
         var name = options.SceneName ?? fallback;
         return buildList.Any(scene => scene.Name == name) ? name : null;
     }
+
+    /// <summary>The demo player or the monkey when the command line asks for one; null when a player plays.</summary>
+    private static IInputDriver? ScriptedInput(LaunchOptions options, bool window) =>
+        options.Demo ? CreateDemoDriver()
+        : options.MonkeySeed is int seed ? new MonkeyInputDriver(seed, window)
+        : null;
 
     /// <summary>The attract mode's scripted player with the game's scripts.</summary>
     public static DemoInputDriver CreateDemoDriver()

@@ -15,6 +15,8 @@ public sealed class CommandLineParserTests
     [InlineData("--frames 5", "frames=5")]
     [InlineData("--frames 36000", "frames=36000")]
     [InlineData("--frames 2160000 --headless --demo", "frames=2160000 demo headless")]
+    [InlineData("--monkey 7 --headless", "monkey=7 headless")]
+    [InlineData("--monkey=-3", "monkey=-3")]
     [InlineData("--fullscreen", "mode=Fullscreen")]
     [InlineData("--windowed --windowed", "")]
     [InlineData("--seed -5", "seed=-5")]
@@ -104,6 +106,10 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot /tmp/b.png --bench", "--bench saves no picture")]
     [InlineData("--bench --demo", "--bench plays no input")]
     [InlineData("--bench --fps 30", "--bench always runs uncapped")]
+    [InlineData("--monkey", "--monkey needs a value")]
+    [InlineData("--monkey banana", "--monkey needs a seed, a whole number")]
+    [InlineData("--monkey 1 --demo", "--monkey and --demo both play the game")]
+    [InlineData("--bench gameplay --monkey 1", "--bench plays its own input")]
     public void BadCommandLinesSayWhatIsWrong(string commandLine, string expectedError)
     {
         var result = CommandLineParser.Parse(Words(commandLine));
@@ -187,6 +193,11 @@ public sealed class CommandLineParserTests
         if (options.Debug)
         {
             parts.Add("debug");
+        }
+
+        if (options.MonkeySeed is not null)
+        {
+            parts.Add($"monkey={options.MonkeySeed}");
         }
 
         if (options.Bench)
