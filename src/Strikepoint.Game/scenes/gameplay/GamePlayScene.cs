@@ -126,8 +126,8 @@ public static class GamePlayScene
         }
 
         PlayGate.Of(world).FreeCursorKey = Engine.Input.Key.LeftAlt;
-        var button = UiFactory.CreateButton(hud.hudCanvas.Transform, "DebugWinButton", "WIN LEVEL (debug: hold Alt)", new Engine.Rendering.Color(0.5f, 0.15f, 0.6f));
-        button.Rect.PlaceAt(Alignment.Top, new System.Numerics.Vector2(0f, 130f), new System.Numerics.Vector2(360f, 70f));
+        var button = UiFactory.CreateButton(hud.hudCanvas.Transform, "DebugWinButton", "WIN LEVEL (debug, hold Alt)", new Engine.Rendering.Color(0.5f, 0.15f, 0.6f));
+        button.Rect.PlaceAt(Alignment.Top, new System.Numerics.Vector2(0f, 130f), new System.Numerics.Vector2(560f, 70f));
         var check = button.SceneObject.AddComponent<checcking>();
         button.AddListener(check.btn_check);
     }

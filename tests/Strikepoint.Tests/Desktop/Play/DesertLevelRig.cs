@@ -14,12 +14,12 @@ namespace Strikepoint.Tests.Desktop.Play;
 /// </summary>
 internal sealed class DesertLevelRig : IDisposable
 {
-    public DesertLevelRig(bool autoShoot)
+    public DesertLevelRig(bool autoShoot, bool debug = false)
     {
         World = new World(new WorldOptions { Seed = 7 });
         GameSetup.RegisterScenes(World);
         GameSetup.InstallServices(World, null);
-        GameSetup.InstallLaunchSettings(World, new LaunchOptions { TestLevel = 1, TestMode = 1 });
+        GameSetup.InstallLaunchSettings(World, new LaunchOptions { TestLevel = 1, TestMode = 1, Debug = debug });
         World.Prefs.SetInt("Bullets", 60);
         World.Prefs.SetInt(GameConfiguration.gameGrenade, 3);
         World.Screen.Resize(1280, 720);

@@ -60,19 +60,19 @@ public sealed class PlayGateTests
     }
 
     [Fact]
-    public void WithTheDeveloperAidsHoldingAltFreesTheCursorAndTheGunStaysQuiet()
+    public void WithTheDeveloperAidsHoldingAltFreesTheCursorToClickWinLevelAndTheGunStaysQuiet()
     {
-        using var rig = new DesertLevelRig(autoShoot: false);
+        using var rig = new DesertLevelRig(autoShoot: false, debug: true);
         rig.Frames(30);
-        var gate = PlayGate.Of(rig.World);
-        gate.FreeCursorKey = Key.LeftAlt;
         var rounds = Snapshot.Of(rig).Rounds;
+        var button = rig.World.Ui.FindObject("DebugWinButton")!.GetComponent<Engine.UI.WidgetRect>()!;
 
         rig.World.Input.SetKey(Key.LeftAlt, true);
         rig.Frames(1);
         Assert.False(rig.World.Input.CursorLocked);
-        Click(rig, new Vector2(960f, 100f));
+        ClickAtPixel(rig, button.ScreenRect.Center);
         Assert.Equal(rounds, Snapshot.Of(rig).Rounds);
+        Assert.Equal((int)LevelStatus.completed, rig.World.Prefs.GetInt(GamePlayController.LevelStatusKey(0, 1, 1)));
 
         rig.World.Input.SetKey(Key.LeftAlt, false);
         rig.Frames(1);
@@ -135,10 +135,13 @@ public sealed class PlayGateTests
         rig.Avatar.arsenal!.CurrentWeapon!.bulletsLeft += 1;
     }
 
-    private static void Click(DesertLevelRig rig, Vector2 at)
+    private static void Click(DesertLevelRig rig, Vector2 at) =>
+        ClickAtPixel(rig, at * new Vector2(rig.World.Screen.Width / 1920f, rig.World.Screen.Height / 1080f));
+
+    private static void ClickAtPixel(DesertLevelRig rig, Vector2 at)
     {
         var input = rig.World.Input;
-        input.PointerPosition = at * new Vector2(rig.World.Screen.Width / 1920f, rig.World.Screen.Height / 1080f);
+        input.PointerPosition = at;
         input.SetPointerButton(PointerButton.Left, true);
         rig.Frames(3);
         input.SetPointerButton(PointerButton.Left, false);
