@@ -98,6 +98,10 @@ public abstract class Component : EngineObject
     /// <summary>Calls the operation named <paramref name="operationName"/> of this component after a delay in scaled seconds.</summary>
     public void CallLater(string operationName, float delaySeconds) => World.DelayedCalls.Schedule(this, operationName, delaySeconds, 0f);
 
+    /// <summary>Calls the operation named <paramref name="operationName"/> after a delay in unscaled seconds: it runs while the time scale is 0.</summary>
+    public void CallLaterUnscaled(string operationName, float delaySeconds) =>
+        World.DelayedCalls.Schedule(this, operationName, delaySeconds, 0f, unscaled: true);
+
     /// <summary>Like <see cref="CallLater"/>, then again every <paramref name="repeatSeconds"/>.</summary>
     public void CallRepeating(string operationName, float delaySeconds, float repeatSeconds) =>
         World.DelayedCalls.Schedule(this, operationName, delaySeconds, repeatSeconds);

@@ -5,8 +5,9 @@ namespace Strikepoint.Engine.Routines;
 /// <summary>One waiting call of a named operation of a component.</summary>
 public sealed class DelayedCall
 {
-    internal DelayedCall(Component target, string operationName, Action operation, double dueAt, float repeatSeconds)
+    internal DelayedCall(Component target, string operationName, Action operation, double dueAt, float repeatSeconds, bool unscaled = false)
     {
+        Unscaled = unscaled;
         Target = target;
         OperationName = operationName;
         Operation = operation;
@@ -18,7 +19,10 @@ public sealed class DelayedCall
 
     public string OperationName { get; }
 
-    /// <summary>Scaled time at which it runs.</summary>
+    /// <summary>True when it counts unscaled time (it runs while the game stands still).</summary>
+    public bool Unscaled { get; }
+
+    /// <summary>Time at which it runs: scaled, or unscaled when <see cref="Unscaled"/>.</summary>
     public double DueAt { get; internal set; }
 
     /// <summary>0 for a single call; otherwise the interval of the repeats, scaled seconds.</summary>

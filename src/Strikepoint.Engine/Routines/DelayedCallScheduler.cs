@@ -6,7 +6,7 @@ namespace Strikepoint.Engine.Routines;
 
 /// <summary>
 /// Calls named operations of components after a delay in scaled seconds (frozen while the time scale
-/// is 0). An operation name is looked up once per component class (a public or private method without
+/// is 0) or, when asked, in unscaled seconds (running on behind a frozen game). An operation name is looked up once per component class (a public or private method without
 /// arguments); an unknown name is logged, never thrown. Calls of destroyed components are dropped.
 /// </summary>
 internal sealed class DelayedCallScheduler
@@ -24,7 +24,7 @@ internal sealed class DelayedCallScheduler
 
     public int PendingCount => calls.Count;
 
-    public void Schedule(Component target, string operationName, float delaySeconds, float repeatSeconds)
+    public void Schedule(Component target, string operationName, float delaySeconds, float repeatSeconds, bool unscaled = false)
     {
         var method = Resolve(target.GetType(), operationName);
         if (method is null)
@@ -40,7 +40,8 @@ internal sealed class DelayedCallScheduler
 
         var repeat = float.IsFinite(repeatSeconds) && repeatSeconds > 0f ? repeatSeconds : 0f;
         var operation = method.CreateDelegate<Action>(target);
-        calls.Add(new DelayedCall(target, operationName, operation, world.Time.Time + delaySeconds, repeat));
+        var now = unscaled ? world.Time.UnscaledTime : world.Time.Time;
+        calls.Add(new DelayedCall(target, operationName, operation, now + delaySeconds, repeat, unscaled));
     }
 
     public void Cancel(Component target, string? operationName)
@@ -76,9 +77,10 @@ internal sealed class DelayedCallScheduler
         }
 
         var now = world.Time.Time + 1e-6;
+        var unscaledNow = world.Time.UnscaledTime + 1e-6;
         foreach (var call in calls)
         {
-            if (!call.IsCancelled && call.DueAt <= now)
+            if (!call.IsCancelled && call.DueAt <= (call.Unscaled ? unscaledNow : now))
             {
                 due.Add(call);
             }

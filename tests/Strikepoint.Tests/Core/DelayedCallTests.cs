@@ -54,6 +54,24 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
+    public void AnUnscaledCallRunsOnTimeWhileTheGameStandsStill()
+    {
+        using var host = new HeadlessHost();
+        var probe = host.World.CreateObject("p").AddComponent<Probe>();
+        host.Frame();
+        host.World.Time.TimeScale = 0f;
+        probe.CallLaterUnscaled("Delay", 0.5f);
+        probe.CallLater("Delay", 0.5f);
+
+        host.Seconds(0.4f);
+        Assert.Equal(0, probe.DelayCount);
+        host.Seconds(0.2f);
+        Assert.Equal(1, probe.DelayCount);
+        host.Seconds(2f);
+        Assert.Equal(1, probe.DelayCount);
+    }
+
+    [Fact]
     public void CancellingStopsAWaitingCall()
     {
         using var host = new HeadlessHost();
