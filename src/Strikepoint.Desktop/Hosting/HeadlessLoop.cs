@@ -22,7 +22,22 @@ public static class HeadlessLoop
             : "Headless: no window; stepping a fixed 60 Hz clock as fast as the machine goes, until the game quits.");
         world.Screen.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         world.Scenes.LoadScene(startScene);
+        var slowest = SlowestTicks.FromEnvironment();
+        try
+        {
+            return Steps(world, input, frames, stopSignals, slowest);
+        }
+        finally
+        {
+            if (slowest is not null)
+            {
+                Console.Out.WriteLine(slowest.Describe());
+            }
+        }
+    }
 
+    private static int Steps(World world, IInputDriver input, int? frames, StopSignals stopSignals, SlowestTicks? slowest)
+    {
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
             if (stopSignals.StopRequested)
@@ -32,7 +47,9 @@ public static class HeadlessLoop
                 return ExitCodes.Success;
             }
 
+            slowest?.TickStarted();
             Frame(world, input);
+            slowest?.TickEnded(frame, world.Scenes.ActiveSceneName);
             if (world.Application.IsQuitRequested)
             {
                 return ExitCodes.Success;
