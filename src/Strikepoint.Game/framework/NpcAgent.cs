@@ -38,6 +38,9 @@ public sealed class NpcAgent : Component
     /// <summary>Seconds after a last sighting when an alert NPC "hears" where the target has got to.</summary>
     public const float TrackSeconds = 2.5f;
 
+    /// <summary>Seconds an assigned target may stay out of sight before the fighter looks for another foe.</summary>
+    public const float GiveUpUnseenSeconds = 6f;
+
     /// <summary>Hurt flinches closer together than this (seconds) do not interrupt the NPC again.</summary>
     public const float HurtGap = 1.2f;
 
@@ -204,6 +207,9 @@ public sealed class NpcAgent : Component
 
         SetTarget(target);
         Alert(target.Position);
+
+        // The new target gets its own while to be found before the fighter gives up on it.
+        sinceSeen = 0f;
         if (started)
         {
             EnterState(CanSeeTarget ? NpcState.Attack : NpcState.Hunt);
@@ -758,10 +764,15 @@ public sealed class NpcAgent : Component
         }
     }
 
-    /// <summary>Keeps a live target; else the assigned one; else the nearest hostile fighter in reach.</summary>
+    /// <summary>
+    /// Keeps the assigned target while it lives and was seen lately; else the nearest hostile fighter in
+    /// reach (spread over the foes others chase); with none in sight the hunt goes on to where the last
+    /// one was seen.
+    /// </summary>
     private void ResolveTarget()
     {
-        if (assignedTarget != null && NpcTargeting.IsAlive(assignedTarget))
+        if (assignedTarget != null && NpcTargeting.IsAlive(assignedTarget)
+            && !(sinceSeen > GiveUpUnseenSeconds && ReferenceEquals(Target, assignedTarget)))
         {
             SetTarget(assignedTarget);
             return;

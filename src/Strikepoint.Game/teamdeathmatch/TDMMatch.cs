@@ -244,7 +244,7 @@ public sealed class TDMMatch : Component
         {
             if (Slots.ref_TeamA[i] is { } slot && slot.Owner.GetComponent<NpcAgent>() is { } agent)
             {
-                agent.AssignTarget(Slots.GetMyTarget(TeamSlots.CompanionSide, World.Random));
+                agent.AssignTarget(Slots.GetSpreadTarget(TeamSlots.CompanionSide, World.Random, NpcAlerts.Of(World)));
             }
         }
     }
@@ -264,7 +264,7 @@ public sealed class TDMMatch : Component
         }
 
         agent.SetMyReady();
-        agent.AssignTarget(Slots.GetMyTarget(TeamSlots.EnemySide, World.Random));
+        agent.AssignTarget(Slots.GetSpreadTarget(TeamSlots.EnemySide, World.Random, NpcAlerts.Of(World)));
     }
 
     /// <summary>Team A companion id back at a random start point, hunting a member of team B.</summary>
@@ -276,7 +276,7 @@ public sealed class TDMMatch : Component
         }
 
         var agent = PlaceMember(bodiesA, currentA, id, SpawnPoint(startPoints), Slots.ref_TeamA, null);
-        agent?.AssignTarget(Slots.GetMyTarget(TeamSlots.CompanionSide, World.Random));
+        agent?.AssignTarget(Slots.GetSpreadTarget(TeamSlots.CompanionSide, World.Random, NpcAlerts.Of(World)));
     }
 
     private IEnumerator TDMTimer()

@@ -1,4 +1,5 @@
 using Strikepoint.Engine.Core;
+using Strikepoint.Game.Framework.Npc;
 
 namespace Strikepoint.Game.TeamDeathmatch;
 
@@ -63,6 +64,64 @@ public sealed class TeamSlots
 
         return null;
     }
+
+    /// <summary>
+    /// As <see cref="GetMyTarget"/>, but spread: the draw is among the live members the fewest fighters
+    /// already chase, so a dozen bots placed one after another do not all go for the player.
+    /// </summary>
+    public Transform? GetSpreadTarget(string side, GameRandom random, NpcAlerts alerts)
+    {
+        var slots = side switch
+        {
+            EnemySide => ref_TeamA,
+            CompanionSide => ref_TeamB,
+            _ => null,
+        };
+        if (slots is null)
+        {
+            return null;
+        }
+
+        var fewest = int.MaxValue;
+        var tied = 0;
+        foreach (var slot in slots)
+        {
+            if (!IsLiveFighter(slot))
+            {
+                continue;
+            }
+
+            var chasers = alerts.ChasersOf(slot!);
+            if (chasers < fewest)
+            {
+                fewest = chasers;
+                tied = 1;
+            }
+            else if (chasers == fewest)
+            {
+                tied++;
+            }
+        }
+
+        if (tied == 0)
+        {
+            return GetMyTarget(side, random);
+        }
+
+        var pick = random.Range(0, tied);
+        foreach (var slot in slots)
+        {
+            if (IsLiveFighter(slot) && alerts.ChasersOf(slot!) == fewest && pick-- == 0)
+            {
+                return slot;
+            }
+        }
+
+        return null;
+    }
+
+    // A slot whose fighter is up and standing (a body lying where it fell is no target).
+    private static bool IsLiveFighter(Transform? slot) => EngineObject.IsAlive(slot) && NpcTargeting.IsAlive(slot);
 
     /// <summary>Live slots of a list.</summary>
     public static int CountLive(Transform?[] slots)

@@ -110,19 +110,22 @@ public sealed class NpcAlerts
 
     /// <summary>
     /// The nearest live fighter hostile to <paramref name="asker"/> within <paramref name="maxDistance"/>
-    /// metres: the nearest fighter of another team, the player counting as one of the player's team.
+    /// metres: the nearest fighter of another team, the player counting as one of the player's team. A foe
+    /// others already chase counts as further away (twice for one chaser, three times for two...), so a
+    /// crowd of fighters spreads over the foes in reach instead of all running at the nearest one.
     /// </summary>
     public Transform? NearestHostile(NpcAgent asker, float maxDistance)
     {
         var from = asker.Transform.Position;
-        var best = maxDistance * maxDistance;
+        var reach = maxDistance * maxDistance;
+        var best = float.PositiveInfinity;
         Transform? found = null;
         if (Teams.IsPlayersFoe(asker.team) && Player is { } me && NpcTargeting.IsAlive(me))
         {
             var distance = Vector3.DistanceSquared(me.Position, from);
-            if (distance <= best)
+            if (distance <= reach)
             {
-                best = distance;
+                best = Crowded(distance, me, asker);
                 found = me;
             }
         }
@@ -133,15 +136,44 @@ public sealed class NpcAlerts
             if (Teams.AreFoes(other.team, asker.team) && other.IsLiving)
             {
                 var distance = Vector3.DistanceSquared(other.Transform.Position, from);
-                if (distance < best)
+                if (distance > reach)
                 {
-                    best = distance;
+                    continue;
+                }
+
+                var cost = Crowded(distance, other.Transform, asker);
+                if (cost < best)
+                {
+                    best = cost;
                     found = other.Transform;
                 }
             }
         }
 
         return found;
+    }
+
+    /// <summary>How many live NPCs other than <paramref name="except"/> have this fighter as their target.</summary>
+    public int ChasersOf(Transform target, NpcAgent? except = null)
+    {
+        var chasers = 0;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var agent = agents[i];
+            if (agent != except && agent.IsLiving && ReferenceEquals(agent.Target, target))
+            {
+                chasers++;
+            }
+        }
+
+        return chasers;
+    }
+
+    // A squared distance made longer by the foe's other chasers (the asker itself not counted).
+    private float Crowded(float distanceSquared, Transform target, NpcAgent asker)
+    {
+        var share = 1 + ChasersOf(target, asker);
+        return distanceSquared * share * share;
     }
 
     /// <summary>A share of the sensing interval (0..1) for the next NPC, so their looks spread over frames.</summary>
