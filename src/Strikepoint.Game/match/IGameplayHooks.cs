@@ -17,6 +17,11 @@ public interface IGameplayHooks : IEnemyStatistics
     /// <summary>Starts a team deathmatch.</summary>
     void InitTDM();
 
+    /// <summary>Starts the companion mode's waves.</summary>
+    void InitWaves()
+    {
+    }
+
     /// <summary>An enemy of a mission died: count it.</summary>
     void SetEnemiesKilledCount();
 

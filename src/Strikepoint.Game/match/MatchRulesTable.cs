@@ -1,5 +1,6 @@
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;
+using Strikepoint.Game.Waves;
 
 namespace Strikepoint.Game.Match;
 

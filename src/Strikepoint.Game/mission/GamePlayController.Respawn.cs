@@ -14,10 +14,8 @@ public sealed partial class GamePlayController
     /// <summary>Seconds the respawned player cannot be hurt.</summary>
     public const float RespawnShieldSeconds = 2f;
 
-    /// <summary>The player died in the companion mode: nothing further happens.</summary>
-    public void PlayerKilled()
-    {
-    }
+    /// <summary>The player died in the companion mode: the run of waves ends with its summary.</summary>
+    public void PlayerKilled() => Waves?.PlayerDied();
 
     /// <summary>The death fade of a team deathmatch reached full black: the player comes back at a random start point.</summary>
     public void ReSpawnPlayer()

@@ -5,6 +5,7 @@ using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Match;
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;
+using Strikepoint.Game.Waves;
 using Strikepoint.Tests.Framework.Npc;
 
 namespace Strikepoint.Tests.Match;
@@ -35,7 +36,7 @@ public sealed class MatchRulesTests
         { GameModes.TDM, Who.Opponent, Who.Teammate, false, ["TDMEnemyKilledByA(3,7)"], 1, 0, 0 },
         { GameModes.TDM, Who.Teammate, Who.Opponent, true, ["TDMCampanionKilledByB(4,7)"], 1, 0, 0 },
         { GameModes.TDM, Who.Player, Who.Opponent, false, ["PlayerKilledInTDM"], 0, 0, 0 },
-        { GameModes.Companion, Who.Hostile, Who.Player, true, ["SetHeadShotCount"], 1, 0, 1 },
+        { GameModes.Companion, Who.Hostile, Who.Player, true, ["SetHeadShotCount"], 1, 1, 1 },
         { GameModes.Companion, Who.Player, Who.Hostile, false, ["PlayerKilled"], 0, 0, 0 },
     };
 

@@ -2,12 +2,12 @@ using Strikepoint.Engine.Persistence;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Match;
 
-namespace Strikepoint.Game.TeamDeathmatch;
+namespace Strikepoint.Game.Waves;
 
 /// <summary>
-/// The companion mode: the player and a companion hold out against waves of enemies. Its waves are
-/// still to come; today the level starts empty, deaths are counted for the record and the player's death
-/// ends nothing.
+/// The companion mode: the player and a companion hold out against waves of enemies. A foe killed counts
+/// for the run (the player's own kills also for the stored kill count); the player's fall ends the run,
+/// which pays its kills × the mode's coins per kill.
 /// </summary>
 public sealed class WaveRules : MatchRules
 {
@@ -21,17 +21,21 @@ public sealed class WaveRules : MatchRules
     /// <summary>Enemies of the waves killed so far.</summary>
     public int Kills { get; private set; }
 
-    public override void Begin(IGameplayHooks level)
-    {
-    }
+    public override void Begin(IGameplayHooks level) => level.InitWaves();
 
     protected override void OnPlayerDied(in FighterDied death, IGameplayHooks level) => level.PlayerKilled();
 
     protected override void OnFighterKilled(in FighterDied death, IGameplayHooks level, PrefsStore prefs)
     {
-        if (Teams.IsPlayersFoe(death.Victim.Team))
+        if (!Teams.IsPlayersFoe(death.Victim.Team))
         {
-            Kills++;
+            return;
+        }
+
+        Kills++;
+        if (IsPlayersKill(death))
+        {
+            KillCounters.CountKill(prefs);
         }
     }
 }
