@@ -18,7 +18,6 @@ public sealed class WaveRunTests
         using var host = new HeadlessHost(new WorldOptions { Seed = 7 });
         GameScenes.Register(host.World.Scenes);
         GameplayLaunchSettings.UseTestRun(host.World, level: 1, mode: (int)GameModes.Companion);
-        host.World.Prefs.SetInt(GameConfiguration.gameGoldKey, 100);
         host.LoadScene("GamePlay0");
         var controller = GamePlayController.Instance!;
         host.Frame();
@@ -62,6 +61,7 @@ public sealed class WaveRunTests
         Assert.True(host.FramesUntil(() => !run.OnBreak && run.Wave == 4, 60 * 20));
         avatar.invulnerable = false;
         avatar.isRunOnce = true;
+        var coinsBefore = host.World.Prefs.GetInt(GameConfiguration.gameGoldKey);
         avatar.ApplyDamage(1_000f, null, melee: false);
         host.Frame();
 
@@ -69,7 +69,7 @@ public sealed class WaveRunTests
         Assert.Equal(3, run.WavesSurvived);
         Assert.Equal(12, run.Kills);
         Assert.Equal(12 * 20, run.Coins);
-        Assert.Equal(100 + (12 * 20), host.World.Prefs.GetInt(GameConfiguration.gameGoldKey));
+        Assert.Equal(coinsBefore + (12 * 20), host.World.Prefs.GetInt(GameConfiguration.gameGoldKey));
         var hud = controller.WavesHud!;
         Assert.True(hud.scrnSummary.ActiveSelf);
         Assert.Equal("3", hud.txt_SummaryWaves.Text);
