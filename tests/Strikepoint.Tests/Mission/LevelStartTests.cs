@@ -40,7 +40,8 @@ public sealed class LevelStartTests
         Assert.Same(controller, rig.World.Services.Get<IGameplayHooks>());
 
         rig.Host.Seconds(1f);
-        Assert.Equal(starts, rig.PlacedEnemies().Count > 0);
+        // (The companion mode makes its wave bodies at once, but none stands in the level before the first break ends.)
+        Assert.Equal(starts, rig.PlacedEnemies().Any(enemy => enemy.SceneObject.ActiveInHierarchy));
         Assert.Equal(starts ? "0/5" : "", rig.Hud.txt_TotalEnemies.Text);
     }
 
@@ -60,15 +61,20 @@ public sealed class LevelStartTests
     }
 
     [Fact]
-    public void TheCompanionModeNeitherMovesThePlayerNorSpawns()
+    public void TheCompanionModeStartsAtTheLevelsStartPointAndSendsItsFirstWaveAfterTheBreak()
     {
         using var rig = new MissionRig(
             new MissionFixture { Configure = c => c.player!.Transform.Position = new System.Numerics.Vector3(5f, 0f, 5f) },
             w => w.Prefs.SetInt(GameConfiguration.gameModeKey, (int)GameModes.Companion));
         rig.Host.Seconds(3f);
 
-        Assert.Equal(new System.Numerics.Vector3(5f, 0f, 5f), rig.Avatar.Transform.Position);
-        Assert.Empty(rig.PlacedEnemies());
+        Assert.NotEqual(new System.Numerics.Vector3(5f, 0f, 5f), rig.Avatar.Transform.Position);
+        Assert.DoesNotContain(rig.PlacedEnemies(), enemy => enemy.SceneObject.ActiveInHierarchy);
+        Assert.True(rig.Controller.Waves!.OnBreak);
+
+        rig.Host.Seconds(6f);
+        Assert.Contains(rig.PlacedEnemies(), enemy => enemy.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, rig.Controller.Waves.Wave);
     }
 
     // Out-of-range stored selections fall back to the nearest valid value with one log line.

@@ -24,7 +24,7 @@ public sealed class NpcHealthTests
     {
         { "mission, enemy shot by the player", 2, false, false, Killer.Player, 1, ["SetEnemiesKilledCount"] },
         { "mission, enemy shot by a companion", 2, false, false, Killer.Companion, 1, ["SetEnemiesKilledCount"] },
-        { "companion mode, enemy shot by the player", 5, false, false, Killer.Player, 0, [] },
+        { "companion mode, enemy shot by the player", 5, false, false, Killer.Player, 1, [] },
         { "mission, companion shot by an enemy", 2, false, true, Killer.Enemy, 0, [] },
         { "team deathmatch, bot shot by the player", 4, true, false, Killer.Player, 1, ["TDMEnemyKilledByA(0,7)"] },
         { "team deathmatch, bot shot by companion 3", 4, true, false, Killer.Companion, 0, ["TDMEnemyKilledByA(3,7)"] },
