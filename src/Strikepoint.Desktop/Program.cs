@@ -15,6 +15,17 @@ public static class Program
             return ExitCodes.Success;
         }
 
+        switch (result.Request)
+        {
+            case CommandLineRequest.Version:
+                Console.Out.WriteLine($"Strikepoint {Game.State.GameVersion.Text}");
+                return ExitCodes.Success;
+            case CommandLineRequest.InstallDesktopEntry:
+                return DesktopEntry.Install(Console.Out, Console.Error);
+            case CommandLineRequest.UninstallDesktopEntry:
+                return DesktopEntry.Uninstall(Console.Out, Console.Error);
+        }
+
         if (result.Options is null)
         {
             Console.Error.WriteLine($"Strikepoint: {result.Error}");

@@ -35,6 +35,10 @@ public static class CommandLineParser
         Usage: Strikepoint [options]
 
           --help                 show this help and exit
+          --version              print the game's version and exit
+          --install-desktop-entry    add this copy of the game to the applications menu (Linux:
+                                 ~/.local/share/applications and icons), then exit
+          --uninstall-desktop-entry  take the menu entry and its icons out again, then exit
           --data-dir DIR         keep prefs.json and strikepoint.log in DIR
                                  (default: $XDG_DATA_HOME/strikepoint or ~/.local/share/strikepoint)
           --scene NAME           start in scene NAME instead of the first one
@@ -68,7 +72,7 @@ public static class CommandLineParser
     /// <summary>Every flag, for suggestions when one is mistyped.</summary>
     private static readonly string[] KnownFlags =
     [
-        "--help", "--data-dir", "--scene", "--screenshot", "--frames", "--windowed", "--fullscreen",
+        "--help", "--version", "--install-desktop-entry", "--uninstall-desktop-entry", "--data-dir", "--scene", "--screenshot", "--frames", "--windowed", "--fullscreen",
         "--seed", "--demo", "--monkey", "--debug", "--ads", "--fps", "--msaa", "--bench", "--headless", "--test-level", "--test-mode",
     ];
 
@@ -94,6 +98,12 @@ public static class CommandLineParser
                 case "--help":
                 case "-h":
                     return CommandLineResult.Help();
+                case "--version":
+                    return CommandLineResult.Do(CommandLineRequest.Version);
+                case "--install-desktop-entry":
+                    return CommandLineResult.Do(CommandLineRequest.InstallDesktopEntry);
+                case "--uninstall-desktop-entry":
+                    return CommandLineResult.Do(CommandLineRequest.UninstallDesktopEntry);
                 case "--bench":
                     // An optional value: "--bench", "--bench gameplay" or "--bench=gameplay".
                     var kindWord = inlineValue;

@@ -80,6 +80,7 @@ public static class GameHost
             // The monkey presses every link there is: they are noted, not opened in a browser.
             LinkOpener = options.MonkeySeed is null ? new SystemLinkOpener() : new RecordingLinkOpener(),
             LogToConsole = true,
+            FirstLogLine = $"Strikepoint {Game.State.GameVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})",
 
             // The console says what needs attention; the log file keeps the whole story (the play clock's
             // line every second among it).
@@ -109,7 +110,7 @@ public static class GameHost
             return ExitCodes.Failure;
         }
 
-        world.Log.Info($"Renderer: {RaylibLogBridge.Renderer}; OpenGL {RaylibLogBridge.GlVersion}; rlgl {Rlgl.GetVersion()}");
+        world.Log.Info($"Renderer: {RaylibLogBridge.Renderer}; OpenGL {RaylibLogBridge.GlVersion}; rlgl {Rlgl.GetVersion()}; Strikepoint {Game.State.GameVersion.Text}");
         window.CapFrameRate(fps, FrameRateReason(options), world.Log);
         window.ConfigureAntiAliasing(options.Msaa, world);
         world.Screen.Resize(window.Width, window.Height);

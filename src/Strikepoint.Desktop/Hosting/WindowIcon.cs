@@ -10,18 +10,18 @@ public static class WindowIcon
 {
     public const int Size = 96;
 
-    /// <summary>The icon's pixels, RGBA, row by row from the top.</summary>
-    public static byte[] Pixels()
+    /// <summary>The icon's pixels at <paramref name="size"/> pixels square (the window's 96 by default), RGBA, row by row from the top.</summary>
+    public static byte[] Pixels(int size = Size)
     {
-        var crosshair = Picture.Icon("window icon", IconShape.Crosshair, Color.FromHex("#F29A2E")).Pixels;
-        var pixels = new byte[Size * Size * 4];
-        for (var y = 0; y < Size; y++)
+        var crosshair = Picture.Icon("window icon", IconShape.Crosshair, Color.FromHex("#F29A2E"), size).Pixels;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < size; x++)
             {
-                var i = ((y * Size) + x) * 4;
-                var dx = ((x + 0.5f) / Size) - 0.5f;
-                var dy = ((y + 0.5f) / Size) - 0.5f;
+                var i = ((y * size) + x) * 4;
+                var dx = ((x + 0.5f) / size) - 0.5f;
+                var dy = ((y + 0.5f) / size) - 0.5f;
                 var onDisc = (dx * dx) + (dy * dy) <= 0.49f * 0.49f;
                 var alpha = crosshair[i + 3] / 255f;
 

@@ -60,6 +60,11 @@ public sealed class World : IDisposable
             }
         }
 
+        if (options.FirstLogLine is { } first)
+        {
+            Log.Info(first);
+        }
+
         Prefs = DataFolder is null ? PrefsStore.InMemory(Log) : PrefsStore.Open(DataFolder, Log);
         Random = new GameRandom(options.Seed);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);

@@ -22,6 +22,9 @@ public sealed record WorldOptions
     /// <summary>Also print log lines to standard error.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>A line to open the log with (the game's name and version), written before anything else.</summary>
+    public string? FirstLogLine { get; init; }
+
     /// <summary>Least serious line printed to standard error (the log file keeps every line).</summary>
     public Diagnostics.LogLevel ConsoleLevel { get; init; } = Diagnostics.LogLevel.Info;
 }

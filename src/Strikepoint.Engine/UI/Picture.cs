@@ -67,6 +67,11 @@ public sealed class Picture
         Shared((name, background, skin, hair, shirt), () =>
             new Picture(name, 96, 96, () => PictureRasterizer.Render(96, 96, (u, v) => PictureRasterizer.PortraitAt(background, skin, hair, shirt, u, v))));
 
+    /// <summary>A one-colour symbol on a clear background, <paramref name="size"/> pixels square (the window icon at each size a desktop wants).</summary>
+    public static Picture Icon(string name, IconShape shape, Color color, int size) =>
+        Shared((name, shape, color, size), () =>
+            new Picture(name, size, size, () => PictureRasterizer.Render(size, size, (u, v) => PictureRasterizer.IconAt(shape, color, u, v))));
+
     /// <summary>A one-colour symbol on a clear background, 96 x 96 pixels.</summary>
     public static Picture Icon(string name, IconShape shape, Color color) =>
         Shared((name, shape, color), () =>

@@ -23,6 +23,9 @@ public static class ConsentScene
         }
 
         screen.Transform.FindChild("Subtitle")?.Owner.SetActive(false);
+        var version = UiFactory.CreateLabel(screen.Transform, "VersionLabel", "Version " + State.GameVersion.Text, 28f, Alignment.Center);
+        version.Rect.PlaceAt(Alignment.Bottom, new Vector2(0f, -20f), new Vector2(600f, 40f));
+        version.Color = new Engine.Rendering.Color(0.75f, 0.75f, 0.82f);
         world.CreateObject("ConsentGate").AddComponent<ConsentGate>();
     }
 }

@@ -12,6 +12,7 @@ public sealed class LaunchExitCodeTests
     {
         // Arguments, DISPLAY (null: none), exit code, text expected in the output.
         { ["--help"], null, 0, "Usage:" },
+        { ["--version"], null, 0, "Strikepoint " + Strikepoint.Game.State.GameVersion.Text },
         { ["--bogus"], null, 2, "unknown option --bogus" },
         { ["--frames", "zero"], null, 2, "Usage:" },
         { [], null, 1, "no display found: run it on a desktop, or under xvfb-run" },

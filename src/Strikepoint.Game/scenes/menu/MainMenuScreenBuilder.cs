@@ -39,6 +39,8 @@ public static class MainMenuScreenBuilder
         ui.ButtonToScreenList.Add(new NavigationPair { button = daily, screen = UIScreenType.DailyRewards });
         ui.ButtonToScreenList.Add(new NavigationPair { button = achievements, screen = UIScreenType.Profile });
 
+        MenuStyle.Caption(screen.Transform, "VersionLabel", "v" + GameVersion.Text, 26f, Alignment.BottomLeft, new Vector2(370f, -52f), new Vector2(300f, 40f), Alignment.Left, MenuStyle.TextDim);
+
         var small = new Vector2(230f, 70f);
         main.btn_Rateus = MenuStyle.Secondary(screen.Transform, "RateButton", "Rate us", Alignment.BottomRight, new Vector2(-530f, -40f), small);
         main.btn_MoreGames = MenuStyle.Secondary(screen.Transform, "MoreGamesButton", "More games", Alignment.BottomRight, new Vector2(-285f, -40f), small);
