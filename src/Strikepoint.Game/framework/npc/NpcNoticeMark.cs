@@ -71,8 +71,8 @@ public sealed class NpcNoticeMark : Component
         var root = SceneObject.FindChild(MarkName) ?? World.CreateObject(MarkName, Transform);
         root.Transform.LocalPosition = new Vector3(0f, Height, 0f);
         holder = root.Transform;
-        bar = Part(root, "Bar", new Vector3(0f, 0.16f, 0f), new Vector3(0.08f, 0.24f, 0.08f));
-        dot = Part(root, "Dot", new Vector3(0f, -0.04f, 0f), new Vector3(0.08f, 0.08f, 0.08f));
+        bar = Part(root, "Bar", new Vector3(0f, 0.24f, 0f), new Vector3(0.12f, 0.36f, 0.12f));
+        dot = Part(root, "Dot", new Vector3(0f, -0.06f, 0f), new Vector3(0.12f, 0.12f, 0.12f));
         Pose();
     }
 

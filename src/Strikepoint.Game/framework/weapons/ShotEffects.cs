@@ -334,7 +334,7 @@ public sealed class ShotEffects : Component
                     transform.Position = slot.Origin;
                     transform.LocalScale = new Vector3(across, 0.05f + (0.25f * (1f - t)), across);
                     var fade = 1f - t;
-                    renderer.Color = RingColor.WithAlpha(0.55f * fade * fade);
+                    renderer.Color = RingColor.WithAlpha(0.75f * fade);
                     break;
                 }
 

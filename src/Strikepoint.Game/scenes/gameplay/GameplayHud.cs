@@ -153,7 +153,7 @@ public sealed class GameplayHud
         if (txt_AmmoPickup is { } label && label)
         {
             label.Text = "+" + rounds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ROUNDS";
-            label.Color = HudStyle.Gold;
+            label.Color = HudStyle.Success;
         }
     }
 
@@ -168,7 +168,7 @@ public sealed class GameplayHud
             }
             else
             {
-                label.Color = HudStyle.Gold.WithAlpha(alpha);
+                label.Color = HudStyle.Success.WithAlpha(alpha);
             }
         }
     }

@@ -230,7 +230,7 @@ internal static class FightHudBuilder
         hud.txt_WeaponAmmo = TextAt(panel.Transform, "txt_WeaponAmmo", "0/0", 58f, Alignment.BottomRight, new Vector2(-22f, -10f), new Vector2(270f, 70f), Text, bold: true);
         KeyHint(panel.Transform, "R", Alignment.TopRight, new Vector2(-18f, 14f));
         hud.txt_AmmoWarning = TextAt(panel.Transform, "txt_AmmoWarning", string.Empty, 36f, Alignment.TopRight, new Vector2(-12f, -52f), new Vector2(420f, 44f), Danger, bold: true);
-        hud.txt_AmmoPickup = TextAt(panel.Transform, "txt_AmmoPickup", string.Empty, 32f, Alignment.TopRight, new Vector2(-12f, -96f), new Vector2(420f, 40f), Gold, bold: true);
+        hud.txt_AmmoPickup = TextAt(panel.Transform, "txt_AmmoPickup", string.Empty, 32f, Alignment.TopRight, new Vector2(-12f, -96f), new Vector2(420f, 40f), Success, bold: true);
     }
 
     /// <summary>

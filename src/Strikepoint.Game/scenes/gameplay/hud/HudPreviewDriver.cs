@@ -42,6 +42,9 @@ public sealed class HudPreviewDriver : Component
             case HudPreviewState.Fight:
                 hud.headShot.SetActive(true);
                 hud.achievements[0].SetActive(true);
+                hud.txt_WeaponAmmo.Text = "6/12";
+                hud.ShowAmmoWarning(Framework.Weapons.AmmoWarning.Low);
+                hud.ShowAmmoPickup(12);
                 break;
             case HudPreviewState.Pause:
                 hud.autoShootOn.SetActive(false);
