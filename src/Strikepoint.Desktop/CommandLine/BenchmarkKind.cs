@@ -8,4 +8,7 @@ public enum BenchmarkKind
 
     /// <summary>A mission level with a crowd of enemies fighting the demo player: tick times headless, frame times in a window.</summary>
     Gameplay,
+
+    /// <summary>A team deathmatch ticked headless: the player's team and the opposing bots fighting, with respawns.</summary>
+    Match,
 }

@@ -115,7 +115,7 @@ public static class CommandLineParser
                     var kind = BenchmarkKind.Rendering;
                     if (kindWord is not null && !TryReadBenchmarkKind(kindWord, out kind))
                     {
-                        return CommandLineResult.Failed($"--bench runs \"rendering\" or \"gameplay\", not \"{kindWord}\"");
+                        return CommandLineResult.Failed($"--bench runs \"rendering\", \"gameplay\" or \"match\", not \"{kindWord}\"");
                     }
 
                     if (benchSet && options.BenchmarkKind != kind)

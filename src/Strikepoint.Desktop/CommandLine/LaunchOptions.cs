@@ -42,7 +42,7 @@ public sealed record LaunchOptions
     public BenchmarkKind BenchmarkKind { get; init; }
 
     /// <summary>True for "--bench gameplay": a mission level timed, not the rendering check.</summary>
-    public bool IsGameplayBench => Bench && BenchmarkKind == BenchmarkKind.Gameplay;
+    public bool IsGameplayBench => Bench && BenchmarkKind is BenchmarkKind.Gameplay or BenchmarkKind.Match;
 
     /// <summary>No window and no display: the world steps on a fixed 60 Hz clock as fast as the machine goes.</summary>
     public bool Headless { get; init; }

@@ -92,7 +92,9 @@ public static class GameHost
 
         if (options.Headless)
         {
-            return options.Bench
+            return options.Bench && options.BenchmarkKind == BenchmarkKind.Match
+                ? MatchBenchmark.RunHeadless(world, startScene, options.Frames ?? MatchBenchmark.DefaultTicks, output)
+                : options.Bench
                 ? GameplayBenchmark.RunHeadless(world, startScene, options.Frames ?? GameplayBenchmark.DefaultTicks, output)
                 : HeadlessLoop.Run(world, startScene, ScriptedInput(options, window: false) ?? new IdleInputDriver(), options.Frames);
         }
@@ -119,6 +121,12 @@ public static class GameHost
 
         // Layout measures text with the real font from the first frame on.
         world.Ui.TextMeasurer = ui.TextMeasurer;
+
+        if (options.Bench && options.BenchmarkKind == BenchmarkKind.Match)
+        {
+            errors.WriteLine("Strikepoint: --bench match ticks the match headless: add --headless");
+            return ExitCodes.Usage;
+        }
 
         if (options.IsGameplayBench)
         {

@@ -63,5 +63,7 @@ public sealed partial class GamePlayController
         teamBData = roster.teamBData;
         Log.Info($"Team deathmatch: {teamAData.Count} against {teamBData.Count}, {tdmSettings.tdm_MatchTime:0} s.");
         match.Begin(roster);
+        var view = fps?.lookComponent?.GetComponent<Engine.Rendering.CameraView>() ?? World.FindFirst<Engine.Rendering.CameraView>();
+        CompanionTags.Build(World, match, view, Math.Max(0, teamAData.Count - 1));
     }
 }

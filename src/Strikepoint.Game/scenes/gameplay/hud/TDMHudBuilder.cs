@@ -44,7 +44,7 @@ public static class TDMHudBuilder
 
     private static void BuildClock(Transform root, TDMHud hud)
     {
-        var scores = PanelAt(root, "Scores", Alignment.Top, new Vector2(0f, 24f), new Vector2(460f, 96f));
+        var scores = PanelAt(root, "Scores", Alignment.Top, new Vector2(0f, 96f), new Vector2(460f, 96f));
         var teamA = PanelAt(scores.Transform, "Team A score", Alignment.Left, new Vector2(8f, 0f), new Vector2(130f, 80f), TeamAColor.WithAlpha(0.85f), 12f);
         hud.txt_TeamAScoreTDM = TextAt(teamA.Transform, "txt_TeamAScoreTDM", "0", 54f, Alignment.Center, Vector2.Zero, new Vector2(120f, 70f), Color.White, bold: true);
         var teamB = PanelAt(scores.Transform, "Team B score", Alignment.Right, new Vector2(-8f, 0f), new Vector2(130f, 80f), TeamBColor.WithAlpha(0.85f), 12f);

@@ -13,7 +13,7 @@ public static class WaveHudBuilder
     {
         var hud = new WaveHud();
         var canvas = UiFactory.CreateCanvas(world, "Wave HUD", TDMHudBuilder.SortOrder);
-        var top = PanelAt(canvas.Transform, "Wave panel", Alignment.Top, new Vector2(0f, 24f), new Vector2(360f, 110f), Panel, 14f);
+        var top = PanelAt(canvas.Transform, "Wave panel", Alignment.Top, new Vector2(0f, 96f), new Vector2(360f, 110f), Panel, 14f);
         hud.txt_Wave = TextAt(top.Transform, "txt_Wave", "WAVE 1", 50f, Alignment.Top, new Vector2(0f, 6f), new Vector2(340f, 60f), Accent, bold: true);
         hud.txt_WaveEnemies = TextAt(top.Transform, "txt_WaveEnemies", "", CaptionSize, Alignment.Bottom, new Vector2(0f, -8f), new Vector2(340f, 36f), Muted, bold: true);
 

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Framework;
+using Strikepoint.Game.TeamDeathmatch;
+using static Strikepoint.Game.Scenes.Gameplay.Hud.HudStyle;
+
+namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+
+/// <summary>
+/// Name tags over the player's companions in a match: each companion's roster name and flag, drawn on
+/// the HUD where its head is seen, hidden while it is down, behind the view or far away.
+/// </summary>
+public sealed class CompanionTags : Component
+{
+    /// <summary>Height of a tag above a companion's feet, metres.</summary>
+    public const float TagHeight = 2.25f;
+
+    /// <summary>Companions further than this show no tag, metres.</summary>
+    public const float MaxDistance = 70f;
+
+    private static readonly Vector2 TagSize = new(260f, 44f);
+
+    public TDMMatch? match;
+
+    /// <summary>The view the world is seen from.</summary>
+    public CameraView? view;
+
+    private Canvas? canvas;
+    private WidgetRect[] tags = [];
+    private Label[] names = [];
+    private Image[] flags = [];
+    private string?[] shownNames = [];
+
+    /// <summary>Builds the tags' canvas for a match of up to <paramref name="companions"/> companions.</summary>
+    public static CompanionTags Build(World world, TDMMatch match, CameraView? view, int companions)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "Companion tags", TDMHudBuilder.SortOrder - 1);
+        var tags = canvas.SceneObject.AddComponent<CompanionTags>();
+        tags.match = match;
+        tags.view = view;
+        tags.canvas = canvas;
+        tags.tags = new WidgetRect[companions];
+        tags.names = new Label[companions];
+        tags.flags = new Image[companions];
+        tags.shownNames = new string?[companions];
+        for (var i = 0; i < companions; i++)
+        {
+            var tag = UiFactory.CreateRect(canvas.Transform, "Tag" + (i + 1));
+            tag.PlaceAt(Alignment.Center, Vector2.Zero, TagSize);
+            var back = PanelAt(tag.Transform, "Back", Alignment.Center, Vector2.Zero, TagSize, new Color(0.04f, 0.05f, 0.07f, 0.55f), 8f);
+            var flag = UiFactory.CreateImage(back.Transform, "Flag", Color.White);
+            flag.Rect.PlaceAt(Alignment.Left, new Vector2(8f, 0f), new Vector2(44f, 30f));
+            tags.flags[i] = flag;
+            tags.names[i] = TextAt(back.Transform, "Name", "", 26f, Alignment.Left, new Vector2(60f, 0f), new Vector2(192f, 40f), TDMHudBuilder.TeamAColor, bold: true, align: Alignment.Left);
+            tags.tags[i] = tag;
+            tag.SceneObject.SetActive(false);
+        }
+
+        return tags;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (match is null || view is null || canvas is null)
+        {
+            return;
+        }
+
+        var eye = view.Transform.Position;
+        var forward = view.Transform.Forward;
+        var right = view.Transform.Right;
+        var up = view.Transform.Up;
+        var size = canvas.Size;
+        var tanHalfAcross = MathF.Tan(view.HorizontalFieldOfView * MathF.PI / 360f);
+        var tanHalfUp = MathF.Tan(view.VerticalFieldOfView(size.X / size.Y) * MathF.PI / 360f);
+        for (var i = 0; i < tags.Length; i++)
+        {
+            var member = match.MemberA(i + 1);
+            var shown = member is not null && member.Owner.ActiveInHierarchy
+                && member.Owner.GetComponent<NpcAgent>() is { IsLiving: true };
+            Vector2 at = default;
+            if (shown)
+            {
+                var offset = member!.Position + new Vector3(0f, TagHeight, 0f) - eye;
+                var depth = Vector3.Dot(offset, forward);
+                shown = depth > 0.5f && offset.LengthSquared() < MaxDistance * MaxDistance;
+                at = new Vector2(
+                    Vector3.Dot(offset, right) / (depth * tanHalfAcross) * size.X * 0.5f,
+                    -Vector3.Dot(offset, up) / (depth * tanHalfUp) * size.Y * 0.5f);
+                shown &= MathF.Abs(at.X) < size.X * 0.5f && MathF.Abs(at.Y) < size.Y * 0.5f;
+            }
+
+            var tag = tags[i];
+            if (tag.SceneObject.ActiveSelf != shown)
+            {
+                tag.SceneObject.SetActive(shown);
+            }
+
+            if (!shown)
+            {
+                continue;
+            }
+
+            tag.PlaceAt(Alignment.Center, at, TagSize);
+            if (match.Roster.GetBotStats(i + 1) is { } stats && !ReferenceEquals(shownNames[i], stats.name))
+            {
+                shownNames[i] = stats.name;
+                names[i].Text = stats.name;
+                flags[i].Picture = stats.flag;
+            }
+        }
+    }
+}
