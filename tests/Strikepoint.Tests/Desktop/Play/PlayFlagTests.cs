@@ -49,7 +49,7 @@ public sealed class PlayFlagTests
     [InlineData("--headless --fps 60", "--headless always runs as fast as it can: leave out --fps")]
     [InlineData("--headless --bench", "use --bench gameplay with --headless")]
     [InlineData("--headless=yes", "--headless takes no value")]
-    [InlineData("--bench sandbox", "--bench runs \"rendering\" or \"gameplay\", not \"sandbox\"")]
+    [InlineData("--bench sandbox", "--bench runs \"rendering\", \"gameplay\" or \"match\", not \"sandbox\"")]
     [InlineData("--bench gameplay --bench rendering", "--bench is given twice with different benchmarks")]
     [InlineData("--bench gameplay --screenshot /tmp/b.png", "--bench saves no picture")]
     [InlineData("--bench gameplay --fps 30", "--bench always runs uncapped")]
