@@ -33,7 +33,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private EngineRect activeClip;
 
     /// <param name="assetsFolder">The folder holding <c>fonts/DejaVuSans.ttf</c> and <c>fonts/DejaVuSans-Bold.ttf</c>.</param>
-    private static readonly RaylibColor FocusRingColor = new(255, 214, 90, 255);
+    private static readonly RaylibColor FocusRingColor = new(255, 255, 255, 255);
     private static readonly RaylibColor FocusRingEdge = new(20, 14, 4, 220);
 
     public UiRenderer(string assetsFolder)

@@ -95,9 +95,11 @@ public static class CoinShopScreenBuilder
         if (removeAds)
         {
             // Earned once: the progress row and the button give way to a mark that says it is done.
-            var mark = MenuStyle.Box(card.Transform, "OwnedMark", Alignment.Bottom, new Vector2(0f, -20f), new Vector2(300f, 160f), MenuStyle.Panel);
-            MenuStyle.Icon(mark.Transform, "OwnedCheck", IconShape.Check, MenuStyle.Good, Alignment.Left, new Vector2(24f, 0f), new Vector2(56f, 56f));
-            MenuStyle.Caption(mark.Transform, "OwnedText", "ADS REMOVED", 32f, Alignment.Left, new Vector2(92f, 0f), new Vector2(200f, 60f), Alignment.Left, MenuStyle.Good, bold: true);
+            var mark = MenuStyle.Box(card.Transform, "OwnedMark", Alignment.Bottom, new Vector2(0f, -14f), new Vector2(310f, 158f), new Color(0.09f, 0.11f, 0.15f, 1f));
+            MenuStyle.Icon(mark.Transform, "OwnedCheck", IconShape.Check, MenuStyle.Good, Alignment.Left, new Vector2(20f, 0f), new Vector2(56f, 56f));
+            var done = MenuStyle.Caption(mark.Transform, "OwnedText", "ADS REMOVED", 32f, Alignment.Left, new Vector2(86f, 0f), new Vector2(210f, 60f), Alignment.Left, MenuStyle.Good, bold: true);
+            done.Wrap = false;
+            done.AutoShrink = true;
             mark.SceneObject.SetActive(false);
             owned = mark.SceneObject;
         }
