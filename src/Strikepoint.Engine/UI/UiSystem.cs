@@ -175,11 +175,30 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>True when no modal layer is up, or the object is under the topmost one.</summary>
+    /// <summary>
+    /// True when no modal layer is up, the object is under the topmost one, or it stands on a canvas
+    /// drawn above that layer's canvas: an overlay over the popup (a full-screen advert shown as the exit
+    /// question comes up) is what the player sees and must be able to close.
+    /// </summary>
     public bool IsReachable(SceneObject target)
     {
         var root = ModalRoot;
-        return root is null || IsUnder(target, root);
+        return root is null || IsUnder(target, root) || CanvasIndexOf(target) > CanvasIndexOf(root);
+    }
+
+    /// <summary>Where the object's canvas stands in the drawing order (-1 when it is on none).</summary>
+    private int CanvasIndexOf(SceneObject target)
+    {
+        SortIfNeeded();
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            if (IsUnder(target, canvases[c].SceneObject))
+            {
+                return c;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>

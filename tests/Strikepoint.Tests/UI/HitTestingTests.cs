@@ -38,6 +38,32 @@ public sealed class HitTestingTests
     }
 
     [Fact]
+    public void APopupHoldingTheInputKeepsTheScreenBehindItButNotAnOverlayDrawnAboveIt()
+    {
+        // The exit question is up when an interstitial comes over it: the advert's close button must
+        // still work, or the game sits behind the advert for good.
+        using var host = UiFixture.Host();
+        var menu = UiFactory.CreateCanvas(host.World, "Menu");
+        var play = UiFixture.ButtonAt(menu.Transform, "Play", 100f, 100f);
+        var popup = UiFixture.PanelAt(menu.Transform, "Popup", 600f, 300f, 700f, 400f);
+        var yes = UiFixture.ButtonAt(popup.Transform, "Yes", 50f, 50f);
+        host.World.Ui.HoldModal(popup.SceneObject, yes);
+        var advert = UiFactory.CreateCanvas(host.World, "Advert", sortOrder: 1000);
+        var close = UiFixture.ButtonAt(advert.Transform, "Close", 1600f, 40f);
+        var below = UiFactory.CreateCanvas(host.World, "Below", sortOrder: -5);
+        var hidden = UiFixture.ButtonAt(below.Transform, "Hidden", 100f, 800f);
+
+        host.ClickAt(new Vector2(150f, 150f));
+        host.ClickAt(new Vector2(150f, 850f));
+        host.ClickAt(new Vector2(1650f, 80f));
+
+        Assert.Equal(0, play.ClickCount);
+        Assert.Equal(0, hidden.ClickCount);
+        Assert.Equal(1, close.ClickCount);
+        Assert.True(host.World.Ui.IsReachable(yes.SceneObject));
+    }
+
+    [Fact]
     public void APanelOnTopBlocksTheButtonBeneathUnlessItIgnoresThePointer()
     {
         using var host = UiFixture.Host();
