@@ -194,7 +194,9 @@ public sealed class PlayerArsenal : Component
     {
         initialised = true;
         var stored = World.Prefs.GetInt(GameConfiguration.gameSelectedWeapon);
-        var number = Math.Clamp(stored, 1, WeaponCatalogue.StoreWeaponCount);
+        // A damaged choice falls back on the first weapon, as the store shows it, never on the nearest
+        // number: a stored 99 would otherwise hand out the dearest gun without its being bought.
+        var number = stored is >= 1 and <= WeaponCatalogue.StoreWeaponCount ? stored : 1;
         if (number != stored)
         {
             Log.Warning($"The stored \"selectedWeapon\" is {stored}, outside 1 to {WeaponCatalogue.StoreWeaponCount}; weapon {number} is readied instead.");

@@ -16,7 +16,8 @@ public sealed partial class GamePlayController
             return;
         }
 
-        var selected = StoredSelection.Read(World, GameConfiguration.gameSelectedWeapon, 1, weapons.Count);
+        // An unknown choice readies the first weapon, as the store shows it, not the dearest one.
+        var selected = StoredSelection.ReadOrFirst(World, GameConfiguration.gameSelectedWeapon, 1, weapons.Count);
         Log.Info((selected - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "Mylog");
         var weapon = weapons[selected - 1];
         if (!weapon)

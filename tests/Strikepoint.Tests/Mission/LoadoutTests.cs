@@ -11,8 +11,8 @@ public sealed class LoadoutTests
     [InlineData(1, 1, false)]
     [InlineData(0, 1, true)]
     [InlineData(-5, 1, true)]
-    [InlineData(99, 3, true)]
-    public void TheStoredWeaponIsReadiedAndShownAndAnOutOfRangeOneFallsBackToTheNearest(int stored, int readied, bool logged)
+    [InlineData(99, 1, true)] // never the last, dearest weapon: the store shows the first one too
+    public void TheStoredWeaponIsReadiedAndShownAndAnOutOfRangeOneFallsBackToTheFirst(int stored, int readied, bool logged)
     {
         using var rig = new MissionRig(store: w => w.Prefs.SetInt(GameConfiguration.gameSelectedWeapon, stored));
 

@@ -29,9 +29,9 @@ public sealed class WeaponSwitchTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-3, 1)]
-    [InlineData(41, 40)]
-    [InlineData(999, 40)]
-    public void A_stored_selected_weapon_out_of_range_falls_back_to_the_nearest_with_one_log_line(int stored, int readied)
+    [InlineData(41, 1)] // never the last, dearest weapon, which the player may not own: the store shows the first
+    [InlineData(999, 1)]
+    public void A_stored_selected_weapon_out_of_range_falls_back_to_the_first_with_one_log_line(int stored, int readied)
     {
         using var range = new ArsenalFixture(store => store.SetInt(GameConfiguration.gameSelectedWeapon, stored));
 
