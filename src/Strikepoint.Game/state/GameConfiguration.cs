@@ -262,5 +262,14 @@ public sealed class GameConfiguration : Component
         {
             SetDefaultValues();
         }
+
+        // No sale or payout leaves the wallet below nothing, so a debt can only come from an edited file;
+        // it would show as a minus on every coin label and block every purchase for good.
+        var coins = World.Prefs.GetInt(gameGoldKey);
+        if (coins < 0)
+        {
+            Log.Warning($"The stored \"{gameGoldKey}\" is {coins}, below 0; the wallet starts from 0.");
+            World.Prefs.SetInt(gameGoldKey, 0);
+        }
     }
 }

@@ -90,6 +90,22 @@ public sealed class GameConfigurationTests
         Assert.Equal(0, GameConfiguration.GetGameIntegerGameValue(GameConfiguration.gameGoldKey));
     }
 
+    [Theory]
+    [InlineData(-1000, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(0, 0)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void AnEditedDebtInTheWalletStartsFromNothingAndAFullWalletIsKept(int stored, int expected)
+    {
+        using var host = HostWithConfiguration(w =>
+        {
+            w.Prefs.SetInt("Default", 1);
+            w.Prefs.SetInt(GameConfiguration.gameGoldKey, stored);
+        });
+
+        Assert.Equal(expected, host.World.Prefs.GetInt(GameConfiguration.gameGoldKey));
+    }
+
     [Fact]
     public void ErasingTheStoreBringsTheDefaultsBackOnTheNextCreation()
     {
