@@ -103,11 +103,19 @@ public sealed class SimulatedConsentService : IConsentService
             return ConsentAnswer.NotAsked;
         }
 
-        return read.Text.Trim() switch
+        var answer = read.Text.Trim();
+        switch (answer)
         {
-            "accepted" => ConsentAnswer.Accepted,
-            "declined" => ConsentAnswer.Declined,
-            _ => ConsentAnswer.NotAsked,
-        };
+            case "accepted":
+                return ConsentAnswer.Accepted;
+            case "declined":
+                return ConsentAnswer.Declined;
+            case "":
+                return ConsentAnswer.NotAsked;
+            default:
+                // An edited file: say so, so a form that keeps coming back has a reason in the log.
+                simulation.World.Log.Warning($"The consent answer {path} says neither \"accepted\" nor \"declined\"; the form is asked again.");
+                return ConsentAnswer.NotAsked;
+        }
     }
 }

@@ -96,4 +96,22 @@ public class GameDataFileTests
             Assert.Single(host.Log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("consent", StringComparison.OrdinalIgnoreCase));
         }
     }
+
+    [Theory]
+    [InlineData("declined\n", ConsentAnswer.Declined, false)]
+    [InlineData(" accepted ", ConsentAnswer.Accepted, false)]
+    [InlineData("", ConsentAnswer.NotAsked, false)]
+    [InlineData("maybe yes", ConsentAnswer.NotAsked, true)]
+    [InlineData("Accepted", ConsentAnswer.NotAsked, true)]
+    public void AnEditedConsentAnswerIsReadOrAskedAgainWithALogLine(string text, ConsentAnswer expected, bool logged)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SimulatedConsentService.FileName), text);
+        using var host = new HeadlessHost(new() { DataFolder = folder.Path, Seed = 1 });
+
+        var simulation = SimulatedPlatform.Install(host.World, AdSimulationSettings.Defaults);
+
+        Assert.Equal(expected, simulation.Consent.Answer);
+        Assert.Equal(logged, host.Log.Lines.Any(line => line.Level == LogLevel.Warning && line.Message.Contains("consent", StringComparison.OrdinalIgnoreCase)));
+    }
 }
