@@ -107,7 +107,7 @@ public static class GameSetup
         demo.Register(MainScene.Name, (world, input, seconds, step) =>
         {
             if (!DemoPlayer.Step(world) && !DemoPlayer.IsAdvertShown(world) && seconds > 2.0
-                && MenuDemoPlan.NextWidget(world, environment: 0, level: world.Services.GetOrAdd<Game.Sdk.Demo.DemoRotation>().Level) is { } widget)
+                && MenuDemoPlan.NextWidget(world, environment: 0, mode: world.Services.GetOrAdd<Game.Sdk.Demo.DemoRotation>().Mode, level: world.Services.GetOrAdd<Game.Sdk.Demo.DemoRotation>().Level) is { } widget)
             {
                 DemoInputDriver.ClickWidget(world, input, widget, seconds);
             }

@@ -47,6 +47,7 @@ public static class MenuDemoPlan
             UIScreenType.ModeSelection => "Mode" + ((int)mode).ToString(CultureInfo.InvariantCulture) + "Button",
             UIScreenType.LevelSelection => LevelButton(world, env, level),
             UIScreenType.Loading => null,
+            UIScreenType.TDMTeams => null,
             _ => "BackButton",
         };
     }

@@ -6,6 +6,15 @@ namespace Strikepoint.Game.Sdk.Demo;
 /// </summary>
 public sealed class DemoRotation
 {
+    /// <summary>The mode the menus should pick: a mission first, then a team deathmatch, then missions again.</summary>
+    public Game.State.GameModes Mode { get; private set; } = Game.State.GameModes.Sniper;
+
+    /// <summary>A mission was completed from the menus: the next visit to the menus plays a team deathmatch.</summary>
+    public void MissionCompleted() => Mode = Game.State.GameModes.TDM;
+
+    /// <summary>The match reached its result screen: back to missions.</summary>
+    public void MatchPlayed() => Mode = Game.State.GameModes.Sniper;
+
     /// <summary>The level (1..20) the menus should pick on the level screen.</summary>
     public int Level { get; private set; } = 1;
 

@@ -25,6 +25,12 @@ public sealed class GameplayDemoPlayer
     /// <summary>Name of the level-end screen's next-level button.</summary>
     public const string NextButtonName = "btnNext";
 
+    /// <summary>Name of the level-end screen's button back to the menus.</summary>
+    public const string LevelEndHomeButtonName = "btnLevelEndHome";
+
+    /// <summary>Name of the match result screen's button back to the menus.</summary>
+    public const string MatchResultButtonName = "btn_Next";
+
     /// <summary>Name of the level-end screen's replay button.</summary>
     public const string ReplayButtonName = "btnLevelEndReplay";
 
@@ -57,6 +63,8 @@ public sealed class GameplayDemoPlayer
     private readonly ScreenButton reviveButton = new(ReviveButtonName, 1.0);
     private readonly ScreenButton resumeButton = new(ResumeButtonName, 1.0);
     private readonly ScreenButton homeButton = new(HomeButtonName, 0.5);
+    private readonly ScreenButton levelEndHomeButton = new(LevelEndHomeButtonName, 2.5);
+    private readonly ScreenButton matchResultButton = new(MatchResultButtonName, 4.0);
     private readonly ProgressWatch progress = new();
     private Scene? scene;
     private int scenesPlayed;
@@ -83,6 +91,7 @@ public sealed class GameplayDemoPlayer
     private double crouchUntil;
     private double leavingSince = double.NaN;
     private double nextPauseAt;
+    private bool goingHome;
 
     /// <summary>The enemy it is going for now; null when none is alive (or before the level has any).</summary>
     public NpcAgent? Target => target;
@@ -195,6 +204,9 @@ public sealed class GameplayDemoPlayer
         progress.Reset(world.Time.UnscaledTime);
         homeButton.Forget();
         nextButton.Forget();
+        levelEndHomeButton.Forget();
+        goingHome = false;
+        matchResultButton.Forget();
         replayButton.Forget();
         reviveButton.Forget();
         resumeButton.Forget();
@@ -249,6 +261,25 @@ public sealed class GameplayDemoPlayer
     /// <summary>The level-end, revive and pause screens: pressed by name once they have been up a moment.</summary>
     private bool PressScreenButtons(World world, double now)
     {
+        // From the menus, the first completed mission goes home for a team deathmatch, whose result
+        // screen leads back to the menus and the missions (a test run stays in its mode).
+        var rotation = world.Services.GetOrAdd<DemoRotation>();
+        var fromMenus = Game.Mission.GameplayLaunchSettings.Of(world) is not { IsTestMode: true };
+        if (matchResultButton.TryPress(world, now))
+        {
+            rotation.MatchPlayed();
+            return true;
+        }
+
+        // (Home waits less than next, so it is pressed first.)
+        if (fromMenus && (rotation.Mode != Game.State.GameModes.TDM || goingHome) && levelEndHomeButton.IsShown(world, now)
+            && nextButton.IsShown(world, now) && levelEndHomeButton.TryPress(world, now))
+        {
+            goingHome = true;
+            rotation.MissionCompleted();
+            return true;
+        }
+
         // Next after a completed level; replay when only replay is offered (a failed one).
         if (nextButton.TryPress(world, now))
         {
