@@ -67,6 +67,8 @@ public static class CommandLineParser
           --test-level N         play level N (1 to 20) in the level controller's test mode; needs --test-mode
           --test-mode M          the test mode's game mode, 1 to 6 or its name: 1 Sniper, 2 Assault, 3 Galting,
                                  4 TDM, 5 Companion, 6 TeamsUp (starts in GamePlay0 unless --scene says otherwise)
+          --replay FILE          play the replay in FILE (in the window, or with --headless, then exit)
+          --record FILE          write this launch's first run's replay to FILE instead of the data folder's replays
         """;
 
     /// <summary>Every flag, for suggestions when one is mistyped.</summary>
@@ -74,6 +76,7 @@ public static class CommandLineParser
     [
         "--help", "--version", "--install-desktop-entry", "--uninstall-desktop-entry", "--data-dir", "--scene", "--screenshot", "--frames", "--windowed", "--fullscreen",
         "--seed", "--demo", "--monkey", "--debug", "--ads", "--fps", "--msaa", "--bench", "--headless", "--test-level", "--test-mode",
+        "--replay", "--record",
     ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -169,6 +172,8 @@ public static class CommandLineParser
                 case "--msaa":
                 case "--test-level":
                 case "--test-mode":
+                case "--replay":
+                case "--record":
                     // A second value would silently replace the first: say so instead of guessing which was meant.
                     if (!valuedFlagsSeen.Add(word))
                     {
@@ -236,7 +241,7 @@ public static class CommandLineParser
             return "--monkey and --demo both play the game: give one of them";
         }
 
-        return HeadlessConflict(options, windowModeGiven) ?? BenchConflict(options);
+        return HeadlessConflict(options, windowModeGiven) ?? BenchConflict(options) ?? ReplayConflict(options);
     }
 
     /// <summary>Flags about the window, which a headless run does not have.</summary>
@@ -276,6 +281,20 @@ public static class CommandLineParser
         }
 
         return null;
+    }
+
+    /// <summary>A replay plays its own recorded run: flags that choose a run of their own cannot go with it.</summary>
+    private static string? ReplayConflict(LaunchOptions options)
+    {
+        if (options.ReplayPath is null)
+        {
+            return null;
+        }
+
+        var other = options.Demo ? "--demo" : options.MonkeySeed is not null ? "--monkey" : options.TestLevel is not null ? "--test-level"
+            : options.SceneName is not null ? "--scene" : options.Bench ? "--bench" : options.RecordPath is not null ? "--record"
+            : options.ScreenshotPath is not null ? "--screenshot" : null;
+        return other is null ? null : $"--replay plays the run it recorded: leave out {other}";
     }
 
     private static string? BenchConflict(LaunchOptions options)
@@ -329,6 +348,17 @@ public static class CommandLineParser
                 return null;
             case "--scene":
                 options = options with { SceneName = value };
+                return null;
+            case "--replay":
+            case "--record":
+                // Only ever opened as a file: read for --replay, written for --record.
+                var replayFile = FullPath(value);
+                if (replayFile is null)
+                {
+                    return $"{flag} needs a file path, not \"{value}\"";
+                }
+
+                options = flag == "--replay" ? options with { ReplayPath = replayFile } : options with { RecordPath = replayFile };
                 return null;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -61,4 +61,10 @@ public sealed record LaunchOptions
 
     /// <summary>Anti-aliasing samples from --msaa (0, 2 or 4); null leaves it to the stored setting or the renderer.</summary>
     public int? Msaa { get; init; }
+
+    /// <summary>The replay file to play (--replay), read only; null when none.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Where the first run's replay is written (--record); null keeps it in the data folder only.</summary>
+    public string? RecordPath { get; init; }
 }

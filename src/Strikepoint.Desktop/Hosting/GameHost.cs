@@ -26,6 +26,21 @@ public static class GameHost
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        // A replay that cannot be played says why in one line, before any window opens.
+        Game.Replay.ReplayRecording? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            replay = Game.Replay.ReplayFile.Read(replayPath, out var replayProblem);
+            var cannotPlay = replay is null ? replayProblem : Game.Replay.ReplayBuild.Mismatch(replay);
+            if (cannotPlay is not null)
+            {
+                errors.WriteLine($"Strikepoint: the replay {replayPath} cannot be played: {cannotPlay}");
+                return ExitCodes.Failure;
+            }
+
+            options = options with { SceneName = replay!.Scene };
+        }
+
         // A bad scene name is a command-line mistake, reported before anything else is tried.
         var buildList = GameSetup.BuildList();
         var startScene = StartScene(buildList, options);
@@ -89,6 +104,7 @@ public static class GameHost
         GameSetup.RegisterScenes(world);
         GameSetup.InstallServices(world, options.AdsSettings);
         GameSetup.InstallLaunchSettings(world, options);
+        GameSetup.InstallReplays(world, options, replay);
 
         if (options.Headless)
         {

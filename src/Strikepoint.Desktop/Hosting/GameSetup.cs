@@ -82,6 +82,26 @@ public static class GameSetup
         GameplayLaunchSettings.UseTestRun(world, level, mode);
     }
 
+    /// <summary>
+    /// Every run keeps its replay (not in a benchmark, whose runs are no one's play); --record names the
+    /// first run's file, and --replay plays one (a headless replay quits when it ends).
+    /// </summary>
+    public static void InstallReplays(World world, LaunchOptions options, Game.Replay.ReplayRecording? replay)
+    {
+        if (options.Bench)
+        {
+            return;
+        }
+
+        var replays = Game.Replay.ReplayDirector.Install(world);
+        replays.NextRecordPath = options.RecordPath;
+        if (replay is not null)
+        {
+            replays.QuitWhenReplayEnds = options.Headless;
+            replays.Play(replay);
+        }
+    }
+
     public static void RegisterDemoScripts(DemoInputDriver demo)
     {
         // Every scene first lets the demo player answer the consent form and sit through adverts.

@@ -433,7 +433,12 @@ public sealed class World : IDisposable
         if (Prefs.FilePath is { } path)
         {
             // The last line of a session says whether the player's progress made it to the disk.
-            if (Prefs.IsDirty)
+            if (Prefs.WritesHeld)
+            {
+                // Held values (a replay's) are not the player's: the disk keeps what was saved before.
+                Log.Info($"Closing: settings and progress are as last saved in {path}; the values in play were not the player's and were not stored.");
+            }
+            else if (Prefs.IsDirty)
             {
                 Log.Warning($"Closing: the latest settings and progress could not be saved to {path} (see above).");
             }

@@ -63,6 +63,9 @@ public sealed class InputActions
     /// <summary>What each action listens to; changes are stored and take effect next frame.</summary>
     public InputBindings Bindings { get; }
 
+    /// <summary>Sees each step's actions once built, and may replace them (a replay); null for none.</summary>
+    public IActionTap? Tap { get; set; }
+
     /// <summary>Dead zone and curve of a stick bound to <see cref="GameAction.Move"/> (linear).</summary>
     public StickResponse MoveStickResponse { get; } = new(deadZone: 0.15f, exponent: 1f);
 
@@ -157,6 +160,49 @@ public sealed class InputActions
         down[(int)GameAction.Look] = look != Vector2.Zero;
         wasCaptured = input.CursorCaptured;
         UpdateDevice(input);
+        if (Tap is { } tap)
+        {
+            ApplyTap(tap);
+        }
+    }
+
+    /// <summary>This step's actions as one value (what a replay records).</summary>
+    public ActionStep Snapshot()
+    {
+        var step = new ActionStep { Move = move, Look = look, UsingGamepad = UsingGamepad };
+        for (var i = 0; i < down.Length; i++)
+        {
+            if (down[i])
+            {
+                step.Down |= 1UL << i;
+            }
+
+            if (notched[i])
+            {
+                step.Notched |= 1UL << i;
+            }
+        }
+
+        return step;
+    }
+
+    private void ApplyTap(IActionTap tap)
+    {
+        var step = Snapshot();
+        if (!tap.OnStepBuilt(ref step))
+        {
+            return;
+        }
+
+        for (var i = 0; i < down.Length; i++)
+        {
+            down[i] = (step.Down & (1UL << i)) != 0;
+            notched[i] = (step.Notched & (1UL << i)) != 0;
+        }
+
+        move = step.Move;
+        look = step.Look;
+        UsingGamepad = step.UsingGamepad;
     }
 
     private void UpdateDevice(InputState input)

@@ -122,6 +122,54 @@ public sealed class PrefsStore
     /// <summary>How many keys are stored.</summary>
     public int Count => values.Count;
 
+    /// <summary>
+    /// While true nothing reaches the disk: values change in memory only and the saves wait (a replay
+    /// plays on the values it was recorded with and must not store them). Released, the next flush saves.
+    /// </summary>
+    public bool WritesHeld { get; set; }
+
+    /// <summary>Every value, sorted by key.</summary>
+    public List<KeyValuePair<string, StoredValue>> ExportValues()
+    {
+        var list = new List<KeyValuePair<string, StoredValue>>(values.Count);
+        foreach (var (key, entry) in values)
+        {
+            var value = entry.Kind switch
+            {
+                PrefsValueKind.Int => StoredValue.Of(entry.IntValue),
+                PrefsValueKind.Float => StoredValue.Of(entry.FloatValue),
+                _ => StoredValue.Of(entry.StringValue),
+            };
+            list.Add(new KeyValuePair<string, StoredValue>(key, value));
+        }
+
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    /// <summary>Replaces every value with <paramref name="replacement"/> (saved at the next flush unless writes are held).</summary>
+    public void ReplaceValues(IEnumerable<KeyValuePair<string, StoredValue>> replacement)
+    {
+        ArgumentNullException.ThrowIfNull(replacement);
+        values.Clear();
+        foreach (var (key, value) in replacement)
+        {
+            if (key is null)
+            {
+                continue;
+            }
+
+            values[key] = value.Kind switch
+            {
+                PrefsValueKind.Int => PrefsEntry.FromInt(value.Int),
+                PrefsValueKind.Float => PrefsEntry.FromFloat(value.Float),
+                _ => PrefsEntry.FromString(value.Text ?? ""),
+            };
+        }
+
+        IsDirty = true;
+    }
+
     /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -197,6 +245,11 @@ public sealed class PrefsStore
     /// </summary>
     public void Flush()
     {
+        if (WritesHeld)
+        {
+            return;
+        }
+
         if (writer is null)
         {
             IsDirty = false;
@@ -226,7 +279,7 @@ public sealed class PrefsStore
     public void FlushIfDue(double unscaledNow)
     {
         PassOnWriterResults();
-        if (!IsDirty)
+        if (!IsDirty || WritesHeld)
         {
             return;
         }

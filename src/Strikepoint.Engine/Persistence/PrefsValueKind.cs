@@ -1,7 +1,7 @@
 namespace Strikepoint.Engine.Persistence;
 
 /// <summary>Which of the three value types a preference holds.</summary>
-internal enum PrefsValueKind
+public enum PrefsValueKind
 {
     Int,
     Float,

@@ -28,6 +28,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built (its creation hooks have run).</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>A scene is about to be built (the old one is gone); its name. What is set here, the scene's build sees.</summary>
+    public event Action<string>? SceneBuilding;
+
     public IReadOnlyList<SceneDefinition> BuildList => buildList;
 
     /// <summary>The scene new objects go into.</summary>
@@ -99,6 +102,7 @@ public sealed class SceneManager
         Unload(old);
 
         ActiveScene = new Scene(operation.Definition.Name, operation.BuildIndex, isPersistent: false);
+        SceneBuilding?.Invoke(operation.Definition.Name);
         using (world.BeginBuild())
         {
             try

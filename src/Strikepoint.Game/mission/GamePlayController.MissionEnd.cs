@@ -21,6 +21,9 @@ public sealed partial class GamePlayController
 
     private LevelEndPresenter? endScreen;
 
+    /// <summary>The level's end has paid its reward (the run is over; a replay's recording ends here).</summary>
+    public bool IsRewardPaid { get; private set; }
+
     /// <summary>The level-end screen.</summary>
     public LevelEndPresenter EndScreen => endScreen ??= new LevelEndPresenter(this);
 
@@ -100,6 +103,7 @@ public sealed partial class GamePlayController
         GameConfiguration.SetVariableIntegerGameValue(GameConfiguration.gameGoldKey, levelReward);
         ShowCoinBalance();
         animateRewardCounter = true;
+        IsRewardPaid = true;
     }
 
     /// <summary>The double-reward button: offers a rewarded video that pays the reward twice more.</summary>

@@ -42,6 +42,10 @@ internal static class LevelEndScreenBuilder
         RewardedVideoButton.Attach(triple).caption = triple.SceneObject.FindChild("Text")!.GetComponent<Label>();
         hud.btnDoubleReward = triple.SceneObject;
 
+        // Just under the card, clear of its rows and of the HUD's corners.
+        var watch = ButtonAt(body, "btnWatchReplay", Replay.WatchReplayButton.Caption, ButtonFace, Alignment.Bottom, new Vector2(0f, 84f), new Vector2(300f, 64f));
+        Replay.WatchReplayButton.Wire(world, watch);
+
         var home = ButtonAt(body, "btnLevelEndHome", "HOME", ButtonFace, Alignment.Top, Vector2.Zero, new Vector2(264f, 96f), IconShape.Back);
         var replay = ButtonAt(body, "btnLevelEndReplay", "REPLAY", ButtonFace, Alignment.Top, Vector2.Zero, new Vector2(264f, 96f));
         var next = ButtonAt(body, "btnNext", "NEXT", PrimaryFace, Alignment.Top, Vector2.Zero, new Vector2(264f, 96f), IconShape.Play);
@@ -55,7 +59,7 @@ internal static class LevelEndScreenBuilder
         hud.btnLevelEndHome = home;
         hud.btnLevelEndReplay = replay;
         hud.btnNext = next.SceneObject;
-        hud.buttons.AddRange([triple, home, replay, next]);
+        hud.buttons.AddRange([triple, home, replay, next, watch]);
 
         screen.SceneObject.AddComponent<ScreenFocus>().Candidates = [next, replay];
         hud.scrnLevelEnd = screen.SceneObject;

@@ -40,6 +40,8 @@ internal static class TDMResultScreenBuilder
 
         var next = ButtonAt(body, "btn_Next", "CONTINUE", PrimaryFace, Alignment.Bottom, new Vector2(0f, -26f), new Vector2(360f, 90f), IconShape.Play);
         screen.btn_Next = next;
+        var watch = ButtonAt(body, "btnWatchReplay", Replay.WatchReplayButton.Caption, ButtonFace, Alignment.BottomLeft, new Vector2(40f, -26f), new Vector2(320f, 90f));
+        Replay.WatchReplayButton.Wire(world, watch);
         canvas.SceneObject.AddComponent<ScreenFocus>().Candidates = [next];
         canvas.SceneObject.SetActive(false);
         return screen;

@@ -1,0 +1,387 @@
+using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Persistence;
+using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Framework.Events;
+using Strikepoint.Game.Match;
+using Strikepoint.Game.Mission;
+using Strikepoint.Game.State;
+using Strikepoint.Game.TeamDeathmatch;
+
+namespace Strikepoint.Game.Replay;
+
+/// <summary>
+/// Records every run and plays replays back, one world service. A run is one visit of a gameplay scene:
+/// as it is built the director draws the run's seed, notes the stored values and the launch, then keeps
+/// the player's actions of each step until the level has paid its reward (or the scene is left, or the
+/// game quits). It then logs "Run over: " with the <see cref="RunSummary"/> and writes the replay.
+/// Playing one back puts the recorded values in the store with writes held (a replay pays nothing and
+/// stores nothing), rebuilds the scene on the recorded seed and hands the recorded actions to every step
+/// in place of the devices'; it ends with "Replay over: " and the same summary. The store gets the
+/// player's own values back when the replay's scene is left.
+/// </summary>
+public sealed class ReplayDirector : IActionTap
+{
+    private const string GameplayScenePrefix = "GamePlay";
+
+    private readonly World world;
+    private readonly ReplayLibrary? library;
+    private readonly GameplayEventHandler<FighterDied> onDied;
+
+    private ReplayRecording? pendingReplay;
+    private ReplayRecording? playback;
+    private int playIndex;
+    private RunState? run;
+
+    // What a replay put aside: the player's stored values and launch settings, given back when its scene is left.
+    private List<KeyValuePair<string, StoredValue>>? heldValues;
+    private GameplayLaunchSettings? heldLaunch;
+    private bool holding;
+
+    private ReplayDirector(World world)
+    {
+        this.world = world;
+        library = world.DataFolder is { } folder ? new ReplayLibrary(folder, world.Log) : null;
+        onDied = OnFighterDied;
+        world.Scenes.SceneBuilding += OnSceneBuilding;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+        GameplayEvents.Of(world).FighterDied.Subscribe(onDied);
+        world.Actions.Tap = this;
+    }
+
+    /// <summary>The file the next run is written to instead of the data folder's (--record); used once.</summary>
+    public string? NextRecordPath { get; set; }
+
+    /// <summary>The game quits when the replay being played ends (a replay run from the command line).</summary>
+    public bool QuitWhenReplayEnds { get; set; }
+
+    /// <summary>A replay is being played (or waits for its scene).</summary>
+    public bool IsPlaying => playback is not null || pendingReplay is not null;
+
+    /// <summary>The replay of the last run that ended, or null before one did.</summary>
+    public string? LastReplayPath { get; private set; }
+
+    /// <summary>The summary of the last run or replay that ended.</summary>
+    public RunSummary? LastSummary { get; private set; }
+
+    /// <summary>Starts recording runs in <paramref name="world"/> (once; later calls return the same director).</summary>
+    public static ReplayDirector Install(World world) => world.Services.GetOrAdd(() => new ReplayDirector(world));
+
+    /// <summary>The world's director, or null when replays are not installed.</summary>
+    public static ReplayDirector? Of(World world) => world.Services.TryGet<ReplayDirector>(out var director) ? director : null;
+
+    /// <summary>True for the scenes whose visits are runs ("GamePlay" and a number).</summary>
+    public static bool IsGameplayScene(string name) =>
+        name.Length > GameplayScenePrefix.Length && name.StartsWith(GameplayScenePrefix, StringComparison.Ordinal)
+        && !name.AsSpan(GameplayScenePrefix.Length).ContainsAnyExceptInRange('0', '9');
+
+    /// <summary>
+    /// Plays <paramref name="recording"/>: its scene is loaded next. False, with one log line, when it was
+    /// recorded on another build or other levels.
+    /// </summary>
+    public bool Play(ReplayRecording recording)
+    {
+        if (ReplayBuild.Mismatch(recording) is { } mismatch)
+        {
+            world.Log.Warning($"Replay: this replay does not match this build: {mismatch}; it is not played.");
+            return false;
+        }
+
+        if (!IsGameplayScene(recording.Scene) || world.Scenes.IndexOf(recording.Scene) < 0)
+        {
+            world.Log.Warning($"Replay: this build has no gameplay scene \"{recording.Scene}\"; the replay is not played.");
+            return false;
+        }
+
+        pendingReplay = recording;
+        world.Scenes.LoadScene(recording.Scene);
+        return true;
+    }
+
+    /// <summary>Reads and plays the replay at <paramref name="path"/>; false with one log line when it cannot be played.</summary>
+    public bool Play(string path)
+    {
+        var recording = ReplayFile.Read(path, out var problem);
+        if (recording is null)
+        {
+            world.Log.Warning($"Replay: {path} cannot be played: {problem}.");
+            return false;
+        }
+
+        return Play(recording);
+    }
+
+    /// <summary>Plays the last run's replay again (the level-end screen's WATCH REPLAY).</summary>
+    public bool WatchLast() => LastReplayPath is { } path && Play(path);
+
+    bool IActionTap.OnStepBuilt(ref ActionStep step)
+    {
+        if (run is null)
+        {
+            return false;
+        }
+
+        // The level number and mode are read once the level has started (its first frame), before a completion moves them on.
+        if (run.LevelNumber is null && run.Level is not null && run.StepsSeen > 1)
+        {
+            run.LevelNumber = GamePlayController.currentLevelIndex + 1;
+            run.Mode = ((GameModes)world.Prefs.GetInt(GameConfiguration.gameModeKey)).ToString();
+        }
+
+        run.StepsSeen++;
+        if (run.Level is { IsRewardPaid: true } level)
+        {
+            EndRun(level.EndState.ToString());
+            return false;
+        }
+
+        if (run.MatchResult is { } result && result.SceneObject.ActiveInHierarchy)
+        {
+            EndRun("match over");
+            return false;
+        }
+
+        if (playback is null)
+        {
+            run.Steps.Add(step);
+            return false;
+        }
+
+        if (playIndex >= playback.Steps.Count)
+        {
+            EndRun("left");
+            return false;
+        }
+
+        step = playback.Steps[playIndex++];
+        return true;
+    }
+
+    /// <summary>The game is quitting: a run being recorded ends here and its replay is written.</summary>
+    internal void OnQuit()
+    {
+        if (run is not null)
+        {
+            EndRun("quit");
+        }
+    }
+
+    private void OnSceneBuilding(string name)
+    {
+        if (run is not null)
+        {
+            EndRun("left");
+        }
+
+        if (holding)
+        {
+            GiveBackStore();
+        }
+
+        if (pendingReplay is { } replay && replay.Scene == name)
+        {
+            pendingReplay = null;
+            BeginReplay(replay);
+        }
+        else if (IsGameplayScene(name))
+        {
+            BeginRecording(name);
+        }
+    }
+
+    private void BeginRecording(string scene)
+    {
+        var seed = world.Random.Range(0, int.MaxValue);
+        world.Random.Reseed(seed);
+        var launch = GameplayLaunchSettings.Of(world);
+        run = new RunState
+        {
+            Scene = scene,
+            Seed = seed,
+            TestLevel = launch is { IsTestMode: true } ? launch.TestLevel : null,
+            TestMode = launch is { IsTestMode: true } ? launch.TestMode : null,
+            StartValues = world.Prefs.ExportValues(),
+        };
+    }
+
+    private void BeginReplay(ReplayRecording replay)
+    {
+        heldValues = world.Prefs.ExportValues();
+        heldLaunch = GameplayLaunchSettings.Of(world);
+        holding = true;
+        world.Prefs.WritesHeld = true;
+        world.Prefs.ReplaceValues(replay.StartValues);
+        if (replay.TestLevel is int level && replay.TestMode is int mode)
+        {
+            GameplayLaunchSettings.UseTestRun(world, level, mode);
+        }
+        else
+        {
+            world.Services.Remove<GameplayLaunchSettings>();
+        }
+
+        world.Random.Reseed(replay.Seed);
+        playback = replay;
+        playIndex = 0;
+        run = new RunState { Scene = replay.Scene, Seed = replay.Seed, StartValues = [] };
+        world.Log.Info($"Replay: playing a run of {replay.Scene} ({replay.Steps.Count} steps).");
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (run is null)
+        {
+            return;
+        }
+
+        run.Level = world.FindFirst<GamePlayController>();
+        if (run.Level is { } level)
+        {
+            level.SceneObject.AddComponent<ReplayQuitWatch>().Director = this;
+            run.MatchResult = level.screen_TDMCompleted?.GetComponent<TDMCompleteScreen>();
+        }
+    }
+
+    private void OnFighterDied(in FighterDied death)
+    {
+        if (run is null || death.Victim.IsPlayer || !MatchRules.IsPlayersKill(death))
+        {
+            return;
+        }
+
+        run.Kills++;
+        if (death.HeadShot)
+        {
+            run.HeadShots++;
+        }
+    }
+
+    private void EndRun(string ending)
+    {
+        var ended = run!;
+        run = null;
+        var summary = Summarize(ended, ending);
+        LastSummary = summary;
+        if (playback is { } replay)
+        {
+            playback = null;
+            world.Log.Info("Replay over: " + summary.Text);
+            if (replay.Ending.Length > 0 && replay.Ending != summary.Text)
+            {
+                world.Log.Warning("Replay: this replay ended differently from its run (" + replay.Ending + ").");
+            }
+
+            if (QuitWhenReplayEnds)
+            {
+                world.Application.Quit();
+            }
+
+            return;
+        }
+
+        world.Log.Info("Run over: " + summary.Text);
+        Save(ended, summary);
+    }
+
+    private RunSummary Summarize(RunState ended, string ending)
+    {
+        var level = ended.Level;
+        return new RunSummary(
+            ended.Scene,
+            ended.Mode ?? ((GameModes)world.Prefs.GetInt(GameConfiguration.gameModeKey)).ToString(),
+            ended.LevelNumber ?? GamePlayController.currentLevelIndex + 1,
+            ending,
+            ended.Kills,
+            ended.HeadShots,
+            level is not null && level.IsRewardPaid ? level.levelReward : ended.MatchResult?.PaidCoins ?? 0);
+    }
+
+    private void Save(RunState ended, RunSummary summary)
+    {
+        var path = NextRecordPath;
+        var inLibrary = path is null;
+        NextRecordPath = null;
+        if (path is null)
+        {
+            if (library is null || !library.EnsureFolder())
+            {
+                return;
+            }
+
+            path = library.NewPath(DateTime.Now, ended.Scene);
+        }
+
+        var recording = new ReplayRecording
+        {
+            Build = ReplayBuild.Version,
+            LevelDataHash = ReplayBuild.LevelDataHash,
+            Scene = ended.Scene,
+            Seed = ended.Seed,
+            TestLevel = ended.TestLevel,
+            TestMode = ended.TestMode,
+            StartValues = ended.StartValues,
+            Steps = ended.Steps,
+            Ending = summary.Text,
+        };
+        if (!ReplayFile.TryWrite(path, recording, out var error))
+        {
+            world.Log.Warning($"Replays: this run's replay could not be written to {path} ({error?.Message}).");
+            return;
+        }
+
+        LastReplayPath = path;
+        world.Log.Info($"Replays: this run is kept in {path}.");
+        if (inLibrary)
+        {
+            library?.Prune();
+        }
+    }
+
+    private void GiveBackStore()
+    {
+        world.Prefs.ReplaceValues(heldValues ?? []);
+        world.Prefs.WritesHeld = false;
+        if (heldLaunch is not null)
+        {
+            world.Services.Set(heldLaunch);
+        }
+        else
+        {
+            world.Services.Remove<GameplayLaunchSettings>();
+        }
+
+        heldValues = null;
+        heldLaunch = null;
+        holding = false;
+    }
+
+    private sealed class RunState
+    {
+        public required string Scene { get; init; }
+
+        public required int Seed { get; init; }
+
+        public int? TestLevel { get; init; }
+
+        public int? TestMode { get; init; }
+
+        public required List<KeyValuePair<string, StoredValue>> StartValues { get; init; }
+
+        public List<ActionStep> Steps { get; } = [];
+
+        public GamePlayController? Level { get; set; }
+
+        /// <summary>A team deathmatch's result screen: the match is over once it shows.</summary>
+        public TDMCompleteScreen? MatchResult { get; set; }
+
+        public int Kills { get; set; }
+
+        public int StepsSeen { get; set; }
+
+        public int? LevelNumber { get; set; }
+
+        public string? Mode { get; set; }
+
+        public int HeadShots { get; set; }
+    }
+}

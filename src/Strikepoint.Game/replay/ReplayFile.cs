@@ -1,0 +1,233 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Strikepoint.Engine.Files;
+using Strikepoint.Engine.Persistence;
+
+namespace Strikepoint.Game.Replay;
+
+/// <summary>
+/// A replay on disk: a first line naming the format, a second with the SHA-256 of the rest, then the
+/// recording as JSON (the input packed by <see cref="ReplayInputCodec"/>). The checksum catches a file
+/// that was cut short or edited by hand; reading never throws, it says what is wrong in one sentence.
+/// </summary>
+public static class ReplayFile
+{
+    /// <summary>The first line of every replay file of this format.</summary>
+    public const string FormatLine = "strikepoint-replay 1";
+
+    /// <summary>The file name extension of replays.</summary>
+    public const string Extension = ".replay";
+
+    /// <summary>A replay larger than this is not one of ours (an hour of play packs to well under a megabyte).</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private const int MaxSteps = 60 * 60 * 60 * 4;
+
+    private static readonly JsonSerializerOptions Options = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
+    public static string ToText(ReplayRecording recording)
+    {
+        var body = new ReplayBody
+        {
+            Build = recording.Build,
+            LevelDataHash = recording.LevelDataHash,
+            Scene = recording.Scene,
+            Seed = recording.Seed,
+            TestLevel = recording.TestLevel,
+            TestMode = recording.TestMode,
+            Ending = recording.Ending,
+            StepCount = recording.Steps.Count,
+            Values = [.. recording.StartValues.Select(ToEntry)],
+            Input = Convert.ToBase64String(ReplayInputCodec.Encode(recording.Steps)),
+        };
+        var json = JsonSerializer.Serialize(body, Options);
+        return FormatLine + "\n" + Checksum(json) + "\n" + json;
+    }
+
+    /// <summary>Writes the replay; false with the reason when the disk would not take it.</summary>
+    public static bool TryWrite(string path, ReplayRecording recording, out Exception? error) =>
+        SafeFileWriter.TryReplace(path, Encoding.UTF8.GetBytes(ToText(recording)), out error);
+
+    /// <summary>Reads the replay at <paramref name="path"/>; its recording, or null and what is wrong with the file.</summary>
+    public static ReplayRecording? Read(string path, out string problem)
+    {
+        var read = SafeFileReader.ReadText(path, MaxFileBytes);
+        if (read.Status == FileReadStatus.Missing)
+        {
+            problem = "there is no such file";
+            return null;
+        }
+
+        if (read.Status != FileReadStatus.Read)
+        {
+            problem = read.Problem;
+            return null;
+        }
+
+        return Parse(read.Text, out problem);
+    }
+
+    /// <summary>The recording a replay file's text holds, or null and what is wrong with it.</summary>
+    public static ReplayRecording? Parse(string text, out string problem)
+    {
+        var firstBreak = text.IndexOf('\n');
+        var secondBreak = firstBreak < 0 ? -1 : text.IndexOf('\n', firstBreak + 1);
+        if (firstBreak < 0 || text[..firstBreak] != FormatLine)
+        {
+            problem = text.StartsWith("strikepoint-replay ", StringComparison.Ordinal)
+                ? $"it is of another replay format (\"{Shorten(text[..Math.Max(0, firstBreak)])}\"; this build plays \"{FormatLine}\")"
+                : "it is not a replay file";
+            return null;
+        }
+
+        if (secondBreak < 0)
+        {
+            problem = "it is cut short";
+            return null;
+        }
+
+        var json = text[(secondBreak + 1)..];
+        if (!string.Equals(text[(firstBreak + 1)..secondBreak], Checksum(json), StringComparison.Ordinal))
+        {
+            problem = "its checksum does not match its contents (cut short or edited by hand)";
+            return null;
+        }
+
+        ReplayBody? body;
+        try
+        {
+            body = JsonSerializer.Deserialize<ReplayBody>(json, Options);
+        }
+        catch (JsonException error)
+        {
+            problem = "its contents are not readable: " + error.Message;
+            return null;
+        }
+
+        return FromBody(body, out problem);
+    }
+
+    private static ReplayRecording? FromBody(ReplayBody? body, out string problem)
+    {
+        if (body is null || body.Build is null || body.LevelDataHash is null || string.IsNullOrEmpty(body.Scene)
+            || body.Values is null || body.Input is null)
+        {
+            problem = "it lacks some of what a replay holds";
+            return null;
+        }
+
+        if (body.StepCount is < 0 or > MaxSteps)
+        {
+            problem = string.Create(CultureInfo.InvariantCulture, $"its step count {body.StepCount} is out of range (0 to {MaxSteps})");
+            return null;
+        }
+
+        byte[] packed;
+        try
+        {
+            packed = Convert.FromBase64String(body.Input);
+        }
+        catch (FormatException)
+        {
+            problem = "its input is not readable";
+            return null;
+        }
+
+        var steps = ReplayInputCodec.Decode(packed, body.StepCount, out problem);
+        if (steps is null)
+        {
+            return null;
+        }
+
+        var values = new List<KeyValuePair<string, StoredValue>>(body.Values.Count);
+        foreach (var entry in body.Values)
+        {
+            if (FromEntry(entry) is not { } value)
+            {
+                problem = "one of its stored values is not readable";
+                return null;
+            }
+
+            values.Add(value);
+        }
+
+        return new ReplayRecording
+        {
+            Build = body.Build,
+            LevelDataHash = body.LevelDataHash,
+            Scene = body.Scene,
+            Seed = body.Seed,
+            TestLevel = body.TestLevel,
+            TestMode = body.TestMode,
+            Ending = body.Ending ?? "",
+            StartValues = values,
+            Steps = steps,
+        };
+    }
+
+    private static ReplayValue ToEntry(KeyValuePair<string, StoredValue> pair) => pair.Value.Kind switch
+    {
+        PrefsValueKind.Int => new ReplayValue { Key = pair.Key, Int = pair.Value.Int },
+        PrefsValueKind.Float => new ReplayValue { Key = pair.Key, FloatBits = BitConverter.SingleToInt32Bits(pair.Value.Float) },
+        _ => new ReplayValue { Key = pair.Key, Text = pair.Value.Text },
+    };
+
+    private static KeyValuePair<string, StoredValue>? FromEntry(ReplayValue? entry)
+    {
+        if (entry?.Key is not { } key)
+        {
+            return null;
+        }
+
+        var given = (entry.Int is null ? 0 : 1) + (entry.FloatBits is null ? 0 : 1) + (entry.Text is null ? 0 : 1);
+        if (given != 1)
+        {
+            return null;
+        }
+
+        var value = entry.Int is int i ? StoredValue.Of(i)
+            : entry.FloatBits is int bits ? StoredValue.Of(BitConverter.Int32BitsToSingle(bits))
+            : StoredValue.Of(entry.Text!);
+        return new KeyValuePair<string, StoredValue>(key, value);
+    }
+
+    private static string Checksum(string json) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json)));
+
+    private static string Shorten(string line) => line.Length <= 40 ? line : line[..40] + "...";
+
+    private sealed class ReplayBody
+    {
+        public string? Build { get; set; }
+
+        public string? LevelDataHash { get; set; }
+
+        public string? Scene { get; set; }
+
+        public int Seed { get; set; }
+
+        public int? TestLevel { get; set; }
+
+        public int? TestMode { get; set; }
+
+        public string? Ending { get; set; }
+
+        public int StepCount { get; set; }
+
+        public List<ReplayValue?>? Values { get; set; }
+
+        public string? Input { get; set; }
+    }
+
+    private sealed class ReplayValue
+    {
+        public string? Key { get; set; }
+
+        public int? Int { get; set; }
+
+        public int? FloatBits { get; set; }
+
+        public string? Text { get; set; }
+    }
+}

@@ -1,0 +1,33 @@
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Persistence;
+
+namespace Strikepoint.Game.Replay;
+
+/// <summary>
+/// Everything a run needs to be played again: the build and level data it was played on, its scene and
+/// seed, how it was launched (a test run's level and mode), the stored values it started from and the
+/// player's actions of every step. <see cref="Ending"/> is the run's summary text, for comparison.
+/// </summary>
+public sealed class ReplayRecording
+{
+    public required string Build { get; init; }
+
+    public required string LevelDataHash { get; init; }
+
+    public required string Scene { get; init; }
+
+    public required int Seed { get; init; }
+
+    /// <summary>The test run's level and mode (--test-level, --test-mode), or null for a level started from the menus.</summary>
+    public int? TestLevel { get; init; }
+
+    public int? TestMode { get; init; }
+
+    public required IReadOnlyList<KeyValuePair<string, StoredValue>> StartValues { get; init; }
+
+    /// <summary>The actions of each step, from the first step of the scene to the run's end.</summary>
+    public required IReadOnlyList<ActionStep> Steps { get; init; }
+
+    /// <summary>The run's summary text ("scene ..., mode ..."), empty when unknown.</summary>
+    public string Ending { get; init; } = "";
+}
