@@ -67,4 +67,19 @@ public sealed class GameTime
         Time += DeltaTime;
         SmoothDeltaTime = FrameCount == 1 ? DeltaTime : SmoothDeltaTime + ((DeltaTime - SmoothDeltaTime) * 0.2f);
     }
+
+    /// <summary>Where the clock stands now.</summary>
+    public ClockReading Read() => new(Time, UnscaledTime, SmoothDeltaTime, FrameCount);
+
+    /// <summary>
+    /// Sets the game clocks to <paramref name="reading"/> (a replay starting its run where the run started).
+    /// Real time goes on; waits already scheduled keep their due times on the clock as set.
+    /// </summary>
+    public void Restore(ClockReading reading)
+    {
+        Time = reading.Time;
+        UnscaledTime = reading.UnscaledTime;
+        SmoothDeltaTime = reading.SmoothDeltaTime;
+        FrameCount = reading.FrameCount;
+    }
 }

@@ -147,6 +147,23 @@ public sealed class PrefsStore
         return list;
     }
 
+    /// <summary>Stores one copied value under <paramref name="key"/>.</summary>
+    public void SetValue(string key, StoredValue value)
+    {
+        switch (value.Kind)
+        {
+            case PrefsValueKind.Int:
+                SetInt(key, value.Int);
+                break;
+            case PrefsValueKind.Float:
+                SetFloat(key, value.Float);
+                break;
+            default:
+                SetString(key, value.Text ?? "");
+                break;
+        }
+    }
+
     /// <summary>Replaces every value with <paramref name="replacement"/> (saved at the next flush unless writes are held).</summary>
     public void ReplaceValues(IEnumerable<KeyValuePair<string, StoredValue>> replacement)
     {

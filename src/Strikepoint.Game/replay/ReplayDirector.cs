@@ -121,14 +121,6 @@ public sealed class ReplayDirector : IActionTap
             return false;
         }
 
-        // The level number and mode are read once the level has started (its first frame), before a completion moves them on.
-        if (run.LevelNumber is null && run.Level is not null && run.StepsSeen > 1)
-        {
-            run.LevelNumber = GamePlayController.currentLevelIndex + 1;
-            run.Mode = ((GameModes)world.Prefs.GetInt(GameConfiguration.gameModeKey)).ToString();
-        }
-
-        run.StepsSeen++;
         if (run.Level is { IsRewardPaid: true } level)
         {
             EndRun(level.EndState.ToString());
@@ -139,6 +131,25 @@ public sealed class ReplayDirector : IActionTap
         {
             EndRun("match over");
             return false;
+        }
+
+        // While a full-screen advert holds the game nothing moves, so those steps are neither kept nor played:
+        // an advert that comes at another moment in the replay (or not at all) leaves the run as it was.
+        if (world.IsSuspended)
+        {
+            return false;
+        }
+
+        // The level number and mode are read once the level has started (its first frame), before a completion moves them on.
+        if (run.LevelNumber is null && run.Level is not null && run.StepsPlayed > 1)
+        {
+            run.LevelNumber = GamePlayController.currentLevelIndex + 1;
+            run.Mode = ((GameModes)world.Prefs.GetInt(GameConfiguration.gameModeKey)).ToString();
+        }
+
+        if (run.StepsPlayed++ == 0)
+        {
+            NoteBuiltValues(run);
         }
 
         if (playback is null)
@@ -157,12 +168,35 @@ public sealed class ReplayDirector : IActionTap
         return true;
     }
 
+    // What the build wrote is kept by the recorder and written again by the player.
+    private void NoteBuiltValues(RunState started)
+    {
+        if (playback is { } replay)
+        {
+            foreach (var (key, value) in replay.BuiltValues)
+            {
+                world.Prefs.SetValue(key, value);
+            }
+
+            return;
+        }
+
+        var before = new Dictionary<string, StoredValue>(started.StartValues, StringComparer.Ordinal);
+        foreach (var pair in world.Prefs.ExportValues())
+        {
+            if (!before.TryGetValue(pair.Key, out var old) || old != pair.Value)
+            {
+                started.BuiltValues.Add(pair);
+            }
+        }
+    }
+
     /// <summary>The game is quitting: a run being recorded ends here and its replay is written.</summary>
     internal void OnQuit()
     {
         if (run is not null)
         {
-            EndRun("quit");
+            EndRun("left");
         }
     }
 
@@ -198,6 +232,7 @@ public sealed class ReplayDirector : IActionTap
         {
             Scene = scene,
             Seed = seed,
+            StartClock = world.Time.Read(),
             TestLevel = launch is { IsTestMode: true } ? launch.TestLevel : null,
             TestMode = launch is { IsTestMode: true } ? launch.TestMode : null,
             StartValues = world.Prefs.ExportValues(),
@@ -220,6 +255,9 @@ public sealed class ReplayDirector : IActionTap
             world.Services.Remove<GameplayLaunchSettings>();
         }
 
+        // Runs start at full speed (leaving a level puts the clock back to it); a replay asked for from a paused screen does too.
+        world.Time.TimeScale = 1f;
+        world.Time.Restore(replay.StartClock);
         world.Random.Reseed(replay.Seed);
         playback = replay;
         playIndex = 0;
@@ -317,9 +355,11 @@ public sealed class ReplayDirector : IActionTap
             LevelDataHash = ReplayBuild.LevelDataHash,
             Scene = ended.Scene,
             Seed = ended.Seed,
+            StartClock = ended.StartClock,
             TestLevel = ended.TestLevel,
             TestMode = ended.TestMode,
             StartValues = ended.StartValues,
+            BuiltValues = ended.BuiltValues,
             Steps = ended.Steps,
             Ending = summary.Text,
         };
@@ -361,11 +401,15 @@ public sealed class ReplayDirector : IActionTap
 
         public required int Seed { get; init; }
 
+        public ClockReading StartClock { get; init; }
+
         public int? TestLevel { get; init; }
 
         public int? TestMode { get; init; }
 
         public required List<KeyValuePair<string, StoredValue>> StartValues { get; init; }
+
+        public List<KeyValuePair<string, StoredValue>> BuiltValues { get; } = [];
 
         public List<ActionStep> Steps { get; } = [];
 
@@ -376,7 +420,7 @@ public sealed class ReplayDirector : IActionTap
 
         public int Kills { get; set; }
 
-        public int StepsSeen { get; set; }
+        public int StepsPlayed { get; set; }
 
         public int? LevelNumber { get; set; }
 

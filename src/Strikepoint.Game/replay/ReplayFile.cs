@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Files;
 using Strikepoint.Engine.Persistence;
 
@@ -35,11 +36,13 @@ public static class ReplayFile
             LevelDataHash = recording.LevelDataHash,
             Scene = recording.Scene,
             Seed = recording.Seed,
+            Clock = [recording.StartClock.Time, recording.StartClock.UnscaledTime, recording.StartClock.SmoothDeltaTime, recording.StartClock.FrameCount],
             TestLevel = recording.TestLevel,
             TestMode = recording.TestMode,
             Ending = recording.Ending,
             StepCount = recording.Steps.Count,
             Values = [.. recording.StartValues.Select(ToEntry)],
+            BuiltValues = [.. recording.BuiltValues.Select(ToEntry)],
             Input = Convert.ToBase64String(ReplayInputCodec.Encode(recording.Steps)),
         };
         var json = JsonSerializer.Serialize(body, Options);
@@ -74,10 +77,11 @@ public static class ReplayFile
     {
         var firstBreak = text.IndexOf('\n');
         var secondBreak = firstBreak < 0 ? -1 : text.IndexOf('\n', firstBreak + 1);
-        if (firstBreak < 0 || text[..firstBreak] != FormatLine)
+        var firstLine = firstBreak < 0 ? text : text[..firstBreak];
+        if (firstLine != FormatLine)
         {
-            problem = text.StartsWith("strikepoint-replay ", StringComparison.Ordinal)
-                ? $"it is of another replay format (\"{Shorten(text[..Math.Max(0, firstBreak)])}\"; this build plays \"{FormatLine}\")"
+            problem = firstLine.StartsWith("strikepoint-replay ", StringComparison.Ordinal)
+                ? $"it is of another replay format (\"{Shorten(firstLine)}\"; this build plays \"{FormatLine}\")"
                 : "it is not a replay file";
             return null;
         }
@@ -112,7 +116,8 @@ public static class ReplayFile
     private static ReplayRecording? FromBody(ReplayBody? body, out string problem)
     {
         if (body is null || body.Build is null || body.LevelDataHash is null || string.IsNullOrEmpty(body.Scene)
-            || body.Values is null || body.Input is null)
+            || body.Values is null || body.Input is null || body.Clock is not { Length: 4 } clock || !Array.TrueForAll(clock, double.IsFinite)
+            || clock[0] < 0 || clock[1] < 0 || clock[3] < 0 || clock[3] > long.MaxValue / 2)
         {
             problem = "it lacks some of what a replay holds";
             return null;
@@ -141,8 +146,35 @@ public static class ReplayFile
             return null;
         }
 
-        var values = new List<KeyValuePair<string, StoredValue>>(body.Values.Count);
-        foreach (var entry in body.Values)
+        var values = ReadValues(body.Values, out problem);
+        var built = ReadValues(body.BuiltValues ?? [], out var builtProblem);
+        if (values is null || built is null)
+        {
+            problem = problem.Length > 0 ? problem : builtProblem;
+            return null;
+        }
+
+        return new ReplayRecording
+        {
+            Build = body.Build,
+            LevelDataHash = body.LevelDataHash,
+            Scene = body.Scene,
+            Seed = body.Seed,
+            StartClock = new ClockReading(clock[0], clock[1], (float)clock[2], (long)clock[3]),
+            TestLevel = body.TestLevel,
+            TestMode = body.TestMode,
+            Ending = body.Ending ?? "",
+            StartValues = values,
+            BuiltValues = built,
+            Steps = steps,
+        };
+    }
+
+    private static List<KeyValuePair<string, StoredValue>>? ReadValues(List<ReplayValue?> entries, out string problem)
+    {
+        problem = "";
+        var values = new List<KeyValuePair<string, StoredValue>>(entries.Count);
+        foreach (var entry in entries)
         {
             if (FromEntry(entry) is not { } value)
             {
@@ -153,18 +185,7 @@ public static class ReplayFile
             values.Add(value);
         }
 
-        return new ReplayRecording
-        {
-            Build = body.Build,
-            LevelDataHash = body.LevelDataHash,
-            Scene = body.Scene,
-            Seed = body.Seed,
-            TestLevel = body.TestLevel,
-            TestMode = body.TestMode,
-            Ending = body.Ending ?? "",
-            StartValues = values,
-            Steps = steps,
-        };
+        return values;
     }
 
     private static ReplayValue ToEntry(KeyValuePair<string, StoredValue> pair) => pair.Value.Kind switch
@@ -207,6 +228,9 @@ public static class ReplayFile
 
         public int Seed { get; set; }
 
+        /// <summary>The start clock: scaled and unscaled time, the smoothed step, the frame count.</summary>
+        public double[]? Clock { get; set; }
+
         public int? TestLevel { get; set; }
 
         public int? TestMode { get; set; }
@@ -216,6 +240,8 @@ public static class ReplayFile
         public int StepCount { get; set; }
 
         public List<ReplayValue?>? Values { get; set; }
+
+        public List<ReplayValue?>? BuiltValues { get; set; }
 
         public string? Input { get; set; }
     }

@@ -1,3 +1,4 @@
+using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Persistence;
 
@@ -18,12 +19,21 @@ public sealed class ReplayRecording
 
     public required int Seed { get; init; }
 
+    /// <summary>The world's clock as the run's scene was built.</summary>
+    public ClockReading StartClock { get; init; }
+
     /// <summary>The test run's level and mode (--test-level, --test-mode), or null for a level started from the menus.</summary>
     public int? TestLevel { get; init; }
 
     public int? TestMode { get; init; }
 
     public required IReadOnlyList<KeyValuePair<string, StoredValue>> StartValues { get; init; }
+
+    /// <summary>
+    /// What the scene's build changed in the store by the first step (the first launch's default values,
+    /// written once per game): put back at the first step, as a replay's world may have written them earlier.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> BuiltValues { get; init; } = [];
 
     /// <summary>The actions of each step, from the first step of the scene to the run's end.</summary>
     public required IReadOnlyList<ActionStep> Steps { get; init; }

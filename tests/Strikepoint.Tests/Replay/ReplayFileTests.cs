@@ -1,0 +1,165 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Persistence;
+using Strikepoint.Game.Replay;
+
+namespace Strikepoint.Tests.Replay;
+
+/// <summary>Replay files: what is written is read back step for step, and a damaged or edited file is one clear sentence.</summary>
+public sealed class ReplayFileTests
+{
+    private static ActionStep Fire => new() { Down = 1UL << (int)GameAction.Fire };
+
+    private static ReplayRecording Sample()
+    {
+        var steps = new List<ActionStep>();
+        for (var i = 0; i < 300; i++)
+        {
+            // Long holds, a look that changes every step for a while, a wheel notch and the pad.
+            var step = i is >= 10 and < 90 ? Fire : default;
+            step.Move = i < 200 ? new Vector2(0f, 1f) : new Vector2(-0.6f, 0.8f);
+            step.Look = i % 3 == 0 && i < 120 ? new Vector2(i * 0.5f, -2f) : Vector2.Zero;
+            step.Notched = i == 150 ? 1UL << (int)GameAction.NextWeapon : 0;
+            step.UsingGamepad = i >= 250;
+            steps.Add(step);
+        }
+
+        // Idle steps at the end must be kept too: the run lasted that long.
+        steps.AddRange(Enumerable.Repeat(default(ActionStep), 40));
+        return new ReplayRecording
+        {
+            Build = "1.0.0",
+            LevelDataHash = "abc",
+            Scene = "GamePlay1",
+            Seed = 1234,
+            TestLevel = 3,
+            TestMode = 2,
+            Ending = "scene GamePlay1, mode Assault, level 3, completed, kills 4, head shots 1, reward 400",
+            StartValues =
+            [
+                new("coin", StoredValue.Of(250)),
+                new("sensitivity", StoredValue.Of(float.NaN)),
+                new("name", StoredValue.Of("Zoë \"Ace\"")),
+            ],
+            Steps = steps,
+        };
+    }
+
+    [Fact]
+    public void WhatIsWrittenIsReadBackStepForStep()
+    {
+        var recording = Sample();
+
+        var read = ReplayFile.Parse(ReplayFile.ToText(recording), out var problem);
+
+        Assert.NotNull(read);
+        Assert.Equal("", problem);
+        Assert.Equal(recording.Steps, read!.Steps);
+        Assert.Equal(recording.StartValues, read.StartValues);
+        Assert.Equal((recording.Build, recording.LevelDataHash, recording.Scene, recording.Seed, recording.TestLevel, recording.TestMode, recording.Ending),
+            (read.Build, read.LevelDataHash, read.Scene, read.Seed, read.TestLevel, read.TestMode, read.Ending));
+    }
+
+    [Fact]
+    public void OnlyChangesAreKeptSoAnHourOfHeldKeysIsSmall()
+    {
+        var hour = Enumerable.Repeat(Fire with { Move = Vector2.UnitY }, 60 * 60 * 60).ToList();
+
+        var packed = ReplayInputCodec.Encode(hour);
+
+        Assert.True(packed.Length < 100, $"{packed.Length} bytes");
+        Assert.Equal(hour, ReplayInputCodec.Decode(packed, hour.Count, out _));
+    }
+
+    public static TheoryData<string, string> DamagedFiles()
+    {
+        var good = ReplayFile.ToText(Sample());
+        var json = good[(good.IndexOf('\n', good.IndexOf('\n') + 1) + 1)..];
+        return new TheoryData<string, string>
+        {
+            { "", "not a replay file" },
+            { "{\"Scene\":\"GamePlay0\"}", "not a replay file" },
+            { good.Replace("strikepoint-replay 1", "strikepoint-replay 9"), "another replay format" },
+            { ReplayFile.FormatLine, "cut short" },
+            { ReplayFile.FormatLine + "\nabc", "cut short" },
+            { good[..(good.Length / 2)], "checksum" },
+            { good.Replace("\"Seed\":1234", "\"Seed\":1235"), "checksum" },
+            { Signed(json[..^1]), "not readable" },
+            { Signed("null"), "lacks" },
+            { Signed(json.Replace("\"Scene\":\"GamePlay1\",", "")), "lacks" },
+            { Signed(json.Replace("\"StepCount\":340", "\"StepCount\":-1")), "step count -1 is out of range" },
+            { Signed(json.Replace("\"StepCount\":340", "\"StepCount\":12")), "do not fit its step count" },
+            { Signed(SetInput(json, "%%%")), "input is not readable" },
+            { Signed(SetInput(json, Convert.ToBase64String([1, 2, 3, 4, 5]))), "cut short or damaged" },
+            { Signed(json.Replace("{\"Key\":\"coin\",\"Int\":250}", "{\"Key\":\"coin\",\"Int\":250,\"Text\":\"x\"}")), "stored values" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedOrEditedFileSaysWhatIsWrong(string text, string expected)
+    {
+        var read = ReplayFile.Parse(text, out var problem);
+
+        Assert.Null(read);
+        Assert.Contains(expected, problem);
+    }
+
+    [Fact]
+    public void OnlyARegularFileIsRead()
+    {
+        using var folder = new Persistence.TempFolder();
+
+        Assert.Null(ReplayFile.Read(Path.Combine(folder.Path, "none.replay"), out var missing));
+        Assert.Null(ReplayFile.Read(folder.Path, out var directory));
+
+        Assert.Equal("there is no such file", missing);
+        Assert.Contains("not a regular file", directory);
+    }
+
+    [Fact]
+    public void AReplayOfAnotherBuildOrOtherLevelsIsNotPlayable()
+    {
+        var here = new ReplayRecording
+        {
+            Build = ReplayBuild.Version,
+            LevelDataHash = ReplayBuild.LevelDataHash,
+            Scene = "GamePlay0",
+            Seed = 1,
+            StartValues = [],
+            Steps = [],
+        };
+
+        Assert.Null(ReplayBuild.Mismatch(here));
+        Assert.Contains("recorded on build 0.0.1", ReplayBuild.Mismatch(new ReplayRecording
+        {
+            Build = "0.0.1",
+            LevelDataHash = here.LevelDataHash,
+            Scene = here.Scene,
+            Seed = 1,
+            StartValues = [],
+            Steps = [],
+        }));
+        Assert.Contains("levels have changed", ReplayBuild.Mismatch(new ReplayRecording
+        {
+            Build = here.Build,
+            LevelDataHash = "0000",
+            Scene = here.Scene,
+            Seed = 1,
+            StartValues = [],
+            Steps = [],
+        }));
+    }
+
+    private static string Signed(string json) =>
+        ReplayFile.FormatLine + "\n" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json))) + "\n" + json;
+
+    private static string SetInput(string json, string input)
+    {
+        var start = json.IndexOf("\"Input\":\"", StringComparison.Ordinal) + 9;
+        var end = json.IndexOf('"', start);
+        return json[..start] + input + json[end..];
+    }
+}
