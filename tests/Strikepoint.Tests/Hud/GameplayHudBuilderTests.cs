@@ -86,7 +86,7 @@ public sealed class GameplayHudBuilderTests
         foreach (var (screen, buttons) in new (SceneObject Screen, string[] Buttons)[]
         {
             (hud.revivePanel, ["btnRevive", "btnReviveCancel"]),
-            (hud.scrnLevelEnd, ["btnDoubleReward", "btnNext", "btnLevelEndReplay", "btnLevelEndHome"]),
+            (hud.scrnLevelEnd, ["btnDoubleReward", "btnNext", "btnLevelEndReplay", "btnLevelEndHome", "btnWatchReplay"]),
             (hud.scrnPaused, ["btnResume", "btnPauseReplay", "btnPauseHome", "btn_AutoShoot", "btn_AutoAim"]),
             (hud.hudCanvas.SceneObject, ["btnPause", "btnMedicalKit"]),
         })

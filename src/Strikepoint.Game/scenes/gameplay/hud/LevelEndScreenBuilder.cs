@@ -43,7 +43,7 @@ internal static class LevelEndScreenBuilder
         hud.btnDoubleReward = triple.SceneObject;
 
         // Just under the card, clear of its rows and of the HUD's corners.
-        var watch = ButtonAt(body, "btnWatchReplay", Replay.WatchReplayButton.Caption, ButtonFace, Alignment.Bottom, new Vector2(0f, 84f), new Vector2(300f, 64f));
+        var watch = ButtonAt(screen.Transform, "btnWatchReplay", Replay.WatchReplayButton.Caption, ButtonFace, Alignment.Bottom, new Vector2(0f, -80f), new Vector2(300f, 64f));
         Replay.WatchReplayButton.Wire(world, watch);
 
         var home = ButtonAt(body, "btnLevelEndHome", "HOME", ButtonFace, Alignment.Top, Vector2.Zero, new Vector2(264f, 96f), IconShape.Back);
