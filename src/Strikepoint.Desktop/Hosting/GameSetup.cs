@@ -45,7 +45,7 @@ public static class GameSetup
         var menus = MenuPreviewScenes.Definitions.Prepend(new SceneDefinition(MenuPreviewScenes.Prefix + "Main", MenuSceneBuilder.Build));
         var popups = menus.Select(menu => AdvertShowcaseScene.Definition(
             $"{AdvertShowcaseSceneName}-Popup-{menu.Name[MenuPreviewScenes.Prefix.Length..]}", menu.Build, AdvertShowcaseFormat.PopupWithLargeBanner));
-        return [.. GameScenes.BuildList, .. showcases, .. popups, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.TDMPreviewScene.Definitions, Strikepoint.Game.Mission.MissionCuesScene.Definition];
+        return [.. GameScenes.BuildList, .. showcases, .. popups, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.TDMPreviewScene.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.WavePreviewScene.Definitions, Strikepoint.Game.Mission.MissionCuesScene.Definition];
     }
 
     public static void RegisterScenes(World world)
