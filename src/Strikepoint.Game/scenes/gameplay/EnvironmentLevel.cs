@@ -79,7 +79,7 @@ public sealed class EnvironmentLevel
             }
 
             world.Log.Error($"Environment {environment}: '{Path.GetFileName(path)}' cannot be played; using the plain fallback arena instead.");
-            definition = FallbackArena.Definition(Path.GetFileNameWithoutExtension(path) + " fallback");
+            definition = FallbackMission.Definition(Path.GetFileNameWithoutExtension(path) + " fallback");
         }
 
         var level = LevelLoader.Build(world, definition);
