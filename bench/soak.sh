@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # A long headless run, to show the game holds up for hours: "demo" plays the attract mode, "monkey" drives
-# the game with seeded random input. Samples the process's resident memory every 30 s and prints it,
+# the game with seeded random input. Samples the process's resident memory every 10 s and prints it,
 # then checks the log: no error or exception line, no stuck screen, no attract-mode level left without
 # progress going unsaid. Exits 1 on any finding.
 #   bench/soak.sh demo   [game-minutes, default 60] [seed, default 3]
@@ -26,15 +26,19 @@ start=$(date +%s)
 dotnet "$game" --headless "${flags[@]}" --frames $((minutes * 3600)) --data-dir "$data" 2>/dev/null &
 pid=$!
 samples=()
+tick=0
 while kill -0 "$pid" 2>/dev/null; do
-    rss=$(awk '/^VmRSS:/ { print int($2 / 1024) }' "/proc/$pid/status" 2>/dev/null || true)
-    [[ -n "$rss" ]] && samples+=("$rss")
-    sleep 30
+    if ((tick % 10 == 5)); then
+        rss=$(awk '/^VmRSS:/ { print int($2 / 1024) }' "/proc/$pid/status" 2>/dev/null || true)
+        [[ -n "$rss" ]] && samples+=("$rss")
+    fi
+    tick=$((tick + 1))
+    sleep 1
 done
 status=0
 wait "$pid" || status=$?
 echo "exit code $status after $(( $(date +%s) - start )) s"
-echo "resident memory every 30 s (MB): ${samples[*]:-none}"
+echo "resident memory every 10 s (MB): ${samples[*]:-none}"
 
 log="$data/strikepoint.log"
 findings=0
