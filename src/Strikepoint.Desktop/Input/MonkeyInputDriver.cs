@@ -413,7 +413,7 @@ public sealed class MonkeyInputDriver : IInputDriver
         else if (!stuckReported && elapsed - lastChangeAt >= StuckSeconds)
         {
             stuckReported = true;
-            world.Log.Warning($"{LogPrefix}stuck: nothing has changed on screen for {elapsed - lastChangeAt:0} s in scene {world.Scenes.ActiveSceneName} ({controls.Count} controls to press: {string.Join(", ", controls.Take(12).Select(control => control.SceneObject.Name))}{(exitQuestionUp ? "; the exit question is up" : string.Empty)}; canvases {string.Join(", ", world.Ui.Canvases.Select(c => c.SceneObject.Name + "/" + c.SortOrder + (c.TakesInputWhileSuspended ? "*" : string.Empty)))}; suspended {world.IsSuspended}, focused {world.Application.IsFocused}, time scale {world.Time.TimeScale}).");
+            world.Log.Warning($"{LogPrefix}stuck: nothing has changed on screen for {elapsed - lastChangeAt:0} s in scene {world.Scenes.ActiveSceneName} ({controls.Count} controls to press: {string.Join(", ", controls.Take(12).Select(control => control.SceneObject.Name))}{(exitQuestionUp ? "; the exit question is up" : string.Empty)}; canvases {string.Join(", ", world.Ui.Canvases.Select(c => c.SceneObject.Name + "/" + c.SortOrder + (c.TakesInputWhileSuspended ? "*" : string.Empty)))}; suspended {world.IsSuspended}, focused {world.Application.IsFocused}, cursor locked {world.Input.CursorLocked}, time scale {world.Time.TimeScale}; {clicks} clicks, {controlClicks} on controls this minute).");
         }
     }
 

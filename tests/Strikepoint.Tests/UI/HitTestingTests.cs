@@ -337,4 +337,29 @@ public sealed class HitTestingTests
         Assert.Equal(new[] { "Badge" }, inner.DrawItems.Select(i => i.Graphic.SceneObject.Name));
         Assert.Same(badge, host.World.Ui.HitTest(new Vector2(10f, 10f)));
     }
+
+    /// <summary>
+    /// A popup holds the pointer for its own controls, but a layer drawn above its canvas (a full-screen advert
+    /// that came up over the exit question) still takes clicks, or its close button could never be pressed.
+    /// </summary>
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(-1, false)]
+    public void AModalPopupHoldsThePointerExceptForACanvasDrawnAboveIt(int otherSortOrder, bool reachable)
+    {
+        using var host = UiFixture.Host();
+        var menu = UiFactory.CreateCanvas(host.World, "Menu", sortOrder: 0);
+        var popup = UiFixture.PanelAt(menu.Transform, "Popup", 700f, 300f, 500f, 400f);
+        var no = UiFixture.ButtonAt(popup.Transform, "No", 50f, 50f);
+        var other = UiFactory.CreateCanvas(host.World, "Other", sortOrder: otherSortOrder);
+        var close = UiFixture.ButtonAt(other.Transform, "Close", 1600f, 40f);
+        var behind = UiFixture.ButtonAt(menu.Transform, "Behind", 100f, 900f);
+        host.World.Ui.HoldModal(popup.SceneObject, no);
+
+        host.ClickAt(new Vector2(1700f, 90f));
+        host.ClickAt(new Vector2(200f, 950f));
+
+        Assert.Equal(reachable ? 1 : 0, close.ClickCount);
+        Assert.Equal(0, behind.ClickCount);
+    }
 }
