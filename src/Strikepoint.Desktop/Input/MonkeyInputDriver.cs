@@ -120,8 +120,8 @@ public sealed class MonkeyInputDriver : IInputDriver
 
         if (elapsed >= nextGestureAt)
         {
-            StartGesture(world);
             nextGestureAt = elapsed + (0.05 + (random.NextDouble() * 0.6));
+            StartGesture(world);
         }
 
         // What is under way: held keys, a held button, a look.
@@ -251,6 +251,14 @@ public sealed class MonkeyInputDriver : IInputDriver
         if ((int)key < keyPresses.Length)
         {
             keyPresses[(int)key]++;
+        }
+
+        // Escape may bring up the exit question: look again before anything else is pressed, so neither
+        // Enter nor a click answers it yes in the second before the next look.
+        if (key == Key.Escape)
+        {
+            nextRefreshAt = Math.Min(nextRefreshAt, elapsed + 0.15);
+            nextGestureAt = Math.Max(nextGestureAt, elapsed + 0.3);
         }
 
         if (tap)
