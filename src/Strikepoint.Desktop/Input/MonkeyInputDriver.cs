@@ -58,7 +58,7 @@ public sealed class MonkeyInputDriver : IInputDriver
     private bool captured;
     private bool exitQuestionUp;
     private Rect forbidden;
-    private Rect exitYes;
+    private Selectable? exitYes;
     private int clicks;
     private int controlClicks;
     private int wheelSpins;
@@ -127,7 +127,7 @@ public sealed class MonkeyInputDriver : IInputDriver
         // What is under way: held keys, a held button, a look.
         for (var i = 0; i < held.Length; i++)
         {
-            if (held[i].Until > elapsed && !(exitQuestionUp && IsConfirm(held[i].Key)))
+            if (held[i].Until > elapsed && !(IsConfirm(held[i].Key) && ExitQuestionUp()))
             {
                 input.SetKey(held[i].Key, true);
             }
@@ -241,7 +241,7 @@ public sealed class MonkeyInputDriver : IInputDriver
         {
             key = keys.Length == 0 ? Key.Escape : keys[random.Next(keys.Length)];
         }
-        while (exitQuestionUp && IsConfirm(key));
+        while (IsConfirm(key) && ExitQuestionUp());
 
         return key;
     }
@@ -303,7 +303,9 @@ public sealed class MonkeyInputDriver : IInputDriver
     private bool ClickAt(Vector2 point, bool onControl)
     {
         // A click still held finishes where it started (moving it away would only be a drag).
-        if (elapsed < pointerUntil + 0.05 || (!onControl && Contains(forbidden, point)) || (exitQuestionUp && Contains(exitYes, point)))
+        // The yes button is measured now: the question pops in, so it grows after the last look.
+        if (elapsed < pointerUntil + 0.05 || (!onControl && Contains(forbidden, point))
+            || (exitYes is { Rect.IsLaidOut: true } yes && ExitQuestionUp() && Contains(Grown(yes.Rect.ScreenRect), point)))
         {
             return false;
         }
@@ -313,6 +315,10 @@ public sealed class MonkeyInputDriver : IInputDriver
         clicks++;
         return true;
     }
+
+    /// <summary>The rectangle with a margin of a quarter of its size on every side (room for the pop-in to finish).</summary>
+    private static Rect Grown(Rect rect) =>
+        new(rect.X - (rect.Width * 0.25f), rect.Y - (rect.Height * 0.25f), rect.Width * 1.5f, rect.Height * 1.5f);
 
     private static bool Contains(Rect rect, Vector2 point) =>
         rect.Width > 0f && point.X >= rect.X && point.X <= rect.X + rect.Width && point.Y >= rect.Y && point.Y <= rect.Y + rect.Height;
@@ -349,13 +355,19 @@ public sealed class MonkeyInputDriver : IInputDriver
     /// <summary>The visible controls a click may go to (a scene search, once a second), and where the ways out are.</summary>
     private void RefreshControls(World world)
     {
+        // Hidden ones too: the exit question's yes and text are found before the question comes up.
         found.Clear();
-        world.FindAll(found);
+        world.FindAll(found, includeInactive: true);
         controls.Clear();
         forbidden = default;
-        exitYes = default;
+        exitYes = null;
         foreach (var control in found)
         {
+            if (control.SceneObject.Name == "Button1")
+            {
+                exitYes = control;
+            }
+
             var rect = control.Rect;
             if (!control.IsInteractable || rect is null || !rect.IsLaidOut)
             {
@@ -368,29 +380,30 @@ public sealed class MonkeyInputDriver : IInputDriver
                 continue;
             }
 
-            if (control.SceneObject.Name == "Button1")
-            {
-                exitYes = rect.ScreenRect;
-            }
-
             controls.Add(control);
         }
 
         labels.Clear();
-        world.FindAll(labels);
-        exitQuestionUp = false;
-        foreach (var label in labels)
-        {
-            if (label.SceneObject.ActiveInHierarchy && label.Text.Contains("exit from game", StringComparison.OrdinalIgnoreCase))
-            {
-                exitQuestionUp = true;
-            }
-        }
-
+        world.FindAll(labels, includeInactive: true);
+        exitQuestionUp = ExitQuestionUp();
         if (exitQuestionUp)
         {
             controls.RemoveAll(control => control.SceneObject.Name == "Button1");
         }
+    }
+
+    /// <summary>True while the "exit from game?" question is on screen, looked up now (it can come up between two looks at the screen).</summary>
+    private bool ExitQuestionUp()
+    {
+        foreach (var label in labels)
+        {
+            if (!label.IsDestroyed && label.SceneObject.ActiveInHierarchy && label.Text.Contains("exit from game", StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>What the screen shows, roughly: the scene, the controls on it and where the camera is.</summary>
