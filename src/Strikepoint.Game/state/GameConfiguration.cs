@@ -245,6 +245,33 @@ public sealed class GameConfiguration : Component
         prefs.SetInt(gameAutoShootKey, 1);
     }
 
+    /// <summary>
+    /// A wallet edited into text or a fraction ("5000", 5000.0) would read as 0 and be written over at the
+    /// next save: its whole number is kept as the int it should be, with a log line.
+    /// </summary>
+    private void KeepAWalletStoredAsAnotherType()
+    {
+        var prefs = World.Prefs;
+        if (!prefs.HasKey(gameGoldKey) || prefs.HasInt(gameGoldKey))
+        {
+            return;
+        }
+
+        var text = prefs.GetString(gameGoldKey, "");
+        var number = text.Length > 0
+            ? (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed : double.NaN)
+            : prefs.GetFloat(gameGoldKey, float.NaN);
+        if (double.IsNaN(number))
+        {
+            Log.Warning($"The stored \"{gameGoldKey}\" is not a number; the wallet reads as 0.");
+            return;
+        }
+
+        var coins = (int)Math.Clamp(Math.Floor(number), int.MinValue, int.MaxValue);
+        Log.Warning($"The stored \"{gameGoldKey}\" is not a whole number entry; it is kept as {coins}.");
+        prefs.SetInt(gameGoldKey, coins);
+    }
+
     protected override void OnCreated()
     {
         World.MarkSurvivesSceneLoads(SceneObject);
@@ -262,6 +289,8 @@ public sealed class GameConfiguration : Component
         {
             SetDefaultValues();
         }
+
+        KeepAWalletStoredAsAnotherType();
 
         // No sale or payout leaves the wallet below nothing, so a debt can only come from an edited file;
         // it would show as a minus on every coin label and block every purchase for good.

@@ -106,6 +106,32 @@ public sealed class GameConfigurationTests
         Assert.Equal(expected, host.World.Prefs.GetInt(GameConfiguration.gameGoldKey));
     }
 
+    [Theory]
+    [InlineData("5000", null, 5000)]
+    [InlineData(" 12.9 ", null, 12)]
+    [InlineData("-20", null, 0)]
+    [InlineData("lots", null, 0)]
+    [InlineData(null, 5000f, 5000)]
+    [InlineData(null, 1e30f, int.MaxValue)]
+    public void AWalletEditedIntoTextOrAFractionKeepsItsWholeNumber(string? text, float? fraction, int expected)
+    {
+        using var host = HostWithConfiguration(w =>
+        {
+            w.Prefs.SetInt("Default", 1);
+            if (text is not null)
+            {
+                w.Prefs.SetString(GameConfiguration.gameGoldKey, text);
+            }
+            else
+            {
+                w.Prefs.SetFloat(GameConfiguration.gameGoldKey, fraction!.Value);
+            }
+        });
+
+        Assert.Equal(expected, host.World.Prefs.GetInt(GameConfiguration.gameGoldKey));
+        Assert.Contains(host.Log.Lines, line => line.Message.Contains("\"coin\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ErasingTheStoreBringsTheDefaultsBackOnTheNextCreation()
     {
