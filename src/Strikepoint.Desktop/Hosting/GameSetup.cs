@@ -2,12 +2,12 @@ using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Demo;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.Scenes.Menu;
 using Strikepoint.Game.Sdk;
-using Strikepoint.Game.Sdk.Demo;
 
 namespace Strikepoint.Desktop.Hosting;
 
@@ -127,7 +127,7 @@ public static class GameSetup
         demo.Register(MainScene.Name, (world, input, seconds, step) =>
         {
             if (!DemoPlayer.Step(world) && !DemoPlayer.IsAdvertShown(world) && seconds > 2.0
-                && MenuDemoPlan.NextWidget(world, environment: 0, mode: world.Services.GetOrAdd<Game.Sdk.Demo.DemoRotation>().Mode, level: world.Services.GetOrAdd<Game.Sdk.Demo.DemoRotation>().Level) is { } widget)
+                && MenuDemoPlan.NextWidget(world, environment: 0, mode: world.Services.GetOrAdd<Game.Demo.DemoRotation>().Mode, level: world.Services.GetOrAdd<Game.Demo.DemoRotation>().Level) is { } widget)
             {
                 DemoInputDriver.ClickWidget(world, input, widget, seconds);
             }

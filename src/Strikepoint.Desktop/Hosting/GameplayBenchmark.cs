@@ -8,7 +8,7 @@ using Strikepoint.Desktop.UI;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Game.Framework;
-using Strikepoint.Game.Sdk.Demo;
+using Strikepoint.Game.Demo;
 
 namespace Strikepoint.Desktop.Hosting;
 

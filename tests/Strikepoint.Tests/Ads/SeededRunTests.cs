@@ -3,6 +3,7 @@ using System.Text;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Game.Ads;
+using Strikepoint.Game.Demo;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.Sdk;
 

@@ -3,6 +3,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Ads;
+using Strikepoint.Game.Demo;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.Sdk;

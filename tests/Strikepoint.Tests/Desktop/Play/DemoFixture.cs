@@ -5,7 +5,7 @@ using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework;
-using Strikepoint.Game.Sdk.Demo;
+using Strikepoint.Game.Demo;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Desktop.Play;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
-using Strikepoint.Game.Sdk.Demo;
+using Strikepoint.Game.Demo;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Desktop.Play;
@@ -15,7 +15,7 @@ public sealed class DemoPiecesTests
     {
         using var yard = new DemoFixture();
         var dead = yard.AddEnemy(new Vector3(0f, 0f, -2f));
-        Strikepoint.Game.Sdk.Demo.DemoTargetPicker.HealthOf(dead)!.hitPoints = 0f;
+        Strikepoint.Game.Demo.DemoTargetPicker.HealthOf(dead)!.hitPoints = 0f;
         var friend = yard.AddEnemy(new Vector3(0f, 0f, -3f), companion: true);
         var notPlaced = yard.AddEnemy(new Vector3(0f, 0f, -4f));
         notPlaced.SceneObject.SetActive(false);

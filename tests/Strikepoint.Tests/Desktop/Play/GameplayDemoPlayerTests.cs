@@ -3,7 +3,7 @@ using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
-using Strikepoint.Game.Sdk.Demo;
+using Strikepoint.Game.Demo;
 
 namespace Strikepoint.Tests.Desktop.Play;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Strikepoint.Game.Sdk.Demo;
+using Strikepoint.Game.Demo;
 
 namespace Strikepoint.Tests.Desktop.Play;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// Turns the demo player's view toward a direction the way a hand on a mouse does: quickly when far

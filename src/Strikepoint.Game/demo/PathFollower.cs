@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Navigation;
 
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// Walks the demo player toward a goal along the level's walkable grid: plans a path of corners, heads

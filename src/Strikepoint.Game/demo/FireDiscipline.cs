@@ -1,6 +1,6 @@
 using Strikepoint.Game.State;
 
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// When the demo player holds the trigger: only while the crosshair is on an enemy; automatics in

@@ -1,4 +1,4 @@
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// Whether the demo player is getting anywhere in a level: progress is damage dealt or a kill, seen as the

@@ -8,7 +8,7 @@ using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// The demo player of a mission: plays through the same input actions a player uses. It goes for the

@@ -1,7 +1,8 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Sdk;
 
-namespace Strikepoint.Game.Sdk;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// What the unattended demo does with the stand-ins: accept a consent form that is up, and watch each

@@ -1,4 +1,4 @@
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// The small miss of a human aim, in degrees of yaw and pitch: a few degrees off when a new target is

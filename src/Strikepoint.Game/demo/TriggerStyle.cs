@@ -1,4 +1,4 @@
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>How the demo player handles a weapon's trigger.</summary>
 public enum TriggerStyle

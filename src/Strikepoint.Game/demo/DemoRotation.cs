@@ -1,4 +1,4 @@
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// Which level the attract mode's walk through the menus goes into next (a world service): level 1 at first,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strikepoint.Game.Framework;
 
-namespace Strikepoint.Game.Sdk.Demo;
+namespace Strikepoint.Game.Demo;
 
 /// <summary>
 /// Which enemy the demo player goes for: the nearest live one (active, not a companion, health left).
