@@ -7,6 +7,7 @@ using Strikepoint.Desktop.Rendering;
 using Strikepoint.Desktop.UI;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
 
 namespace Strikepoint.Desktop.Hosting;
@@ -129,6 +130,7 @@ public static class GameHost
         }
 
         world.Log.Info($"Renderer: {RaylibLogBridge.Renderer}; OpenGL {RaylibLogBridge.GlVersion}; rlgl {Rlgl.GetVersion()}; Strikepoint {Game.State.GameVersion.Text}");
+        world.Services.Set(new RendererInfo(RaylibLogBridge.Renderer, AntiAliasingSetting.IsSoftwareRenderer(RaylibLogBridge.Renderer)));
         window.CapFrameRate(fps, FrameRateReason(options), world.Log);
         window.ConfigureAntiAliasing(options.Msaa, world);
         world.Screen.Resize(window.Width, window.Height);

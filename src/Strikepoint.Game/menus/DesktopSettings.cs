@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Persistence;
+using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Aiming;
@@ -37,6 +38,32 @@ public sealed class DesktopSettings : Component
 
     /// <summary>Graphics quality names, by stored "quality" value.</summary>
     public static readonly string[] QualityNames = ["Low", "Automatic", "Medium", "High"];
+
+    /// <summary>
+    /// Said under the settings when the game is drawn in software, where smoothing is dear: Medium's 2x
+    /// costs about what High's 4x does, each frame taking 2 to 2.5 times as long (Mesa's llvmpipe at 1280x720).
+    /// </summary>
+    public const string SoftwareQualityCosts =
+        "Low, Automatic: no smoothing, full speed. Medium (2x), High (4x): each frame takes 2 to 2.5 times as long.";
+
+    /// <summary>The note on what each quality costs on this renderer: empty on a GPU or when no window said.</summary>
+    public static string QualityNote(RendererInfo? renderer)
+    {
+        if (renderer is not { IsSoftware: true })
+        {
+            return "";
+        }
+
+        // "llvmpipe (LLVM 19.1.7, 256 bits)" is shown as "llvmpipe".
+        var name = renderer.Name;
+        var bracket = name.IndexOf(" (", StringComparison.Ordinal);
+        if (bracket > 0)
+        {
+            name = name[..bracket];
+        }
+
+        return $"Drawn in software ({name.Trim()}). {SoftwareQualityCosts}";
+    }
 
     /// <summary>A stored volume 0..1; absent means full.</summary>
     public static float Volume(PrefsStore prefs, string key) =>

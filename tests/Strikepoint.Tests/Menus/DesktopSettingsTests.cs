@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Menus;
@@ -174,5 +175,28 @@ public sealed class DesktopSettingsTests
 
         rig.Click("HeadBobButton");
         Assert.Equal(1, rig.World.Prefs.GetInt(CameraRig.HeadBobKey));
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true, "Drawn in software (llvmpipe).")]
+    [InlineData("softpipe", true, "Drawn in software (softpipe).")]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false, null)]
+    [InlineData(null, false, null)]
+    public void TheSettingsSayWhatSmoothingCostsOnlyWhenTheRendererIsSoftware(string? renderer, bool software, string? opening)
+    {
+        using var rig = new MenuSceneRig(renderer: renderer is null ? null : new RendererInfo(renderer, software));
+        rig.Open(UIScreenType.Settings);
+
+        var note = rig.Find("QualityNote");
+        Assert.Equal(opening is not null, note.ActiveInHierarchy);
+        if (opening is not null)
+        {
+            var text = rig.Find("QualityNoteText").GetComponent<Label>()!.Text;
+            Assert.StartsWith(opening, text);
+            foreach (var level in DesktopSettings.QualityNames)
+            {
+                Assert.Contains(level, text);
+            }
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
+using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
@@ -22,9 +23,14 @@ internal sealed class MenuSceneRig : IDisposable
     public static readonly DateTime Start = new(2026, 12, 1, 10, 0, 0, DateTimeKind.Local);
 
     public MenuSceneRig(bool adverts = false, bool dailyPanelSeen = true, Action<PrefsStoreView>? prefs = null, ManualWallClock? clock = null, bool debug = false,
-        string? dataFolder = null)
+        string? dataFolder = null, RendererInfo? renderer = null)
     {
         Host = new HeadlessHost(new WorldOptions { DataFolder = dataFolder });
+        if (renderer is not null)
+        {
+            World.Services.Set(renderer);
+        }
+
         DebugOptions.Of(World).Enabled = debug;
         Clock = clock ?? new ManualWallClock(Start);
         World.WallClock = Clock;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Menus;
@@ -52,6 +53,13 @@ public static class SettingsScreenBuilder
 
         var controls = MenuStyle.Secondary(screen.Transform, "ControlsButton", "CONTROLS", Alignment.Bottom, new Vector2(0f, -24f), new Vector2(420f, 80f));
         controls.GetComponentInChildren<Label>()!.FontSize = 34f;
+
+        // On a software renderer the player is told what smoothing costs before choosing it.
+        world.Services.TryGet<RendererInfo>(out var renderer);
+        var note = DesktopSettings.QualityNote(renderer);
+        var noteBox = MenuStyle.Box(screen.Transform, "QualityNote", Alignment.BottomRight, new Vector2(-60f, -14f), new Vector2(660f, 104f));
+        MenuStyle.Caption(noteBox.Transform, "QualityNoteText", note, 24f, Alignment.Center, Vector2.Zero, new Vector2(630f, 96f), Alignment.Left);
+        noteBox.SceneObject.SetActive(note.Length > 0);
 
         // Built after the button, so the panel covers it.
         var bindings = KeyBindingsPanel.Build(screen.Transform);
