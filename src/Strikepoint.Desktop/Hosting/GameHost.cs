@@ -9,6 +9,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Desktop.Hosting;
 
@@ -85,6 +86,9 @@ public static class GameHost
             return ExitCodes.Failure;
         }
 
+        // Compiled while the first screens show, so no step in play pays for compiling code it meets first.
+        var warmer = CodeWarmer.Start(typeof(World).Assembly, typeof(GameConfiguration).Assembly, typeof(GameHost).Assembly);
+
         // The gameplay benchmark changes what is stored (kills, play time, ammunition), so without
         // --data-dir it plays in a folder of its own that is removed afterwards.
         using var benchFolder = options.DataFolder is null && options.IsGameplayBench ? new TemporaryFolder() : null;
@@ -103,6 +107,20 @@ public static class GameHost
             ConsoleLevel = Strikepoint.Engine.Diagnostics.LogLevel.Warning,
         });
         GameSetup.RegisterScenes(world);
+
+        // A launch straight into a level has no menus to compile behind: it waits (the level's first
+        // step is a load anyway). Otherwise the consent and menu screens give it the time it needs.
+        if (GameSetup.IsGameplayScene(startScene))
+        {
+            if (warmer.Wait(CodeWarmer.LongestWait))
+            {
+                warmer.Report(world.Log);
+            }
+            else
+            {
+                world.Log.Info("Code warm-up: still compiling as the level starts.");
+            }
+        }
         GameSetup.InstallServices(world, options.AdsSettings);
         GameSetup.InstallLaunchSettings(world, options);
         GameSetup.InstallReplays(world, options, replay);

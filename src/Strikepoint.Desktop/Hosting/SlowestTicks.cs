@@ -19,19 +19,26 @@ public sealed class SlowestTicks
     private readonly double[] milliseconds = new double[Kept];
     private readonly long[] frames = new long[Kept];
     private readonly string[] scenes = new string[Kept];
+    private readonly bool[] collected = new bool[Kept];
     private int count;
     private long started;
+    private int collectionsAtStart;
 
     /// <summary>The recorder when <see cref="Variable"/> asks for it, else null.</summary>
     public static SlowestTicks? FromEnvironment() =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } value && value != "0" ? new SlowestTicks() : null;
 
-    public void TickStarted() => started = Stopwatch.GetTimestamp();
+    public void TickStarted()
+    {
+        collectionsAtStart = GC.CollectionCount(0);
+        started = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Keeps the tick that just ran if it is among the slowest so far.</summary>
     public void TickEnded(long frame, string scene)
     {
         var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var collection = GC.CollectionCount(0) != collectionsAtStart;
         var slot = count < Kept ? count++ : Kept - 1;
         if (slot == Kept - 1 && count == Kept && elapsed <= milliseconds[slot])
         {
@@ -44,12 +51,14 @@ public sealed class SlowestTicks
             milliseconds[slot] = milliseconds[slot - 1];
             frames[slot] = frames[slot - 1];
             scenes[slot] = scenes[slot - 1];
+            collected[slot] = collected[slot - 1];
             slot--;
         }
 
         milliseconds[slot] = elapsed;
         frames[slot] = frame;
         scenes[slot] = scene;
+        collected[slot] = collection;
     }
 
     public string Describe()
@@ -57,7 +66,7 @@ public sealed class SlowestTicks
         var text = new StringBuilder("slowest ticks:");
         for (var i = 0; i < count; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $" {milliseconds[i]:0.00} ms (frame {frames[i]}, {scenes[i]});");
+            text.Append(CultureInfo.InvariantCulture, $" {milliseconds[i]:0.00} ms (frame {frames[i]}, {scenes[i]}{(collected[i] ? ", garbage collected" : "")});");
         }
 
         text.Append(CultureInfo.InvariantCulture, $" machine: {MachineLoad.Describe()}");

@@ -64,6 +64,24 @@ public sealed class NavGrid
     private int stamp;
     private bool warnedTooManyFloors;
 
+    // The connected piece of floor each node belongs to (the lowest node of the piece), so a search
+    // between two pieces fails at once instead of exploring every floor it can reach (a goal on a
+    // closed-off roof cost a whole-map search). Worked out again after the floors change.
+    private int[] islands = [];
+    private bool islandsStale = true;
+
+    // Each node's step to its eight neighbours (-1: none), in the order of StepX/StepZ, worked out with
+    // the islands so a search reads them instead of comparing floor heights again for every node it opens.
+    private int[] steps = [];
+
+    // Row by row, as a search has always opened them (equal paths are chosen the same way).
+    private static readonly int[] StepX = [-1, 0, 1, -1, 1, -1, 0, 1];
+    private static readonly int[] StepZ = [-1, -1, -1, 0, 0, 1, 1, 1];
+
+    // For each diagonal step, the straight steps beside it along X and along Z.
+    private static readonly int[] StepBesideAlongX = [3, -1, 4, -1, -1, 3, -1, 4];
+    private static readonly int[] StepBesideAlongZ = [1, -1, 1, -1, -1, 6, -1, 6];
+
     /// <summary>Builds the grid and blocks the cells around each obstacle box.</summary>
     /// <param name="settings">Layout and walker size; bad values are logged and replaced by safe ones.</param>
     /// <param name="obstacles">Boxes that block walking, in world space (walls, crates, pillars).</param>
@@ -83,6 +101,7 @@ public sealed class NavGrid
         }
 
         Rebuild(0, Width - 1, 0, Depth - 1);
+        FindIslands();
     }
 
     private NavGrid(NavGridSettings settings, GameLog? log)
@@ -129,6 +148,9 @@ public sealed class NavGrid
         }
 
         grid.Rebuild(0, grid.Width - 1, 0, grid.Depth - 1);
+
+        // Done while the level loads, not by the first search in play.
+        grid.FindIslands();
         return grid;
     }
 
@@ -214,6 +236,7 @@ public sealed class NavGrid
 
         var cell = (z * Width) + x;
         areas[cell] = areaMask;
+        islandsStale = true;
         for (var floor = 0; floor < floorCounts[cell]; floor++)
         {
             blockedBySolids[(floor * cellCount) + cell] = false;
@@ -226,6 +249,7 @@ public sealed class NavGrid
     /// </summary>
     public int PaintArea(Aabb region, int areaMask)
     {
+        islandsStale = true;
         var changed = 0;
         ForCellsTouching(region.Min.X, region.Max.X, region.Min.Z, region.Max.Z, (x, z) =>
         {
@@ -579,6 +603,7 @@ public sealed class NavGrid
     /// </summary>
     private void Rebuild(int fromX, int toX, int fromZ, int toZ)
     {
+        islandsStale = true;
         for (var z = fromZ; z <= toZ; z++)
         {
             for (var x = fromX; x <= toX; x++)
@@ -950,6 +975,18 @@ public sealed class NavGrid
     /// <summary>A* from one floor node to another; on success the nodes from start to goal are in nodePath.</summary>
     private bool SearchNodes(int startNode, int goalNode, int areaMask)
     {
+        if (islandsStale)
+        {
+            FindIslands();
+        }
+
+        // A narrower area mask only takes floors away, so pieces apart on all floors are apart for it too.
+        // (A search from a blocked start floor still looks for a way off it, as before.)
+        if (Matches(startNode, AllAreas) && islands[startNode] != islands[goalNode])
+        {
+            return false;
+        }
+
         NextStamp();
         open.Clear();
         nodePath.Clear();
@@ -985,43 +1022,116 @@ public sealed class NavGrid
             var cell = current % cellCount;
             var x = cell % Width;
             var z = cell / Width;
-            for (var dz = -1; dz <= 1; dz++)
+            var first = current * 8;
+            for (var direction = 0; direction < 8; direction++)
             {
-                for (var dx = -1; dx <= 1; dx++)
+                var next = steps[first + direction];
+                if (!Matches(next, areaMask) || closedStamp[next] == stamp)
                 {
-                    if (dx == 0 && dz == 0)
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    var diagonal = dx != 0 && dz != 0;
+                // No squeezing diagonally past the corner of a blocked cell, nor climbing a wall.
+                var diagonal = StepBesideAlongX[direction] >= 0;
+                if (diagonal && (!Matches(steps[first + StepBesideAlongX[direction]], areaMask)
+                    || !Matches(steps[first + StepBesideAlongZ[direction]], areaMask)))
+                {
+                    continue;
+                }
 
-                    // No squeezing diagonally past the corner of a blocked cell, nor climbing a wall.
-                    if (diagonal && (!Matches(StepTo(current, x + dx, z, diagonal: false), areaMask)
-                        || !Matches(StepTo(current, x, z + dz, diagonal: false), areaMask)))
-                    {
-                        continue;
-                    }
-
-                    var next = StepTo(current, x + dx, z + dz, diagonal);
-                    if (!Matches(next, areaMask) || closedStamp[next] == stamp)
-                    {
-                        continue;
-                    }
-
-                    var cost = pathCost[current] + (diagonal ? DiagonalCost : 1f);
-                    if (seenStamp[next] != stamp || cost < pathCost[next])
-                    {
-                        seenStamp[next] = stamp;
-                        pathCost[next] = cost;
-                        cameFrom[next] = current;
-                        open.Enqueue(next, cost + Heuristic(x + dx, z + dz, goalX, goalZ));
-                    }
+                var cost = pathCost[current] + (diagonal ? DiagonalCost : 1f);
+                if (seenStamp[next] != stamp || cost < pathCost[next])
+                {
+                    seenStamp[next] = stamp;
+                    pathCost[next] = cost;
+                    cameFrom[next] = current;
+                    open.Enqueue(next, cost + Heuristic(x + StepX[direction], z + StepZ[direction], goalX, goalZ));
                 }
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Labels every node with its connected piece of floor: nodes joined by any step a search could
+    /// take (on any area) share a label. Union-find over the grid's steps, then each label flattened.
+    /// </summary>
+    private void FindIslands()
+    {
+        var nodes = floorLayers * cellCount;
+        if (islands.Length != nodes)
+        {
+            islands = new int[nodes];
+        }
+
+        if (steps.Length != nodes * 8)
+        {
+            steps = new int[nodes * 8];
+        }
+
+        Array.Fill(steps, -1);
+        for (var node = 0; node < nodes; node++)
+        {
+            islands[node] = node;
+        }
+
+        for (var cell = 0; cell < cellCount; cell++)
+        {
+            var x = cell % Width;
+            var z = cell / Width;
+            for (var floor = 0; floor < floorCounts[cell]; floor++)
+            {
+                // Every step a search could take from here (corner rules only take steps away); a
+                // blocked floor keeps its steps too, as a search from a start there looks for a way off.
+                var node = (floor * cellCount) + cell;
+                var walkable = Matches(node, AllAreas);
+                for (var direction = 0; direction < 8; direction++)
+                {
+                    var next = StepTo(node, x + StepX[direction], z + StepZ[direction], diagonal: StepX[direction] != 0 && StepZ[direction] != 0);
+                    steps[(node * 8) + direction] = next;
+                    if (walkable)
+                    {
+                        Join(node, next);
+                    }
+                }
+            }
+        }
+
+        for (var node = 0; node < nodes; node++)
+        {
+            islands[node] = IslandOf(node);
+        }
+
+        islandsStale = false;
+    }
+
+    private void Join(int node, int next)
+    {
+        if (!Matches(next, AllAreas))
+        {
+            return;
+        }
+
+        var a = IslandOf(node);
+        var b = IslandOf(next);
+        if (a != b)
+        {
+            // The lower label wins, so the flattened labels do not depend on the order of the joins.
+            islands[Math.Max(a, b)] = Math.Min(a, b);
+        }
+    }
+
+    private int IslandOf(int node)
+    {
+        while (islands[node] != node)
+        {
+            // Path halving keeps the chains short.
+            islands[node] = islands[islands[node]];
+            node = islands[node];
+        }
+
+        return node;
     }
 
     private static float Heuristic(int x, int z, int goalX, int goalZ)

@@ -175,6 +175,43 @@ public sealed class NavGridTests
         Assert.True(grid.FindPath(new Vector3(0.5f, 0, 0.5f), new Vector3(2.5f, 0, 2.5f), path));
     }
 
+    // A pen of four walls around x, z = 5..9 (inside: 6..8); the south wall leaves a 2 m door at x = 6.5..8.5 when asked.
+    private static Aabb[] Pen(bool door) =>
+    [
+        new(new Vector3(5, 0, 9), new Vector3(9.5f, 2, 9.5f)),
+        new(new Vector3(5, 0, 5), new Vector3(5.5f, 2, 9.5f)),
+        new(new Vector3(9, 0, 5), new Vector3(9.5f, 2, 9.5f)),
+        .. door
+            ? new Aabb[] { new(new Vector3(5, 0, 5), new Vector3(6.5f, 2, 5.5f)) }
+            : [new(new Vector3(5, 0, 5), new Vector3(9.5f, 2, 5.5f))],
+    ];
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_path_into_a_closed_pen_fails_and_one_through_its_door_is_found(bool door, bool found)
+    {
+        // From the far side of the long wall, so the way round is long and a search is needed.
+        var grid = BuildArena(Pen(door));
+        var path = new List<Vector3>();
+
+        Assert.Equal(found, grid.FindPath(new Vector3(0, 0, -5), new Vector3(7.25f, 0, 7.25f), path));
+        Assert.Equal(found, path.Count > 0);
+    }
+
+    [Fact]
+    public void A_door_shut_by_a_solid_added_later_closes_the_way_in()
+    {
+        var grid = BuildArena(Pen(door: true));
+        var path = new List<Vector3>();
+        var from = new Vector3(0, 0, -5);
+        var inside = new Vector3(7.25f, 0, 7.25f);
+        Assert.True(grid.FindPath(from, inside, path));
+
+        grid.AddObstacle(new Aabb(new Vector3(6.5f, 0, 5), new Vector3(9.5f, 2, 5.5f)));
+        Assert.False(grid.FindPath(from, inside, path));
+    }
+
     [Fact]
     public void Paths_keep_to_the_areas_asked_for()
     {

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Strikepoint.Engine.Diagnostics;
+
+namespace Strikepoint.Desktop.Hosting;
+
+/// <summary>
+/// Compiles the game's and the engine's code ahead of its first call, on a background thread of low
+/// priority, while the first screens are shown. Without it the first enemy placed, the first shot and
+/// the first showing of each in-level screen pay for compiling their code in the step they happen in
+/// (10-20 ms each); compiled here, a step pays only for its own work. Generic code is compiled per use
+/// and is left to the first call.
+/// </summary>
+public sealed class CodeWarmer
+{
+    private readonly Thread thread;
+    private readonly Assembly[] assemblies;
+    private readonly ManualResetEventSlim done = new(false);
+
+    private CodeWarmer(Assembly[] assemblies)
+    {
+        this.assemblies = assemblies;
+        thread = new Thread(CompileAll)
+        {
+            IsBackground = true,
+            Name = "Code warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+    }
+
+    /// <summary>Methods compiled so far.</summary>
+    public int Compiled { get; private set; }
+
+    /// <summary>Methods that could not be compiled ahead (left to their first call).</summary>
+    public int Skipped { get; private set; }
+
+    /// <summary>How long compiling everything took.</summary>
+    public TimeSpan Took { get; private set; }
+
+    /// <summary>Starts compiling the given assemblies' methods on a background thread.</summary>
+    public static CodeWarmer Start(params Assembly[] assemblies)
+    {
+        var warmer = new CodeWarmer(assemblies);
+        warmer.thread.Start();
+        return warmer;
+    }
+
+    /// <summary>The longest a launch waits for the warm-up (it takes about half a second on a busy machine).</summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>Waits until everything is compiled or the time is up; true when done.</summary>
+    public bool Wait(TimeSpan timeout) => done.Wait(timeout);
+
+    /// <summary>One log line with what was compiled and how long it took; call on the game's thread once done.</summary>
+    public void Report(GameLog log) =>
+        log.Info($"Code warm-up: {Compiled} methods compiled ahead in {Took.TotalMilliseconds:0} ms ({Skipped} left to their first call).");
+
+    private void CompileAll()
+    {
+        var clock = Stopwatch.StartNew();
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in LoadableTypes(assembly))
+            {
+                if (type.ContainsGenericParameters)
+                {
+                    continue;
+                }
+
+                foreach (var method in type.GetMethods(all))
+                {
+                    Prepare(method);
+                }
+
+                foreach (var constructor in type.GetConstructors(all))
+                {
+                    Prepare(constructor);
+                }
+            }
+        }
+
+        Took = clock.Elapsed;
+        done.Set();
+    }
+
+    private void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+        {
+            Skipped++;
+            return;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            Compiled++;
+        }
+        catch (Exception)
+        {
+            // Whatever cannot be compiled ahead is compiled at its first call, as without the warm-up;
+            // an exception left to escape would end the game from this thread.
+            Skipped++;
+        }
+    }
+
+    private static Type[] LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException partial)
+        {
+            return partial.Types.OfType<Type>().ToArray();
+        }
+        catch (Exception)
+        {
+            return [];
+        }
+    }
+}
