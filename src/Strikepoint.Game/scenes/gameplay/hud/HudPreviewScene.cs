@@ -30,24 +30,14 @@ public static class HudPreviewScene
 
     private static void Build(World world, HudPreviewState state)
     {
-        var eye = new Vector3(-15f, 1.65f, 10f);
-        var result = LevelLoader.LoadNamed(world, "yard");
-        var camera = world.CreateObject("Camera");
+        var eye = HudPreviewYard.Eye;
         // Through the scope the view narrows as it does in a level: the field of view times the rifle's zoom.
         var zoom = state == HudPreviewState.Scope ? WeaponCatalogue.Get(GameWeapons.Sniper_AugSniper).ZoomScale : 1f;
-        camera.AddComponent<CameraView>().HorizontalFieldOfView = 90f * zoom;
-        camera.Transform.Position = eye;
-        camera.Transform.LookAt(state == HudPreviewState.Scope ? new Vector3(10f, 3.2f, -6f) : new Vector3(6f, 1.1f, -3f));
-        if (result.Level is null)
-        {
-            world.Log.Warning("The HUD preview's yard did not load; the HUD shows over an empty view.");
-        }
-
+        var lookAt = state == HudPreviewState.Scope ? new Vector3(10f, 3.2f, -6f) : HudPreviewYard.LookTarget;
+        var hud = HudPreviewYard.Build(world, "HUD", 90f * zoom, lookAt);
         Enemy(world, "Enemy rifleman", SandboxScene.RedTeam, new Vector3(3.5f, 0f, -1.5f), eye);
         Enemy(world, "Enemy heavy", SandboxScene.Heavy, new Vector3(10f, 2f, -6f), eye);
 
-        var hud = GameplayHudBuilder.Build(world);
-        world.Services.Set(hud);
         var driver = world.CreateObject("HUD preview").AddComponent<HudPreviewDriver>();
         driver.Hud = hud;
         driver.State = state;

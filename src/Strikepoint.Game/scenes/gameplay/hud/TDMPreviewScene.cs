@@ -1,7 +1,4 @@
-using System.Numerics;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Levels;
-using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
@@ -23,19 +20,7 @@ public static class TDMPreviewScene
 
     private static void Build(World world, TDMPreviewState state)
     {
-        var result = LevelLoader.LoadNamed(world, "yard");
-        if (result.Level is null)
-        {
-            world.Log.Warning("The match preview's yard did not load; the HUD shows over an empty view.");
-        }
-
-        var camera = world.CreateObject("Camera");
-        camera.AddComponent<CameraView>().HorizontalFieldOfView = 90f;
-        camera.Transform.Position = new Vector3(-15f, 1.65f, 10f);
-        camera.Transform.LookAt(new Vector3(6f, 1.1f, -3f));
-
-        var hud = GameplayHudBuilder.Build(world);
-        world.Services.Set(hud);
+        var hud = HudPreviewYard.Build(world, "match");
         var driver = world.CreateObject("Match preview").AddComponent<TDMPreviewDriver>();
         driver.Hud = hud;
         driver.Match = TDMHudBuilder.Build(world);

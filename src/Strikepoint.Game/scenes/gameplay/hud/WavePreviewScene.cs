@@ -1,7 +1,4 @@
-using System.Numerics;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Levels;
-using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
@@ -25,17 +22,7 @@ public static class WavePreviewScene
 
     private static void Build(World world, bool summary)
     {
-        if (LevelLoader.LoadNamed(world, "yard").Level is null)
-        {
-            world.Log.Warning("The wave preview's yard did not load; the HUD shows over an empty view.");
-        }
-
-        var camera = world.CreateObject("Camera");
-        camera.AddComponent<CameraView>().HorizontalFieldOfView = 90f;
-        camera.Transform.Position = new Vector3(-15f, 1.65f, 10f);
-        camera.Transform.LookAt(new Vector3(6f, 1.1f, -3f));
-        var hud = GameplayHudBuilder.Build(world);
-        world.Services.Set(hud);
+        var hud = HudPreviewYard.Build(world, "wave");
         hud.txt_TotalEnemies.Transform.Parent?.Owner.SetActive(false);
         var waves = WaveHudBuilder.Build(world);
         waves.txt_Wave.Text = "WAVE 4";
