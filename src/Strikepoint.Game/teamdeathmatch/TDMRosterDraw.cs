@@ -6,7 +6,7 @@ namespace Strikepoint.Game.TeamDeathmatch;
 
 /// <summary>
 /// Both rosters drawn at once, as the roster screen would fill them: the player and distinct companion
-/// names for team A, 10 to 14 opponents for team B, each with a drawn flag and portrait. For a match
+/// names for team A, 10 to 14 distinct opponents for team B, each with a drawn flag and portrait. For a match
 /// started without the menus (a test mode, the demo, a preview).
 /// </summary>
 public static class TDMRosterDraw
@@ -29,9 +29,10 @@ public static class TDMRosterDraw
         var opponents = random.Range(10, 15);
         var bots = TDMRosterContent.BotNames;
         var teamB = new List<TDMMemberStats>(opponents);
-        for (var i = 0; i < opponents; i++)
+        var botMarks = new int[bots.Length];
+        while (teamB.Count < opponents && UniqueDraw.TakeFree(botMarks, random) is var botIndex and >= 0)
         {
-            teamB.Add(new TDMMemberStats { name = bots[random.Range(0, bots.Length)], flag = Flag(), avatar = Avatar() });
+            teamB.Add(new TDMMemberStats { name = bots[botIndex], flag = Flag(), avatar = Avatar() });
         }
 
         return (teamA, teamB);

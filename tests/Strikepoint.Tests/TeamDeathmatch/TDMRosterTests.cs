@@ -114,4 +114,16 @@ public sealed class TDMRosterTests
         Assert.Same(teamA, handed.teamAData);
         Assert.Same(teamB, handed.teamBData);
     }
+
+    [Fact]
+    public void ADrawnRosterNamesEveryMemberOnce()
+    {
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var (teamA, teamB) = TDMRosterDraw.Draw(new GameRandom(seed), "Ace");
+            var names = teamA.Concat(teamB).Select(member => member.name).ToList();
+            Assert.Equal(names.Count, names.Distinct().Count());
+            Assert.InRange(teamB.Count, 10, 14);
+        }
+    }
 }
