@@ -574,6 +574,12 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     public void InitStatsAccordingToGameMode()
     {
         var mode = (GameModes)World.Prefs.GetInt(GameConfiguration.gameModeKey);
+        if (mode == GameModes.none || !Enum.IsDefined(mode))
+        {
+            // A hand-edited or missing mode plays the plain mission row rather than failing the level.
+            World.Log.Warning($"Stored game mode {(int)mode} is not a mode of this game; the level plays as a plain mission.");
+        }
+
         Rules = MatchRulesTable.For(mode);
         var statistics = Rules.Statistics;
         rewardOffSet = statistics.RewardPerKill;
