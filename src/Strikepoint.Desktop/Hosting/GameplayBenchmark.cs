@@ -7,8 +7,8 @@ using Strikepoint.Desktop.Rendering;
 using Strikepoint.Desktop.UI;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Navigation;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.Demo;
+using Strikepoint.Game.Framework;
 
 namespace Strikepoint.Desktop.Hosting;
 

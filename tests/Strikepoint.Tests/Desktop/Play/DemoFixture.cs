@@ -4,8 +4,8 @@ using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.Demo;
+using Strikepoint.Game.Framework;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Desktop.Play;

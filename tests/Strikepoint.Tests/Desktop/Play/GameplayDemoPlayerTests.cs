@@ -2,8 +2,8 @@ using System.Numerics;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.Demo;
+using Strikepoint.Game.Framework;
 
 namespace Strikepoint.Tests.Desktop.Play;
 
