@@ -35,7 +35,6 @@ public sealed class WatchReplayTests
         var run = Assert.IsType<RunSummary>(replays.LastSummary);
         Assert.Equal("completed", run.Ending);
         var afterRun = world.Prefs.ExportValues();
-        var savedBefore = world.Prefs.SaveCount;
 
         // The level-end advert is closed as a player would, then WATCH REPLAY: the replay drives the level itself.
         for (var frame = 0; frame < 1200 && world.IsSuspended; frame++)
@@ -43,6 +42,10 @@ public sealed class WatchReplayTests
             HeadlessLoop.Frame(world, demo);
         }
 
+        // Whatever the run left to save is on the disk first (the writer thread may still be saving it), so
+        // any save counted from here on was made by the replay.
+        world.Prefs.Flush();
+        var savedBefore = world.Prefs.SaveCount;
         Assert.True(replays.WatchLast());
         var idle = new IdleInputDriver();
         for (var frame = 0; frame < 3000 && replays.IsPlaying; frame++)
