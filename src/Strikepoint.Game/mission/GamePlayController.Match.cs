@@ -36,22 +36,14 @@ public sealed partial class GamePlayController
         PlayGate.Of(World).HoldWhileShown(hud.screen_TDMCompleted.SceneObject);
 
         // A match has no enemy count to clear and no mission card: Tab holds the scoreboard instead.
-        if (txt_TotalEnemies && txt_TotalEnemies!.Transform.Parent is { } enemiesPanel)
-        {
-            enemiesPanel.Owner.SetActive(false);
-        }
-
-        if (GetComponent<MissionStatusPanel>() is { } status)
-        {
-            status.Enabled = false;
-        }
+        HideMissionPanels();
 
         var match = SceneObject.AddComponent<TDMMatch>();
         match.settings = tdmSettings;
         match.hud = hud;
         match.player = fps;
         match.startPoints = startPoints.ConvertAll(point => point.Position);
-        match.spawnPoints = enemyAttributes.FindAll(slot => slot.spawnPoint).ConvertAll(slot => slot.spawnPoint!.Position);
+        match.spawnPoints = EnemySpawnPositions();
         match.enemyTemplates = enemies;
         match.companionTemplates = playerCompanions;
         match.movePlayer = MovePlayerTo;

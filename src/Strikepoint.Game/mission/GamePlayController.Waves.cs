@@ -29,6 +29,24 @@ public sealed partial class GamePlayController
         var hud = WaveHudBuilder.Build(World);
         WavesHud = hud;
         PlayGate.Of(World).HoldWhileShown(hud.scrnSummary);
+        HideMissionPanels();
+
+        var run = SceneObject.AddComponent<WaveRun>();
+        run.hud = hud;
+        run.player = fps;
+        run.spawnPoints = EnemySpawnPositions();
+        run.enemyTemplates = enemies;
+        run.companionTemplate = playerCompanions.Count > 0 ? playerCompanions[0] : null;
+        run.payout = kills => Rules?.Payout(kills) ?? 0;
+        run.goHome = OnHome;
+        run.playAgain = OnReplay;
+        Waves = run;
+        run.Begin();
+    }
+
+    // Matches and wave runs have no enemy count to clear and no mission card.
+    private void HideMissionPanels()
+    {
         if (txt_TotalEnemies && txt_TotalEnemies!.Transform.Parent is { } enemiesPanel)
         {
             enemiesPanel.Owner.SetActive(false);
@@ -38,17 +56,10 @@ public sealed partial class GamePlayController
         {
             status.Enabled = false;
         }
-
-        var run = SceneObject.AddComponent<WaveRun>();
-        run.hud = hud;
-        run.player = fps;
-        run.spawnPoints = enemyAttributes.FindAll(slot => slot.spawnPoint).ConvertAll(slot => slot.spawnPoint!.Position);
-        run.enemyTemplates = enemies;
-        run.companionTemplate = playerCompanions.Count > 0 ? playerCompanions[0] : null;
-        run.payout = kills => Rules?.Payout(kills) ?? 0;
-        run.goHome = OnHome;
-        run.playAgain = OnReplay;
-        Waves = run;
-        run.Begin();
     }
+
+    // Where the level's enemy slots place their fighters, for modes that bring fighters back.
+    private List<System.Numerics.Vector3> EnemySpawnPositions() =>
+        enemyAttributes.FindAll(slot => slot.spawnPoint).ConvertAll(slot => slot.spawnPoint!.Position);
+
 }
