@@ -33,6 +33,10 @@ public sealed class CompanionTags : Component
     private Image[] flags = [];
     private string?[] shownNames = [];
 
+    // The body each tag last followed and its brain, looked up again only when a respawn swaps the body.
+    private Transform?[] followed = [];
+    private NpcAgent?[] agents = [];
+
     /// <summary>Builds the tags' canvas for a match of up to <paramref name="companions"/> companions.</summary>
     public static CompanionTags Build(World world, TDMMatch match, CameraView? view, int companions)
     {
@@ -45,6 +49,8 @@ public sealed class CompanionTags : Component
         tags.names = new Label[companions];
         tags.flags = new Image[companions];
         tags.shownNames = new string?[companions];
+        tags.followed = new Transform?[companions];
+        tags.agents = new NpcAgent?[companions];
         for (var i = 0; i < companions; i++)
         {
             var tag = UiFactory.CreateRect(canvas.Transform, "Tag" + (i + 1));
@@ -78,8 +84,13 @@ public sealed class CompanionTags : Component
         for (var i = 0; i < tags.Length; i++)
         {
             var member = match.MemberA(i + 1);
-            var shown = member is not null && member.Owner.ActiveInHierarchy
-                && member.Owner.GetComponent<NpcAgent>() is { IsLiving: true };
+            if (!ReferenceEquals(member, followed[i]))
+            {
+                followed[i] = member;
+                agents[i] = member is null ? null : member.Owner.GetComponent<NpcAgent>();
+            }
+
+            var shown = member is not null && member.Owner.ActiveInHierarchy && agents[i] is { IsLiving: true };
             Vector2 at = default;
             if (shown)
             {
