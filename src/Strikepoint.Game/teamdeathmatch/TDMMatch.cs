@@ -6,6 +6,7 @@ using Strikepoint.Engine.Routines;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Npc;
+using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 
@@ -60,6 +61,7 @@ public sealed class TDMMatch : Component
     private string[] startLines = [];
     private SceneObject?[,] bodiesA = new SceneObject?[0, 2];
     private SceneObject?[,] bodiesB = new SceneObject?[0, 2];
+    private AmmoDrops? drops;
     private int[] currentA = [];
     private int[] currentB = [];
     private GameWeapons? nextKillWeapon;
@@ -408,6 +410,12 @@ public sealed class TDMMatch : Component
         current[id] = next;
         agent.PlaceAgain(at, Quaternion.Identity);
         slots[id] = body.Transform;
+        if (agent.team == TeamId.OpposingTeam)
+        {
+            // A fallen opponent leaves rounds, as a mission's enemies do, so five minutes never run dry.
+            drops ??= AmmoDrops.Of(World);
+            drops.Watch(body);
+        }
         if (agent.team == TeamId.PlayerTeam && Roster.GetBotStats(id) is { } stats)
         {
             agent.ShowNameTag(stats.name, stats.flag);

@@ -94,6 +94,11 @@ public sealed class TDMMatchTests
         Assert.Equal(match.Roster.teamAData.Count, screen.RowsA.Count);
         Assert.Equal(100 + (25 * match.Roster.teamAData[0].kills), run.Host.World.Prefs.GetInt(GameConfiguration.gameGoldKey));
         Assert.All(match.Roster.teamBData, member => Assert.False(run.Match.MemberB(match.Roster.teamBData.IndexOf(member))!.Owner.ActiveInHierarchy));
+
+        // Each opponent that fell left a box of rounds, so the player never runs dry in a match.
+        Assert.True(match.Roster.teamAScore > 0, "team A never scored");
+        var drops = AmmoDrops.Of(run.Host.World);
+        Assert.True(drops.Lying + drops.PickedUp >= Math.Min(match.Roster.teamAScore, AmmoDrops.PoolSize), $"{drops.Lying} boxes lying, {drops.PickedUp} picked up after {match.Roster.teamAScore} opponents fell");
     }
 
     [Fact]
