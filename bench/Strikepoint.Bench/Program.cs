@@ -2,7 +2,6 @@ using System.Collections;
 using System.Diagnostics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
-using Strikepoint.Engine.Routines;
 
 // Two runs, each warmed up for 3,000 frames first (the runtime recompiles hot code after a few hundred):
 // 1. the engine: a headless world of 2,000 objects, each with a per-frame component, and 500 routines

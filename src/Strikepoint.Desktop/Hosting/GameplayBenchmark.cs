@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Strikepoint.Desktop.Input;
 using Strikepoint.Desktop.Rendering;
 using Strikepoint.Desktop.UI;
 using Strikepoint.Engine.Core;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Strikepoint.Engine.Core;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Weapons;

@@ -6,7 +6,6 @@ using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework;
-using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Menus;

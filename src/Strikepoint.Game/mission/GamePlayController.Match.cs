@@ -1,6 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Framework;
-using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.TeamDeathmatch;
 

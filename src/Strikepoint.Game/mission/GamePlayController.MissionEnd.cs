@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Routines;
-using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Economy;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.Match;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Platform;

@@ -1,5 +1,5 @@
 using Strikepoint.Game.Framework;
-using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.Waves;
 

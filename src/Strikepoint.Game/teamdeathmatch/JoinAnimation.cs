@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Tweening;
 using Strikepoint.Engine.UI;
 

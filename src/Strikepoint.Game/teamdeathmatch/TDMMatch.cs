@@ -6,8 +6,8 @@ using Strikepoint.Engine.Routines;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Npc;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Mission;
-using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.TeamDeathmatch;

@@ -5,7 +5,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Routines;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Events;
-using Strikepoint.Game.Scenes.Gameplay.Hud;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Waves;

@@ -1,5 +1,4 @@
 using Strikepoint.Engine.UI;
-using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
 using Strikepoint.Tests.Menus;
 

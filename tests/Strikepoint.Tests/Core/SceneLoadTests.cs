@@ -1,4 +1,3 @@
-using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Scenes;
 

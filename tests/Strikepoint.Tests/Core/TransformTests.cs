@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 
 namespace Strikepoint.Tests.Core;

@@ -1,4 +1,3 @@
-using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
 using Strikepoint.Tests.Menus;
 

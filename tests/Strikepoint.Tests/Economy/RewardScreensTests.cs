@@ -1,6 +1,5 @@
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Economy;
-using Strikepoint.Game.Menus;
 using Strikepoint.Game.Scenes.Menu;
 using Strikepoint.Game.State;
 using Strikepoint.Tests.Menus;

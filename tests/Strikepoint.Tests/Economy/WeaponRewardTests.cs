@@ -1,4 +1,3 @@
-using Strikepoint.Engine.UI;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Scenes;

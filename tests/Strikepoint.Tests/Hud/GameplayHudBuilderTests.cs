@@ -4,7 +4,7 @@ using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.UI;
-using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Hud;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Strikepoint.Game.Scenes.Gameplay.Hud;
+using Strikepoint.Game.Hud;
 using Strikepoint.Tests.Core;
 
 namespace Strikepoint.Tests.Hud;

@@ -1,6 +1,7 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Scenes.Gameplay;
 
 namespace Strikepoint.Tests.Hud;

@@ -1,5 +1,5 @@
 using Strikepoint.Engine.UI;
-using Strikepoint.Game.Scenes.Gameplay.Hud;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Hud;

@@ -1,6 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
-using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 
 namespace Strikepoint.Tests.Hud;

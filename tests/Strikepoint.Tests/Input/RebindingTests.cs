@@ -1,7 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
-using Strikepoint.Engine.Persistence;
 using Strikepoint.Tests.Persistence;
 
 namespace Strikepoint.Tests.Input;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
-using Strikepoint.Engine.Levels;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Levels;
-using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 

@@ -20,7 +20,7 @@ public sealed class GameplayEventsTests
         rig.Host.Seconds(1f);
         var controller = rig.Controller;
         var hud = rig.Fixture.Hud;
-        hud.hitMarkerView = rig.World.CreateObject("HitMarker").AddComponent<Game.Scenes.Gameplay.Hud.HitMarkerView>();
+        hud.hitMarkerView = rig.World.CreateObject("HitMarker").AddComponent<Game.Hud.HitMarkerView>();
         var player = rig.Fixture.Avatar;
         var foe = rig.World.CreateObject("Foe");
         foe.AddComponent<NpcAgent>();

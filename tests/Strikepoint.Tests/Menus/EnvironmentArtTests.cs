@@ -1,5 +1,4 @@
 using Strikepoint.Engine.Rendering;
-using Strikepoint.Engine.UI;
 using Strikepoint.Game.Scenes.Menu;
 
 namespace Strikepoint.Tests.Menus;

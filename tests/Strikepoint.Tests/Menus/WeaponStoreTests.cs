@@ -4,7 +4,6 @@ using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Economy;
-using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Menus;

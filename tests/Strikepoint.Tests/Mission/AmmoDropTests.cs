@@ -4,6 +4,7 @@ using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Weapons;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;

@@ -1,6 +1,5 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Economy;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.Match;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.State;
@@ -227,7 +226,7 @@ public sealed class LevelStartTests
         rig.Host.Frame();
         Assert.Equal(11, GamePlayController.currentLevelIndex);
         Assert.False(rig.World.Services.Contains<IGameplayHooks>());
-        Assert.False(rig.World.Services.Contains<Game.Scenes.Gameplay.GameplayHud>());
+        Assert.False(rig.World.Services.Contains<Game.Hud.GameplayHud>());
 
         rig.Host.LoadScene(MissionRig.SceneName);
         Assert.NotSame(first, rig.Controller);

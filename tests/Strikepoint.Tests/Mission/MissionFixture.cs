@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;

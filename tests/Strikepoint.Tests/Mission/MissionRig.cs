@@ -81,7 +81,7 @@ internal sealed class MissionRig : IDisposable
 
     public PlayerAvatar Avatar => Fixture.Avatar;
 
-    public Game.Scenes.Gameplay.GameplayHud Hud => Fixture.Hud;
+    public Game.Hud.GameplayHud Hud => Fixture.Hud;
 
     /// <summary>How many interstitials were asked for: each request without a ready one asks the fallback network to load.</summary>
     public int InterstitialRequests => Simulation.Fallback.LoadRequests.Count(unit => unit == AdsRig.FallbackInter);

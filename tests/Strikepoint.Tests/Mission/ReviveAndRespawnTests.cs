@@ -3,7 +3,6 @@ using Strikepoint.Game.Framework;
 using Strikepoint.Game.Match;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.State;
-using Strikepoint.Tests.Ads;
 
 namespace Strikepoint.Tests.Mission;
 

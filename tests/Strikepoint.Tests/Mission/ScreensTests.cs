@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.Scenes.Gameplay.Hud;

@@ -1,7 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Scenes;
-using Strikepoint.Game.State;
 using Strikepoint.Tests.Persistence;
 
 namespace Strikepoint.Tests.State;

@@ -3,6 +3,7 @@ using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;

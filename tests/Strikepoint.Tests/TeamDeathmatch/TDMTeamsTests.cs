@@ -1,4 +1,3 @@
-using Strikepoint.Engine.Core;
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;
 

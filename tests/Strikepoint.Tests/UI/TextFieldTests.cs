@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
-using Strikepoint.Engine.UI;
 
 namespace Strikepoint.Tests.UI;
 

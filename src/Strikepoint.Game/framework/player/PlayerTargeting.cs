@@ -3,7 +3,6 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework.Events;
-using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework.Player;
 

@@ -1,5 +1,4 @@
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework.Events;
 

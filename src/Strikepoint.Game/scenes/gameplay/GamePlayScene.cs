@@ -5,6 +5,7 @@ using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.State;
@@ -140,9 +141,9 @@ public static class GamePlayScene
             return;
         }
 
-        var line = Hud.HudStyle.PanelAt(panel, "AmmoVideoOffer", Alignment.TopRight, new System.Numerics.Vector2(0f, -152f), new System.Numerics.Vector2(470f, 52f), new Engine.Rendering.Color(0.08f, 0.09f, 0.12f, 0.85f), 10f);
-        Hud.HudStyle.KeyHint(line.Transform, "B", Alignment.Left, new System.Numerics.Vector2(10f, 0f));
-        Hud.HudStyle.TextAt(line.Transform, "AmmoVideoOfferText", "+" + add_coin_ads.AmmoPerVideo + " ROUNDS FOR A VIDEO", 28f, Alignment.Right, new System.Numerics.Vector2(-16f, 0f), new System.Numerics.Vector2(390f, 44f), Hud.HudStyle.Gold, bold: true);
+        var line = HudStyle.PanelAt(panel, "AmmoVideoOffer", Alignment.TopRight, new System.Numerics.Vector2(0f, -152f), new System.Numerics.Vector2(470f, 52f), new Engine.Rendering.Color(0.08f, 0.09f, 0.12f, 0.85f), 10f);
+        HudStyle.KeyHint(line.Transform, "B", Alignment.Left, new System.Numerics.Vector2(10f, 0f));
+        HudStyle.TextAt(line.Transform, "AmmoVideoOfferText", "+" + add_coin_ads.AmmoPerVideo + " ROUNDS FOR A VIDEO", 28f, Alignment.Right, new System.Numerics.Vector2(-16f, 0f), new System.Numerics.Vector2(390f, 44f), HudStyle.Gold, bold: true);
         line.SceneObject.SetActive(false);
         // On the panel, which stays active: the line itself is hidden until the offer stands.
         var offer = panel.Owner.AddComponent<add_coin_ads>();

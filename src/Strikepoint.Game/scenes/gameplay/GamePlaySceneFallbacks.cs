@@ -7,6 +7,7 @@ using Strikepoint.Engine.Levels;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes.Gameplay;

@@ -1,4 +1,5 @@
 using Strikepoint.Engine.Core;
+using Strikepoint.Game.Hud;
 
 namespace Strikepoint.Game.Scenes.Gameplay;
 

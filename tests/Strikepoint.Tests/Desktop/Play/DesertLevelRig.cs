@@ -2,8 +2,8 @@ using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Hosting;
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Mission;
-using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Desktop.Play;

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Hosting;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Mission;
-using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Desktop.Play;

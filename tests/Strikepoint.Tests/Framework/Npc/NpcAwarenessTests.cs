@@ -2,7 +2,6 @@ using System.Numerics;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;
 
 namespace Strikepoint.Tests.Framework.Npc;

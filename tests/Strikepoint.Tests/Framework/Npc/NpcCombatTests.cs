@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;

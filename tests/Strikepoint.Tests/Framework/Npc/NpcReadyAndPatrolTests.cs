@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.State;

@@ -6,6 +6,7 @@ using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Player;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Scenes.Gameplay;
 
 namespace Strikepoint.Tests.Framework.Player;

@@ -1,5 +1,4 @@
 using Strikepoint.Engine.Input;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Framework.Weapons;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Strikepoint.Engine.Physics;
-using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Weapons;
-using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Framework.Weapons;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Characters;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Levels;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Framework.Weapons;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Levels;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Game.Hud;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 

@@ -4,7 +4,8 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
-using static Strikepoint.Game.Scenes.Gameplay.Hud.HudStyle;
+using Strikepoint.Game.Hud;
+using static Strikepoint.Game.Hud.HudStyle;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
-using static Strikepoint.Game.Scenes.Gameplay.Hud.HudStyle;
+using Strikepoint.Game.Hud;
+using static Strikepoint.Game.Hud.HudStyle;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 

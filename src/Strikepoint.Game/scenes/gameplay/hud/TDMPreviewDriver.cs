@@ -1,4 +1,5 @@
 using Strikepoint.Engine.Core;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.TeamDeathmatch;
-using static Strikepoint.Game.Scenes.Gameplay.Hud.HudStyle;
+using static Strikepoint.Game.Hud.HudStyle;
 
 namespace Strikepoint.Game.Scenes.Gameplay.Hud;
 

@@ -1,8 +1,9 @@
 using System.Text;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>How the HUD names a weapon and which silhouette it shows for it.</summary>
 public static class WeaponCaption

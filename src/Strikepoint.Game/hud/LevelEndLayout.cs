@@ -1,8 +1,9 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Keeps the level-end card tidy whichever of its parts the level shows: the row of buttons stays

@@ -3,10 +3,11 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.TeamDeathmatch;
-using static Strikepoint.Game.Scenes.Gameplay.Hud.HudStyle;
+using static Strikepoint.Game.Hud.HudStyle;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Name tags over the player's companions in a match: each companion's roster name and flag, drawn on

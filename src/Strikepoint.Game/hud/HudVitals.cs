@@ -2,9 +2,10 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Keeps the HUD's gauges in step with the game: the health bar follows the player's hit points

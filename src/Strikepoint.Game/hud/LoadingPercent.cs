@@ -1,6 +1,7 @@
 using System.Globalization;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>The loading screen's "NN%" texts, made once so a progress bar moving every frame allocates nothing.</summary>
 internal static class LoadingPercent

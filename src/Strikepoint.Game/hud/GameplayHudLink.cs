@@ -6,7 +6,7 @@ using Strikepoint.Game.Framework.Player;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 
-namespace Strikepoint.Game.Scenes.Gameplay;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Keeps the HUD in step with play. From the weapon in hand: its name and icon, the crosshair's

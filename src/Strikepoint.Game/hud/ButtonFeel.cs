@@ -1,8 +1,9 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Makes a button answer the player: it grows a little under the pointer or keyboard focus, dips when

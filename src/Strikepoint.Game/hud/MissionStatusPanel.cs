@@ -3,9 +3,10 @@ using Strikepoint.Engine.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Mission;
+using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 
-namespace Strikepoint.Game.Scenes.Gameplay;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Shows the mission status card while the scoreboard key is held, during the fight only (not over a

@@ -1,4 +1,5 @@
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// The words on the twelve in-level achievement notices, by notice number (1 to 12). The numbering is

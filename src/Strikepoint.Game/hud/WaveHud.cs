@@ -1,7 +1,8 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>The companion mode's part of the HUD: the wave counter, the line between waves and the run's summary.</summary>
 public sealed class WaveHud

@@ -4,7 +4,7 @@ using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 
-namespace Strikepoint.Game.Scenes.Gameplay;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Every widget and screen of a gameplay scene's HUD, made by the HUD builder and handed to the

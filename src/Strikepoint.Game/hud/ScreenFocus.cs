@@ -1,7 +1,8 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Gives a screen's main button the keyboard and pad focus as the screen opens, so Enter (or the pad's

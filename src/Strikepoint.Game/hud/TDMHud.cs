@@ -1,9 +1,10 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;
 
-namespace Strikepoint.Game.Scenes.Gameplay.Hud;
+namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// The team deathmatch part of a gameplay scene's HUD: the start countdown, the clock between the two
