@@ -3,6 +3,7 @@ using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Demo;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes;
@@ -48,8 +49,10 @@ public static class GameSetup
         return [.. GameScenes.BuildList, .. showcases, .. popups, .. MenuPreviewScenes.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.HudPreviewScene.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.TDMPreviewScene.Definitions, .. Strikepoint.Game.Scenes.Gameplay.Hud.WavePreviewScene.Definitions, Strikepoint.Game.Mission.MissionCuesScene.Definition];
     }
 
+    /// <summary>Hands the game's scenes and actions to a new world.</summary>
     public static void RegisterScenes(World world)
     {
+        PlayerActions.Register(world);
         foreach (var scene in BuildList())
         {
             world.Scenes.Register(scene);

@@ -167,7 +167,7 @@ public sealed class MonkeyInputDriver : IInputDriver
     private static Key[] BoundKeys(World world)
     {
         var set = new HashSet<Key>(MenuKeys);
-        foreach (var action in Enum.GetValues<GameAction>())
+        foreach (var action in world.Actions.Set.All)
         {
             foreach (var binding in world.Actions.Bindings.Get(action))
             {

@@ -6,8 +6,10 @@ namespace Strikepoint.Engine.Input;
 /// <summary>
 /// The player's actions this frame, built from the raw <see cref="InputState"/> through the
 /// <see cref="Bindings"/> once per frame, right after the UI has taken its share of the input (the end
-/// of the UI input phase), so every hook of the frame sees the same answers. Game code asks
-/// <c>world.Actions.WasPressed(GameAction.Fire)</c> and never looks at keys.
+/// of the UI input phase), so every hook of the frame sees the same answers. The game registers its
+/// actions at start-up (<see cref="Register"/>) and asks <c>world.Actions.WasPressed(action)</c> with the
+/// handles it got, never looking at keys. A world nobody registered actions with (a test's) takes the
+/// set of the first action it is asked about.
 /// <list type="bullet">
 /// <item>A pointer press the UI took (a HUD button, a held slider) is not the left mouse button to the actions until it is released.</item>
 /// <item>A wheel turn over the UI scrolls the UI, not the weapons.</item>
@@ -37,9 +39,11 @@ public sealed class InputActions
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly World world;
-    private readonly bool[] down = new bool[GameActions.Count];
-    private readonly bool[] before = new bool[GameActions.Count];
-    private readonly bool[] notched = new bool[GameActions.Count];
+    private InputActionSet set = new();
+    private bool registered;
+    private bool[] down = [];
+    private bool[] before = [];
+    private bool[] notched = [];
 
     /// <summary>Wheel movement left over toward the next step, in notches, and when the wheel last moved.</summary>
     private float wheelRemainder;
@@ -56,9 +60,12 @@ public sealed class InputActions
     public InputActions(World world)
     {
         this.world = world;
-        Bindings = new InputBindings(world.Prefs, world.Log);
+        Bindings = new InputBindings(this, world.Prefs, world.Log);
         LoadSettings();
     }
+
+    /// <summary>The registered actions (an empty set until the game registers its own).</summary>
+    public InputActionSet Set => set;
 
     /// <summary>What each action listens to; changes are stored and take effect next frame.</summary>
     public InputBindings Bindings { get; }
@@ -66,10 +73,10 @@ public sealed class InputActions
     /// <summary>Sees each step's actions once built, and may replace them (a replay); null for none.</summary>
     public IActionTap? Tap { get; set; }
 
-    /// <summary>Dead zone and curve of a stick bound to <see cref="GameAction.Move"/> (linear).</summary>
+    /// <summary>Dead zone and curve of a stick bound to the walking direction (linear).</summary>
     public StickResponse MoveStickResponse { get; } = new(deadZone: 0.15f, exponent: 1f);
 
-    /// <summary>Dead zone and curve of a stick bound to <see cref="GameAction.Look"/> (squared: fine aim near the centre).</summary>
+    /// <summary>Dead zone and curve of a stick bound to the look (squared: fine aim near the centre).</summary>
     public StickResponse LookStickResponse { get; } = new(deadZone: 0.15f, exponent: 2f);
 
     /// <summary>Look speed of a fully tilted look stick, in mouse pixels per second (before sensitivity).</summary>
@@ -116,25 +123,68 @@ public sealed class InputActions
         }
     }
 
+    /// <summary>
+    /// Takes on the game's actions: their stored bindings are read and from the next frame on each is
+    /// built. Registering the same set again does nothing; a world has one set of actions, so another
+    /// set is an error.
+    /// </summary>
+    public void Register(InputActionSet actions)
+    {
+        if (actions == set)
+        {
+            return;
+        }
+
+        if (registered)
+        {
+            throw new InvalidOperationException($"This world's input has its actions already ({set.Count} of them); a second set cannot be registered.");
+        }
+
+        actions.Seal();
+        set = actions;
+        registered = true;
+        down = new bool[actions.Count];
+        before = new bool[actions.Count];
+        notched = new bool[actions.Count];
+        Bindings.Load(actions);
+    }
+
     /// <summary>Held this frame (a vector action: not at rest).</summary>
-    public bool IsDown(GameAction action) => down[(int)action];
+    public bool IsDown(InputAction action)
+    {
+        // The slot first: it may register the set and replace the tables.
+        var i = Slot(action);
+        return down[i];
+    }
 
     /// <summary>Went down this frame; each notch of a bound mouse wheel counts, even on back-to-back frames.</summary>
-    public bool WasPressed(GameAction action) => (down[(int)action] && !before[(int)action]) || notched[(int)action];
+    public bool WasPressed(InputAction action)
+    {
+        var i = Slot(action);
+        return (down[i] && !before[i]) || notched[i];
+    }
 
     /// <summary>Came up this frame.</summary>
-    public bool WasReleased(GameAction action) => !down[(int)action] && before[(int)action];
+    public bool WasReleased(InputAction action)
+    {
+        var i = Slot(action);
+        return !down[i] && before[i];
+    }
 
     /// <summary>
-    /// A vector action this frame: <see cref="GameAction.Move"/> (X right, Y forward, length at most 1) or
-    /// <see cref="GameAction.Look"/> (same as <see cref="LookDelta"/>). A button action reads (0, 1) while held.
+    /// A vector action this frame: the walking direction (X right, Y forward, length at most 1) or the
+    /// look (same as <see cref="LookDelta"/>). A button action reads (0, 1) while held.
     /// </summary>
-    public Vector2 ReadVector(GameAction action) => action switch
+    public Vector2 ReadVector(InputAction action)
     {
-        GameAction.Move => move,
-        GameAction.Look => look,
-        _ => down[(int)action] ? Vector2.UnitY : Vector2.Zero,
-    };
+        var i = Slot(action);
+        return action.Kind switch
+        {
+            ActionKind.Move => move,
+            ActionKind.Look => look,
+            _ => down[i] ? Vector2.UnitY : Vector2.Zero,
+        };
+    }
 
     /// <summary>Builds this frame's actions (the UI input phase calls it, after the UI took its input).</summary>
     internal void Update()
@@ -146,18 +196,27 @@ public sealed class InputActions
 
         UpdateWheelStep(input.ScrollDelta, ui.WheelTaken);
         var bindings = Bindings;
+        var actions = set.All;
         for (var i = 0; i < down.Length; i++)
         {
-            var action = (GameAction)i;
+            var action = actions[i];
             var byWheel = false;
-            down[i] = !GameActions.IsVector(action) && AnyDown(input, bindings.Get(action), ui.PointerTaken, out byWheel);
+            down[i] = !action.IsVector && AnyDown(input, bindings.Get(action), ui.PointerTaken, out byWheel);
             notched[i] = byWheel;
         }
 
-        move = ReadMove(input, bindings);
-        look = ReadLook(input, bindings);
-        down[(int)GameAction.Move] = move != Vector2.Zero;
-        down[(int)GameAction.Look] = look != Vector2.Zero;
+        move = set.Move is { } moveAction ? ReadMove(input, bindings.Get(moveAction)) : Vector2.Zero;
+        look = set.Look is { } lookAction ? ReadLook(input, bindings.Get(lookAction)) : Vector2.Zero;
+        if (set.Move is { } walking)
+        {
+            down[walking.Id] = move != Vector2.Zero;
+        }
+
+        if (set.Look is { } looking)
+        {
+            down[looking.Id] = look != Vector2.Zero;
+        }
+
         wasCaptured = input.CursorCaptured;
         UpdateDevice(input);
         if (Tap is { } tap)
@@ -280,10 +339,9 @@ public sealed class InputActions
         _ => false,
     };
 
-    private Vector2 ReadMove(InputState input, InputBindings bindings)
+    private Vector2 ReadMove(InputState input, IReadOnlyList<InputBinding> sticks)
     {
         var total = Vector2.Zero;
-        var sticks = bindings.Get(GameAction.Move);
         for (var i = 0; i < sticks.Count; i++)
         {
             if (sticks[i].Source == BindingSource.Stick)
@@ -292,15 +350,16 @@ public sealed class InputActions
             }
         }
 
-        total.X += (down[(int)GameAction.MoveRight] ? 1f : 0f) - (down[(int)GameAction.MoveLeft] ? 1f : 0f);
-        total.Y += (down[(int)GameAction.MoveForward] ? 1f : 0f) - (down[(int)GameAction.MoveBack] ? 1f : 0f);
+        total.X += Held(set.MoveRight) - Held(set.MoveLeft);
+        total.Y += Held(set.MoveForward) - Held(set.MoveBack);
         return total.LengthSquared() > 1f ? Vector2.Normalize(total) : total;
     }
 
-    private Vector2 ReadLook(InputState input, InputBindings bindings)
+    private float Held(InputAction? button) => button is not null && down[button.Id] ? 1f : 0f;
+
+    private Vector2 ReadLook(InputState input, IReadOnlyList<InputBinding> sources)
     {
         var total = Vector2.Zero;
-        var sources = bindings.Get(GameAction.Look);
         var frameSeconds = world.Time.UnscaledDeltaTime;
         for (var i = 0; i < sources.Count; i++)
         {
@@ -346,4 +405,15 @@ public sealed class InputActions
     }
 
     private void LoadSettings() => invertY = world.Prefs.GetInt(InvertYKey) != 0;
+
+    /// <summary>The action's place in the tables, registering its set first in a world that has none yet.</summary>
+    private int Slot(InputAction action)
+    {
+        if (action.Set != set)
+        {
+            Register(action.Set);
+        }
+
+        return action.Id;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Persistence;
@@ -5,8 +6,8 @@ using Strikepoint.Engine.Persistence;
 namespace Strikepoint.Engine.Input;
 
 /// <summary>
-/// Which inputs each action listens to. Starts from <see cref="DefaultBindings"/>; an action the player
-/// rebound is stored in the preferences under "bind.&lt;Action&gt;" (for example "bind.Fire") as its
+/// Which inputs each registered action listens to. Starts from the action's defaults
+/// (<see cref="InputAction.Defaults"/>); an action the player rebound is stored in the preferences under "bind.&lt;Action&gt;" (for example "bind.Fire") as its
 /// bindings joined by ", " ("Mouse:Left, Pad:RightTrigger"), or "None" for no binding at all. Resetting
 /// deletes the key. A stored value that cannot be read (unknown names, a stick on a button action, not a
 /// string) is logged once and the action keeps its defaults. Changes are stored at once (the store writes
@@ -16,38 +17,47 @@ public sealed class InputBindings
 {
     private readonly PrefsStore prefs;
     private readonly GameLog log;
-    private readonly InputBinding[][] current = new InputBinding[GameActions.Count][];
+    private readonly InputActions owner;
+    private InputActionSet set = new();
+    private InputBinding[][] current = [];
 
-    public InputBindings(PrefsStore prefs, GameLog log)
+    internal InputBindings(InputActions owner, PrefsStore prefs, GameLog log)
     {
+        this.owner = owner;
         this.prefs = prefs;
         this.log = log;
-        foreach (var action in GameActions.All)
-        {
-            current[(int)action] = Load(action);
-        }
     }
 
     /// <summary>Goes up by one at every change (screens that show bindings redraw then).</summary>
     public int Version { get; private set; }
 
     /// <summary>The bindings of an action now (do not keep the list: a change replaces it).</summary>
-    public IReadOnlyList<InputBinding> Get(GameAction action) => current[(int)action];
+    public IReadOnlyList<InputBinding> Get(InputAction action)
+    {
+        // The slot first: it may register the set and replace the table.
+        var slot = Slot(action);
+        return current[slot];
+    }
 
     /// <summary>True when the action listens to that input.</summary>
-    public bool Has(GameAction action, InputBinding binding) => Array.IndexOf(current[(int)action], binding) >= 0;
+    public bool Has(InputAction action, InputBinding binding)
+    {
+        var slot = Slot(action);
+        return Array.IndexOf(current[slot], binding) >= 0;
+    }
 
     /// <summary>
     /// Replaces every binding of an action and stores them. Bindings that do not suit the action (a stick
     /// on a button action) are logged and left out; repeats are dropped. False when any was left out.
     /// </summary>
-    public bool Set(GameAction action, params InputBinding[] bindings)
+    public bool Set(InputAction action, params InputBinding[] bindings)
     {
+        var slot = Slot(action);
         var kept = new List<InputBinding>(bindings.Length);
         var allAccepted = true;
         foreach (var binding in bindings)
         {
-            if (!GameActions.Accepts(action, binding))
+            if (!action.Accepts(binding))
             {
                 log.Warning($"{binding} cannot be bound to {action}; left out.");
                 allAccepted = false;
@@ -58,8 +68,8 @@ public sealed class InputBindings
             }
         }
 
-        current[(int)action] = kept.ToArray();
-        prefs.SetString(GameActions.StoreKey(action), Format(current[(int)action]));
+        current[slot] = kept.ToArray();
+        prefs.SetString(action.StoreKey, Format(current[slot]));
         Version++;
         return allAccepted;
     }
@@ -68,16 +78,17 @@ public sealed class InputBindings
     /// What the settings screen does when the player presses a new key for an action: the action's
     /// bindings of the same kind (keyboard and mouse, or gamepad) are replaced by this one; the others stay.
     /// </summary>
-    public bool Rebind(GameAction action, InputBinding binding)
+    public bool Rebind(InputAction action, InputBinding binding)
     {
-        if (!GameActions.Accepts(action, binding))
+        if (!action.Accepts(binding))
         {
             log.Warning($"{binding} cannot be bound to {action}; the binding is unchanged.");
             return false;
         }
 
         var kept = new List<InputBinding>();
-        foreach (var existing in current[(int)action])
+        var slot = Slot(action);
+        foreach (var existing in current[slot])
         {
             if (existing.IsGamepad != binding.IsGamepad)
             {
@@ -90,17 +101,18 @@ public sealed class InputBindings
     }
 
     /// <summary>Gives one action its default bindings back and forgets the stored ones.</summary>
-    public void Reset(GameAction action)
+    public void Reset(InputAction action)
     {
-        current[(int)action] = Copy(DefaultBindings.For(action));
-        prefs.DeleteKey(GameActions.StoreKey(action));
+        var slot = Slot(action);
+        current[slot] = Copy(action.Defaults);
+        prefs.DeleteKey(action.StoreKey);
         Version++;
     }
 
     /// <summary>Every action back to its defaults ("reset to defaults" in the settings).</summary>
     public void ResetAll()
     {
-        foreach (var action in GameActions.All)
+        foreach (var action in set.All)
         {
             Reset(action);
         }
@@ -110,19 +122,19 @@ public sealed class InputBindings
     /// The first other action of the same context that already listens to <paramref name="binding"/>:
     /// "this key is already bound to X". False when the input is free for <paramref name="action"/>.
     /// </summary>
-    public bool TryFindConflict(GameAction action, InputBinding binding, out GameAction other)
+    public bool TryFindConflict(InputAction action, InputBinding binding, [NotNullWhen(true)] out InputAction? other)
     {
-        var context = GameActions.ContextOf(action);
-        foreach (var candidate in GameActions.All)
+        Slot(action);
+        foreach (var candidate in set.All)
         {
-            if (candidate != action && GameActions.ContextOf(candidate) == context && Has(candidate, binding))
+            if (candidate != action && candidate.Context == action.Context && Has(candidate, binding))
             {
                 other = candidate;
                 return true;
             }
         }
 
-        other = default;
+        other = null;
         return false;
     }
 
@@ -134,7 +146,7 @@ public sealed class InputBindings
         {
             for (var b = a + 1; b < current.Length; b++)
             {
-                if (GameActions.ContextOf((GameAction)a) != GameActions.ContextOf((GameAction)b))
+                if (set.All[a].Context != set.All[b].Context)
                 {
                     continue;
                 }
@@ -143,7 +155,7 @@ public sealed class InputBindings
                 {
                     if (Array.IndexOf(current[b], binding) >= 0)
                     {
-                        conflicts.Add(new BindingConflict((GameAction)a, (GameAction)b, binding));
+                        conflicts.Add(new BindingConflict(set.All[a], set.All[b], binding));
                     }
                 }
             }
@@ -175,7 +187,7 @@ public sealed class InputBindings
     }
 
     /// <summary>Reads the stored text of an action's bindings; false (and nothing) when any part cannot be read or does not suit the action.</summary>
-    public static bool TryParse(GameAction action, string text, out InputBinding[] bindings)
+    public static bool TryParse(InputAction action, string text, out InputBinding[] bindings)
     {
         bindings = [];
         var trimmed = text.AsSpan().Trim();
@@ -192,7 +204,7 @@ public sealed class InputBindings
         var parsed = new List<InputBinding>();
         foreach (var range in trimmed.Split(','))
         {
-            if (!InputBinding.TryParse(trimmed[range], out var binding) || !GameActions.Accepts(action, binding))
+            if (!InputBinding.TryParse(trimmed[range], out var binding) || !action.Accepts(binding))
             {
                 return false;
             }
@@ -207,12 +219,36 @@ public sealed class InputBindings
         return true;
     }
 
-    private InputBinding[] Load(GameAction action)
+    /// <summary>Takes on the registered actions and reads their stored bindings.</summary>
+    internal void Load(InputActionSet actions)
     {
-        var key = GameActions.StoreKey(action);
+        set = actions;
+        current = new InputBinding[actions.Count][];
+        foreach (var action in actions.All)
+        {
+            current[action.Id] = Load(action);
+        }
+
+        Version++;
+    }
+
+    /// <summary>The action's place in the tables, registering its set first in a world that has none yet.</summary>
+    private int Slot(InputAction action)
+    {
+        if (action.Set != set)
+        {
+            owner.Register(action.Set);
+        }
+
+        return action.Id;
+    }
+
+    private InputBinding[] Load(InputAction action)
+    {
+        var key = action.StoreKey;
         if (!prefs.HasKey(key))
         {
-            return Copy(DefaultBindings.For(action));
+            return Copy(action.Defaults);
         }
 
         var stored = prefs.GetString(key);
@@ -221,8 +257,8 @@ public sealed class InputBindings
             return bindings;
         }
 
-        log.Warning($"Stored binding {key} = \"{stored}\" cannot be read (expected e.g. \"Key:W, Pad:South\"); using the default {Format(DefaultBindings.For(action))}.");
-        return Copy(DefaultBindings.For(action));
+        log.Warning($"Stored binding {key} = \"{stored}\" cannot be read (expected e.g. \"Key:W, Pad:South\"); using the default {Format(action.Defaults)}.");
+        return Copy(action.Defaults);
     }
 
     private static InputBinding[] Copy(IReadOnlyList<InputBinding> bindings)

@@ -9,6 +9,6 @@ public enum MouseControl
     WheelUp,
     WheelDown,
 
-    /// <summary>Mouse movement while the cursor is captured (only for <see cref="GameAction.Look"/>).</summary>
+    /// <summary>Mouse movement while the cursor is captured (only for an action of kind <see cref="ActionKind.Look"/>).</summary>
     Move,
 }

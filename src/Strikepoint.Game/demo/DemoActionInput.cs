@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Game.Demo;
 
@@ -13,7 +14,7 @@ namespace Strikepoint.Game.Demo;
 public static class DemoActionInput
 {
     /// <summary>Holds a button action for this frame; false when nothing it is bound to can be pressed.</summary>
-    public static bool Hold(World world, GameAction action)
+    public static bool Hold(World world, InputAction action)
     {
         var input = world.Input;
         var bindings = world.Actions.Bindings.Get(action);
@@ -36,7 +37,7 @@ public static class DemoActionInput
         }
 
         var input = world.Input;
-        var sticks = world.Actions.Bindings.Get(GameAction.Move);
+        var sticks = world.Actions.Bindings.Get(PlayerActions.Move);
         for (var i = 0; i < sticks.Count; i++)
         {
             if (sticks[i].Source == BindingSource.Stick)
@@ -62,20 +63,20 @@ public static class DemoActionInput
         const float KeyThreshold = 0.38f;
         if (direction.Y > KeyThreshold)
         {
-            Hold(world, GameAction.MoveForward);
+            Hold(world, PlayerActions.MoveForward);
         }
         else if (direction.Y < -KeyThreshold)
         {
-            Hold(world, GameAction.MoveBack);
+            Hold(world, PlayerActions.MoveBack);
         }
 
         if (direction.X > KeyThreshold)
         {
-            Hold(world, GameAction.MoveRight);
+            Hold(world, PlayerActions.MoveRight);
         }
         else if (direction.X < -KeyThreshold)
         {
-            Hold(world, GameAction.MoveLeft);
+            Hold(world, PlayerActions.MoveLeft);
         }
     }
 
@@ -86,7 +87,7 @@ public static class DemoActionInput
     public static void Look(World world, Vector2 pixels, float frameSeconds)
     {
         var input = world.Input;
-        var sources = world.Actions.Bindings.Get(GameAction.Look);
+        var sources = world.Actions.Bindings.Get(PlayerActions.Look);
         for (var i = 0; i < sources.Count; i++)
         {
             if (sources[i].Source == BindingSource.Mouse && sources[i].Mouse == MouseControl.Move)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
@@ -253,7 +254,7 @@ public sealed class GameplayDemoPlayer
     {
         if (now >= nextPauseAt && !homeButton.IsShown(world, now))
         {
-            DemoActionInput.Hold(world, GameAction.Pause);
+            DemoActionInput.Hold(world, PlayerActions.Pause);
             nextPauseAt = now + 2.0;
         }
     }
@@ -350,7 +351,7 @@ public sealed class GameplayDemoPlayer
         var inReach = distance <= engageRange;
         if (trigger.Update(onEnemy && inReach && (weapon == null || weapon.bulletsLeft > 0), style, distance, frameSeconds, pullSeconds))
         {
-            DemoActionInput.Hold(world, GameAction.Fire);
+            DemoActionInput.Hold(world, PlayerActions.Fire);
             lastShotAt = now;
         }
 
@@ -361,7 +362,7 @@ public sealed class GameplayDemoPlayer
         var scopeRange = style == TriggerStyle.Sniper ? 8f : 6f;
         if (engaging && distance > scopeRange && offBy < 8f && now >= nextReloadAt)
         {
-            DemoActionInput.Hold(world, GameAction.Aim);
+            DemoActionInput.Hold(world, PlayerActions.Aim);
         }
 
         ThrowAtGroups(world, enemy, distance, offBy, now);
@@ -398,14 +399,14 @@ public sealed class GameplayDemoPlayer
             }
 
             lastStuckAt = now;
-            DemoActionInput.Hold(world, GameAction.Jump);
+            DemoActionInput.Hold(world, PlayerActions.Jump);
             sideStepSign = random.Next(2) == 0 ? -1f : 1f;
             sideStepUntil = now + 0.6;
         }
 
         if (now < crouchUntil)
         {
-            DemoActionInput.Hold(world, GameAction.Crouch);
+            DemoActionInput.Hold(world, PlayerActions.Crouch);
         }
 
         var forward = Flatten(viewForward);
@@ -424,7 +425,7 @@ public sealed class GameplayDemoPlayer
         DemoActionInput.Move(world, move);
         if (sprint && move.Y > 0.8f)
         {
-            DemoActionInput.Hold(world, GameAction.Sprint);
+            DemoActionInput.Hold(world, PlayerActions.Sprint);
         }
     }
 
@@ -437,7 +438,7 @@ public sealed class GameplayDemoPlayer
 
         if (DemoTargetPicker.CountNear(enemies, enemy.Transform.Position, 5f) >= 2)
         {
-            DemoActionInput.Hold(world, GameAction.Throw);
+            DemoActionInput.Hold(world, PlayerActions.Throw);
             nextThrowAt = now + 15.0 + (random.NextDouble() * 10.0);
         }
     }
@@ -447,7 +448,7 @@ public sealed class GameplayDemoPlayer
     {
         if (avatar!.hitPoints < HealBelow && now >= nextHealAt)
         {
-            DemoActionInput.Hold(world, GameAction.Heal);
+            DemoActionInput.Hold(world, PlayerActions.Heal);
             nextHealAt = now + 4.0;
         }
 
@@ -460,19 +461,19 @@ public sealed class GameplayDemoPlayer
         var low = weapon.bulletsLeft == 0 || (!targetVisible && weapon.bulletsLeft * 3 < magazine);
         if (low && weapon.ammo > 0 && !weapon.IsReloading && now >= nextReloadAt)
         {
-            DemoActionInput.Hold(world, GameAction.Reload);
+            DemoActionInput.Hold(world, PlayerActions.Reload);
             nextReloadAt = now + 1.5;
         }
         else if (weapon.bulletsLeft == 0 && weapon.ammo == 0 && now >= nextWeaponSwitchAt)
         {
-            DemoActionInput.Hold(world, GameAction.NextWeapon);
+            DemoActionInput.Hold(world, PlayerActions.NextWeapon);
             nextWeaponSwitchAt = now + 2.0;
         }
 
         // Ducking behind the sights while the magazine is changed.
         if (targetVisible && now < nextReloadAt && weapon.bulletsLeft == 0)
         {
-            DemoActionInput.Hold(world, GameAction.Crouch);
+            DemoActionInput.Hold(world, PlayerActions.Crouch);
         }
     }
 

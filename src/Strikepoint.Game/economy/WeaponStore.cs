@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
@@ -108,11 +109,11 @@ public sealed class WeaponStore : Component
             return;
         }
 
-        if (World.Actions.WasPressed(GameAction.NextWeapon))
+        if (World.Actions.WasPressed(PlayerActions.NextWeapon))
         {
             OnNextWeapon();
         }
-        else if (World.Actions.WasPressed(GameAction.PreviousWeapon))
+        else if (World.Actions.WasPressed(PlayerActions.PreviousWeapon))
         {
             OnPreviousWeapon();
         }

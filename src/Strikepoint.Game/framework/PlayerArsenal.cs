@@ -3,6 +3,7 @@ using System.Numerics;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework.Events;
@@ -530,10 +531,10 @@ public sealed class PlayerArsenal : Component
         {
             var canUse = ready;
             var scripted = triggerHeld && !triggerWasHeld;
-            var fireHeld = canUse && (actions.IsDown(GameAction.Fire) || triggerHeld || AutoShootHolding);
-            var firePressed = canUse && (actions.WasPressed(GameAction.Fire) || scripted || AutoShootHolding);
-            var aim = canUse && (actions.IsDown(GameAction.Aim) || aimHeld);
-            unit.Tick(fireHeld, firePressed, aim, canUse && actions.WasPressed(GameAction.Reload), MoveSpeed);
+            var fireHeld = canUse && (actions.IsDown(PlayerActions.Fire) || triggerHeld || AutoShootHolding);
+            var firePressed = canUse && (actions.WasPressed(PlayerActions.Fire) || scripted || AutoShootHolding);
+            var aim = canUse && (actions.IsDown(PlayerActions.Aim) || aimHeld);
+            unit.Tick(fireHeld, firePressed, aim, canUse && actions.WasPressed(PlayerActions.Reload), MoveSpeed);
             unit.Rig?.Model.SetActive(!unit.IsScoped);
         }
 
@@ -576,19 +577,19 @@ public sealed class PlayerArsenal : Component
 
     private void ReadSwitchActions(InputActions actions)
     {
-        if (actions.WasPressed(GameAction.NextWeapon))
+        if (actions.WasPressed(PlayerActions.NextWeapon))
         {
             CycleWeapon(1);
         }
-        else if (actions.WasPressed(GameAction.PreviousWeapon))
+        else if (actions.WasPressed(PlayerActions.PreviousWeapon))
         {
             CycleWeapon(-1);
         }
-        else if (actions.WasPressed(GameAction.LastWeapon) && previousIndex >= 0 && previousIndex < weaponBehaviors.Count && IsSelectable(previousIndex))
+        else if (actions.WasPressed(PlayerActions.LastWeapon) && previousIndex >= 0 && previousIndex < weaponBehaviors.Count && IsSelectable(previousIndex))
         {
             RequestSelect(previousIndex);
         }
-        else if (actions.WasPressed(GameAction.Throw))
+        else if (actions.WasPressed(PlayerActions.Throw))
         {
             ThrowGrenade();
         }
@@ -596,7 +597,7 @@ public sealed class PlayerArsenal : Component
         {
             for (var n = 1; n <= 9; n++)
             {
-                if (actions.WasPressed(GameAction.Weapon1 + (n - 1)))
+                if (actions.WasPressed(PlayerActions.WeaponSlot(n)))
                 {
                     SelectByNumberKey(n);
                     break;

@@ -4,6 +4,7 @@ using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework.Player;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Game.Framework;
 
@@ -22,6 +23,8 @@ public static class PlayerFactory
     /// <summary>Makes the player at the origin (the level controller moves it to its start point).</summary>
     public static PlayerAvatar Create(World world)
     {
+        // The player's components read the game's actions from their first frame.
+        PlayerActions.Register(world);
         var player = world.CreateObject("Player");
         player.Layer = GameLayers.Player;
         player.AddComponent<RigidBody>().FreezeRotation = true;

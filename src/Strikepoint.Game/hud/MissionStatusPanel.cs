@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Mission;
@@ -47,7 +48,7 @@ public sealed class MissionStatusPanel : Component
 
         var fighting = !controller.HasMissionEnded && World.Time.TimeScale > 0f;
 
-        var wanted = fighting && World.Actions.IsDown(GameAction.Scoreboard);
+        var wanted = fighting && World.Actions.IsDown(PlayerActions.Scoreboard);
         if (wanted != shown)
         {
             shown = wanted;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.State;
@@ -98,7 +99,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void OnUpdate()
     {
-        if (World.Actions.WasReleased(GameAction.Back))
+        if (World.Actions.WasReleased(PlayerActions.Back))
         {
             // A popup or a panel over the screen takes Escape for itself (its "no"); only a free screen goes back.
             if (popup is { IsHoldingKeys: true })

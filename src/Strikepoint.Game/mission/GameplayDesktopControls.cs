@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.State;
@@ -43,18 +44,18 @@ public sealed class GameplayDesktopControls : Component
         var actions = World.Actions;
         if (IsPlaying)
         {
-            if (actions.WasPressed(GameAction.Pause))
+            if (actions.WasPressed(PlayerActions.Pause))
             {
                 controller!.OnPause();
                 ReleaseCursor();
             }
-            else if (actions.WasPressed(GameAction.Heal))
+            else if (actions.WasPressed(PlayerActions.Heal))
             {
                 controller!.OnMedicalKit();
             }
         }
         else if (IsUp(controller!.scrnPaused) && !IsUp(controller.scrnLoading)
-            && (actions.WasPressed(GameAction.Back) || actions.WasPressed(GameAction.Pause)))
+            && (actions.WasPressed(PlayerActions.Back) || actions.WasPressed(PlayerActions.Pause)))
         {
             controller.OnResume();
         }

@@ -1,5 +1,6 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.State;
@@ -97,7 +98,7 @@ public sealed class TDMScoreboard : Component
     protected override void OnUpdate()
     {
         var inPlay = gate is not null ? gate.IsPlayerInPlay : World.Time.TimeScale > 0f;
-        var held = heldByCaller || (followsScoreboardKey && inPlay && World.Actions.IsDown(GameAction.Scoreboard));
+        var held = heldByCaller || (followsScoreboardKey && inPlay && World.Actions.IsDown(PlayerActions.Scoreboard));
         if (held != shown)
         {
             shown = held;

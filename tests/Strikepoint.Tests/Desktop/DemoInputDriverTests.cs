@@ -1,6 +1,7 @@
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Scenes;
 
 namespace Strikepoint.Tests.Desktop;
@@ -47,9 +48,9 @@ public sealed class DemoInputDriverTests
         {
             demo.BeforeStep(world, Step);
             world.Step(Step);
-            Assert.Equal(new System.Numerics.Vector2(0f, 1f), world.Actions.ReadVector(GameAction.Move));
+            Assert.Equal(new System.Numerics.Vector2(0f, 1f), world.Actions.ReadVector(PlayerActions.Move));
             turned += world.Actions.LookDelta.X;
-            shots += world.Actions.WasPressed(GameAction.Fire) ? 1 : 0;
+            shots += world.Actions.WasPressed(PlayerActions.Fire) ? 1 : 0;
         }
 
         Assert.Equal(1, shots);
@@ -89,6 +90,7 @@ public sealed class DemoInputDriverTests
     private static World NewWorld()
     {
         var world = new World(new WorldOptions { Seed = 1 });
+        PlayerActions.Register(world);
         world.Scenes.Register(new SceneDefinition("Start", _ => { }));
         world.Scenes.Register(new SceneDefinition("Arena", _ => { }));
         world.Scenes.LoadScene("Start");

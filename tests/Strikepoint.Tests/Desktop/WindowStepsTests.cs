@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikepoint.Game.Input;
 using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Hosting;
 using Strikepoint.Desktop.Input;
@@ -53,6 +54,7 @@ public sealed class WindowStepsTests
     public void InputReadOncePerFrameReachesTheStepsOnce(string situation, double[] frames, Action<InputState, int> devices, string[] seenBySteps)
     {
         using var world = new World();
+        PlayerActions.Register(world);
         var seen = world.CreateObject("seen").AddComponent<StepInputRecorder>();
         var driver = new ScriptedDevices(devices);
         var steps = new WindowSteps(world, driver, interpolate: true);
@@ -74,6 +76,7 @@ public sealed class WindowStepsTests
     public void LookThatNoStepHasUsedYetIsPendingForTheCameraToBeDrawnBy()
     {
         using var world = new World();
+        PlayerActions.Register(world);
         var driver = new ScriptedDevices((input, frame) => input.AddLookDelta(new Vector2(5f, -2f)));
         var steps = new WindowSteps(world, driver, interpolate: true);
         world.Input.CursorCaptured = true;

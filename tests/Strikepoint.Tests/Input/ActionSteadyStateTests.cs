@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Tests.Core;
 using Strikepoint.Tests.UI;
 
@@ -11,6 +12,7 @@ public sealed class ActionSteadyStateTests
     public void BuildingTheActionsAndABlinkingTextFieldAllocateNothingOnceWarm()
     {
         using var rig = new TextFieldRig();
+        PlayerActions.Register(rig.Host.World);
         var input = rig.Input;
         rig.Field.BeginEditing();
         rig.Play("'Sergeant Major|Shift+Left");
@@ -33,7 +35,7 @@ public sealed class ActionSteadyStateTests
 
         Assert.Equal(0, allocated);
         // Typing holds the keys and pad buttons back; the stick still reads.
-        Assert.True(rig.Host.World.Actions.IsDown(GameAction.Move));
-        Assert.False(rig.Host.World.Actions.IsDown(GameAction.Fire));
+        Assert.True(rig.Host.World.Actions.IsDown(PlayerActions.Move));
+        Assert.False(rig.Host.World.Actions.IsDown(PlayerActions.Fire));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.Input;
 
@@ -24,12 +25,13 @@ public sealed class ActionTapTests
         }
     }
 
-    private static ulong Bit(GameAction action) => 1UL << (int)action;
+    private static ulong Bit(InputAction action) => 1UL << action.Id;
 
     [Fact]
     public void ATapSeesWhatTheDevicesGaveEachStep()
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         var tap = new ScriptedTap(_ => null);
         host.World.Actions.Tap = tap;
 
@@ -39,19 +41,20 @@ public sealed class ActionTapTests
         host.World.Input.SetKey(Key.W, true);
         host.Frame();
 
-        Assert.Equal(Bit(GameAction.Jump), tap.Seen[0].Down);
+        Assert.Equal(Bit(PlayerActions.Jump), tap.Seen[0].Down);
         Assert.Equal(Vector2.Zero, tap.Seen[0].Move);
-        Assert.True((tap.Seen[1].Down & Bit(GameAction.MoveForward)) != 0);
+        Assert.True((tap.Seen[1].Down & Bit(PlayerActions.MoveForward)) != 0);
         Assert.Equal(new Vector2(0f, 1f), tap.Seen[1].Move);
-        Assert.True(host.World.Actions.IsDown(GameAction.MoveForward));
+        Assert.True(host.World.Actions.IsDown(PlayerActions.MoveForward));
     }
 
     [Fact]
     public void ARecordedStepReplacesTheDevicesWithItsOwnEdges()
     {
         using var host = new HeadlessHost();
-        var fire = new ActionStep { Down = Bit(GameAction.Fire), Look = new Vector2(3f, -2f) };
-        var wheel = new ActionStep { Notched = Bit(GameAction.NextWeapon) };
+        PlayerActions.Register(host.World);
+        var fire = new ActionStep { Down = Bit(PlayerActions.Fire), Look = new Vector2(3f, -2f) };
+        var wheel = new ActionStep { Notched = Bit(PlayerActions.NextWeapon) };
         var script = new ActionStep?[] { fire, fire, default(ActionStep), wheel, wheel };
         host.World.Actions.Tap = new ScriptedTap(i => i < script.Length ? script[i] : null);
 
@@ -64,10 +67,10 @@ public sealed class ActionTapTests
         for (var i = 0; i < script.Length; i++)
         {
             host.Frame();
-            pressed.Add(actions.WasPressed(GameAction.Fire));
-            released.Add(actions.WasReleased(GameAction.Fire));
-            nextWeapon.Add(actions.WasPressed(GameAction.NextWeapon));
-            Assert.False(actions.IsDown(GameAction.Jump));
+            pressed.Add(actions.WasPressed(PlayerActions.Fire));
+            released.Add(actions.WasReleased(PlayerActions.Fire));
+            nextWeapon.Add(actions.WasPressed(PlayerActions.NextWeapon));
+            Assert.False(actions.IsDown(PlayerActions.Jump));
         }
 
         Assert.Equal([true, false, false, false, false], pressed);
@@ -76,6 +79,6 @@ public sealed class ActionTapTests
         // Each wheel notch counts, even on back-to-back steps.
         Assert.Equal([false, false, false, true, true], nextWeapon);
         host.Frame();
-        Assert.True(actions.IsDown(GameAction.Jump));
+        Assert.True(actions.IsDown(PlayerActions.Jump));
     }
 }

@@ -1,52 +1,57 @@
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.Input;
 
 public sealed class DefaultBindingTests
 {
-    public static TheoryData<GameAction, string> Defaults => new()
+    public static TheoryData<string, string> Defaults => new()
     {
-        { GameAction.Move, "Stick:Left" },
-        { GameAction.Look, "Mouse:Move, Stick:Right" },
-        { GameAction.MoveForward, "Key:W, Key:Up" },
-        { GameAction.MoveBack, "Key:S, Key:Down" },
-        { GameAction.MoveLeft, "Key:A, Key:Left" },
-        { GameAction.MoveRight, "Key:D, Key:Right" },
-        { GameAction.Fire, "Mouse:Left, Pad:RightTrigger" },
-        { GameAction.Aim, "Mouse:Right, Pad:LeftTrigger" },
-        { GameAction.Jump, "Key:Space, Pad:South" },
-        { GameAction.Crouch, "Key:LeftControl, Key:C, Pad:East" },
-        { GameAction.Sprint, "Key:LeftShift, Pad:LeftStick" },
-        { GameAction.Reload, "Key:R, Pad:West" },
-        { GameAction.Heal, "Key:H, Pad:DPadUp" },
-        { GameAction.Throw, "Key:G, Pad:North" },
-        { GameAction.NextWeapon, "Mouse:WheelUp, Pad:RightShoulder" },
-        { GameAction.PreviousWeapon, "Mouse:WheelDown, Pad:LeftShoulder" },
-        { GameAction.LastWeapon, "Key:Q, Pad:DPadLeft" },
-        { GameAction.Weapon1, "Key:Digit1" },
-        { GameAction.Weapon5, "Key:Digit5" },
-        { GameAction.Weapon9, "Key:Digit9" },
-        { GameAction.Scoreboard, "Key:Tab, Pad:Select" },
-        { GameAction.Pause, "Key:Escape, Pad:Start" },
-        { GameAction.Back, "Key:Escape, Pad:East" },
-        { GameAction.Confirm, "Key:Enter, Key:KeypadEnter, Pad:South" },
+        { "Move", "Stick:Left" },
+        { "Look", "Mouse:Move, Stick:Right" },
+        { "MoveForward", "Key:W, Key:Up" },
+        { "MoveBack", "Key:S, Key:Down" },
+        { "MoveLeft", "Key:A, Key:Left" },
+        { "MoveRight", "Key:D, Key:Right" },
+        { "Fire", "Mouse:Left, Pad:RightTrigger" },
+        { "Aim", "Mouse:Right, Pad:LeftTrigger" },
+        { "Jump", "Key:Space, Pad:South" },
+        { "Crouch", "Key:LeftControl, Key:C, Pad:East" },
+        { "Sprint", "Key:LeftShift, Pad:LeftStick" },
+        { "Reload", "Key:R, Pad:West" },
+        { "Heal", "Key:H, Pad:DPadUp" },
+        { "Throw", "Key:G, Pad:North" },
+        { "NextWeapon", "Mouse:WheelUp, Pad:RightShoulder" },
+        { "PreviousWeapon", "Mouse:WheelDown, Pad:LeftShoulder" },
+        { "LastWeapon", "Key:Q, Pad:DPadLeft" },
+        { "Weapon1", "Key:Digit1" },
+        { "Weapon5", "Key:Digit5" },
+        { "Weapon9", "Key:Digit9" },
+        { "Scoreboard", "Key:Tab, Pad:Select" },
+        { "Pause", "Key:Escape, Pad:Start" },
+        { "Back", "Key:Escape, Pad:East" },
+        { "Confirm", "Key:Enter, Key:KeypadEnter, Pad:South" },
     };
 
     [Theory]
     [MemberData(nameof(Defaults))]
-    public void EachActionStartsWithTheDesktopAndPadConventions(GameAction action, string expected)
+    public void EachActionStartsWithTheDesktopAndPadConventions(string name, string expected)
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
+        var action = PlayerActions.Set.Find(name)!;
 
         Assert.Equal(expected, InputBindings.Format(host.World.Actions.Bindings.Get(action)));
     }
 
     [Theory]
     [MemberData(nameof(Defaults))]
-    public void EveryDefaultButtonDrivesItsActionAndOnlyForAsLongAsItIsHeld(GameAction action, string expected)
+    public void EveryDefaultButtonDrivesItsActionAndOnlyForAsLongAsItIsHeld(string name, string expected)
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
+        var action = PlayerActions.Set.Find(name)!;
         var actions = host.World.Actions;
         Assert.True(InputBindings.TryParse(action, expected, out var bindings));
         foreach (var binding in bindings)
@@ -72,10 +77,11 @@ public sealed class DefaultBindingTests
     public void TheDefaultsHaveNoConflictsAndEveryActionHasAKey()
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         var bindings = host.World.Actions.Bindings;
 
         Assert.Empty(bindings.FindConflicts());
-        foreach (var action in GameActions.All)
+        foreach (var action in PlayerActions.Set.All)
         {
             Assert.NotEmpty(bindings.Get(action));
         }
@@ -85,12 +91,13 @@ public sealed class DefaultBindingTests
     public void KeysAndTheStickAddUpToOneMoveVectorOfAtMostUnitLength()
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         var input = host.World.Input;
 
         input.SetKey(Key.W, true);
         input.SetKey(Key.D, true);
         host.Frame();
-        var diagonal = host.World.Actions.ReadVector(GameAction.Move);
+        var diagonal = host.World.Actions.ReadVector(PlayerActions.Move);
         Assert.Equal(1f, diagonal.Length(), 3);
         Assert.True(diagonal.X > 0f && diagonal.Y > 0f);
 
@@ -98,7 +105,7 @@ public sealed class DefaultBindingTests
         input.SetKey(Key.D, false);
         input.MoveStick = new System.Numerics.Vector2(0f, -1f);
         host.Frame();
-        Assert.Equal(new System.Numerics.Vector2(0f, -1f), host.World.Actions.ReadVector(GameAction.Move));
-        Assert.True(host.World.Actions.IsDown(GameAction.Move));
+        Assert.Equal(new System.Numerics.Vector2(0f, -1f), host.World.Actions.ReadVector(PlayerActions.Move));
+        Assert.True(host.World.Actions.IsDown(PlayerActions.Move));
     }
 }

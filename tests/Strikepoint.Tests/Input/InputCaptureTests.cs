@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Tests.UI;
 
@@ -12,6 +13,7 @@ public sealed class InputCaptureTests
     public void AClickOnAHudButtonPressesTheButtonAndDoesNotFire()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var hud = UiFactory.CreateCanvas(host.World, "Hud");
         var pause = UiFixture.ButtonAt(hud.Transform, "Pause", 100f, 100f);
         var fired = 0;
@@ -21,7 +23,7 @@ public sealed class InputCaptureTests
         for (var frame = 0; frame < 5; frame++)
         {
             host.Frame();
-            fired += host.World.Actions.IsDown(GameAction.Fire) ? 1 : 0;
+            fired += host.World.Actions.IsDown(PlayerActions.Fire) ? 1 : 0;
         }
 
         host.World.Input.SetPointerButton(PointerButton.Left, false);
@@ -29,19 +31,20 @@ public sealed class InputCaptureTests
 
         Assert.Equal(1, pause.ClickCount);
         Assert.Equal(0, fired);
-        Assert.False(host.World.Actions.WasReleased(GameAction.Fire));
+        Assert.False(host.World.Actions.WasReleased(PlayerActions.Fire));
 
         // The same button pressed over open ground fires at once.
         host.World.Input.PointerPosition = new Vector2(1000f, 600f);
         host.World.Input.SetPointerButton(PointerButton.Left, true);
         host.Frame();
-        Assert.True(host.World.Actions.WasPressed(GameAction.Fire));
+        Assert.True(host.World.Actions.WasPressed(PlayerActions.Fire));
     }
 
     [Fact]
     public void APictureUnderThePointerTakesNothing()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var hud = UiFactory.CreateCanvas(host.World, "Hud");
         UiFixture.PanelAt(hud.Transform, "Crosshair", 940f, 520f, 40f, 40f);
 
@@ -50,14 +53,15 @@ public sealed class InputCaptureTests
         host.World.Input.AddScroll(-1f);
         host.Frame();
 
-        Assert.True(host.World.Actions.WasPressed(GameAction.Fire));
-        Assert.True(host.World.Actions.WasPressed(GameAction.PreviousWeapon));
+        Assert.True(host.World.Actions.WasPressed(PlayerActions.Fire));
+        Assert.True(host.World.Actions.WasPressed(PlayerActions.PreviousWeapon));
     }
 
     [Fact]
     public void DraggingASliderNeverFiresEvenWhenThePointerLeavesIt()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var canvas = UiFactory.CreateCanvas(host.World, "Settings");
         var slider = UiFactory.CreateSlider(canvas.Transform, "Volume", 0f, 1f, 0.5f);
         host.Frame();
@@ -70,7 +74,7 @@ public sealed class InputCaptureTests
         {
             host.World.Input.PointerPosition = centre + new Vector2(0f, 60f * i);
             host.Frame();
-            fired |= host.World.Actions.IsDown(GameAction.Fire);
+            fired |= host.World.Actions.IsDown(PlayerActions.Fire);
         }
 
         Assert.True(host.World.Ui.PointerTaken);
@@ -81,6 +85,7 @@ public sealed class InputCaptureTests
     public void TheFireTriggerIsNotAClickOnTheButtonUnderThePointer()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var hud = UiFactory.CreateCanvas(host.World, "Hud");
         var button = UiFixture.ButtonAt(hud.Transform, "Shop", 100f, 100f);
         host.World.Input.PointerPosition = new Vector2(200f, 150f);
@@ -88,7 +93,7 @@ public sealed class InputCaptureTests
 
         host.World.Input.SetPadButton(GamepadButton.RightTrigger, true);
         host.Frame();
-        Assert.True(host.World.Actions.WasPressed(GameAction.Fire));
+        Assert.True(host.World.Actions.WasPressed(PlayerActions.Fire));
         host.World.Input.SetPadButton(GamepadButton.RightTrigger, false);
         host.Frame();
 
@@ -100,17 +105,18 @@ public sealed class InputCaptureTests
     public void TheWheelScrollsAListUnderThePointerInsteadOfSwitchingWeapons()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var canvas = UiFactory.CreateCanvas(host.World, "Menu");
         var list = UiFactory.CreateScrollView(canvas.Transform, "List", Engine.Rendering.Color.Black);
         list.Rect.PlaceAt(Alignment.TopLeft, Vector2.Zero, new Vector2(400f, 400f));
 
         Assert.True(host.Scroll("List", 1f));
-        Assert.False(host.World.Actions.WasPressed(GameAction.NextWeapon));
+        Assert.False(host.World.Actions.WasPressed(PlayerActions.NextWeapon));
 
         host.World.Input.PointerPosition = new Vector2(1500f, 800f);
         host.World.Input.AddScroll(1f);
         host.Frame();
-        Assert.True(host.World.Actions.WasPressed(GameAction.NextWeapon));
+        Assert.True(host.World.Actions.WasPressed(PlayerActions.NextWeapon));
     }
 
     // Scroll per frame (notches), frames of it, then quiet frames: how many weapon switches come of it.
@@ -123,6 +129,7 @@ public sealed class InputCaptureTests
     public void TheWheelSwitchesWeaponsOnceForEveryWholeStep(float perFrame, int frames, int quietFrames, int switches)
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         var input = host.World.Input;
         var actions = host.World.Actions;
         var counted = 0;
@@ -134,8 +141,8 @@ public sealed class InputCaptureTests
             }
 
             host.Frame();
-            counted += actions.WasPressed(GameAction.NextWeapon) ? 1 : 0;
-            Assert.False(actions.WasPressed(GameAction.PreviousWeapon));
+            counted += actions.WasPressed(PlayerActions.NextWeapon) ? 1 : 0;
+            Assert.False(actions.WasPressed(PlayerActions.PreviousWeapon));
         }
 
         Assert.Equal(switches, counted);
@@ -145,6 +152,7 @@ public sealed class InputCaptureTests
     public void AHalfTurnedStepIsForgottenAfterAPauseOrAChangeOfDirectionAndAHeldBumperPressesOnce()
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         var input = host.World.Input;
         var actions = host.World.Actions;
         void Scroll(float amount)
@@ -156,17 +164,17 @@ public sealed class InputCaptureTests
         Scroll(0.6f);
         host.Seconds(1f);
         Scroll(0.6f);
-        Assert.False(actions.WasPressed(GameAction.NextWeapon));
+        Assert.False(actions.WasPressed(PlayerActions.NextWeapon));
         Scroll(-0.6f);
         Scroll(-0.6f);
-        Assert.True(actions.WasPressed(GameAction.PreviousWeapon));
+        Assert.True(actions.WasPressed(PlayerActions.PreviousWeapon));
 
         var bumps = 0;
         input.SetPadButton(GamepadButton.RightShoulder, true);
         for (var frame = 0; frame < 3; frame++)
         {
             host.Frame();
-            bumps += actions.WasPressed(GameAction.NextWeapon) ? 1 : 0;
+            bumps += actions.WasPressed(PlayerActions.NextWeapon) ? 1 : 0;
         }
 
         Assert.Equal(1, bumps);
@@ -176,6 +184,7 @@ public sealed class InputCaptureTests
     public void TheFirstLookDeltaOfACaptureIsDroppedAndTheNextOnesCountInFull()
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         var input = host.World.Input;
         var actions = host.World.Actions;
 
@@ -206,6 +215,7 @@ public sealed class InputCaptureTests
     public void ACapturedPointerReachesNoWidgetSoTheShotGoesOff()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var hud = UiFactory.CreateCanvas(host.World, "Hud");
         var button = UiFixture.ButtonAt(hud.Transform, "Map", 860f, 440f);
         host.World.Input.CursorCaptured = true;
@@ -213,7 +223,7 @@ public sealed class InputCaptureTests
         host.World.Input.PointerPosition = new Vector2(960f, 540f);
         host.World.Input.SetPointerButton(PointerButton.Left, true);
         host.Frame();
-        Assert.True(host.World.Actions.WasPressed(GameAction.Fire));
+        Assert.True(host.World.Actions.WasPressed(PlayerActions.Fire));
         host.World.Input.SetPointerButton(PointerButton.Left, false);
         host.Frame();
 
@@ -224,6 +234,7 @@ public sealed class InputCaptureTests
     public void EnterThatConfirmsAFocusedButtonIsNotAlsoTheConfirmAction()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var canvas = UiFactory.CreateCanvas(host.World, "Menu");
         var play = UiFixture.ButtonAt(canvas.Transform, "Play", 100f, 100f);
         host.World.Ui.Focused = play;
@@ -233,7 +244,7 @@ public sealed class InputCaptureTests
         for (var frame = 0; frame < 3; frame++)
         {
             host.Frame();
-            confirmed |= host.World.Actions.IsDown(GameAction.Confirm);
+            confirmed |= host.World.Actions.IsDown(PlayerActions.Confirm);
         }
 
         Assert.Equal(1, play.ClickCount);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Tests.UI;
 
@@ -8,19 +9,21 @@ namespace Strikepoint.Tests.Input;
 /// <summary>A press and release that both land between two frames (a touchpad tap, xdotool's click) count once.</summary>
 public sealed class QuickPressTests
 {
-    public static TheoryData<GameAction, string> Taps => new()
+    public static TheoryData<string, string> Taps => new()
     {
-        { GameAction.Fire, "mouse" },
-        { GameAction.Pause, "key" },
-        { GameAction.Reload, "key" },
-        { GameAction.Jump, "pad" },
+        { "Fire", "mouse" },
+        { "Pause", "key" },
+        { "Reload", "key" },
+        { "Jump", "pad" },
     };
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void ATapIsPressedForOneFrameThenReleasedAndCountsOnce(GameAction action, string device)
+    public void ATapIsPressedForOneFrameThenReleasedAndCountsOnce(string name, string device)
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
+        var action = PlayerActions.Set.Find(name)!;
         var input = host.World.Input;
         var actions = host.World.Actions;
         input.PointerPosition = new Vector2(1500f, 900f);
@@ -50,24 +53,26 @@ public sealed class QuickPressTests
     public void ATapAndAHoldInTheSameFrameStayHeld()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var input = host.World.Input;
         input.TapKey(Key.R);
         input.SetKey(Key.R, true);
         host.Frame();
         host.Frame();
-        Assert.True(host.World.Actions.IsDown(GameAction.Reload));
+        Assert.True(host.World.Actions.IsDown(PlayerActions.Reload));
 
         // A tap of a key that is already held changes nothing.
         input.TapKey(Key.R);
         host.Frame();
-        Assert.True(host.World.Actions.IsDown(GameAction.Reload));
-        Assert.False(host.World.Actions.WasPressed(GameAction.Reload));
+        Assert.True(host.World.Actions.IsDown(PlayerActions.Reload));
+        Assert.False(host.World.Actions.WasPressed(PlayerActions.Reload));
     }
 
     [Fact]
     public void ATapOnAButtonClicksItOnceAndDoesNotFire()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         var canvas = UiFactory.CreateCanvas(host.World, "Level end");
         var next = UiFixture.ButtonAt(canvas.Transform, "Next", 100f, 100f);
         var input = host.World.Input;
@@ -79,7 +84,7 @@ public sealed class QuickPressTests
         for (var frame = 0; frame < 4; frame++)
         {
             host.Frame();
-            fired |= host.World.Actions.IsDown(GameAction.Fire);
+            fired |= host.World.Actions.IsDown(PlayerActions.Fire);
             input.SetPointerButton(PointerButton.Left, false);
         }
 
@@ -91,13 +96,14 @@ public sealed class QuickPressTests
     public void ReleasingEverythingDropsAPendingTap()
     {
         using var host = UiFixture.Host();
+        PlayerActions.Register(host.World);
         host.World.Input.TapKey(Key.Escape);
         host.World.Input.ReleaseAll();
         host.Frame();
-        Assert.False(host.World.Actions.IsDown(GameAction.Pause));
+        Assert.False(host.World.Actions.IsDown(PlayerActions.Pause));
     }
 
-    private static void Tap(InputState input, GameAction action, string device)
+    private static void Tap(InputState input, InputAction action, string device)
     {
         var binding = Binding(action, device);
         switch (binding.Source)
@@ -116,10 +122,10 @@ public sealed class QuickPressTests
         Hold(input, action, device, false);
     }
 
-    private static void Hold(InputState input, GameAction action, string device, bool down) =>
+    private static void Hold(InputState input, InputAction action, string device, bool down) =>
         RawInput.Hold(input, Binding(action, device), down);
 
-    private static InputBinding Binding(GameAction action, string device)
+    private static InputBinding Binding(InputAction action, string device)
     {
         var wanted = device switch
         {
@@ -127,7 +133,7 @@ public sealed class QuickPressTests
             "pad" => BindingSource.Pad,
             _ => BindingSource.Key,
         };
-        foreach (var binding in DefaultBindings.For(action))
+        foreach (var binding in action.Defaults)
         {
             if (binding.Source == wanted)
             {

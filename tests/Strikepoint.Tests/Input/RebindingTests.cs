@@ -1,6 +1,7 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Tests.Persistence;
 
 namespace Strikepoint.Tests.Input;
@@ -14,8 +15,8 @@ public sealed class RebindingTests
         using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
         {
             var actions = host.World.Actions;
-            Assert.True(actions.Bindings.Rebind(GameAction.Fire, InputBinding.Of(Key.F)));
-            Assert.True(actions.Bindings.Rebind(GameAction.Jump, InputBinding.Of(GamepadButton.North)));
+            Assert.True(actions.Bindings.Rebind(PlayerActions.Fire, InputBinding.Of(Key.F)));
+            Assert.True(actions.Bindings.Rebind(PlayerActions.Jump, InputBinding.Of(GamepadButton.North)));
 
             // The keyboard side of Fire is replaced, its pad trigger stays.
             Assert.Equal("Key:F, Pad:RightTrigger", host.World.Prefs.GetString("bind.Fire"));
@@ -23,22 +24,22 @@ public sealed class RebindingTests
 
             host.World.Input.SetPointerButton(PointerButton.Left, true);
             host.Frame();
-            Assert.False(actions.IsDown(GameAction.Fire));
+            Assert.False(actions.IsDown(PlayerActions.Fire));
             host.World.Input.SetKey(Key.F, true);
             host.Frame();
-            Assert.True(actions.WasPressed(GameAction.Fire));
+            Assert.True(actions.WasPressed(PlayerActions.Fire));
         }
 
         using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
         {
             var bindings = host.World.Actions.Bindings;
-            Assert.Equal("Key:F, Pad:RightTrigger", InputBindings.Format(bindings.Get(GameAction.Fire)));
-            Assert.Equal("Key:Space, Pad:North", InputBindings.Format(bindings.Get(GameAction.Jump)));
-            Assert.Equal("Key:R, Pad:West", InputBindings.Format(bindings.Get(GameAction.Reload)));
+            Assert.Equal("Key:F, Pad:RightTrigger", InputBindings.Format(bindings.Get(PlayerActions.Fire)));
+            Assert.Equal("Key:Space, Pad:North", InputBindings.Format(bindings.Get(PlayerActions.Jump)));
+            Assert.Equal("Key:R, Pad:West", InputBindings.Format(bindings.Get(PlayerActions.Reload)));
 
             bindings.ResetAll();
             Assert.False(host.World.Prefs.HasKey("bind.Fire"));
-            Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(GameAction.Fire)));
+            Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(PlayerActions.Fire)));
         }
     }
 
@@ -56,6 +57,7 @@ public sealed class RebindingTests
 
         using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path }))
         {
+            PlayerActions.Register(host.World);
             var actions = host.World.Actions;
             Assert.True(actions.InvertY);
             host.World.Input.AddLookDelta(new System.Numerics.Vector2(4f, 10f));
@@ -76,16 +78,17 @@ public sealed class RebindingTests
         using var host = new HeadlessHost();
         host.World.Prefs.SetString("bind.Fire", stored);
         host.World.Prefs.SetString("bind.Jump", "key:j , PAD:north");
+        PlayerActions.Register(host.World);
 
         var bindings = host.World.Actions.Bindings;
         host.Frames(3);
 
-        Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(GameAction.Fire)));
+        Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(PlayerActions.Fire)));
         Assert.Single(host.Log.Lines, line => line.Message.Contains("bind.Fire", StringComparison.Ordinal));
         Assert.Empty(host.Errors);
 
         // A neighbour written by hand in another case and spacing still reads.
-        Assert.Equal("Key:J, Pad:North", InputBindings.Format(bindings.Get(GameAction.Jump)));
+        Assert.Equal("Key:J, Pad:North", InputBindings.Format(bindings.Get(PlayerActions.Jump)));
     }
 
     [Fact]
@@ -94,46 +97,49 @@ public sealed class RebindingTests
         using var host = new HeadlessHost();
         host.World.Prefs.SetInt("bind.Reload", 7);
         host.World.Prefs.SetString("bind.Heal", "None");
+        PlayerActions.Register(host.World);
 
         var bindings = host.World.Actions.Bindings;
 
-        Assert.Equal("Key:R, Pad:West", InputBindings.Format(bindings.Get(GameAction.Reload)));
+        Assert.Equal("Key:R, Pad:West", InputBindings.Format(bindings.Get(PlayerActions.Reload)));
         Assert.True(host.Log.Contains("bind.Reload"));
-        Assert.Empty(bindings.Get(GameAction.Heal));
+        Assert.Empty(bindings.Get(PlayerActions.Heal));
         host.World.Input.SetKey(Key.H, true);
         host.Frame();
-        Assert.False(host.World.Actions.IsDown(GameAction.Heal));
+        Assert.False(host.World.Actions.IsDown(PlayerActions.Heal));
     }
 
     [Fact]
     public void ConflictsAreFoundWithinAContextButEscapeMayPauseAndGoBack()
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         var bindings = host.World.Actions.Bindings;
 
-        Assert.True(bindings.TryFindConflict(GameAction.Heal, InputBinding.Of(Key.R), out var taken));
-        Assert.Equal(GameAction.Reload, taken);
-        Assert.False(bindings.TryFindConflict(GameAction.Back, InputBinding.Of(Key.Escape), out _));
-        Assert.False(bindings.TryFindConflict(GameAction.Heal, InputBinding.Of(Key.H), out _));
+        Assert.True(bindings.TryFindConflict(PlayerActions.Heal, InputBinding.Of(Key.R), out var taken));
+        Assert.Equal(PlayerActions.Reload, taken);
+        Assert.False(bindings.TryFindConflict(PlayerActions.Back, InputBinding.Of(Key.Escape), out _));
+        Assert.False(bindings.TryFindConflict(PlayerActions.Heal, InputBinding.Of(Key.H), out _));
 
         // Allowed, but reported for the settings screen to show.
-        bindings.Rebind(GameAction.Heal, InputBinding.Of(Key.R));
+        bindings.Rebind(PlayerActions.Heal, InputBinding.Of(Key.R));
         var conflict = Assert.Single(bindings.FindConflicts());
-        Assert.Equal(new BindingConflict(GameAction.Reload, GameAction.Heal, InputBinding.Of(Key.R)), conflict);
+        Assert.Equal(new BindingConflict(PlayerActions.Reload, PlayerActions.Heal, InputBinding.Of(Key.R)), conflict);
     }
 
     [Fact]
     public void ABindingOfTheWrongKindIsRefusedWithALogLine()
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         var bindings = host.World.Actions.Bindings;
 
-        Assert.False(bindings.Rebind(GameAction.Fire, InputBinding.Of(PadStick.Right)));
-        Assert.False(bindings.Rebind(GameAction.Move, InputBinding.Of(Key.W)));
-        Assert.False(bindings.Set(GameAction.Jump, InputBinding.Of(Key.Space), InputBinding.Of(MouseControl.Move)));
+        Assert.False(bindings.Rebind(PlayerActions.Fire, InputBinding.Of(PadStick.Right)));
+        Assert.False(bindings.Rebind(PlayerActions.Move, InputBinding.Of(Key.W)));
+        Assert.False(bindings.Set(PlayerActions.Jump, InputBinding.Of(Key.Space), InputBinding.Of(MouseControl.Move)));
 
-        Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(GameAction.Fire)));
-        Assert.Equal("Key:Space", InputBindings.Format(bindings.Get(GameAction.Jump)));
+        Assert.Equal("Mouse:Left, Pad:RightTrigger", InputBindings.Format(bindings.Get(PlayerActions.Fire)));
+        Assert.Equal("Key:Space", InputBindings.Format(bindings.Get(PlayerActions.Jump)));
         Assert.True(host.Log.Contains("cannot be bound to Fire"));
     }
 

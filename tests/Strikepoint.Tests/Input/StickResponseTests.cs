@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.Input;
 
@@ -46,6 +47,7 @@ public sealed class StickResponseTests
         foreach (var step in new[] { 1f / 30f, 1f / 144f })
         {
             using var host = new HeadlessHost(step: step);
+            PlayerActions.Register(host.World);
             var actions = host.World.Actions;
             host.World.Input.LookStick = new Vector2(tilt, 0f);
 
@@ -64,6 +66,7 @@ public sealed class StickResponseTests
     public void PushingTheLookStickUpLooksUpAsMovingTheMouseAwayDoes()
     {
         using var host = new HeadlessHost();
+        PlayerActions.Register(host.World);
         host.World.Input.LookStick = new Vector2(0f, 1f);
         host.Frame();
 

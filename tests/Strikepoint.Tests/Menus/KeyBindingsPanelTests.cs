@@ -1,4 +1,5 @@
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Tests.Menus;
@@ -35,7 +36,7 @@ public sealed class KeyBindingsPanelTests
         Press(rig, Key.R);
 
         Assert.False(rig.Find("BindingPrompt").ActiveSelf);
-        Assert.Equal(InputBinding.Of(Key.R), rig.World.Actions.Bindings.Get(GameAction.Fire)[0]);
+        Assert.Equal(InputBinding.Of(Key.R), rig.World.Actions.Bindings.Get(PlayerActions.Fire)[0]);
         Assert.StartsWith("Key:R", rig.World.Prefs.GetString("bind.Fire"));
         Assert.Equal("R", rig.TextIn("BindingFireButton", "Text"));
         Assert.Equal("R is also bound to Reload", rig.TextIn("BindingFireRow", "Conflict"));
@@ -58,11 +59,11 @@ public sealed class KeyBindingsPanelTests
         rig.Host.Frame();
         rig.World.Input.SetPointerButton(Engine.Input.PointerButton.Right, false);
         rig.Host.Frame();
-        Assert.Equal(InputBinding.Of(MouseControl.Right), rig.World.Actions.Bindings.Get(GameAction.Jump)[0]);
+        Assert.Equal(InputBinding.Of(MouseControl.Right), rig.World.Actions.Bindings.Get(PlayerActions.Jump)[0]);
 
         rig.Click("BindingMoveBackButton");
         Assert.False(rig.Host.Click("ResetBindingsButton"));
-        Assert.Equal(InputBinding.Of(MouseControl.Left), rig.World.Actions.Bindings.Get(GameAction.MoveBack)[0]);
+        Assert.Equal(InputBinding.Of(MouseControl.Left), rig.World.Actions.Bindings.Get(PlayerActions.MoveBack)[0]);
         Assert.True(rig.World.Prefs.HasKey("bind.Jump"));
     }
 
@@ -98,7 +99,7 @@ public sealed class KeyBindingsPanelTests
         Press(rig, Key.Enter);
         Assert.Equal("Press a key for Move back", rig.TextOf("BindingPromptText"));
         Press(rig, Key.K);
-        Assert.Equal(InputBinding.Of(Key.K), rig.World.Actions.Bindings.Get(GameAction.MoveBack)[0]);
+        Assert.Equal(InputBinding.Of(Key.K), rig.World.Actions.Bindings.Get(PlayerActions.MoveBack)[0]);
         Assert.Equal("K", rig.TextIn("BindingMoveBackButton", "Text"));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 
@@ -21,6 +22,7 @@ public sealed class StepPoseTests
     public void AMovingObjectIsDrawnPartOfTheWayAlongItsLastStep(float alpha, float drawnX)
     {
         using var world = new World { KeepsStepPoses = true };
+        PlayerActions.Register(world);
         var mover = world.CreateObject("mover").AddComponent<Mover>();
         var renderer = mover.SceneObject.AddComponent<MeshRenderer>();
         StepTimes(world, 2);
@@ -33,6 +35,7 @@ public sealed class StepPoseTests
     public void ATurnIsDrawnAlongTheShortestArc()
     {
         using var world = new World { KeepsStepPoses = true };
+        PlayerActions.Register(world);
         var mover = world.CreateObject("mover").AddComponent<Mover>();
         mover.Velocity = Vector3.Zero;
         mover.DegreesPerStep = 90f;
@@ -53,6 +56,7 @@ public sealed class StepPoseTests
     public void WhatCannotBeEasedIsDrawnWhereItIs(string situation)
     {
         using var world = new World { KeepsStepPoses = situation != "no poses kept" };
+        PlayerActions.Register(world);
         var mover = world.CreateObject("mover").AddComponent<Mover>();
         if (situation == "jump")
         {
@@ -73,6 +77,7 @@ public sealed class StepPoseTests
     public void ACameraWithoutMouseLookIsEasedLikeEverythingElse()
     {
         using var world = new World { KeepsStepPoses = true };
+        PlayerActions.Register(world);
         var mover = world.CreateObject("camera").AddComponent<Mover>();
         var camera = mover.SceneObject.AddComponent<CameraView>();
         StepTimes(world, 2);
@@ -85,6 +90,7 @@ public sealed class StepPoseTests
     public void AMouseLookCameraIsDrawnTurnedAheadByExactlyWhatTheNextStepTurns()
     {
         using var world = new World { KeepsStepPoses = true };
+        PlayerActions.Register(world);
         var look = world.CreateObject("eye").AddComponent<FixtureLook>();
         var camera = look.Camera;
         world.Input.CursorCaptured = true;
@@ -107,6 +113,7 @@ public sealed class StepPoseTests
     public void LookAheadStopsAtThePitchLimitTheStepWillStopAt()
     {
         using var world = new World { KeepsStepPoses = true };
+        PlayerActions.Register(world);
         var look = world.CreateObject("eye").AddComponent<FixtureLook>();
         world.Input.CursorCaptured = true;
         StepTimes(world, 2);

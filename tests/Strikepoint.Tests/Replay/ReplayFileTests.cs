@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Persistence;
 using Strikepoint.Game.Replay;
 
@@ -10,7 +11,7 @@ namespace Strikepoint.Tests.Replay;
 /// <summary>Replay files: what is written is read back step for step, and a damaged or edited file is one clear sentence.</summary>
 public sealed class ReplayFileTests
 {
-    private static ActionStep Fire => new() { Down = 1UL << (int)GameAction.Fire };
+    private static ActionStep Fire => new() { Down = 1UL << PlayerActions.Fire.Id };
 
     private static ReplayRecording Sample()
     {
@@ -21,7 +22,7 @@ public sealed class ReplayFileTests
             var step = i is >= 10 and < 90 ? Fire : default;
             step.Move = i < 200 ? new Vector2(0f, 1f) : new Vector2(-0.6f, 0.8f);
             step.Look = i % 3 == 0 && i < 120 ? new Vector2(i * 0.5f, -2f) : Vector2.Zero;
-            step.Notched = i == 150 ? 1UL << (int)GameAction.NextWeapon : 0;
+            step.Notched = i == 150 ? 1UL << PlayerActions.NextWeapon.Id : 0;
             step.UsingGamepad = i >= 250;
             steps.Add(step);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.UI;
 
@@ -124,8 +125,9 @@ public sealed class TextFieldTests
     {
         using var rig = new TextFieldRig();
         var actions = rig.Host.World.Actions;
+        PlayerActions.Register(rig.Host.World);
         rig.Field.BeginEditing();
-        var fired = new List<GameAction>();
+        var fired = new List<InputAction>();
 
         // The last two end editing: Enter confirms the first time, Escape cancels the second.
         foreach (var (key, letter) in new[] { (Key.R, "r"), (Key.Space, " "), (Key.G, "g"), (Key.Digit1, "1"), (Key.Enter, ""), (Key.None, ""), (Key.W, "w"), (Key.Escape, "") })
@@ -141,7 +143,7 @@ public sealed class TextFieldTests
             for (var frame = 0; frame < 3; frame++)
             {
                 rig.Host.Frame();
-                foreach (var action in GameActions.All)
+                foreach (var action in PlayerActions.Set.All)
                 {
                     if (actions.IsDown(action))
                     {
@@ -161,7 +163,7 @@ public sealed class TextFieldTests
         // Editing over, the same key reloads again.
         rig.Input.SetKey(Key.R, true);
         rig.Host.Frame();
-        Assert.True(actions.WasPressed(GameAction.Reload));
+        Assert.True(actions.WasPressed(PlayerActions.Reload));
     }
 
     [Fact]
@@ -188,7 +190,7 @@ public sealed class TextFieldTests
         rig.Input.SetPointerButton(PointerButton.Left, false);
         rig.Host.Frame();
         Assert.Equal("bcd", rig.Field.SelectedText);
-        Assert.False(rig.Host.World.Actions.IsDown(GameAction.Fire));
+        Assert.False(rig.Host.World.Actions.IsDown(PlayerActions.Fire));
 
         // A click elsewhere ends editing and keeps the text.
         rig.ClickAt(new Vector2(1500f, 900f));
@@ -253,7 +255,7 @@ public sealed class TextFieldTests
         Assert.Same(rig.Field, rig.Host.World.Ui.Focused);
         rig.Play("Enter");
         Assert.True(rig.Field.IsEditing);
-        Assert.False(rig.Host.World.Actions.WasPressed(GameAction.Confirm));
+        Assert.False(rig.Host.World.Actions.WasPressed(PlayerActions.Confirm));
 
         rig.Play("Right|Left|'s");
         Assert.Equal("Acse", rig.Field.Text);

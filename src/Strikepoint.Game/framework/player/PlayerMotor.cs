@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
 
@@ -149,8 +150,8 @@ public sealed class PlayerMotor : Component
 
         var actions = World.Actions;
         var controlled = inputEnabled && (gate ??= PlayGate.Of(World)).IsPlayerInPlay;
-        var move = controlled ? actions.ReadVector(GameAction.Move) : Vector2.Zero;
-        UpdateCrouch(controlled && actions.IsDown(GameAction.Crouch));
+        var move = controlled ? actions.ReadVector(PlayerActions.Move) : Vector2.Zero;
+        UpdateCrouch(controlled && actions.IsDown(PlayerActions.Crouch));
 
         var grounded = controller.IsGrounded;
         if (grounded)
@@ -159,8 +160,8 @@ public sealed class PlayerMotor : Component
             jumpedSinceGrounded = false;
         }
 
-        IsSprinting = controlled && actions.IsDown(GameAction.Sprint) && move.Y > 0.3f
-            && !controller.IsCrouching && !actions.IsDown(GameAction.Aim);
+        IsSprinting = controlled && actions.IsDown(PlayerActions.Sprint) && move.Y > 0.3f
+            && !controller.IsCrouching && !actions.IsDown(PlayerActions.Aim);
         var wish = WishVelocity(move);
 
         var horizontal = new Vector3(velocity.X, 0f, velocity.Z);
@@ -175,7 +176,7 @@ public sealed class PlayerMotor : Component
         }
 
         var vertical = velocity.Y;
-        if (controlled && actions.WasPressed(GameAction.Jump))
+        if (controlled && actions.WasPressed(PlayerActions.Jump))
         {
             jumpPressedTime = now;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.State;
@@ -18,7 +19,7 @@ namespace Strikepoint.Game.Scenes.Menu;
 public sealed class KeyBindingsPanel : Component
 {
     /// <summary>The actions listed, in order (the two vector actions are made of these and the mouse).</summary>
-    public static readonly GameAction[] Listed = BuildList();
+    public static readonly InputAction[] Listed = BuildList();
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly Color ConflictColor = new(0.95f, 0.35f, 0.3f);
@@ -35,7 +36,7 @@ public sealed class KeyBindingsPanel : Component
     private bool armed;
 
     /// <summary>The action waiting for a key, or null.</summary>
-    public GameAction? Listening { get; private set; }
+    public InputAction? Listening { get; private set; }
 
     /// <summary>True while the panel is shown.</summary>
     public bool IsOpen => SceneObject.ActiveSelf;
@@ -99,24 +100,7 @@ public sealed class KeyBindingsPanel : Component
     }
 
     /// <summary>The player-facing name of an action.</summary>
-    public static string NameOf(GameAction action) => action switch
-    {
-        GameAction.MoveForward => "Move forward",
-        GameAction.MoveBack => "Move back",
-        GameAction.MoveLeft => "Move left",
-        GameAction.MoveRight => "Move right",
-        GameAction.Aim => "Aim down sights",
-        GameAction.Heal => "Use medical kit",
-        GameAction.Throw => "Throw grenade",
-        GameAction.NextWeapon => "Next weapon",
-        GameAction.PreviousWeapon => "Previous weapon",
-        GameAction.LastWeapon => "Last weapon",
-        GameAction.Scoreboard => "Mission status (hold)",
-        GameAction.Back => "Back (menus)",
-        GameAction.Confirm => "Confirm (menus)",
-        >= GameAction.Weapon1 and <= GameAction.Weapon9 => "Weapon " + (action - GameAction.Weapon1 + 1),
-        _ => action.ToString(),
-    };
+    public static string NameOf(InputAction action) => PlayerActions.LabelOf(action);
 
     /// <summary>How a key or mouse button reads on screen ("Left Ctrl", "1", "Right mouse").</summary>
     public static string NameOf(InputBinding binding) => binding.Source switch
@@ -159,7 +143,7 @@ public sealed class KeyBindingsPanel : Component
     }
 
     /// <summary>Waits for the next key or mouse button for an action.</summary>
-    public void StartListening(GameAction action)
+    public void StartListening(InputAction action)
     {
         Listening = action;
         armed = false;
@@ -327,7 +311,7 @@ public sealed class KeyBindingsPanel : Component
         }
     }
 
-    private static Row BuildRow(Transform content, KeyBindingsPanel panel, GameAction action)
+    private static Row BuildRow(Transform content, KeyBindingsPanel panel, InputAction action)
     {
         var row = UiFactory.CreateImage(content, "Binding" + action + "Row", MenuStyle.PanelLight);
         row.Rect.SizeDelta = new Vector2(1376f, 74f);
@@ -347,12 +331,12 @@ public sealed class KeyBindingsPanel : Component
         return new Row(action, keys, conflict);
     }
 
-    private static GameAction[] BuildList()
+    private static InputAction[] BuildList()
     {
-        var listed = new List<GameAction>();
-        foreach (var action in GameActions.All)
+        var listed = new List<InputAction>();
+        foreach (var action in PlayerActions.Set.All)
         {
-            if (!GameActions.IsVector(action))
+            if (!action.IsVector)
             {
                 listed.Add(action);
             }
@@ -378,5 +362,5 @@ public sealed class KeyBindingsPanel : Component
         return text.ToString();
     }
 
-    private sealed record Row(GameAction Action, Label Keys, Label Conflict);
+    private sealed record Row(InputAction Action, Label Keys, Label Conflict);
 }

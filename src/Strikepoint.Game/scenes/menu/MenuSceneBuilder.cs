@@ -4,6 +4,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Economy;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
 
@@ -17,6 +18,9 @@ public static class MenuSceneBuilder
 {
     public static void Build(World world)
     {
+        // The menus go back, confirm and list the actions on the controls panel.
+        PlayerActions.Register(world);
+
         // Started straight into the menu (--scene Main), the game's key table is not there yet.
         if (world.FindFirst<GameConfiguration>() is null)
         {

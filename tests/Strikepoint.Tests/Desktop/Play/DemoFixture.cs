@@ -113,7 +113,7 @@ internal sealed class StandInBody : Component
 
     protected internal override void OnUpdate()
     {
-        var move = World.Actions.ReadVector(Strikepoint.Engine.Input.GameAction.Move);
+        var move = World.Actions.ReadVector(Strikepoint.Game.Input.PlayerActions.Move);
         var camera = Transform.GetChild(0);
         var forward = camera.Forward;
         forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));

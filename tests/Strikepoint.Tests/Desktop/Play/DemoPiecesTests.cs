@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Demo;
@@ -156,27 +157,27 @@ public sealed class DemoPiecesTests
         using var yard = new DemoFixture();
         var world = yard.World;
 
-        DemoActionInput.Hold(world, GameAction.Fire);
+        DemoActionInput.Hold(world, PlayerActions.Fire);
         Assert.False(world.Input.IsPointerDown(PointerButton.Left));
         Assert.True(world.Input.IsPadDown(GamepadButton.RightTrigger));
 
         world.Input.ReleaseAll();
         world.Input.CursorCaptured = true;
-        DemoActionInput.Hold(world, GameAction.Fire);
+        DemoActionInput.Hold(world, PlayerActions.Fire);
         Assert.True(world.Input.IsPointerDown(PointerButton.Left));
 
         // Rebound: the demo presses the new key.
         world.Input.ReleaseAll();
         world.Input.CursorCaptured = false;
-        world.Actions.Bindings.Set(GameAction.Reload, InputBinding.Of(Key.F));
-        DemoActionInput.Hold(world, GameAction.Reload);
+        world.Actions.Bindings.Set(PlayerActions.Reload, InputBinding.Of(Key.F));
+        DemoActionInput.Hold(world, PlayerActions.Reload);
         DemoActionInput.Move(world, new Vector2(0.5f, 0.5f));
         DemoActionInput.Look(world, new Vector2(12f, -3f), DemoFixture.Step);
         world.Step(DemoFixture.Step);
 
-        Assert.True(world.Actions.IsDown(GameAction.Reload));
+        Assert.True(world.Actions.IsDown(PlayerActions.Reload));
         Assert.Equal(new Vector2(12f, -3f), world.Actions.LookDelta);
-        var move = world.Actions.ReadVector(GameAction.Move);
+        var move = world.Actions.ReadVector(PlayerActions.Move);
         Assert.Equal(move.X, move.Y, 3);
         Assert.InRange(move.Length(), 0.65f, 0.75f);
     }
@@ -186,11 +187,11 @@ public sealed class DemoPiecesTests
     {
         using var yard = new DemoFixture();
         var world = yard.World;
-        world.Actions.Bindings.Set(GameAction.Move);
+        world.Actions.Bindings.Set(PlayerActions.Move);
 
         DemoActionInput.Move(world, new Vector2(-0.9f, 0.2f));
         world.Step(DemoFixture.Step);
 
-        Assert.Equal(new Vector2(-1f, 0f), world.Actions.ReadVector(GameAction.Move));
+        Assert.Equal(new Vector2(-1f, 0f), world.Actions.ReadVector(PlayerActions.Move));
     }
 }

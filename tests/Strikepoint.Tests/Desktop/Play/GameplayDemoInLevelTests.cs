@@ -4,6 +4,7 @@ using Strikepoint.Desktop.Hosting;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.Framework;
 
 namespace Strikepoint.Tests.Desktop.Play;
@@ -38,7 +39,7 @@ public sealed class GameplayDemoInLevelTests
         for (var frame = 0; frame < 8 * 60 && shotsOnEnemy == 0; frame++)
         {
             HeadlessLoop.Frame(world, demo);
-            if (world.Actions.IsDown(GameAction.Fire) && player.lookComponent is { } look
+            if (world.Actions.IsDown(PlayerActions.Fire) && player.lookComponent is { } look
                 && world.Physics.Raycast(look.Transform.Position, look.Transform.Forward, 200f, GameLayers.PlayerShots, out var hit)
                 && hit.GetComponentInParent<NpcAgent>() is { isPlayerCampanion: false })
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
+using Strikepoint.Game.Input;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Demo;
@@ -23,7 +24,7 @@ public sealed class GameplayDemoPlayerTests
             var yawBefore = yard.Look.Yaw;
             yard.Frame();
             maxTurn = Math.Max(maxTurn, MathF.Abs(yawBefore - yard.Look.Yaw));
-            if (yard.World.Actions.IsDown(GameAction.Fire))
+            if (yard.World.Actions.IsDown(PlayerActions.Fire))
             {
                 firedAt = double.IsNaN(firedAt) ? frame * DemoFixture.Step : firedAt;
                 var eye = yard.Look.Transform.Position;
@@ -52,7 +53,7 @@ public sealed class GameplayDemoPlayerTests
         {
             yard.Frame();
             var p = yard.PlayerPosition;
-            if (yard.World.Actions.IsDown(GameAction.Fire))
+            if (yard.World.Actions.IsDown(PlayerActions.Fire))
             {
                 firedAt = frame * DemoFixture.Step;
                 firedBefore = yard.World.Physics.Raycast(yard.Look.Transform.Position, enemy.Transform.Position + new Vector3(0f, 1.25f, 0f) - yard.Look.Transform.Position, 20f, GameLayers.Sight, out _);
@@ -78,13 +79,13 @@ public sealed class GameplayDemoPlayerTests
         for (var frame = 0; frame < 60; frame++)
         {
             yard.Frame();
-            reloads += yard.World.Actions.WasPressed(GameAction.Reload) ? 1 : 0;
-            heals += yard.World.Actions.WasPressed(GameAction.Heal) ? 1 : 0;
+            reloads += yard.World.Actions.WasPressed(PlayerActions.Reload) ? 1 : 0;
+            heals += yard.World.Actions.WasPressed(PlayerActions.Heal) ? 1 : 0;
         }
 
         Assert.Equal(1, reloads);
         Assert.Equal(1, heals);
-        Assert.False(yard.World.Actions.IsDown(GameAction.Fire));
+        Assert.False(yard.World.Actions.IsDown(PlayerActions.Fire));
     }
 
     [Fact]
@@ -142,7 +143,7 @@ public sealed class GameplayDemoPlayerTests
         {
             yard.Frame();
             // The screen is laid out at the end of the first frame; from then on the fight is over.
-            fired |= frame > 0 && yard.World.Actions.IsDown(GameAction.Fire);
+            fired |= frame > 0 && yard.World.Actions.IsDown(PlayerActions.Fire);
             Assert.True(pressed.Count == 0 || frame * DemoFixture.Step >= 2.5, "pressed before the screen had been up a moment");
         }
 
@@ -176,7 +177,7 @@ public sealed class GameplayDemoPlayerTests
             var seconds = frame * DemoFixture.Step;
             health.hitPoints = hurtNowAndThen ? 100f - MathF.Floor(seconds / 100f) : 100f;
             yard.Frame();
-            if (yard.World.Actions.WasPressed(GameAction.Pause) && double.IsNaN(pausedAt))
+            if (yard.World.Actions.WasPressed(PlayerActions.Pause) && double.IsNaN(pausedAt))
             {
                 pausedAt = seconds;
                 home.SceneObject.SetActive(true);
