@@ -1,11 +1,11 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Weapons;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 

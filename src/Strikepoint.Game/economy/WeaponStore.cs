@@ -1,8 +1,7 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
 

@@ -3,12 +3,12 @@ using System.Numerics;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.Framework.Weapons;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Framework;

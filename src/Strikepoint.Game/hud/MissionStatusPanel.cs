@@ -1,8 +1,7 @@
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Economy;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;

@@ -1,10 +1,9 @@
 using System.Globalization;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Menus;

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Mission;

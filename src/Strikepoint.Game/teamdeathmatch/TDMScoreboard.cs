@@ -1,8 +1,7 @@
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.TeamDeathmatch;

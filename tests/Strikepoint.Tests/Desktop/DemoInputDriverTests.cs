@@ -1,8 +1,8 @@
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.Desktop;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Strikepoint.Game.Input;
 using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Hosting;
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.Desktop;
 

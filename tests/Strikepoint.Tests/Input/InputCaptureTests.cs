@@ -1,8 +1,8 @@
 using System.Numerics;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Input;
 using Strikepoint.Tests.UI;
 
 namespace Strikepoint.Tests.Input;

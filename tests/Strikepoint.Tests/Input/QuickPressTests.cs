@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Input;
 using Strikepoint.Tests.UI;
 
 namespace Strikepoint.Tests.Input;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.Rendering;
 

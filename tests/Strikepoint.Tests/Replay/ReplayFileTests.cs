@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.Persistence;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.Replay;
 
 namespace Strikepoint.Tests.Replay;

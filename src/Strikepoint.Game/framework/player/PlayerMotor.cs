@@ -1,9 +1,8 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Game.Aiming;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Game.Framework.Player;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using System.Text;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
+using Strikepoint.Game.Input;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes.Menu;

@@ -3,9 +3,8 @@ using Strikepoint.Desktop.CommandLine;
 using Strikepoint.Desktop.Hosting;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Diagnostics;
-using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.Desktop.Play;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Strikepoint.Engine.Input;
-using Strikepoint.Game.Input;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Demo;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Input;
 
 namespace Strikepoint.Tests.Desktop.Play;
 
