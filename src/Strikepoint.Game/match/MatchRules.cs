@@ -31,6 +31,12 @@ public abstract class MatchRules
     /// <summary>True when this many counted kills out of the level's enemies win the level (a mission cleared).</summary>
     public virtual bool IsWon(int kills, int enemies) => false;
 
+    /// <summary>
+    /// True when play shows the mission's panels (the kills of the level's enemies, the status card on the
+    /// scoreboard key); a match or a run of waves has no enemy count to clear and keeps the key for its own.
+    /// </summary>
+    public virtual bool ShowsMissionPanels => false;
+
     /// <summary>What the level does on its first frame, once the statistics are set.</summary>
     public abstract void Begin(IGameplayHooks level);
 

@@ -21,6 +21,21 @@ public static class MatchRulesTable
         _ => DefaultStatistics,
     };
 
+    /// <summary>
+    /// Fresh rules for the mode a level finds stored. A missing or hand-edited value that is no mode of
+    /// this game plays the plain mission row rather than failing the level, with one warning.
+    /// </summary>
+    public static MatchRules ForStoredMode(int stored, Action<string> warn)
+    {
+        var mode = (GameModes)stored;
+        if (mode == GameModes.none || !Enum.IsDefined(mode))
+        {
+            warn($"Stored game mode {stored} is not a mode of this game; the level plays as a plain mission.");
+        }
+
+        return For(mode);
+    }
+
     /// <summary>Fresh rules for a level played in this mode.</summary>
     public static MatchRules For(GameModes mode) => mode switch
     {

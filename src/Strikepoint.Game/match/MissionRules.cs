@@ -18,6 +18,8 @@ public sealed class MissionRules : MatchRules
 
     public override string Name { get; }
 
+    public override bool ShowsMissionPanels => true;
+
     public override void Begin(IGameplayHooks level) => level.InitGameLevel();
 
     /// <summary>The level is cleared once the counted kills reach its enemies.</summary>

@@ -1,6 +1,5 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Game.Mission;
-using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Menus;
 
@@ -13,18 +12,7 @@ public sealed class checcking : Component
     public void btn_check()
     {
         GamePlayController.currentLevelIndex += 1;
-        var level = GamePlayController.currentLevelIndex;
-        var prefs = World.Prefs;
-        var environment = StoredSelection.Read(World, GameConfiguration.gameSelectedEnvironment, 0, UILoading.EnvironmentCount - 1);
-        var mode = prefs.GetInt(GameConfiguration.gameModeKey);
-        prefs.SetInt(GamePlayController.LevelStatusKey(environment, mode, level), (int)LevelStatus.completed);
-
-        // As at a mission's end, a status is never lowered: a next level already completed stays so.
-        var nextKey = GamePlayController.LevelStatusKey(environment, mode, level + 1);
-        if (prefs.GetInt(nextKey) != (int)LevelStatus.completed)
-        {
-            prefs.SetInt(nextKey, (int)LevelStatus.unlocked);
-        }
+        LevelUnlocks.MarkCompleted(World, GamePlayController.currentLevelIndex);
     }
 }
 #pragma warning restore CS8981

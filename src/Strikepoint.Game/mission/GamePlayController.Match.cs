@@ -35,9 +35,6 @@ public sealed partial class GamePlayController
         screen_TDMCompleted = hud.screen_TDMCompleted.SceneObject;
         PlayGate.Of(World).HoldWhileShown(hud.screen_TDMCompleted.SceneObject);
 
-        // A match has no enemy count to clear and no mission card: Tab holds the scoreboard instead.
-        HideMissionPanels();
-
         var match = SceneObject.AddComponent<TDMMatch>();
         match.settings = tdmSettings;
         match.hud = hud;
@@ -46,7 +43,7 @@ public sealed partial class GamePlayController
         match.spawnPoints = EnemySpawnPositions();
         match.enemyTemplates = enemies;
         match.companionTemplates = playerCompanions;
-        match.movePlayer = MovePlayerTo;
+        match.movePlayer = Placement.MoveTo;
         match.playDeathSound = PlaySoundOnEnemyDeath;
         match.goHome = OnHome;
         Match = match;

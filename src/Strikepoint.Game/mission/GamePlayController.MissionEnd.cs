@@ -1,10 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using Strikepoint.Engine.Routines;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Match;
-using Strikepoint.Game.Menus;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
 
@@ -99,7 +97,7 @@ public sealed partial class GamePlayController
         levelReward = MatchRules.Pay(totalEnemiesKilledCount, rewardOffSet);
         GameConfiguration.SetVariableIntegerGameValue(GameConfiguration.gameGoldKey, levelReward);
         ShowCoinBalance();
-        animateRewardCounter = true;
+        RewardCount.Start();
         IsRewardPaid = true;
     }
 
@@ -118,7 +116,7 @@ public sealed partial class GamePlayController
         levelReward = 3 * old;
         GameConfiguration.SetVariableIntegerGameValue(GameConfiguration.gameGoldKey, 2 * old);
         ShowCoinBalance();
-        animateRewardCounter = true;
+        RewardCount.Start();
     }
 
     /// <summary>Plays a random enemy-down voice line.</summary>
@@ -137,23 +135,11 @@ public sealed partial class GamePlayController
     public void UnlockNextLevel()
     {
         currentLevelIndex++;
-        var completed = currentLevelIndex;
-        var environment = StoredSelection.Read(World, GameConfiguration.gameSelectedEnvironment, 0, UILoading.EnvironmentCount - 1);
-        var mode = World.Prefs.GetInt(GameConfiguration.gameModeKey);
-        World.Prefs.SetInt(LevelStatusKey(environment, mode, completed), (int)LevelStatus.completed);
-
-        // Replaying a level must not turn a later level that was completed back into merely unlocked.
-        var nextKey = LevelStatusKey(environment, mode, completed + 1);
-        var next = World.Prefs.GetInt(nextKey);
-        if (next != (int)LevelStatus.unlocked && next != (int)LevelStatus.completed)
-        {
-            World.Prefs.SetInt(nextKey, (int)LevelStatus.unlocked);
-        }
+        LevelUnlocks.MarkCompleted(World, currentLevelIndex);
     }
 
     /// <summary>The level status key of a one-based level of an environment and mode, e.g. "2_1_3".</summary>
-    public static string LevelStatusKey(int environment, int mode, int levelNumber) =>
-        string.Create(CultureInfo.InvariantCulture, $"{environment}_{mode}_{levelNumber}");
+    public static string LevelStatusKey(int environment, int mode, int levelNumber) => LevelUnlocks.Key(environment, mode, levelNumber);
 
     // The first end of a level (completed or failed) wins; a later one is logged and ignored, so a death
     // during the completion waits neither shows the failed screen nor pays twice.
@@ -175,45 +161,26 @@ public sealed partial class GamePlayController
         StartRoutine(end == MissionState.completed ? MissionComplete() : MissionFailed());
     }
 
-    // The completion's statistics and notices, then the screen.
+    // The completion's statistics and notices, the bonus rounds, then the screen.
     private void ShowCompletedScreen()
     {
-        // Notices 2 and 5 read the counters before this completion adds to them.
-        Notices.Check(NoticeMoment.CompletionStart);
-        if (fps && fps!.hitPoints >= 100f)
-        {
-            GameConfiguration.SetVariableIntegerGameValue("check_hit_point", 1);
-        }
-
+        MissionCompletionRecord.Store(Notices, atFullHealth: fps && fps!.hitPoints >= 100f);
         if (curr_Weapon)
         {
             // The level's bonus rounds go to the reserve: a magazine never holds more than it can.
             curr_Weapon!.AddReserve(CompletionBonusRounds);
         }
 
-        GameConfiguration.SetVariableIntegerGameValue("counter", 1);
-        if (check_mode.check_hell_mode)
-        {
-            GameConfiguration.SetVariableIntegerGameValue("counter_hell", 1);
-        }
-
-        if (check_mode.check_hard_mode)
-        {
-            GameConfiguration.SetVariableIntegerGameValue("counter_hard", 1);
-        }
-
-        Notices.Check(NoticeMoment.CompletionEnd);
-        SendProgressionEvent(ProgressionStatus.Complete);
+        LevelProgressionEvents.Send(World, ProgressionStatus.Complete);
         UnlockNextLevel();
         EndScreen.ShowCompleted(offerDoubleReward: AdsManager.Instance?.IsRewardedAvailable() == true);
     }
 
     private void ShowFailedScreen()
     {
-        SendProgressionEvent(ProgressionStatus.Fail);
+        LevelProgressionEvents.Send(World, ProgressionStatus.Fail);
         EndScreen.ShowFailed();
     }
 
-    private void ShowCoinBalance() =>
-        SetText(txt_TotalGold, World.Prefs.GetInt(GameConfiguration.gameGoldKey).ToString(CultureInfo.InvariantCulture));
+    private void ShowCoinBalance() => Texts.ShowCoins(World.Prefs.GetInt(GameConfiguration.gameGoldKey));
 }

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Strikepoint.Engine.Physics;
-using Strikepoint.Engine.Rendering;
-using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.State;
 
@@ -25,45 +21,7 @@ public sealed partial class GamePlayController
             return;
         }
 
-        if (fps!.levelLoadFadeObj)
-        {
-            var fade = World.Instantiate(fps.levelLoadFadeObj!.SceneObject, Vector3.Zero, Quaternion.Identity);
-            fade.GetComponent<ScreenFade>()?.FadeAndLoadLevel(Color.Black, 2f, true);
-        }
-
-        fps.invulnerable = true;
-        fps.hitPoints = 100f;
-        if (startPoints.Count > 0)
-        {
-            MovePlayerTo(startPoints[World.Random.Range(0, startPoints.Count)].Position);
-        }
-
-        if (fps.lookComponent)
-        {
-            fps.lookComponent!.Enabled = true;
-        }
-
-        if (fps.GetComponent<RigidBody>() is { } body)
-        {
-            body.FreezeRotation = true;
-        }
-
-        if (fps.arsenal is { } arsenal)
-        {
-            // The weapon object at the stored number itself (the arsenal readies number + 2).
-            var order = arsenal.weaponOrder;
-            if (order.Count > 0)
-            {
-                var index = StoredSelection.Read(World, GameConfiguration.gameSelectedWeapon, 0, order.Count - 1);
-                if (order[index] && order[index].GetComponent<WeaponUnit>() is { } weapon)
-                {
-                    weapon.haveWeapon = true;
-                }
-            }
-
-            arsenal.InitWeapon();
-        }
-
+        new PlayerRespawn(Placement).Respawn(fps!);
         CallLater(nameof(Delay), RespawnShieldSeconds);
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Routines;
@@ -122,6 +121,5 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>The kill text: kills, "/", the level's enemy count.</summary>
-    public void UpdateEnemiesText() =>
-        SetText(txt_TotalEnemies, string.Create(CultureInfo.InvariantCulture, $"{totalEnemiesKilledCount}/{totalLevelEnemies}"));
+    public void UpdateEnemiesText() => Texts.ShowKills(totalEnemiesKilledCount, totalLevelEnemies);
 }

@@ -17,19 +17,11 @@ public sealed partial class GamePlayController
     /// <summary>Places the player at the level's start point with a companion beside it and starts the waves.</summary>
     public void InitWaves()
     {
-        if (StartPointFor(currentLevelIndex % 10) is { } start)
-        {
-            MovePlayerTo(start.Position);
-            if (player)
-            {
-                player!.Transform.Rotation = start.Rotation;
-            }
-        }
+        Placement.PlaceAtStart(currentLevelIndex % 10);
 
         var hud = WaveHudBuilder.Build(World);
         WavesHud = hud;
         PlayGate.Of(World).HoldWhileShown(hud.scrnSummary);
-        HideMissionPanels();
 
         var run = SceneObject.AddComponent<WaveRun>();
         run.hud = hud;
@@ -42,20 +34,6 @@ public sealed partial class GamePlayController
         run.playAgain = OnReplay;
         Waves = run;
         run.Begin();
-    }
-
-    // Matches and wave runs have no enemy count to clear and no mission card.
-    private void HideMissionPanels()
-    {
-        if (txt_TotalEnemies && txt_TotalEnemies!.Transform.Parent is { } enemiesPanel)
-        {
-            enemiesPanel.Owner.SetActive(false);
-        }
-
-        if (GetComponent<MissionStatusPanel>() is { } status)
-        {
-            status.Enabled = false;
-        }
     }
 
     // Where the level's enemy slots place their fighters, for modes that bring fighters back.

@@ -1,35 +1,35 @@
 using System.Collections;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
-using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Routines;
 using Strikepoint.Engine.UI;
-using Strikepoint.Game.Ads;
 using Strikepoint.Game.Economy;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Hud;
 using Strikepoint.Game.Match;
-using Strikepoint.Game.Menus;
 using Strikepoint.Game.Platform;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Mission;
 
 /// <summary>
-/// The one controller of a gameplay scene. It reads the selected level and mode, fixes the mode's enemy
-/// statistics, places the player and spawns the level's enemies, keeps the health, ammunition and kill
-/// texts current, counts play time, ends the mission completed or failed and pays its reward, and serves
-/// the pause, resume, home, replay and next-level controls. What a death means is decided by the mode's
-/// <see cref="MatchRules"/> (<see cref="Rules"/>), which turn the world's gameplay events into this
-/// controller's operations. While its scene lives it is the world's <see cref="GamePlayController"/>,
-/// <see cref="IGameplayHooks"/> and <see cref="IEnemyStatistics"/>; <see cref="Instance"/> finds it and
-/// never makes one.
+/// The one controller of a gameplay scene, and the facade the rest of the game knows it by: it keeps the
+/// scene's settings and the level's figures under their own names and hands each job to a piece that does
+/// only that. The mode's <see cref="MatchRules"/> (<see cref="Rules"/>) decide what a death means and how
+/// the level starts; <see cref="LevelClock"/> counts the level's time and <see cref="PlayTimeCounter"/>
+/// the play time over all levels; <see cref="LevelNotices"/> shows the achievement notices;
+/// <see cref="LevelHudTexts"/> writes the health, ammunition, kill, coin and reward texts;
+/// <see cref="LevelScreenFlow"/> shows the pause and level-end screens and <see cref="LevelEndPresenter"/>
+/// lays out the latter; <see cref="LevelExits"/> leaves the level; <see cref="PlayerPlacement"/> and
+/// <see cref="PlayerRespawn"/> put the player somewhere; <see cref="RewardCounter"/> counts the reward up.
+/// The partial files hold the loadout and controls, the spawning, the mission's end, the respawn and the
+/// team deathmatch and wave starts.
+/// While its scene lives it is the world's <see cref="GamePlayController"/>, <see cref="IGameplayHooks"/>
+/// and <see cref="IEnemyStatistics"/>; <see cref="Instance"/> finds it and never makes one.
 /// Each load of a gameplay scene makes a fresh controller; only <see cref="currentLevelIndex"/> outlives it.
 /// </summary>
 public sealed partial class GamePlayController : Singleton<GamePlayController>, IGameplayHooks
 {
-    // The clock's log lines for the first hour of play, made as they are first needed.
-    private static readonly string?[] TimerLogLines = new string?[3600];
-
     /// <summary>The number of levels of each environment and mode.</summary>
     public const int LevelCount = 20;
 
@@ -227,13 +227,25 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     public int levelReward;
 
     /// <summary>The reward value on screen.</summary>
-    public int tempReward;
+    public int tempReward
+    {
+        get => RewardCount.Shown;
+        set => RewardCount.Shown = value;
+    }
 
     /// <summary>Progress of the reward counter animation; never reset while the scene lives.</summary>
-    public float currentVelocity;
+    public float currentVelocity
+    {
+        get => RewardCount.Progress;
+        set => RewardCount.Progress = value;
+    }
 
     /// <summary>The reward counter is counting.</summary>
-    public bool animateRewardCounter;
+    public bool animateRewardCounter
+    {
+        get => RewardCount.IsCounting;
+        set => RewardCount.IsCounting = value;
+    }
 
     /// <summary>The weapon in hand (the framework sets it).</summary>
     public WeaponUnit? curr_Weapon;
@@ -262,11 +274,11 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     private LevelNotices? notices;
     private LevelClock? clock;
     private MatchEventRouter? router;
-
-    // Last values written to the health and ammunition texts, so they are rebuilt only on a change.
-    private int shownHealth = int.MinValue;
-    private int shownBullets = int.MinValue;
-    private int shownAmmo = int.MinValue;
+    private LevelHudTexts? texts;
+    private LevelScreenFlow? screens;
+    private LevelExits? exits;
+    private PlayerPlacement? placement;
+    private RewardCounter? rewardCount;
 
     /// <summary>Zero-based index of the level being played; outlives scene loads (one per running world).</summary>
     public static int currentLevelIndex
@@ -293,6 +305,20 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
 
     /// <summary>The rules of the mode being played (set on the level's first frame).</summary>
     public MatchRules? Rules { get; private set; }
+
+    /// <summary>The level's HUD texts.</summary>
+    public LevelHudTexts Texts => texts ??= new LevelHudTexts(this);
+
+    /// <summary>The pause and level-end screens.</summary>
+    public LevelScreenFlow Screens => screens ??= new LevelScreenFlow(this, ShowCompletedScreen, ShowFailedScreen);
+
+    /// <summary>Where the player is put.</summary>
+    public PlayerPlacement Placement => placement ??= new PlayerPlacement(this);
+
+    /// <summary>The level-end reward counting up.</summary>
+    public RewardCounter RewardCount => rewardCount ??= new RewardCounter();
+
+    private LevelExits Exits => exits ??= new LevelExits(this);
 
     /// <summary>
     /// The controller of the running level, or null (with one log line) when no level is running: a level
@@ -348,28 +374,22 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     /// <summary>Back to the menu scene.</summary>
     public void OnHome()
     {
-        Time.TimeScale = 1f;
-        LoadThroughLoadingScreen(MenuSceneName);
+        Exits.Home();
         GameConfiguration.PlayButtonSound();
     }
 
     /// <summary>Plays this level again.</summary>
     public void OnReplay()
     {
-        Time.TimeScale = 1f;
-        LoadThroughLoadingScreen(World.Scenes.ActiveSceneName);
+        Exits.Replay();
         GameConfiguration.PlayButtonSound();
     }
 
     /// <summary>The next level (completion has already raised the level index), or home after the last.</summary>
     public void PlayNextLevel()
     {
-        if (currentLevelIndex < LevelCount)
-        {
-            World.Prefs.SetInt(GameConfiguration.gameSelectedLevelKey, currentLevelIndex + 1);
-            LoadThroughLoadingScreen(World.Scenes.ActiveSceneName);
-        }
-        else
+        // After the last level home plays the button sound too: twice in all.
+        if (!Exits.Next(currentLevelIndex))
         {
             OnHome();
         }
@@ -403,45 +423,10 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     /// The state-to-screen step: pause screen, resumed game or level-end screen; then an interstitial for
     /// every state but resume (a level end's stands for the whole break until the next scene).
     /// </summary>
-    public void InitUIAccordingToMissionState(MissionState state)
-    {
-        ShowScreenOf(state);
-        if (state is MissionState.completed or MissionState.failed)
-        {
-            AdsManager.Instance?.ShowLevelEndInterstitial();
-        }
-        else if (state != MissionState.resume)
-        {
-            AdsManager.Instance?.ShowInterstitial();
-        }
-    }
+    public void InitUIAccordingToMissionState(MissionState state) => Screens.Show(state);
 
     /// <summary>The pause screen because the window lost focus: no advert, as the player did not ask to stop.</summary>
-    public void PauseWithoutAdvert() => ShowScreenOf(MissionState.paused);
-
-    private void ShowScreenOf(MissionState state)
-    {
-        switch (state)
-        {
-            case MissionState.paused:
-                SetShown(scrnFader, true);
-                Time.TimeScale = 0f;
-                SetShown(scrnPaused, true);
-                break;
-            case MissionState.failed:
-                ShowFailedScreen();
-                break;
-            case MissionState.completed:
-                ShowCompletedScreen();
-                break;
-            case MissionState.resume:
-                SetShown(scrnFader, false);
-                Time.TimeScale = 1f;
-                SetShown(scrnPaused, false);
-                InitAutoShootButton();
-                break;
-        }
-    }
+    public void PauseWithoutAdvert() => Screens.ShowWithoutAdvert(MissionState.paused);
 
     // ---- Lifecycle ----
 
@@ -476,9 +461,9 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     protected override void OnStart()
     {
         weap?.setHaveWeapon();
-        if (World.Prefs.HasKey("timeinSec"))
+        if (World.Prefs.HasKey(PlayTimeCounter.SecondsKey))
         {
-            Remain_Time = World.Prefs.GetInt("timeinSec");
+            Remain_Time = World.Prefs.GetInt(PlayTimeCounter.SecondsKey);
         }
 
         Clock.Start();
@@ -487,7 +472,7 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         InitGame();
         InitAutoShootButton();
         InitAutoAimButton();
-        SendProgressionEvent(ProgressionStatus.Start);
+        LevelProgressionEvents.Send(World, ProgressionStatus.Start);
     }
 
     protected override void OnUpdate()
@@ -500,20 +485,13 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     {
         if (fps)
         {
-            UpdateHealthAndAmmoTexts();
+            Texts.ShowVitals(fps!.hitPoints, curr_Weapon);
         }
 
+        // An animation of the frame time (it eases from the value shown), not a wait: it stays a per-frame step.
         if (animateRewardCounter)
         {
-            currentVelocity += Time.DeltaTime / 5f;
-            tempReward = (int)Lerp(tempReward, levelReward, Math.Clamp(currentVelocity, 0f, 1f));
-            if (Math.Abs(tempReward - levelReward) < 5)
-            {
-                tempReward = levelReward;
-                animateRewardCounter = false;
-            }
-
-            SetText(txt_LevelReward, tempReward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Texts.ShowReward(RewardCount.Step(levelReward, Time.DeltaTime));
         }
     }
 
@@ -527,22 +505,26 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     {
         router?.Dispose();
         router = null;
-        var services = World.Services;
-        if (services.TryGet<GamePlayController>(out var registered) && ReferenceEquals(registered, this))
+        if (RemoveIfMine<GamePlayController>())
         {
-            services.Remove<GamePlayController>();
-            services.Remove<IReviveOffer>();
+            World.Services.Remove<IReviveOffer>();
         }
 
-        if (services.TryGet<IGameplayHooks>(out var hooks) && ReferenceEquals(hooks, this))
+        RemoveIfMine<IGameplayHooks>();
+        RemoveIfMine<IEnemyStatistics>();
+    }
+
+    // A later level's controller may already have put itself in the services: only this one's entries go.
+    private bool RemoveIfMine<T>()
+        where T : class
+    {
+        if (World.Services.TryGet<T>(out var registered) && ReferenceEquals(registered, this))
         {
-            services.Remove<IGameplayHooks>();
+            World.Services.Remove<T>();
+            return true;
         }
 
-        if (services.TryGet<IEnemyStatistics>(out var statistics) && ReferenceEquals(statistics, this))
-        {
-            services.Remove<IEnemyStatistics>();
-        }
+        return false;
     }
 
     // ---- Level start ----
@@ -573,14 +555,7 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
     /// <summary>Sets the mode's coins per kill, enemy damage and enemy hit points, then starts the level as its rules say.</summary>
     public void InitStatsAccordingToGameMode()
     {
-        var mode = (GameModes)World.Prefs.GetInt(GameConfiguration.gameModeKey);
-        if (mode == GameModes.none || !Enum.IsDefined(mode))
-        {
-            // A hand-edited or missing mode plays the plain mission row rather than failing the level.
-            World.Log.Warning($"Stored game mode {(int)mode} is not a mode of this game; the level plays as a plain mission.");
-        }
-
-        Rules = MatchRulesTable.For(mode);
+        Rules = MatchRulesTable.ForStoredMode(World.Prefs.GetInt(GameConfiguration.gameModeKey), World.Log.Warning);
         var statistics = Rules.Statistics;
         rewardOffSet = statistics.RewardPerKill;
         enemyDamage = statistics.EnemyDamage;
@@ -591,95 +566,37 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         }
 
         Rules.Begin(this);
+        if (!Rules.ShowsMissionPanels)
+        {
+            HideMissionPanels();
+        }
     }
 
     /// <summary>Moves the player to the level's start point, then places the level's enemies.</summary>
     public void InitGameLevel()
     {
-        if (StartPointFor(currentLevelIndex % 10) is { } start)
-        {
-            MovePlayerTo(start.Position);
-
-            // The level starts facing the way its designer turned the start point (into the compound, down the street).
-            if (player)
-            {
-                player!.Transform.Rotation = start.Rotation;
-            }
-        }
-
+        Placement.PlaceAtStart(currentLevelIndex % 10);
         InitLevelEnemies();
     }
 
-    private Transform? StartPointFor(int index)
+    // A match or a run of waves has no enemy count to clear and no mission card.
+    private void HideMissionPanels()
     {
-        if (startPoints.Count == 0)
+        if (txt_TotalEnemies && txt_TotalEnemies!.Transform.Parent is { } enemiesPanel)
         {
-            Log.Warning("GamePlayController: the scene has no start points; the player stays where it is.");
-            return null;
+            enemiesPanel.Owner.SetActive(false);
         }
 
-        if (index >= startPoints.Count)
+        if (GetComponent<MissionStatusPanel>() is { } status)
         {
-            Log.Warning($"GamePlayController: start point {index} is missing ({startPoints.Count} in the scene); using {index % startPoints.Count}.");
-            index %= startPoints.Count;
-        }
-
-        return startPoints[index];
-    }
-
-    private void MovePlayerTo(System.Numerics.Vector3 position)
-    {
-        if (!player)
-        {
-            return;
-        }
-
-        if (player!.GetComponent<CharacterController>() is { } body)
-        {
-            body.Teleport(position);
-        }
-        else
-        {
-            player.Transform.Position = position;
+            status.Enabled = false;
         }
     }
 
     // ---- Play time ----
 
-    private IEnumerator check_time()
-    {
-        // One wait yielded every second: a wait holds no state, and a new one each time would be garbage.
-        var oneSecond = Wait.Seconds(1f);
-        var i = Remain_Time;
-        PrepareTimerLogLines(i, timeinSec);
-        while (i <= timeinSec)
-        {
-            yield return oneSecond;
-            var minutes = i / 60;
-            World.Prefs.SetInt("timeinSec", i);
-            World.Prefs.SetInt("Displaytime", minutes);
-            Log.Info(TimerLogLine(i));
-            Notices.Check(NoticeMoment.PlayTime);
-            i++;
-        }
-    }
-
-    /// <summary>
-    /// Makes the clock's "Timer i    minutes" lines for the seconds it will count, once, when it starts:
-    /// plain text shared by every level of the process, so the running clock makes no garbage.
-    /// </summary>
-    private static void PrepareTimerLogLines(int first, int last)
-    {
-        for (var second = Math.Max(0, first); second <= last && second < TimerLogLines.Length; second++)
-        {
-            TimerLogLines[second] ??= MakeTimerLogLine(second);
-        }
-    }
-
-    private static string TimerLogLine(int second) =>
-        second >= 0 && second < TimerLogLines.Length ? TimerLogLines[second] ??= MakeTimerLogLine(second) : MakeTimerLogLine(second);
-
-    private static string MakeTimerLogLine(int second) => "Timer " + second + "    " + (second / 60);
+    // The play-time routine, from the restored second up to the scene's bound.
+    private IEnumerator check_time() => new PlayTimeCounter(World.Prefs, Log, Notices).Count(Remain_Time, timeinSec);
 
     // ---- Helpers ----
 
@@ -699,90 +616,11 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         _ => achievment_12,
     };
 
-    private void UpdateHealthAndAmmoTexts()
-    {
-        // A killing blow can take health below zero; the HUD stops at 0.
-        var health = Math.Max(0, (int)fps!.hitPoints);
-        if (health != shownHealth)
-        {
-            shownHealth = health;
-            if (txt_healthPercentage)
-            {
-                Span<char> healthText = stackalloc char[16];
-                var length = WriteNumber(healthText, health);
-                length += WriteText(healthText[length..], "/100");
-                txt_healthPercentage!.SetText(healthText[..length]);
-            }
-        }
-
-        if (curr_Weapon is null)
-        {
-            return;
-        }
-
-        if (curr_Weapon.bulletsLeft != shownBullets || curr_Weapon.ammo != shownAmmo)
-        {
-            shownBullets = curr_Weapon.bulletsLeft;
-            shownAmmo = curr_Weapon.ammo;
-            // "magazine/reserve" changes with every shot: written on the stack, so it makes no garbage.
-            if (txt_WeaponAmmo)
-            {
-                Span<char> ammoText = stackalloc char[24];
-                var length = WriteNumber(ammoText, shownBullets);
-                length += WriteText(ammoText[length..], "/");
-                length += WriteNumber(ammoText[length..], shownAmmo);
-                txt_WeaponAmmo!.SetText(ammoText[..length]);
-            }
-        }
-    }
-
-    private void LoadThroughLoadingScreen(string sceneName)
-    {
-        SetShown(scrnLoading, true);
-        var loading = scrnLoading ? scrnLoading!.GetComponent<UILoading>() : null;
-        if (loading is null)
-        {
-            Log.Warning($"GamePlayController: the loading screen has no UILoading; loading '{sceneName}' directly.");
-            World.Scenes.LoadScene(sceneName);
-            return;
-        }
-
-        loading.Init(sceneName);
-    }
-
-    private void SendProgressionEvent(ProgressionStatus status)
-    {
-        var prefs = World.Prefs;
-        var environment = prefs.GetString("SelectedEnvironmentName");
-        // The level buttons store the level's name as text; an int stored there (older data) reads the same.
-        var levelText = prefs.GetString("SelectedLevel");
-        var level = levelText.Length > 0 ? levelText : prefs.GetInt("SelectedLevel").ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var difficulty = prefs.GetString("SelectedDifficultyName") + " " + level;
-        PlatformServices.Of(World).Analytics.ProgressionEvent(status, environment, difficulty);
-    }
-
-    private static float Lerp(float from, float to, float t) => from + ((to - from) * t);
-
     private static void SetShown(SceneObject? target, bool shown)
     {
         if (target)
         {
             target!.SetActive(shown);
-        }
-    }
-
-    // Plain number formatting into a span; int's own TryFormat, which never boxes (an interpolated
-    // handler can, before the runtime has optimised it).
-    private static int WriteNumber(Span<char> into, int value) =>
-        value.TryFormat(into, out var written, default, System.Globalization.CultureInfo.InvariantCulture) ? written : 0;
-
-    private static int WriteText(Span<char> into, ReadOnlySpan<char> text) => text.TryCopyTo(into) ? text.Length : 0;
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label)
-        {
-            label!.Text = text;
         }
     }
 

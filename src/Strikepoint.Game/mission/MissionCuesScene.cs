@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Navigation;
 using Strikepoint.Engine.Physics;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Routines;
 using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;
@@ -83,23 +85,17 @@ public static class MissionCuesScene
     /// <summary>Drops a grenade out of the guards' reach, timed to burst at <see cref="BurstSeconds"/>; its bang wakes the guard facing away.</summary>
     private sealed class BurstCue : Component
     {
+        private const float FuseSeconds = 0.25f;
         private static readonly Vector3 Spot = new(-3f, 0.15f, -7f);
-        private bool thrown;
-        private bool heard;
 
-        protected override void OnUpdate()
+        protected override void OnStart() => StartRoutine(Burst());
+
+        private IEnumerator Burst()
         {
-            if (!thrown && Time.Time >= BurstSeconds - 0.25f)
-            {
-                thrown = true;
-                ExplosiveProjectile.Launch(World, WeaponCatalogue.Get(State.GameWeapons.misc_Grenades), Spot, Vector3.Zero, null, fuseSeconds: 0.25f);
-            }
-
-            if (thrown && !heard && Time.Time >= BurstSeconds)
-            {
-                heard = true;
-                NpcAlerts.Of(World).ReportShot(Spot, PlayerArsenal.LoudEarshot);
-            }
+            yield return Wait.Seconds(BurstSeconds - FuseSeconds);
+            ExplosiveProjectile.Launch(World, WeaponCatalogue.Get(State.GameWeapons.misc_Grenades), Spot, Vector3.Zero, null, fuseSeconds: FuseSeconds);
+            yield return Wait.Seconds(FuseSeconds);
+            NpcAlerts.Of(World).ReportShot(Spot, PlayerArsenal.LoudEarshot);
         }
     }
 }
