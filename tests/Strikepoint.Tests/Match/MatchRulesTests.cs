@@ -85,6 +85,29 @@ public sealed class MatchRulesTests
         var mission = start == "InitGameLevel";
         Assert.Equal(mission, rules.IsWon(8, 8));
         Assert.False(rules.IsWon(7, 8));
+        Assert.Equal(mission, rules.ShowsMissionPanels);
+    }
+
+    [Theory]
+    [InlineData(1, "Sniper mission", false)]
+    [InlineData(4, "team deathmatch", false)]
+    [InlineData(5, "waves", false)]
+    [InlineData(6, "mission", false)]
+    [InlineData(0, "mission", true)]
+    [InlineData(7, "mission", true)]
+    [InlineData(-1, "mission", true)]
+    public void A_stored_mode_that_is_no_mode_of_the_game_plays_the_plain_mission_and_says_so_once(int stored, string name, bool warned)
+    {
+        var warnings = new List<string>();
+
+        var rules = MatchRulesTable.ForStoredMode(stored, warnings.Add);
+
+        Assert.Equal(name, rules.Name);
+        Assert.Equal(warned ? 1 : 0, warnings.Count);
+        if (warned)
+        {
+            Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), warnings[0]);
+        }
     }
 
     [Fact]

@@ -42,6 +42,10 @@ public sealed class LevelStartTests
         // (The companion mode makes its wave bodies at once, but none stands in the level before the first break ends.)
         Assert.Equal(starts, rig.PlacedEnemies().Any(enemy => enemy.SceneObject.ActiveInHierarchy));
         Assert.Equal(starts ? "0/5" : "", rig.Hud.txt_TotalEnemies.Text);
+
+        // A match or a run of waves has no enemies to clear: the kills panel and the mission card go.
+        Assert.Equal(starts, rig.Hud.txt_TotalEnemies.Transform.Parent!.Owner.ActiveSelf);
+        Assert.Equal(starts, rig.World.FindFirst<Game.Hud.MissionStatusPanel>()!.Enabled);
     }
 
     [Theory]
