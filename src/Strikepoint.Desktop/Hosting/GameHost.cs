@@ -26,6 +26,9 @@ public static class GameHost
     /// <summary>Step of fixed-clock runs: 60 frames a second.</summary>
     public const float FixedStep = 1f / 60f;
 
+    /// <summary>Milliseconds of scene building a frame in play while a loading screen is up.</summary>
+    public const double PlayBuildMilliseconds = 8.0;
+
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         // A replay that cannot be played says why in one line, before any window opens.
@@ -88,6 +91,7 @@ public static class GameHost
 
         // Compiled while the first screens show, so no step in play pays for compiling code it meets first.
         var warmer = CodeWarmer.Start(typeof(World).Assembly, typeof(GameConfiguration).Assembly, typeof(GameHost).Assembly);
+        _ = Game.Scenes.SceneSounds.PrepareInBackground();
 
         // The gameplay benchmark changes what is stored (kills, play time, ammunition), so without
         // --data-dir it plays in a folder of its own that is removed afterwards.
@@ -107,6 +111,7 @@ public static class GameHost
             ConsoleLevel = Strikepoint.Engine.Diagnostics.LogLevel.Warning,
         });
         GameSetup.RegisterScenes(world);
+        world.Scenes.ReportsBuildTimes = true;
 
         // A launch straight into a level has no menus to compile behind: it waits (the level's first
         // step is a load anyway). Otherwise the consent and menu screens give it the time it needs.
@@ -223,6 +228,10 @@ public static class GameHost
     {
         var fixedClock = options.Frames is not null;
         var steps = new WindowSteps(world, input, interpolate: !fixedClock);
+
+        // A scene build behind a loading screen leaves each frame time to draw it: a few milliseconds of
+        // building in play; one stage a frame in fixed-clock runs, so their pictures repeat.
+        world.Scenes.BuildBudget = fixedClock ? SceneBuildBudget.Stages(1) : SceneBuildBudget.Milliseconds(PlayBuildMilliseconds);
 
         // Play leaves a picture that would not change up instead of drawing it again; fixed-clock runs draw every frame.
         var still = fixedClock ? null : new StillFrame();

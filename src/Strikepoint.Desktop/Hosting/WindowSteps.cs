@@ -9,7 +9,9 @@ namespace Strikepoint.Desktop.Hosting;
 /// and says where between the last two steps to draw (<see cref="Alpha"/>). Input read on a frame
 /// with no step waits for the next one (look and wheel add up, taps are held); on a frame with two or
 /// more, the first step takes it all and the others see none, so every press reaches one step.
-/// The time spent building a scene is not played afterwards as a burst of catch-up steps.
+/// The time spent building a scene is not played afterwards as a burst of catch-up steps. While a scene
+/// builds over several frames behind its loading screen, the step that began it is held: each frame goes on
+/// with the build and nothing else, and the frame that finishes it finishes that step.
 /// </summary>
 public sealed class WindowSteps
 {
@@ -37,6 +39,11 @@ public sealed class WindowSteps
     /// <summary>Reads input and runs the steps owed for a frame of <paramref name="frameSeconds"/> real seconds; the steps run.</summary>
     public int RunFrame(double frameSeconds)
     {
+        if (world.Scenes.IsBuilding)
+        {
+            return ContinueHeldStep();
+        }
+
         if (afterLoad)
         {
             afterLoad = false;
@@ -51,6 +58,12 @@ public sealed class WindowSteps
         {
             input.BeforeStep(world, GameHost.FixedStep);
             world.Step(GameHost.FixedStep);
+            if (world.Scenes.IsBuilding)
+            {
+                // A scene build behind a loading screen holds this step; the steps still owed are dropped.
+                return i;
+            }
+
             input.AfterStep(world);
             if (world.Application.IsQuitRequested)
             {
@@ -60,5 +73,22 @@ public sealed class WindowSteps
 
         afterLoad = !ReferenceEquals(scene, world.Scenes.ActiveScene);
         return owed;
+    }
+
+    /// <summary>
+    /// A frame of a scene build: no devices are read and no new step starts; the held step goes on with
+    /// the build and, once it is done, finishes as any step does. The steps' clock starts afresh after it.
+    /// </summary>
+    private int ContinueHeldStep()
+    {
+        world.Step(GameHost.FixedStep);
+        if (world.Scenes.IsBuilding)
+        {
+            return 0;
+        }
+
+        input.AfterStep(world);
+        afterLoad = true;
+        return 1;
     }
 }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
+using Strikepoint.Engine.Core;
 
 namespace Strikepoint.Desktop.Rendering;
 
@@ -8,6 +10,9 @@ namespace Strikepoint.Desktop.Rendering;
 /// every frame (from one world draw to the next, so the step, the UI and the swap are in it) after a
 /// short warm-up, and prints the mean, the 99th percentile, the processor time per frame (all threads,
 /// the software rasteriser's included) and the last frame's draw counts when the window closes. Run it uncapped, e.g. with --frames 600 --scene GamePlay2.
+/// It also counts the frames over 33 and 50 ms and names the slowest ones (frame, scene, frames since that
+/// scene came in, and whether a scene was being built behind a loading screen), so a hitch can be traced
+/// to a scene load or to play.
 /// </summary>
 public sealed class FrameTimeReport
 {
@@ -19,23 +24,47 @@ public sealed class FrameTimeReport
 
     private const int MaximumFrames = 36000;
 
+    // The slowest frames kept for the report, slowest first.
+    private const int SlowestKept = 12;
+
     private readonly double[] frameTimes = new double[MaximumFrames];
     private double worldDrawTotal;
     private TimeSpan processorAtStart;
     private readonly Stopwatch clock = new();
     private int seen;
     private int count;
+    private readonly double[] slowestTimes = new double[SlowestKept];
+    private readonly int[] slowestFrames = new int[SlowestKept];
+    private readonly string[] slowestScenes = new string[SlowestKept];
+    private readonly int[] slowestSinceLoad = new int[SlowestKept];
+    private readonly bool[] slowestLoading = new bool[SlowestKept];
+    private int slowestCount;
+    private int over33;
+    private int over50;
+    private int over33Loading;
+    private int over50Loading;
+    private object? lastScene;
+    private int sceneSince;
 
     /// <summary>A report when the switch is set, else null (no timing at all).</summary>
     public static FrameTimeReport? FromEnvironment() =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } ? new FrameTimeReport() : null;
 
-    /// <summary>Called at the start of every world draw: closes the previous frame's time.</summary>
-    public void FrameStarted()
+    /// <summary>Called at the start of every world draw: closes the previous frame's time (its steps ran in <paramref name="world"/>).</summary>
+    public void FrameStarted(World world)
     {
+        var scene = world.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, lastScene))
+        {
+            lastScene = scene;
+            sceneSince = seen;
+        }
+
         if (clock.IsRunning && seen > WarmUpFrames && count < frameTimes.Length)
         {
-            frameTimes[count++] = clock.Elapsed.TotalMilliseconds;
+            var elapsed = clock.Elapsed.TotalMilliseconds;
+            frameTimes[count++] = elapsed;
+            Note(elapsed, scene.Name, world.Scenes.IsBuilding);
         }
         else if (seen == WarmUpFrames)
         {
@@ -53,6 +82,27 @@ public sealed class FrameTimeReport
         {
             worldDrawTotal += clock.Elapsed.TotalMilliseconds;
         }
+    }
+
+    /// <summary>The frames over 33 and 50 ms (and how many of them were behind a loading screen), then the slowest frames, one a line.</summary>
+    public string DescribeSlowFrames()
+    {
+        var text = CultureInfo.InvariantCulture;
+        var lines = new StringBuilder();
+        lines.Append(string.Format(text, "frames over 33 ms: {0} ({1} of them loading), over 50 ms: {2} ({3} loading)", over33, over33Loading, over50, over50Loading));
+        for (var i = 0; i < slowestCount; i++)
+        {
+            lines.Append('\n').Append(string.Format(
+                text,
+                "  {0:0.0} ms at frame {1}: {2}, {3} frames after it came in{4}",
+                slowestTimes[i],
+                slowestFrames[i],
+                slowestScenes[i],
+                slowestSinceLoad[i],
+                slowestLoading[i] ? " (building behind the loading screen)" : ""));
+        }
+
+        return lines.ToString();
     }
 
     /// <summary>One line: mean and p99 over the timed frames and what the last frame drew.</summary>
@@ -89,5 +139,42 @@ public sealed class FrameTimeReport
             instancedGroups,
             worldDrawTotal / count,
             processorMs);
+    }
+
+    private void Note(double elapsed, string scene, bool loading)
+    {
+        if (elapsed > 33.0)
+        {
+            over33++;
+            over33Loading += loading ? 1 : 0;
+        }
+
+        if (elapsed > 50.0)
+        {
+            over50++;
+            over50Loading += loading ? 1 : 0;
+        }
+
+        var slot = slowestCount < SlowestKept ? slowestCount++ : SlowestKept - 1;
+        if (slot == SlowestKept - 1 && slowestCount == SlowestKept && elapsed <= slowestTimes[slot])
+        {
+            return;
+        }
+
+        while (slot > 0 && slowestTimes[slot - 1] < elapsed)
+        {
+            slowestTimes[slot] = slowestTimes[slot - 1];
+            slowestFrames[slot] = slowestFrames[slot - 1];
+            slowestScenes[slot] = slowestScenes[slot - 1];
+            slowestSinceLoad[slot] = slowestSinceLoad[slot - 1];
+            slowestLoading[slot] = slowestLoading[slot - 1];
+            slot--;
+        }
+
+        slowestTimes[slot] = elapsed;
+        slowestFrames[slot] = seen;
+        slowestScenes[slot] = scene;
+        slowestSinceLoad[slot] = seen - sceneSince;
+        slowestLoading[slot] = loading;
     }
 }

@@ -82,7 +82,7 @@ public sealed class WorldRenderer : IDisposable
     /// </param>
     public void Draw(World world, int width, int height, float alpha = 1f)
     {
-        frameTimes?.FrameStarted();
+        frameTimes?.FrameStarted(world);
         var lighting = world.Scenes.ActiveScene.Lighting ?? SceneLighting.Default;
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyColor));
 
@@ -144,6 +144,7 @@ public sealed class WorldRenderer : IDisposable
         if (frameTimes is not null)
         {
             Console.Out.WriteLine(frameTimes.Describe(LastDrawCalls, LastDrawCount, LastCulledCount, StaticBatchCount, LastInstancedGroups));
+            Console.Out.WriteLine(frameTimes.DescribeSlowFrames());
         }
 
         shadows.Dispose();

@@ -33,6 +33,7 @@ public sealed class World : IDisposable
     private readonly List<(EngineObject Target, double At)> timedDestroys = new();
     private readonly FileLogSink? fileLog;
     private int buildDepth;
+    private bool heldStepSuspended;
 
     // The object whose code runs right now (a hook, routine or delayed call); tweens it starts belong to it.
     private SceneObject? actingObject;
@@ -197,6 +198,10 @@ public sealed class World : IDisposable
     /// 10. batched preferences write, and the input edges roll over.
     /// The host draws after this. While suspended by a full-screen advert, only components that run
     /// while suspended get hooks, and game clocks, routines, delayed calls and tweens stand still.
+    /// A scene build behind a loading screen may hold a step at 2 (<see cref="SceneManager.IsBuilding"/>):
+    /// each call then only goes on with the build, within <see cref="SceneManager.BuildBudget"/>, and
+    /// the call that finishes it runs the rest of the held step (3 to 10). The time passed in meanwhile
+    /// is not game time, so the game plays the same however many frames a build takes.
     /// </summary>
     public void Step(float realSeconds)
     {
@@ -204,14 +209,32 @@ public sealed class World : IDisposable
         current = this;
         try
         {
-            var suspended = IsSuspended;
-            if (KeepsStepPoses)
+            bool suspended;
+            if (Scenes.IsBuilding)
             {
-                CaptureStepPoses();
+                // The step a scene build held: its clock and start ran; the build goes on.
+                suspended = heldStepSuspended;
+                Scenes.ContinueBuild();
+            }
+            else
+            {
+                suspended = IsSuspended;
+                if (KeepsStepPoses)
+                {
+                    CaptureStepPoses();
+                }
+
+                Time.Advance(realSeconds, suspended);
+                Scenes.BeginPendingLoad();
             }
 
-            Time.Advance(realSeconds, suspended);
-            Scenes.ProcessPendingLoad();
+            if (Scenes.IsBuilding)
+            {
+                // Behind a loading screen: the rest of this step runs once the new scene is in.
+                heldStepSuspended = suspended;
+                return;
+            }
+
             Ui.ProcessInput();
             Behaviours.RunStarts(this, suspended);
             if (!suspended)

@@ -49,21 +49,31 @@ public sealed class HeadlessHost : IDisposable
         return this;
     }
 
-    /// <summary>Asks for a scene and steps one frame, which completes the load.</summary>
+    /// <summary>Asks for a scene and steps one frame, which completes the load (with a build budget, the frames it takes).</summary>
     public void LoadScene(string name)
     {
         World.Scenes.LoadScene(name);
-        Frame();
+        FrameThroughBuild();
     }
 
     public void LoadScene(int buildIndex)
     {
         World.Scenes.LoadScene(buildIndex);
-        Frame();
+        FrameThroughBuild();
     }
 
     /// <summary>Steps one frame.</summary>
     public void Frame() => World.Step(Step);
+
+    /// <summary>Steps one frame, and on while a scene build it began goes on (only under a build budget).</summary>
+    public void FrameThroughBuild()
+    {
+        Frame();
+        while (World.Scenes.IsBuilding)
+        {
+            Frame();
+        }
+    }
 
     public void Frames(int count)
     {

@@ -14,7 +14,7 @@ public static class GameScenes
     [
         new(ConsentScene.Name, ConsentScene.Build),
         new(StartupScene.Name, StartupScene.Build),
-        new(MainScene.Name, MainScene.Build),
+        MainScene.Definition,
         SandboxScene.Definition,
         LevelPreviewScene.Definition,
         .. GamePlayScene.Definitions,

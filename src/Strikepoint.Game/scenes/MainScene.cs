@@ -1,4 +1,5 @@
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Scenes.Menu;
 
 namespace Strikepoint.Game.Scenes;
@@ -12,4 +13,7 @@ public static class MainScene
     public const string PlayButtonName = "PlayButton";
 
     public static void Build(World world) => MenuSceneBuilder.Build(world);
+
+    /// <summary>The menu scene, built in stages so the loading screen before it keeps moving.</summary>
+    public static SceneDefinition Definition { get; } = new(Name, MenuSceneBuilder.Stages, MenuSceneBuilder.ExpectedStages);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikepoint.Engine.Audio;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Ads;
 using Strikepoint.Game.Menus;
@@ -35,6 +36,9 @@ public static class StartupScene
         sweep.CornerRadius = 5f;
         sweep.RaycastTarget = false;
         sweep.SceneObject.AddComponent<LoadingBarSweep>();
+
+        // The title stays up, sweeping, while the menu is built behind it.
+        screen.SceneObject.AddComponent<SceneLoadScreen>();
 
         var manager = world.CreateObject("AdsManager").AddComponent<AdsManager>();
         Configure(manager);

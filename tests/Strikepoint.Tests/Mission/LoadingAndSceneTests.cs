@@ -106,9 +106,10 @@ public sealed class LoadingAndSceneTests
             fills.Add(rig.Loading.progressFill!.FillAmount);
         }
 
+        // Waiting for the load, the bar fills only its waiting share; the build fills the rest.
         Assert.True(captions.Count >= 3);
         Assert.Equal(fills.OrderBy(f => f), fills);
-        Assert.InRange(fills[^1], 0.8f, 1f);
+        Assert.InRange(fills[^1], 0.8f * UILoading.WaitingShare, UILoading.WaitingShare);
     }
 
     [Theory]

@@ -28,12 +28,19 @@ public static class GamePlayScene
         Definition(2),
     ];
 
-    /// <summary>The scene of one environment.</summary>
+    /// <summary>The scene of one environment, built in stages (<see cref="Stages"/>).</summary>
     public static SceneDefinition Definition(int environment) =>
-        new(UILoading.GameplaySceneName(environment), world => Build(world, environment));
+        new(UILoading.GameplaySceneName(environment), world => Stages(world, environment), ExpectedStages);
 
-    /// <summary>Builds environment 0..2 into the scene being made and returns its level controller.</summary>
-    public static GamePlayController Build(World world, int environment)
+    /// <summary>How many stages <see cref="Stages"/> has, for the first build's progress bar.</summary>
+    public const int ExpectedStages = 5;
+
+    /// <summary>
+    /// Builds environment 0..2 into the scene being made, one stage at a time: each yields its name once
+    /// done, and a host may draw the loading screen between two. A new piece of the level's build (a pool
+    /// made ahead, a warm-up) is a new stage: do the work, then <c>yield return "its name"</c>.
+    /// </summary>
+    public static IEnumerable<string> Stages(World world, int environment)
     {
         EnsureGameServices(world);
         var level = EnvironmentLevel.Build(world, environment);
@@ -42,8 +49,11 @@ public static class GamePlayScene
             level = GamePlaySceneFallbacks.Yard(world, environment);
         }
 
+        yield return "level";
+
         var avatar = PlayerFactory.Create(world);
         GamePlaySceneFallbacks.EnsureCamera(world, avatar);
+        yield return "player";
 
         var templateHolder = world.CreateObject("EnemyTemplates");
         var night = Framework.Npc.SceneLightLevel.IsNight(world.Scenes.ActiveScene.Lighting);
@@ -53,9 +63,14 @@ public static class GamePlayScene
             world.Log.Warning("Gameplay scene: there are no enemy templates; the level has no enemies.");
         }
 
-        var controller = Assemble(world, level, avatar, templates, GameplayHudBuilder.Build(world));
+        yield return "enemy templates";
+
+        var hud = GameplayHudBuilder.Build(world);
+        yield return "HUD";
+
+        var controller = Assemble(world, level, avatar, templates, hud);
         controller.playerCompanions = [NpcTemplates.CreateTeammateTemplate(world, templateHolder.Transform)];
-        return controller;
+        yield return "controller";
     }
 
     /// <summary>
@@ -246,10 +261,22 @@ public static class GamePlayScene
         world.Log.Info($"Gameplay scene: test run of level {launch.TestLevel} in mode {launch.TestMode}.");
     }
 
-    // The loading screen loads and shows progress; the level-end screen sounds its clip when shown.
+    // The loading screen loads and shows progress, and stays up while the next scene is built; the
+    // level-end screen sounds its clip when shown.
     private static void PrepareScreens(GameplayHud hud)
     {
         var loading = hud.scrnLoading.GetComponent<UILoading>() ?? hud.scrnLoading.AddComponent<UILoading>();
+        if (hud.scrnLoading.GetComponent<SceneLoadScreen>() is null)
+        {
+            hud.scrnLoading.AddComponent<SceneLoadScreen>();
+        }
+
+        if (loading.progressFill is null && hud.loadingBar)
+        {
+            loading.progressFill = hud.loadingBar;
+            loading.progressPercent = hud.txt_LoadingProgress;
+        }
+
         if (loading.progressFill is null)
         {
             var track = UiFactory.CreateImage(hud.scrnLoading.Transform, "LoadingTrack", new Engine.Rendering.Color(1f, 1f, 1f, 0.15f));

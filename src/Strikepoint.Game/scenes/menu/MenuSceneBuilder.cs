@@ -16,7 +16,25 @@ namespace Strikepoint.Game.Scenes.Menu;
 /// </summary>
 public static class MenuSceneBuilder
 {
+    // The menu's music loop, made once and shared by every menu after (eight seconds of it take 45 ms).
+    private static readonly Lazy<AudioClip> Music = new(ClipSynth.MusicLoop);
+
+    /// <summary>Makes the menu's music now (the launch does it on a background thread).</summary>
+    public static void PrepareMusic() => _ = Music.Value;
+
+    /// <summary>The whole menu at once (a scene that shows it inside its own).</summary>
     public static void Build(World world)
+    {
+        foreach (var _ in Stages(world))
+        {
+        }
+    }
+
+    /// <summary>How many stages <see cref="Stages"/> has, for the first build's progress bar.</summary>
+    public const int ExpectedStages = 6;
+
+    /// <summary>Builds the menu one stage at a time, each yielding its name once done (the host may draw the loading screen between two).</summary>
+    public static IEnumerable<string> Stages(World world)
     {
         // The menus go back, confirm and list the actions on the controls panel.
         PlayerActions.Register(world);
@@ -28,6 +46,8 @@ public static class MenuSceneBuilder
         }
 
         var camera = MenuBackdrop.Build(world);
+        yield return "backdrop";
+
         var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
         var root = UiFactory.CreateRect(canvas.Transform, "UIRoot");
         root.Stretch();
@@ -41,10 +61,16 @@ public static class MenuSceneBuilder
 
         MainMenuScreenBuilder.Build(world, rootTransform, main);
         WeaponStoreScreenBuilder.Build(world, rootTransform, camera, main);
+        yield return "main screen and store";
+
         SelectionScreensBuilder.BuildEnvironments(world, rootTransform, manager);
         SelectionScreensBuilder.BuildModes(world, rootTransform, manager);
         SelectionScreensBuilder.BuildLevels(world, rootTransform, manager);
+        yield return "selection screens";
+
         SettingsScreenBuilder.Build(world, rootTransform, manager);
+        yield return "settings";
+
         OtherScreensBuilder.BuildLoading(world, rootTransform);
         CoinShopScreenBuilder.Build(world, rootTransform);
         var calendar = DailyRewardsScreenBuilder.Calendar(world);
@@ -52,6 +78,7 @@ public static class MenuSceneBuilder
         TDMTeamsScreenBuilder.Build(world, rootTransform, manager);
 
         var achievements = AchievementsScreenBuilder.Build(world, rootTransform);
+        yield return "shop, rewards and teams";
 
         // The top bar comes after every screen, so it draws over them (their backdrop veils included);
         // the claims on the reward screens refresh its balance directly.
@@ -67,11 +94,12 @@ public static class MenuSceneBuilder
         var music = world.CreateObject("MenuMusic");
         music.AddComponent<AudioListener>();
         var source = music.AddComponent<AudioSource>();
-        source.Clip = ClipSynth.MusicLoop();
+        source.Clip = Music.Value;
         source.Loop = true;
         source.Channel = SoundChannel.Music;
         source.PlayOnEnable = true;
         manager.menu = source;
+        yield return "top bar, popup and music";
     }
 
     private static void BuildTopBar(Transform root, UIManager manager)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Menus;
 using Strikepoint.Game.State;
@@ -24,8 +25,15 @@ public static class OtherScreensBuilder
         var bar = UiFactory.CreateImage(track.Transform, "LoadingBar", MenuStyle.Accent);
         bar.Rect.Stretch();
         bar.CornerRadius = 7f;
-        bar.SceneObject.AddComponent<LoadingBarSweep>();
-        screen.SceneObject.AddComponent<UILoading>();
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        var percent = MenuStyle.Caption(screen.Transform, "LoadingPercent", "0%", 32f, Alignment.Center, new Vector2(0f, 170f), new Vector2(300f, 50f), color: MenuStyle.TextDim, bold: true);
+
+        // It stays up while the level is built behind it, its bar and percentage following the build.
+        screen.SceneObject.AddComponent<SceneLoadScreen>();
+        var loading = screen.SceneObject.AddComponent<UILoading>();
+        loading.progressFill = bar;
+        loading.progressPercent = percent;
         return ui;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Rendering;
+using Strikepoint.Engine.Scenes;
 using Strikepoint.Engine.UI;
 using Strikepoint.Game.Hud;
 using static Strikepoint.Game.Hud.HudStyle;
@@ -35,6 +36,8 @@ internal static class LoadingScreenBuilder
         hud.txt_LoadingProgress = TextAt(root, "txt_LoadingProgress", "0%", BodySize, Alignment.Center, new Vector2(0f, 90f), new Vector2(300f, 44f), Muted, bold: true);
         TextAt(root, "Tip", "Tip: head shots deal double damage. Aim high.", BodySize, Alignment.Bottom, new Vector2(0f, -80f), new Vector2(1400f, 44f), Muted);
 
+        // It stays up while the next scene is built behind it.
+        screen.SceneObject.AddComponent<SceneLoadScreen>();
         hud.scrnLoading = screen.SceneObject;
         screen.SceneObject.SetActive(false);
     }
