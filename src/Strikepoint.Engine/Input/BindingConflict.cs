@@ -1,4 +1,4 @@
 namespace Strikepoint.Engine.Input;
 
-/// <summary>Two actions of one context listening to the same input ("Key:R is bound to Reload and to Heal").</summary>
+/// <summary>Two actions of one context listening to the same input (one key bound to two actions of play).</summary>
 public readonly record struct BindingConflict(InputAction First, InputAction Second, InputBinding Binding);

@@ -7,8 +7,9 @@ namespace Strikepoint.Engine.Input;
 
 /// <summary>
 /// Which inputs each registered action listens to. Starts from the action's defaults
-/// (<see cref="InputAction.Defaults"/>); an action the player rebound is stored in the preferences under "bind.&lt;Action&gt;" (for example "bind.Fire") as its
-/// bindings joined by ", " ("Mouse:Left, Pad:RightTrigger"), or "None" for no binding at all. Resetting
+/// (<see cref="InputAction.Defaults"/>); an action the player rebound is stored in the preferences under
+/// "bind." and the action's name, as its bindings joined by ", " ("Mouse:Left, Pad:RightTrigger"), or
+/// "None" for no binding at all. Resetting
 /// deletes the key. A stored value that cannot be read (unknown names, a stick on a button action, not a
 /// string) is logged once and the action keeps its defaults. Changes are stored at once (the store writes
 /// in batches); conflicts are allowed but reported, so the settings screen can show them.

@@ -6,7 +6,7 @@ namespace Strikepoint.Engine.Levels;
 /// <summary>
 /// A plain walled arena made in code, for when a level file cannot be used: flat ground, a wall
 /// round it and a few crates for cover. It always builds and is always walkable; what plays in it (start
-/// points, enemy slots, routes, counts) is the game's to add.
+/// points, routes and whatever the game places) is the game's to add.
 /// </summary>
 public static class FallbackArena
 {

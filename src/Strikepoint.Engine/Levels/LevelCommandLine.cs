@@ -7,19 +7,22 @@ namespace Strikepoint.Engine.Levels;
 /// <summary>
 /// One command line of a level file cut into its parts: the command word, plain words after it
 /// ("box", a marker's name, flags) and key=value fields. The typed getters report bad values as
-/// errors on this line and hand back a default, so one pass finds every problem in a file.
+/// errors on this line and hand back a default, so one pass finds every problem in a file. A game's
+/// own commands (<see cref="LevelCommands"/>) read their lines through the same getters.
 /// </summary>
-internal sealed class LevelCommandLine
+public sealed class LevelCommandLine
 {
     private readonly List<LevelError> errors;
+    private readonly Dictionary<string, int> onceOnlyLines;
     private readonly Dictionary<string, string> fields = new(StringComparer.Ordinal);
     private readonly List<string> words = new();
 
-    public LevelCommandLine(string file, int line, IReadOnlyList<string> tokens, List<LevelError> errors)
+    internal LevelCommandLine(string file, int line, IReadOnlyList<string> tokens, List<LevelError> errors, Dictionary<string, int> onceOnlyLines)
     {
         File = file;
         Line = line;
         this.errors = errors;
+        this.onceOnlyLines = onceOnlyLines;
         Command = tokens[0];
         for (var i = 1; i < tokens.Count; i++)
         {
@@ -140,6 +143,27 @@ internal sealed class LevelCommandLine
         }
 
         return Color.FromHex(value);
+    }
+
+    /// <summary>Reports this line when its command was given earlier in the file (commands a file may give once).</summary>
+    public void OnlyOnce()
+    {
+        if (onceOnlyLines.TryGetValue(Command, out var first))
+        {
+            Error($"'{Command}' is given twice (first on line {first})");
+            return;
+        }
+
+        onceOnlyLines.Add(Command, Line);
+    }
+
+    /// <summary>Reports every plain word past the first <paramref name="allowed"/> ones.</summary>
+    public void RejectWords(int allowed)
+    {
+        for (var i = allowed; i < words.Count; i++)
+        {
+            Error($"unexpected word '{words[i]}' (fields are written name=value)");
+        }
     }
 
     /// <summary>Reports every field this command does not know, naming the ones it does.</summary>

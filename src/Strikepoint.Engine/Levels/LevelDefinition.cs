@@ -32,16 +32,4 @@ public sealed record LevelDefinition
 
     /// <summary>Patrol routes, by name.</summary>
     public IReadOnlyDictionary<string, LevelRoute> Routes { get; init; } = new Dictionary<string, LevelRoute>();
-
-    /// <summary>Enemy slots, in file order.</summary>
-    public IReadOnlyList<LevelEnemySlot> EnemySlots { get; init; } = [];
-
-    /// <summary>Enemies of each level played on this map (entry 0 is the first level); empty when the file gives none.</summary>
-    public IReadOnlyList<int> EnemyCounts { get; init; } = [];
-
-    /// <summary>The line of the <c>levels</c> command (0 when there is none), for messages about the counts.</summary>
-    public int EnemyCountsLine { get; init; }
-
-    /// <summary>The play-time limit in seconds; 0 when the file gives none.</summary>
-    public int TimeLimitSeconds { get; init; }
 }

@@ -14,13 +14,13 @@ namespace Strikepoint.Engine.Levels;
 public static class LevelLoader
 {
     /// <summary>Loads a level from <c>assets/levels</c> by name ("yard").</summary>
-    public static LevelLoadResult LoadNamed(World world, string levelName, Transform? parent = null) =>
-        Load(world, LevelFolder.PathOf(levelName), parent);
+    public static LevelLoadResult LoadNamed(World world, string levelName, Transform? parent = null, LevelCommands? commands = null) =>
+        Load(world, LevelFolder.PathOf(levelName), parent, commands);
 
-    /// <summary>Loads the level file at the path.</summary>
-    public static LevelLoadResult Load(World world, string path, Transform? parent = null)
+    /// <summary>Loads the level file at the path, with the game's own commands when it has any.</summary>
+    public static LevelLoadResult Load(World world, string path, Transform? parent = null, LevelCommands? commands = null)
     {
-        var parsed = LevelParser.ReadFile(path);
+        var parsed = LevelParser.ReadFile(path, commands);
         if (!parsed.Succeeded || parsed.Level is null)
         {
             LogErrors(world, parsed.Errors);
@@ -67,7 +67,7 @@ public static class LevelLoader
 
         world.Log.Info(
             $"Level '{level.Name}': {objects.Count} solids, {level.StartPoints.Count} start points, {level.SpawnPoints.Count} spawn points, "
-            + $"{level.EnemySlots.Count} enemy slots, {level.Routes.Count} routes, {level.Markers.Count} markers; walkable grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m.");
+            + $"{level.Routes.Count} routes, {level.Markers.Count} markers; walkable grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m.");
         return new LoadedLevel(level, root, objects, colliders, levelBounds, grid);
     }
 

@@ -8,14 +8,15 @@ namespace Strikepoint.Engine.Levels;
 /// <summary>
 /// Reads the level file format: UTF-8 text, one command per line, <c>#</c> starts a comment, numbers
 /// with a dot whatever the machine's language. Every problem is reported with its file and line;
-/// nothing here throws. The format is described in docs/engine.md ("Levels").
+/// nothing here throws. The format is described in docs/engine.md ("Levels"). The parser reads the
+/// commands every level has; a game's own commands come in a <see cref="LevelCommands"/> table.
 /// </summary>
 public static class LevelParser
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Reads a level file from disk; a missing or unreadable file is an error like any other.</summary>
-    public static LevelParseResult ReadFile(string path)
+    public static LevelParseResult ReadFile(string path, LevelCommands? commands = null)
     {
         var fileName = Path.GetFileName(path);
         byte[] bytes;
@@ -29,20 +30,21 @@ public static class LevelParser
             return new LevelParseResult(null, [new LevelError(fileName, 0, $"cannot read the level file {path}: {reason}")]);
         }
 
-        return Parse(fileName, bytes, Path.GetFileNameWithoutExtension(path));
+        return Parse(fileName, bytes, Path.GetFileNameWithoutExtension(path), commands);
     }
 
     /// <summary>Reads a level from text (tests, levels made in code).</summary>
-    public static LevelParseResult Parse(string fileName, string text) =>
-        Parse(fileName, Encoding.UTF8.GetBytes(text), Path.GetFileNameWithoutExtension(fileName));
+    public static LevelParseResult Parse(string fileName, string text, LevelCommands? commands = null) =>
+        Parse(fileName, Encoding.UTF8.GetBytes(text), Path.GetFileNameWithoutExtension(fileName), commands);
 
     /// <summary>Reads a level from the bytes of a file.</summary>
     /// <param name="fileName">The name used in messages ("desert.level").</param>
     /// <param name="bytes">The file's content, UTF-8.</param>
     /// <param name="levelName">The level's name; the file name without extension when not given.</param>
-    public static LevelParseResult Parse(string fileName, ReadOnlySpan<byte> bytes, string? levelName = null)
+    /// <param name="commands">The game's own commands; without them only the parser's own are known.</param>
+    public static LevelParseResult Parse(string fileName, ReadOnlySpan<byte> bytes, string? levelName = null, LevelCommands? commands = null)
     {
-        var reader = new LevelReader(fileName);
+        var reader = new LevelReader(fileName, commands ?? new LevelCommands());
         var lineNumber = 0;
         var rest = bytes;
         if (rest.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -81,9 +83,9 @@ public static class LevelParser
         private static readonly string[] RampFields = ["name", "from", "to", "width", "thickness", "color"];
         private static readonly string[] PointFields = ["pos", "rot"];
         private static readonly string[] SpawnFields = ["pos", "rot", "team"];
-        private static readonly string[] EnemyFields = ["pos", "rot", "behaviour", "route"];
 
         private readonly string file;
+        private readonly LevelCommands gameCommands;
         private readonly List<LevelError> errors = new();
         private readonly List<SolidDefinition> solids = new();
         private readonly List<LevelPoint> starts = new();
@@ -91,18 +93,15 @@ public static class LevelParser
         private readonly Dictionary<string, LevelPoint> markers = new(StringComparer.Ordinal);
         private readonly List<(string Name, IReadOnlyList<string> Points, int Line)> routeLines = new();
         private readonly Dictionary<string, int> onceOnlyLines = new(StringComparer.Ordinal);
-        private readonly List<LevelEnemySlot> enemySlots = new();
-        private List<int> enemyCounts = new();
-        private int enemyCountsLine;
-        private int timeLimitSeconds;
         private SceneLighting lighting = SceneLighting.Default;
         private Navigation.NavGridSettings navigation = new();
         private float navigationMargin = 2f;
-        private int commands;
+        private int commandCount;
 
-        public LevelReader(string file)
+        public LevelReader(string file, LevelCommands commands)
         {
             this.file = file;
+            gameCommands = commands;
         }
 
         public void Error(int line, string message) => errors.Add(new LevelError(file, line, message));
@@ -115,8 +114,8 @@ public static class LevelParser
                 return;
             }
 
-            commands++;
-            var line = new LevelCommandLine(file, lineNumber, tokens, errors);
+            commandCount++;
+            var line = new LevelCommandLine(file, lineNumber, tokens, errors, onceOnlyLines);
             switch (line.Command)
             {
                 case "solid":
@@ -149,30 +148,36 @@ public static class LevelParser
                 case "nav":
                     ReadNavigation(line);
                     break;
-                case "enemy":
-                    ReadEnemy(line);
-                    break;
-                case "levels":
-                    ReadLevels(line);
-                    break;
-                case "timelimit":
-                    ReadTimeLimit(line);
-                    break;
                 default:
-                    line.Error($"unknown command '{line.Command}' (expected solid, ramp, start, spawn, marker, route, enemy, levels, timelimit, sky, light, fog or nav)");
+                    if (gameCommands.TryGet(line.Command, out var read))
+                    {
+                        read(line);
+                    }
+                    else
+                    {
+                        line.Error($"unknown command '{line.Command}' (expected {KnownCommands()})");
+                    }
+
                     break;
             }
         }
 
+        /// <summary>"solid, ramp, ..., nav or crate": the parser's commands, then the game's.</summary>
+        private string KnownCommands()
+        {
+            var known = LevelCommands.BuiltIn.Concat(gameCommands.Names).ToList();
+            return string.Join(", ", known.Take(known.Count - 1)) + " or " + known[^1];
+        }
+
         public LevelParseResult Finish(string levelName)
         {
-            if (commands == 0 && errors.Count == 0)
+            if (commandCount == 0 && errors.Count == 0)
             {
                 Error(1, "the level is empty: it has no commands");
             }
 
             var routes = ResolveRoutes();
-            CheckEnemyRoutes(routes);
+            gameCommands.RunEndChecks(new LevelFileEnd(file, routes, routeLines.Select(route => route.Name).ToHashSet(StringComparer.Ordinal), errors));
             if (errors.Count > 0)
             {
                 return new LevelParseResult(null, errors);
@@ -189,10 +194,6 @@ public static class LevelParser
                 SpawnPoints = spawns,
                 Markers = markers,
                 Routes = routes,
-                EnemySlots = enemySlots,
-                EnemyCounts = enemyCounts,
-                EnemyCountsLine = enemyCountsLine,
-                TimeLimitSeconds = timeLimitSeconds,
             };
             return new LevelParseResult(level, errors);
         }
@@ -328,7 +329,7 @@ public static class LevelParser
                 Line = line.Line,
             };
             line.RejectUnknownFields(line.Command == "spawn" ? SpawnFields : PointFields);
-            RejectWords(line, 0);
+            line.RejectWords(0);
             if (!line.Failed)
             {
                 into.Add(point);
@@ -352,7 +353,7 @@ public static class LevelParser
                 Line = line.Line,
             };
             line.RejectUnknownFields(PointFields);
-            RejectWords(line, 1);
+            line.RejectWords(1);
             if (markers.TryGetValue(name, out var first))
             {
                 line.Error($"duplicate marker name '{name}' (first on line {first.Line})");
@@ -417,128 +418,9 @@ public static class LevelParser
             return routes;
         }
 
-        private void ReadEnemy(LevelCommandLine line)
-        {
-            var slot = new LevelEnemySlot
-            {
-                Position = line.Vector("pos", Vector3.Zero, required: true),
-                YawDegrees = line.Number("rot", 0f),
-                Behaviour = ReadBehaviour(line),
-                RouteName = line.Text("route"),
-                Line = line.Line,
-            };
-            line.RejectUnknownFields(EnemyFields);
-            RejectWords(line, 0);
-            var walks = (slot.Behaviour & (SlotBehaviour.Patrol | SlotBehaviour.PatrolOnce)) != 0;
-            if (!line.Failed && walks && slot.RouteName.Length == 0)
-            {
-                line.Error("an enemy that patrols needs a route: add route=NAME");
-            }
-
-            if (!line.Failed)
-            {
-                enemySlots.Add(slot);
-            }
-        }
-
-        /// <summary>behaviour=guard, patrol, once or hunt, several joined by commas; guard when not given.</summary>
-        private static SlotBehaviour ReadBehaviour(LevelCommandLine line)
-        {
-            if (!line.Has("behaviour"))
-            {
-                return SlotBehaviour.Guard;
-            }
-
-            var behaviour = SlotBehaviour.None;
-            foreach (var word in line.Text("behaviour").Split(','))
-            {
-                switch (word)
-                {
-                    case "guard":
-                        behaviour |= SlotBehaviour.Guard;
-                        break;
-                    case "patrol":
-                        behaviour |= SlotBehaviour.Patrol;
-                        break;
-                    case "once":
-                        behaviour |= SlotBehaviour.PatrolOnce;
-                        break;
-                    case "hunt":
-                        behaviour |= SlotBehaviour.Hunt;
-                        break;
-                    default:
-                        line.Error($"unknown behaviour '{word}' (expected guard, patrol, once or hunt, joined by commas)");
-                        break;
-                }
-            }
-
-            return behaviour;
-        }
-
-        /// <summary>Routes may come after the enemies that walk them, so the names are checked at the end.</summary>
-        private void CheckEnemyRoutes(Dictionary<string, LevelRoute> routes)
-        {
-            foreach (var slot in enemySlots)
-            {
-                if (slot.RouteName.Length > 0 && !routes.ContainsKey(slot.RouteName)
-                    && !routeLines.Exists(route => route.Name == slot.RouteName))
-                {
-                    Error(slot.Line, $"the enemy's route '{slot.RouteName}' is not defined (add: route {slot.RouteName} p1 p2 ...)");
-                }
-            }
-        }
-
-        private void ReadLevels(LevelCommandLine line)
-        {
-            OnlyOnce(line);
-            line.RejectUnknownFields("counts");
-            RejectWords(line, 0);
-            if (!line.Has("counts"))
-            {
-                line.Error("'levels' is missing field 'counts' (counts=3,3,4,...: enemies of each level)");
-                return;
-            }
-
-            var counts = new List<int>();
-            foreach (var part in line.Text("counts").Split(','))
-            {
-                if (int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count) && count >= 1)
-                {
-                    counts.Add(count);
-                }
-                else
-                {
-                    line.Error($"bad enemy count '{part}' in counts (each level needs a whole number of enemies, 1 or more)");
-                }
-            }
-
-            enemyCounts = counts;
-            enemyCountsLine = line.Line;
-        }
-
-        private void ReadTimeLimit(LevelCommandLine line)
-        {
-            OnlyOnce(line);
-            line.RejectUnknownFields("seconds");
-            RejectWords(line, 0);
-            var text = line.Text("seconds");
-            if (!line.Has("seconds"))
-            {
-                line.Error("'timelimit' is missing field 'seconds'");
-            }
-            else if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds >= 1)
-            {
-                timeLimitSeconds = seconds;
-            }
-            else
-            {
-                line.Error($"bad time limit '{text}' (whole seconds, 1 or more)");
-            }
-        }
-
         private void ReadSky(LevelCommandLine line)
         {
-            OnlyOnce(line);
+            line.OnlyOnce();
             lighting = lighting with { SkyColor = line.Colour("color", lighting.SkyColor) };
             if (!line.Has("color"))
             {
@@ -546,12 +428,12 @@ public static class LevelParser
             }
 
             line.RejectUnknownFields("color");
-            RejectWords(line, 0);
+            line.RejectWords(0);
         }
 
         private void ReadLight(LevelCommandLine line)
         {
-            OnlyOnce(line);
+            line.OnlyOnce();
             var direction = line.Vector("dir", lighting.SunDirection);
             if (direction.LengthSquared() < 1e-6f)
             {
@@ -566,17 +448,17 @@ public static class LevelParser
                 AmbientColor = line.Colour("ambient", lighting.AmbientColor),
             };
             line.RejectUnknownFields("sun", "dir", "ambient");
-            RejectWords(line, 0);
+            line.RejectWords(0);
         }
 
         private void ReadFog(LevelCommandLine line)
         {
-            OnlyOnce(line);
+            line.OnlyOnce();
             var start = line.Number("start", lighting.FogStart);
             var end = line.Number("end", lighting.FogEnd);
             lighting = lighting with { FogColor = line.Colour("color", lighting.FogColor), FogStart = start, FogEnd = end };
             line.RejectUnknownFields("color", "start", "end");
-            RejectWords(line, 0);
+            line.RejectWords(0);
             if (!line.Failed && (start < 0f || end <= start))
             {
                 line.Error($"fog must start at 0 m or more and end beyond its start (start={start}, end={end})");
@@ -585,7 +467,7 @@ public static class LevelParser
 
         private void ReadNavigation(LevelCommandLine line)
         {
-            OnlyOnce(line);
+            line.OnlyOnce();
             var defaults = new Navigation.NavGridSettings();
             navigation = defaults with
             {
@@ -598,30 +480,11 @@ public static class LevelParser
             };
             navigationMargin = line.Number("margin", 2f);
             line.RejectUnknownFields("cell", "radius", "height", "step", "slope", "ground", "margin");
-            RejectWords(line, 0);
+            line.RejectWords(0);
             if (!line.Failed && (navigation.CellSize < 0.05f || navigation.AgentRadius < 0f || navigation.AgentHeight <= 0f
                 || navigation.StepHeight < 0f || navigation.MaxSlopeDegrees is < 0f or > 80f || navigationMargin < 0f))
             {
                 line.Error("nav values out of range: cell at least 0.05, radius, step and margin 0 or more, height above 0, slope 0 to 80");
-            }
-        }
-
-        private void OnlyOnce(LevelCommandLine line)
-        {
-            if (onceOnlyLines.TryGetValue(line.Command, out var first))
-            {
-                line.Error($"'{line.Command}' is given twice (first on line {first})");
-                return;
-            }
-
-            onceOnlyLines.Add(line.Command, line.Line);
-        }
-
-        private static void RejectWords(LevelCommandLine line, int allowed)
-        {
-            for (var i = allowed; i < line.Words.Count; i++)
-            {
-                line.Error($"unexpected word '{line.Words[i]}' (fields are written name=value)");
             }
         }
 

@@ -47,14 +47,11 @@ public sealed class LoadedLevel
     /// <summary>Where players start, in file order.</summary>
     public IReadOnlyList<LevelPoint> StartPoints => Definition.StartPoints;
 
-    /// <summary>Where NPCs or team deathmatch fighters appear, in file order.</summary>
+    /// <summary>Where computer-controlled fighters appear, in file order.</summary>
     public IReadOnlyList<LevelPoint> SpawnPoints => Definition.SpawnPoints;
 
     /// <summary>Patrol routes by name: <c>level.Routes["gate"]</c>.</summary>
     public IReadOnlyDictionary<string, LevelRoute> Routes => Definition.Routes;
-
-    /// <summary>Enemy slots, in file order.</summary>
-    public IReadOnlyList<LevelEnemySlot> EnemySlots => Definition.EnemySlots;
 
     /// <summary>Named markers by name: <c>level.Markers["tower"]</c>.</summary>
     public IReadOnlyDictionary<string, LevelPoint> Markers => Definition.Markers;

@@ -113,7 +113,7 @@ public sealed class DamagedEnvironmentLevelTests
         Assert.Equal(8, level.Slots.Count);
         Assert.Equal(20, level.LevelEnemiesCount.Count);
         Assert.Equal(600, level.TimeLimitSeconds);
-        Assert.Empty(EnvironmentLevel.CheckGameRules(level.Level!.Definition, "fallback"));
+        Assert.Empty(EnvironmentLevel.CheckGameRules(level.Level!.Definition, FallbackMission.Mission, "fallback"));
         Assert.Same(level.Level.Grid, host.World.Navigation.Grid);
 
         var path = new List<Vector3>();

@@ -28,16 +28,6 @@ public sealed class DamagedLevelTests
         { "fog twice", "fog start=1 end=9\nfog start=2 end=9", 2, "'fog' is given twice (first on line 1)" },
         { "empty file", "", 1, "the level is empty" },
         { "only comments", "# nothing yet\n\n   \n", 1, "the level is empty" },
-        { "unknown behaviour", "enemy pos=0,0,0 behaviour=guard,dance", 1, "unknown behaviour 'dance'" },
-        { "patrol without a route", "enemy pos=0,0,0 behaviour=patrol", 1, "needs a route" },
-        { "enemy on an undefined route", "start pos=0,0,0\nenemy pos=0,0,0 behaviour=once route=loop", 2, "route 'loop' is not defined" },
-        { "enemy field misspelt", "enemy pos=0,0,0 behavior=guard", 1, "unknown field 'behavior'" },
-        { "enemy count not a number", "levels counts=3,3,x,4", 1, "bad enemy count 'x'" },
-        { "enemy count of zero", "levels counts=3,0,4", 1, "bad enemy count '0'" },
-        { "levels twice", "levels counts=3\nlevels counts=4", 2, "'levels' is given twice (first on line 1)" },
-        { "levels without counts", "levels", 1, "'levels' is missing field 'counts'" },
-        { "time limit in minutes", "timelimit seconds=10m", 1, "bad time limit '10m'" },
-        { "time limit missing", "start pos=0,0,0\ntimelimit", 2, "'timelimit' is missing field 'seconds'" },
     };
 
     [Theory]

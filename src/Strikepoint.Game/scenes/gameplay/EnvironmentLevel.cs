@@ -1,6 +1,7 @@
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Levels;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Levels;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Scenes.Gameplay;
@@ -63,11 +64,11 @@ public sealed class EnvironmentLevel
     /// </summary>
     public static EnvironmentLevel BuildFile(World world, int environment, string path)
     {
-        var parsed = LevelParser.ReadFile(path);
+        var (parsed, mission) = MissionLevelCommands.ReadFile(path);
         var problems = new List<LevelError>(parsed.Errors);
         if (parsed.Succeeded && parsed.Level is { } read)
         {
-            problems.AddRange(CheckGameRules(read, Path.GetFileName(path)));
+            problems.AddRange(CheckGameRules(read, mission, Path.GetFileName(path)));
         }
 
         var definition = parsed.Level;
@@ -80,6 +81,7 @@ public sealed class EnvironmentLevel
 
             world.Log.Error($"Environment {environment}: '{Path.GetFileName(path)}' cannot be played; using the plain fallback arena instead.");
             definition = FallbackMission.Definition(Path.GetFileNameWithoutExtension(path) + " fallback");
+            mission = FallbackMission.Mission;
         }
 
         var level = LevelLoader.Build(world, definition);
@@ -88,9 +90,9 @@ public sealed class EnvironmentLevel
         {
             Level = level,
             StartPoints = MakeStartPoints(world, root, definition),
-            Slots = MakeSlots(world, root, definition),
-            LevelEnemiesCount = [.. definition.EnemyCounts],
-            TimeLimitSeconds = definition.TimeLimitSeconds > 0 ? definition.TimeLimitSeconds : DefaultTimeLimitSeconds,
+            Slots = MakeSlots(world, root, definition, mission),
+            LevelEnemiesCount = [.. mission.EnemyCounts],
+            TimeLimitSeconds = mission.TimeLimitSeconds > 0 ? mission.TimeLimitSeconds : DefaultTimeLimitSeconds,
             Environment = environment,
             UsedFallback = problems.Count > 0,
             Problems = problems,
@@ -102,36 +104,36 @@ public sealed class EnvironmentLevel
     /// 20 levels an enemy count the two spawning waves can place (at most two per slot, and a second
     /// wave only when there are at least two slots).
     /// </summary>
-    public static List<LevelError> CheckGameRules(LevelDefinition level, string file)
+    public static List<LevelError> CheckGameRules(LevelDefinition level, MissionLevelData mission, string file)
     {
         var problems = new List<LevelError>();
-        var countsLine = level.EnemyCountsLine;
+        var countsLine = mission.EnemyCountsLine;
         if (level.StartPoints.Count < StartPointCount)
         {
             var lastStart = level.StartPoints.Count > 0 ? level.StartPoints[^1].Line : 0;
             problems.Add(new LevelError(file, lastStart, $"the level has {level.StartPoints.Count} start points; it needs {StartPointCount} (add 'start pos=x,y,z rot=yaw' lines)"));
         }
 
-        var slots = level.EnemySlots.Count;
+        var slots = mission.EnemySlots.Count;
         if (slots == 0)
         {
             problems.Add(new LevelError(file, 0, "the level has no enemy slots (add 'enemy pos=x,y,z behaviour=guard' lines)"));
         }
 
-        if (level.EnemyCounts.Count == 0)
+        if (mission.EnemyCounts.Count == 0)
         {
             problems.Add(new LevelError(file, 0, $"the level gives no enemy counts (add 'levels counts=...' with {LevelCount} numbers)"));
             return problems;
         }
 
-        if (level.EnemyCounts.Count != LevelCount)
+        if (mission.EnemyCounts.Count != LevelCount)
         {
-            problems.Add(new LevelError(file, countsLine, $"'levels' gives {level.EnemyCounts.Count} enemy counts; it needs one for each of the {LevelCount} levels"));
+            problems.Add(new LevelError(file, countsLine, $"'levels' gives {mission.EnemyCounts.Count} enemy counts; it needs one for each of the {LevelCount} levels"));
         }
 
-        for (var i = 0; i < level.EnemyCounts.Count && slots > 0; i++)
+        for (var i = 0; i < mission.EnemyCounts.Count && slots > 0; i++)
         {
-            var count = level.EnemyCounts[i];
+            var count = mission.EnemyCounts[i];
             if (count > slots && (slots < 2 || count > 2 * slots))
             {
                 problems.Add(new LevelError(file, countsLine, $"level {i + 1} has {count} enemies but the level has {slots} enemy slots: at most {(slots < 2 ? slots : 2 * slots)} can be placed"));
@@ -173,13 +175,13 @@ public sealed class EnvironmentLevel
     /// One slot per enemy line: a spawn point object and, for a slot with a route, a route object of its
     /// own whose children "WayPoint0", "WayPoint1"... are the route's points, listed in its <see cref="PatrolRoute"/>.
     /// </summary>
-    private static List<EnemyAttributes> MakeSlots(World world, Transform root, LevelDefinition definition)
+    private static List<EnemyAttributes> MakeSlots(World world, Transform root, LevelDefinition definition, MissionLevelData mission)
     {
         var group = world.CreateObject("EnemySlots", root);
-        var slots = new List<EnemyAttributes>(definition.EnemySlots.Count);
-        for (var i = 0; i < definition.EnemySlots.Count; i++)
+        var slots = new List<EnemyAttributes>(mission.EnemySlots.Count);
+        for (var i = 0; i < mission.EnemySlots.Count; i++)
         {
-            var slot = definition.EnemySlots[i];
+            var slot = mission.EnemySlots[i];
             var spawn = world.CreateObject($"EnemySpawn{i}", group.Transform);
             spawn.Transform.Position = slot.Position;
             spawn.Transform.Rotation = slot.Rotation;

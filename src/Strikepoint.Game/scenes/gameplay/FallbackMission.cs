@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Levels;
+using Strikepoint.Game.Levels;
 
 namespace Strikepoint.Game.Scenes.Gameplay;
 
@@ -13,7 +14,25 @@ public static class FallbackMission
     /// <summary>Enemies of levels 1..20 in the fallback arena.</summary>
     public static readonly int[] EnemyCounts = [3, 3, 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 9, 10, 11, 12, 13, 14, 15, 16];
 
-    /// <summary>The arena with the mission's points, slots, routes and counts, named after the level it stands in for.</summary>
+    /// <summary>The mission's enemy slots (four guard, two walk the arena's routes, two hunt), the counts of the 20 levels and the time limit.</summary>
+    public static MissionLevelData Mission { get; } = new()
+    {
+        EnemySlots =
+        [
+            Slot(-14f, -14f, SlotBehaviour.Guard),
+            Slot(14f, -14f, SlotBehaviour.Guard),
+            Slot(-6f, -16f, SlotBehaviour.Guard),
+            Slot(6f, -16f, SlotBehaviour.Guard),
+            Slot(-12f, -6f, SlotBehaviour.Patrol, "west"),
+            Slot(12f, -6f, SlotBehaviour.Patrol, "east"),
+            Slot(-3f, -10f, SlotBehaviour.Hunt),
+            Slot(3f, -10f, SlotBehaviour.Hunt),
+        ],
+        EnemyCounts = EnemyCounts,
+        TimeLimitSeconds = EnvironmentLevel.DefaultTimeLimitSeconds,
+    };
+
+    /// <summary>The arena with the mission's start points and the routes its slots walk, named after the level it stands in for.</summary>
     public static LevelDefinition Definition(string name)
     {
         var starts = new List<LevelPoint>();
@@ -25,24 +44,11 @@ public static class FallbackMission
         return FallbackArena.Definition(name) with
         {
             StartPoints = starts,
-            EnemySlots =
-            [
-                Slot(-14f, -14f, SlotBehaviour.Guard),
-                Slot(14f, -14f, SlotBehaviour.Guard),
-                Slot(-6f, -16f, SlotBehaviour.Guard),
-                Slot(6f, -16f, SlotBehaviour.Guard),
-                Slot(-12f, -6f, SlotBehaviour.Patrol, "west"),
-                Slot(12f, -6f, SlotBehaviour.Patrol, "east"),
-                Slot(-3f, -10f, SlotBehaviour.Hunt),
-                Slot(3f, -10f, SlotBehaviour.Hunt),
-            ],
             Routes = new Dictionary<string, LevelRoute>(StringComparer.Ordinal)
             {
                 ["west"] = new("west", [new(-12f, 0f, -6f), new(-16f, 0f, 4f), new(-6f, 0f, -2f)]),
                 ["east"] = new("east", [new(12f, 0f, -6f), new(16f, 0f, 4f), new(6f, 0f, -2f)]),
             },
-            EnemyCounts = EnemyCounts,
-            TimeLimitSeconds = EnvironmentLevel.DefaultTimeLimitSeconds,
         };
     }
 

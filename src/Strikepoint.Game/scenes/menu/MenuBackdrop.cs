@@ -4,6 +4,7 @@ using Strikepoint.Engine.Levels;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Framework.Npc;
+using Strikepoint.Game.Levels;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
 
@@ -38,25 +39,26 @@ public static class MenuBackdrop
     /// <summary>The backdrop over environment 0..2 from the level file at a path (the yard when it cannot be used).</summary>
     internal static Transform Build(World world, int environment, string levelPath)
     {
-        var level = LevelLoader.Load(world, levelPath).Level;
+        var mission = new MissionLevelCommands();
+        var level = LevelLoader.Load(world, levelPath, commands: mission.Table).Level;
         if (level is null)
         {
             world.Log.Warning("The menu's backdrop level did not load; the menu shows the yard instead.");
             return BuildYard(world);
         }
 
-        PostGuards(world, level);
+        PostGuards(world, mission.Data.EnemySlots);
         var (centre, radius, height) = Flights[environment];
         return Camera(world, centre, radius, height);
     }
 
     /// <summary>A few of the level's enemies at their posts, idle, facing the way the level turns them.</summary>
-    private static void PostGuards(World world, LoadedLevel level)
+    private static void PostGuards(World world, IReadOnlyList<LevelEnemySlot> slots)
     {
         NpcProfile[] kinds = [NpcTemplates.Rifleman, NpcTemplates.Scout, NpcTemplates.Heavy];
-        for (var i = 0; i < Math.Min(GuardCount, level.EnemySlots.Count); i++)
+        for (var i = 0; i < Math.Min(GuardCount, slots.Count); i++)
         {
-            var slot = level.EnemySlots[i];
+            var slot = slots[i];
             var rig = SandboxScene.Figure(world, kinds[i % kinds.Length].Look, "Guard " + (i + 1));
             rig.Transform.Position = slot.Position;
             rig.Transform.Rotation = slot.Rotation;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
 
-namespace Strikepoint.Engine.Levels;
+namespace Strikepoint.Game.Levels;
 
 /// <summary>One enemy slot of a level file: where a fighter is placed, how it behaves and the route it walks.</summary>
 public sealed record LevelEnemySlot

@@ -1,4 +1,4 @@
-namespace Strikepoint.Engine.Levels;
+namespace Strikepoint.Game.Levels;
 
 /// <summary>How a fighter placed in an enemy slot behaves; a slot may combine several.</summary>
 [Flags]
