@@ -22,6 +22,7 @@ public sealed partial class GamePlayController
         var hud = WaveHudBuilder.Build(World);
         WavesHud = hud;
         PlayGate.Of(World).HoldWhileShown(hud.scrnSummary);
+        NoticeBuilder.RestInCorner(AllNotices());
 
         var run = SceneObject.AddComponent<WaveRun>();
         run.hud = hud;

@@ -616,6 +616,14 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         _ => achievment_12,
     };
 
+    private IEnumerable<SceneObject?> AllNotices()
+    {
+        for (var n = 1; n <= 12; n++)
+        {
+            yield return AchievementNotice(n);
+        }
+    }
+
     private static void SetShown(SceneObject? target, bool shown)
     {
         if (target)

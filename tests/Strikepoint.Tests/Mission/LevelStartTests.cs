@@ -123,6 +123,39 @@ public sealed class LevelStartTests
         Assert.False(rig.Hud.achievements[1].ActiveSelf);
     }
 
+    // A match's scores and a wave run's count stand at the top middle, where a mission's notices rest.
+    [Theory]
+    [InlineData(GameModes.TDM)]
+    [InlineData(GameModes.Companion)]
+    public void NoticesInAMatchOrAWaveRunRestClearOfTheTopMiddle(GameModes mode)
+    {
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Core.WorldOptions { Seed = 3 });
+        Game.Scenes.GameScenes.Register(host.World.Scenes);
+        GameplayLaunchSettings.UseTestRun(host.World, level: 1, mode: (int)mode);
+        host.World.Prefs.SetInt("kill_enemy", 120);
+        host.LoadScene("GamePlay0");
+        var controller = GamePlayController.Instance!;
+        host.Frames(60);
+        host.World.Ui.UpdateLayout();
+        var cards = new List<Engine.UI.Rect>();
+        foreach (var n in new[] { 1, 6, 7 })
+        {
+            var notice = controller.achievment_1!.Transform.Parent!.GetChild(n - 1).Owner;
+            Assert.True(notice.ActiveInHierarchy, $"notice {n} shows");
+            cards.Add(notice.GetComponent<Engine.UI.WidgetRect>()!.ScreenRect);
+        }
+
+        // The match's clock comes up after its countdown.
+        host.Frames(360);
+        host.World.Ui.UpdateLayout();
+        var top = mode == GameModes.TDM ? controller.MatchHud!.txt_TimerTDM.Rect.ScreenRect : controller.WavesHud!.txt_Wave.Rect.ScreenRect;
+        Assert.True(top.Width > 0f, "the top middle's counter is on screen");
+        foreach (var card in cards)
+        {
+            Assert.True(card.Right < top.Left, $"a notice at {card} is clear of the top middle's {top}");
+        }
+    }
+
     [Fact]
     public void AKillNoticeShowsOnceWhenTheFrameworkCountsTheTenthDeath()
     {

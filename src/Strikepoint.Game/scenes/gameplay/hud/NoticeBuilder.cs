@@ -19,6 +19,12 @@ internal static class NoticeBuilder
     /// <summary>Where a notice rests: clear of an advert banner docked at the top edge (80 px tall at the reference size).</summary>
     private static readonly Vector2 RestPosition = new(0f, 90f);
 
+    /// <summary>
+    /// Where a notice rests in a match or a wave run, whose scores or wave count hold the top middle: the
+    /// top-left corner, which those modes leave free.
+    /// </summary>
+    private static readonly Vector2 CornerPosition = new(28f, 28f);
+
     /// <summary>Builds the twelve notices, hidden.</summary>
     public static void Build(World world, GameplayHud hud)
     {
@@ -27,6 +33,21 @@ internal static class NoticeBuilder
         for (var number = 1; number <= AchievementNoticeText.Count; number++)
         {
             hud.achievements[number - 1] = Notice(stack.Transform, number);
+        }
+    }
+
+    /// <summary>Moves the notices to the top-left corner, clear of a match's scores or a wave run's count.</summary>
+    public static void RestInCorner(IEnumerable<SceneObject?> notices)
+    {
+        foreach (var card in notices)
+        {
+            if (card?.GetComponent<AchievementNotice>() is not { } notice || card.GetComponent<WidgetRect>() is not { } rect)
+            {
+                continue;
+            }
+
+            rect.PlaceAt(Alignment.TopLeft, CornerPosition, rect.SizeDelta);
+            notice.RestPosition = CornerPosition;
         }
     }
 
