@@ -38,11 +38,23 @@ public sealed class GameplayDemoPlayer
     /// <summary>Name of the revive panel's button that offers the video.</summary>
     public const string ReviveButtonName = "btnRevive";
 
+    /// <summary>Name of the revive panel's button that declines the video.</summary>
+    public const string ReviveCancelButtonName = "btnReviveCancel";
+
+    /// <summary>Revive videos watched in one team deathmatch; later offers are declined.</summary>
+    public const int MatchRevives = 1;
+
     /// <summary>Name of the pause screen's resume button.</summary>
     public const string ResumeButtonName = "btnResume";
 
     /// <summary>Name of the pause screen's button back to the menus.</summary>
     public const string HomeButtonName = "btnPauseHome";
+
+    /// <summary>Shortest reaction to an enemy coming into sight, seconds.</summary>
+    public const double ReactionMin = 0.25;
+
+    /// <summary>Longest reaction to an enemy coming into sight, seconds.</summary>
+    public const double ReactionMax = 0.4;
 
     /// <summary>Health below which a medical kit is used.</summary>
     public const float HealBelow = 50f;
@@ -62,6 +74,7 @@ public sealed class GameplayDemoPlayer
     private readonly ScreenButton nextButton = new(NextButtonName, 2.5);
     private readonly ScreenButton replayButton = new(ReplayButtonName, 2.5);
     private readonly ScreenButton reviveButton = new(ReviveButtonName, 1.0);
+    private readonly ScreenButton reviveCancelButton = new(ReviveCancelButtonName, 1.0);
     private readonly ScreenButton resumeButton = new(ResumeButtonName, 1.0);
     private readonly ScreenButton homeButton = new(HomeButtonName, 0.5);
     private readonly ScreenButton levelEndHomeButton = new(LevelEndHomeButtonName, 2.5);
@@ -93,6 +106,10 @@ public sealed class GameplayDemoPlayer
     private double leavingSince = double.NaN;
     private double nextPauseAt;
     private bool goingHome;
+    private bool inMatch;
+    private int revivesTaken;
+    private bool reviveCounted;
+    private double reactUntil;
 
     /// <summary>The enemy it is going for now; null when none is alive (or before the level has any).</summary>
     public NpcAgent? Target => target;
@@ -194,6 +211,8 @@ public sealed class GameplayDemoPlayer
         nextSearchAt = 0.0;
         nextRetargetAt = 0.0;
         nextSightAt = 0.0;
+        reactUntil = 0.0;
+        targetVisible = false;
         nextReloadAt = 0.0;
         nextHealAt = 0.0;
         nextThrowAt = world.Time.UnscaledTime + 8.0;
@@ -210,7 +229,11 @@ public sealed class GameplayDemoPlayer
         matchResultButton.Forget();
         replayButton.Forget();
         reviveButton.Forget();
+        reviveCancelButton.Forget();
         resumeButton.Forget();
+        inMatch = false;
+        revivesTaken = 0;
+        reviveCounted = false;
     }
 
     /// <summary>Finds the player, its view and the live enemies (a scene search, so only twice a second), and notes whether they are being hurt.</summary>
@@ -222,6 +245,8 @@ public sealed class GameplayDemoPlayer
             view = avatar?.lookComponent != null ? avatar.lookComponent.Transform : world.FindFirst<CameraRig>()?.Transform ?? avatar?.Transform;
         }
 
+        // A team deathmatch's match starts on the level's first frame, after the scene.
+        inMatch = inMatch || world.FindFirst<TeamDeathmatch.TDMMatch>() is not null;
         enemies.Clear();
         world.FindAll(enemies);
         var health = 0f;
@@ -292,13 +317,40 @@ public sealed class GameplayDemoPlayer
             return true;
         }
 
-        if (reviveButton.TryPress(world, now))
+        if (PressReviveOffer(world, now))
         {
             return true;
         }
 
         // Leaving: home from the pause screen instead of resuming.
         return IsLeaving ? homeButton.TryPress(world, now) : resumeButton.TryPress(world, now);
+    }
+
+    /// <summary>
+    /// The revive offer: a mission's is always taken (the level is lost otherwise); in a team deathmatch,
+    /// where a death costs only a respawn, one video a match is watched and later offers are declined, as
+    /// a player would rather respawn than sit through a video at every death.
+    /// </summary>
+    private bool PressReviveOffer(World world, double now)
+    {
+        if (!reviveButton.IsShown(world, now))
+        {
+            reviveCounted = false;
+            return false;
+        }
+
+        if (inMatch && revivesTaken >= MatchRevives && !reviveCounted)
+        {
+            return reviveCancelButton.TryPress(world, now);
+        }
+
+        if (!reviveCounted)
+        {
+            reviveCounted = true;
+            revivesTaken++;
+        }
+
+        return reviveButton.TryPress(world, now);
     }
 
     private void Fight(World world, NpcAgent enemy, double now, float frameSeconds)
@@ -309,9 +361,17 @@ public sealed class GameplayDemoPlayer
         var distance = toEnemy.Length();
         if (now >= nextSightAt)
         {
+            var wasVisible = targetVisible;
             targetVisible = !world.Physics.Raycast(eye, toEnemy, Math.Max(0f, distance - 0.5f), GameLayers.Sight, out _);
             nextSightAt = now + SightSeconds;
+            if (targetVisible && !wasVisible)
+            {
+                // A player takes a moment to react to an enemy coming into sight.
+                reactUntil = now + ReactionMin + (random.NextDouble() * (ReactionMax - ReactionMin));
+            }
         }
+
+        var reacting = now < reactUntil;
 
         var style = StyleOf(weapon);
         var engageRange = weapon != null ? Math.Min(EngageRange(style), weapon.Definition.Range * 0.9f) : EngageRange(style);
@@ -332,7 +392,7 @@ public sealed class GameplayDemoPlayer
         // An enemy beyond the weapon's reach is not aimed at yet: the eyes stay on the way there, a
         // little low, so neither the trigger nor the game's auto-shoot wastes the magazine on it.
         Vector3 wanted;
-        if (targetVisible && distance <= engageRange * 1.15f)
+        if (targetVisible && distance <= engageRange * 1.15f && !reacting)
         {
             var (yaw, pitch) = LookSteering.Angles(toEnemy);
             wanted = LookSteering.Direction(yaw + aimError.Yaw, pitch + aimError.Pitch);
@@ -349,7 +409,7 @@ public sealed class GameplayDemoPlayer
         var onEnemy = CrosshairOnEnemy(world, eye, forward);
         var pullSeconds = weapon != null ? Math.Max(weapon.Definition.FireInterval + 0.05f, 0.12f) : FireDiscipline.PullInterval(style);
         var inReach = distance <= engageRange;
-        if (trigger.Update(onEnemy && inReach && (weapon == null || weapon.bulletsLeft > 0), style, distance, frameSeconds, pullSeconds))
+        if (trigger.Update(onEnemy && inReach && !reacting && (weapon == null || weapon.bulletsLeft > 0), style, distance, frameSeconds, pullSeconds))
         {
             DemoActionInput.Hold(world, PlayerActions.Fire);
             lastShotAt = now;

@@ -59,6 +59,9 @@ public sealed class NpcAgent : Component
     /// <summary>Longest stretch of fighting in the open before it moves to cover, seconds.</summary>
     public const float OpenFightMax = 13f;
 
+    /// <summary>A foe in sight nearer than this share of the target's squared distance takes over (match fighters).</summary>
+    public const float CloserShare = 0.5f;
+
     /// <summary>Shortest time between two dashes to cover for being hurt, seconds.</summary>
     public const float CoverGap = 10f;
 
@@ -114,6 +117,13 @@ public sealed class NpcAgent : Component
 
     /// <summary>Hunts the player from the start.</summary>
     public bool huntplayer;
+
+    /// <summary>
+    /// Answers whichever foe shoots it or walks up to it in sight, not only its assigned target, and does
+    /// not sit on in cover that a foe shoots it in: a match's fighters, where a bot sent after one member
+    /// would otherwise run on while another shoots it down.
+    /// </summary>
+    public bool answersEveryFoe;
 
     /// <summary>Walks its route once and then stands guard at the end.</summary>
     public bool patrolOnce;
@@ -322,22 +332,45 @@ public sealed class NpcAgent : Component
         heardPosition = position;
     }
 
-    /// <summary>Its health reports a hit that came from a point.</summary>
-    public void OnHurt(Vector3 from)
+    /// <summary>Its health reports a hit that came from a point, fired by <paramref name="attacker"/> when known.</summary>
+    public void OnHurt(Vector3 from, Transform? attacker = null)
     {
         if (State == NpcState.Dead)
         {
             return;
         }
 
+        if (answersEveryFoe)
+        {
+            TurnOn(attacker);
+        }
+
         Alert(from);
-        if (Time.Time - lastHurtTime >= HurtGap && State != NpcState.TakeCover)
+        // In cover a hit from its enemy is borne (it is reloading); a match's fighter hit there by another
+        // foe knows the cover does not cover it and turns to answer (the hurt flinch, then the fight).
+        var coverHolds = State != NpcState.TakeCover || (answersEveryFoe && inCover);
+        if (Time.Time - lastHurtTime >= HurtGap && coverHolds)
         {
             hurtPending = true;
             hurtFrom = from;
         }
 
         lastHurtTime = Time.Time;
+    }
+
+    // The foe that fired becomes the target (it stays so while it lives and is seen lately).
+    private void TurnOn(Transform? attacker)
+    {
+        var foe = NpcTargeting.FighterOf(attacker, out _);
+        if (!foe.Exists || !Teams.AreFoes(foe.Team, team) || foe.Body is not { } body
+            || ReferenceEquals(body, Target) || !NpcTargeting.IsAlive(body))
+        {
+            return;
+        }
+
+        assignedTarget = body;
+        SetTarget(body);
+        sinceSeen = 0f;
     }
 
     /// <summary>Its health reports its death: everything stops.</summary>
@@ -774,6 +807,11 @@ public sealed class NpcAgent : Component
         if (assignedTarget != null && NpcTargeting.IsAlive(assignedTarget)
             && !(sinceSeen > GiveUpUnseenSeconds && ReferenceEquals(Target, assignedTarget)))
         {
+            if (answersEveryFoe && CloserFoeInSight(assignedTarget) is { } closer)
+            {
+                assignedTarget = closer;
+            }
+
             SetTarget(assignedTarget);
             return;
         }
@@ -789,6 +827,30 @@ public sealed class NpcAgent : Component
         }
 
         SetTarget(nearest);
+    }
+
+    /// <summary>
+    /// A foe much nearer than <paramref name="current"/> with a clear line to it (one sight ray), or null: a
+    /// match's fighter sent after one member answers another who walks up to it.
+    /// </summary>
+    private Transform? CloserFoeInSight(Transform current)
+    {
+        var nearest = alerts?.NearestHostile(this, viewDistance);
+        if (nearest is null || ReferenceEquals(nearest, current))
+        {
+            return null;
+        }
+
+        var here = Transform.Position;
+        if (Vector3.DistanceSquared(nearest.Position, here) > CloserShare * Vector3.DistanceSquared(current.Position, here))
+        {
+            return null;
+        }
+
+        var eye = EyePosition();
+        var line = NpcTargeting.ChestOf(nearest, nearest.Owner.GetComponent<CharacterController>()) - eye;
+        var distance = line.Length();
+        return distance > 1e-3f && !World.Physics.Raycast(eye, line / distance, distance, GameLayers.Sight, out _) ? nearest : null;
     }
 
     private void SetTarget(Transform? target)

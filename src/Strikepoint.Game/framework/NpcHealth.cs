@@ -117,7 +117,7 @@ public sealed class NpcHealth : Component
 
         if (agent is not null)
         {
-            agent.OnHurt(source);
+            agent.OnHurt(source, attacker);
             NpcAlerts.Of(World).ReportHurt(agent, source);
         }
     }

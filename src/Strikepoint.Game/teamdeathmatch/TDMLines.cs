@@ -1,4 +1,5 @@
 using System.Globalization;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.TeamDeathmatch;
 
@@ -36,5 +37,30 @@ public static class TDMLines
         destination[2] = ':';
         destination[3] = (char)('0' + (rest / 10));
         destination[4] = (char)('0' + (rest % 10));
+    }
+
+    /// <summary>
+    /// Who on the player's team did what, for the log at a match's end: "Team deathmatch: the player 12
+    /// kills, 9 deaths; companions 20 kills, 18 deaths." (member 0 is the player).
+    /// </summary>
+    public static string Breakdown(IReadOnlyList<TDMMemberStats> teamA)
+    {
+        int playerKills = 0, playerDeaths = 0, companionKills = 0, companionDeaths = 0;
+        for (var i = 0; i < teamA.Count; i++)
+        {
+            if (i == 0)
+            {
+                (playerKills, playerDeaths) = (teamA[i].kills, teamA[i].deaths);
+            }
+            else
+            {
+                companionKills += teamA[i].kills;
+                companionDeaths += teamA[i].deaths;
+            }
+        }
+
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"Team deathmatch: the player {playerKills} kills, {playerDeaths} deaths; companions {companionKills} kills, {companionDeaths} deaths.");
     }
 }

@@ -315,6 +315,7 @@ public sealed class TDMMatch : Component
 
         var result = Roster.GetTDMMatchStatusString();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Match over: {result} {Roster.teamAScore}-{Roster.teamBScore}"));
+        Log.Info(TDMLines.Breakdown(Roster.teamAData));
         hud.scoreboard.SetHeld(false);
         yield return Wait.Seconds(1f);
         hud.screen_TDMCompleted.InitScreen(Roster.teamAData, Roster.teamBData, result, Roster.teamAScore, Roster.teamBScore);
@@ -382,6 +383,8 @@ public sealed class TDMMatch : Component
             {
                 gun.id = id;
             }
+
+            MatchFighterTuning.Apply(body, team);
 
             if (body.GetComponent<NpcHealth>() is { } health)
             {

@@ -197,4 +197,48 @@ public sealed class GameplayDemoPlayerTests
             Assert.Equal(0, said);
         }
     }
+
+    /// <summary>
+    /// The revive offer comes up twice. In a mission both are taken (the level is lost otherwise); in a
+    /// team deathmatch, where a death costs only a respawn, the first is taken and the second declined.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "revive", "revive")]
+    [InlineData(true, "revive", "no thanks")]
+    public void ItTakesEveryReviveInAMissionAndOneAMatch(bool inMatch, string first, string second)
+    {
+        using var yard = new DemoFixture();
+        yard.AddEnemy(new Vector3(0f, 0f, -30f));
+        if (inMatch)
+        {
+            yard.World.CreateObject("Match").AddComponent<Strikepoint.Game.TeamDeathmatch.TDMMatch>();
+        }
+
+        var canvas = UiFactory.CreateCanvas(yard.World, "Revive");
+        var pressed = new List<string>();
+        var revive = UiFactory.CreateButton(canvas.Transform, GameplayDemoPlayer.ReviveButtonName, "REVIVE", Color.White);
+        revive.Rect.PlaceAt(Alignment.Center, new Vector2(0f, -100f), new Vector2(300f, 90f));
+        revive.AddListener(() => pressed.Add("revive"));
+        var decline = UiFactory.CreateButton(canvas.Transform, GameplayDemoPlayer.ReviveCancelButtonName, "NO THANKS", Color.White);
+        decline.Rect.PlaceAt(Alignment.Center, new Vector2(0f, 100f), new Vector2(300f, 90f));
+        decline.AddListener(() => pressed.Add("no thanks"));
+
+        for (var offer = 0; offer < 2; offer++)
+        {
+            canvas.SceneObject.SetActive(true);
+            var before = pressed.Count;
+            for (var frame = 0; frame < 3 * 60 && pressed.Count == before; frame++)
+            {
+                yard.Frame();
+            }
+
+            canvas.SceneObject.SetActive(false);
+            for (var frame = 0; frame < 60; frame++)
+            {
+                yard.Frame();
+            }
+        }
+
+        Assert.Equal([first, second], pressed);
+    }
 }
