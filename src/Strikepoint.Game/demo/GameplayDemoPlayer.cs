@@ -56,6 +56,9 @@ public sealed class GameplayDemoPlayer
     /// <summary>Longest reaction to an enemy coming into sight, seconds.</summary>
     public const double ReactionMax = 0.4;
 
+    /// <summary>A box of rounds within this many metres is fetched when the reserve runs low.</summary>
+    public const float BoxReach = 15f;
+
     /// <summary>Health below which a medical kit is used.</summary>
     public const float HealBelow = 50f;
 
@@ -110,6 +113,8 @@ public sealed class GameplayDemoPlayer
     private int revivesTaken;
     private bool reviveCounted;
     private double reactUntil;
+    private bool hasBoxGoal;
+    private Vector3 boxGoal;
 
     /// <summary>The enemy it is going for now; null when none is alive (or before the level has any).</summary>
     public NpcAgent? Target => target;
@@ -187,6 +192,12 @@ public sealed class GameplayDemoPlayer
         UseKitsAndMagazine(world, now);
         if (target == null)
         {
+            if (hasBoxGoal)
+            {
+                WalkToBox(world, now, frameSeconds);
+                return;
+            }
+
             LookAround(world, frameSeconds);
             return;
         }
@@ -213,6 +224,7 @@ public sealed class GameplayDemoPlayer
         nextSightAt = 0.0;
         reactUntil = 0.0;
         targetVisible = false;
+        hasBoxGoal = false;
         nextReloadAt = 0.0;
         nextHealAt = 0.0;
         nextThrowAt = world.Time.UnscaledTime + 8.0;
@@ -259,6 +271,24 @@ public sealed class GameplayDemoPlayer
         }
 
         progress.Observe(health, now);
+        FindBox(world);
+    }
+
+    /// <summary>
+    /// With the reserve of the gun in hand under a magazine, the nearest box of rounds within
+    /// <see cref="BoxReach"/> (a fallen enemy's) becomes somewhere to walk when no enemy is in sight.
+    /// </summary>
+    private void FindBox(World world)
+    {
+        hasBoxGoal = false;
+        var gun = CurrentWeapon(avatar);
+        if (avatar == null || gun == null || gun.ammo >= gun.Definition.Magazine
+            || !world.Services.TryGet<Game.Mission.AmmoDrops>(out var drops) || drops == null)
+        {
+            return;
+        }
+
+        hasBoxGoal = drops.TryFindNearest(avatar.Transform.Position, BoxReach, out boxGoal);
     }
 
     /// <summary>No hit and no kill for three game-minutes: says so once and leaves the level as a player would.</summary>
@@ -386,7 +416,9 @@ public sealed class GameplayDemoPlayer
         }
         else
         {
-            walk = path.Steer(world.Navigation.Grid, position, enemy.Transform.Position, now);
+            // Out of sight of the enemy is the safe moment to fetch rounds lying near.
+            var goal = hasBoxGoal && !targetVisible ? boxGoal : enemy.Transform.Position;
+            walk = path.Steer(world.Navigation.Grid, position, goal, now);
         }
 
         // An enemy beyond the weapon's reach is not aimed at yet: the eyes stay on the way there, a
@@ -535,6 +567,16 @@ public sealed class GameplayDemoPlayer
         {
             DemoActionInput.Hold(world, PlayerActions.Crouch);
         }
+    }
+
+    /// <summary>Nobody to fight: over to the box of rounds, looking where it walks.</summary>
+    private void WalkToBox(World world, double now, float frameSeconds)
+    {
+        var walk = path.Steer(world.Navigation.Grid, avatar!.Transform.Position, boxGoal, now);
+        var forward = view!.Forward;
+        var wanted = walk == Vector3.Zero ? forward : walk - new Vector3(0f, 0.1f, 0f);
+        DemoActionInput.Look(world, steering.Steer(forward, wanted, frameSeconds), frameSeconds);
+        Walk(world, walk, forward, now, sprint: false);
     }
 
     /// <summary>No one to fight (yet): a slow look round, as a player waiting for the next wave.</summary>

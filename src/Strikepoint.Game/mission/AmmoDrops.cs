@@ -87,6 +87,32 @@ public sealed class AmmoDrops : Component
         return Math.Max(1, (int)MathF.Ceiling(enemyHitPoints / (perShot * PlannedHitRate)));
     }
 
+    /// <summary>The lying box nearest to <paramref name="from"/> within <paramref name="maxDistance"/> metres across the ground; false when there is none.</summary>
+    public bool TryFindNearest(Vector3 from, float maxDistance, out Vector3 position)
+    {
+        position = default;
+        var best = maxDistance * maxDistance;
+        var found = false;
+        foreach (var box in boxes)
+        {
+            if (box.Root is not { } root || !root.ActiveSelf)
+            {
+                continue;
+            }
+
+            var at = root.Transform.Position;
+            var across = new Vector2(at.X - from.X, at.Z - from.Z).LengthSquared();
+            if (across <= best)
+            {
+                best = across;
+                position = at;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>Leaves a box where this enemy falls.</summary>
     public void Watch(SceneObject enemy)
     {

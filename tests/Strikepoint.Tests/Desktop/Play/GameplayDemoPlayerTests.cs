@@ -241,4 +241,42 @@ public sealed class GameplayDemoPlayerTests
 
         Assert.Equal([first, second], pressed);
     }
+
+    /// <summary>
+    /// A box of rounds lies 7 m to the side. Low on rounds with nobody in sight, the demo walks over it
+    /// (the yard's arsenal readies no weapon, so the box stays: what counts is the walk); with a full
+    /// reserve it leaves it; with an enemy in sight it fights first and does not wander off.
+    /// </summary>
+    [Theory]
+    [InlineData(5, false, true)]
+    [InlineData(90, false, false)]
+    [InlineData(5, true, false)]
+    public void LowOnRoundsItWalksOverANearbyBoxWhenNoEnemyIsInSight(int reserve, bool enemyInSight, bool walksOver)
+    {
+        using var yard = new DemoFixture();
+        yard.Rifle.ammo = reserve;
+        if (enemyInSight)
+        {
+            yard.AddEnemy(new Vector3(0f, 0f, -14f)).GetComponent<NpcHealth>()!.hitPoints = 1e6f;
+        }
+
+        var box = new Vector3(7f, 0f, 0f);
+        Strikepoint.Game.Mission.AmmoDrops.Of(yard.World).DropAt(box);
+        var closest = float.MaxValue;
+
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            yard.Frame();
+            closest = MathF.Min(closest, Vector3.Distance(yard.PlayerPosition with { Y = 0f }, box));
+        }
+
+        if (walksOver)
+        {
+            Assert.InRange(closest, 0f, Strikepoint.Game.Mission.AmmoDrops.PickupRadius);
+        }
+        else
+        {
+            Assert.True(closest > 4f, $"walked up to {closest:0.0} m of the box");
+        }
+    }
 }
