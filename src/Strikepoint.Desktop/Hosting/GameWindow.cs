@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Strikepoint.Desktop.CommandLine;
+using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Diagnostics;
 using Strikepoint.Engine.Hosting;
@@ -23,6 +24,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frame rate when the monitor does not say its refresh rate.</summary>
     public const int FallbackRefreshRate = 60;
 
+    private readonly FullscreenKeys fullscreenKeys = new();
     private bool focused = true;
     private long lastFrameEnded = Stopwatch.GetTimestamp();
     private bool minimised;
@@ -173,8 +175,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Handles the fullscreen keys and tells the world about focus, minimising and size.</summary>
     public void Update(World world)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (fullscreenKeys.Asked(world.Input))
         {
             ToggleFullscreen();
 

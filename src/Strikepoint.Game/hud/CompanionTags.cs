@@ -11,7 +11,8 @@ namespace Strikepoint.Game.Hud;
 
 /// <summary>
 /// Name tags over the player's companions in a match: each companion's roster name and flag, drawn on
-/// the HUD where its head is seen, hidden while it is down, behind the view or far away.
+/// the HUD where its head is seen, hidden while it is down, behind the view or far away. Companions
+/// standing together get their tags stacked (<see cref="TagStack"/>), the nearest one's lowest.
 /// </summary>
 public sealed class CompanionTags : Component
 {
@@ -38,6 +39,12 @@ public sealed class CompanionTags : Component
     private Transform?[] followed = [];
     private NpcAgent?[] agents = [];
 
+    // Room for laying the tags out each frame.
+    private Vector2[] places = [];
+    private float[] depths = [];
+    private bool[] visible = [];
+    private int[] order = [];
+
     /// <summary>Builds the tags' canvas for a match of up to <paramref name="companions"/> companions.</summary>
     public static CompanionTags Build(World world, TDMMatch match, CameraView? view, int companions)
     {
@@ -52,6 +59,10 @@ public sealed class CompanionTags : Component
         tags.shownNames = new string?[companions];
         tags.followed = new Transform?[companions];
         tags.agents = new NpcAgent?[companions];
+        tags.places = new Vector2[companions];
+        tags.depths = new float[companions];
+        tags.visible = new bool[companions];
+        tags.order = new int[companions];
         for (var i = 0; i < companions; i++)
         {
             var tag = UiFactory.CreateRect(canvas.Transform, "Tag" + (i + 1));
@@ -104,7 +115,16 @@ public sealed class CompanionTags : Component
                 shown &= MathF.Abs(at.X) < size.X * 0.5f && MathF.Abs(at.Y) < size.Y * 0.5f;
             }
 
+            visible[i] = shown;
+            places[i] = at;
+            depths[i] = shown ? Vector3.Dot(member!.Position - eye, forward) : 0f;
+        }
+
+        TagStack.Stack(places, depths, visible, order, TagSize);
+        for (var i = 0; i < tags.Length; i++)
+        {
             var tag = tags[i];
+            var shown = visible[i];
             if (tag.SceneObject.ActiveSelf != shown)
             {
                 tag.SceneObject.SetActive(shown);
@@ -115,7 +135,7 @@ public sealed class CompanionTags : Component
                 continue;
             }
 
-            tag.PlaceAt(Alignment.Center, at, TagSize);
+            tag.PlaceAt(Alignment.Center, places[i], TagSize);
             if (match.Roster.GetBotStats(i + 1) is { } stats && !ReferenceEquals(shownNames[i], stats.name))
             {
                 shownNames[i] = stats.name;
