@@ -33,6 +33,7 @@ public sealed class ViewModelMotion : Component
     private bool lit;
     private Vector3 magazineRest;
     private Vector3 actionRest;
+    private PlayGate? gate;
 
     /// <summary>The model's parts.</summary>
     public ViewModelRig? Rig { get; set; }
@@ -116,8 +117,14 @@ public sealed class ViewModelMotion : Component
         var sprintTarget = now - lastShot > 0.35f && aim < 0.2f ? SmoothStep(5.2f, 6.5f, MoveSpeed) : 0f;
         Ease(ref sprint, sprintTarget, 7f, dt);
 
-        // Sway: the model lags behind the look a little, less when aimed.
-        var look = World.Actions.LookDelta;
+        // Sway: the model lags behind the look a little, less when aimed. Behind a screen the look does
+        // not turn the view, so it does not swing the gun either (a level without a gate, a preview, has no screens).
+        if ((gate is null || gate.IsDestroyed) && World.Services.TryGet<PlayGate>(out var found))
+        {
+            gate = found;
+        }
+
+        var look = gate is null || gate.IsPlayerInPlay ? World.Actions.LookDelta : Vector2.Zero;
         var steady = 1f - (0.75f * aim);
         var swayTarget = new Vector3(Math.Clamp(-look.X * 0.00022f, -0.035f, 0.035f), Math.Clamp(look.Y * 0.00022f, -0.03f, 0.03f), 0f) * steady;
         var swayAngleTarget = new Vector3(Math.Clamp(-look.Y * 0.03f, -4f, 4f), Math.Clamp(-look.X * 0.035f, -5f, 5f), Math.Clamp(-look.X * 0.02f, -3f, 3f)) * steady;

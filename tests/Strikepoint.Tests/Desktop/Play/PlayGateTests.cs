@@ -77,6 +77,35 @@ public sealed class PlayGateTests
         Assert.True(rig.World.Input.CursorLocked);
     }
 
+    /// <summary>
+    /// A look stick held: in play the gun in hand swings behind the turning view; behind a screen that
+    /// keeps the clock running (the level end, the loading card) the view stays and so does the gun.
+    /// </summary>
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("complete", false)]
+    [InlineData("loading", false)]
+    public void TheGunSwaysWithTheLookOnlyInPlay(string screen, bool sways)
+    {
+        using var rig = new DesertLevelRig(autoShoot: false);
+        rig.Frames(60);
+        if (screen != "none")
+        {
+            Raise(rig, screen);
+        }
+
+        var model = rig.Avatar.arsenal!.CurrentWeapon!.Motion!.Rig!.Root.Transform;
+        rig.Frames(30);
+        var rest = model.LocalRotation;
+
+        rig.World.Input.GamepadConnected = true;
+        rig.World.Input.LookStick = new Vector2(1f, 0f);
+        rig.Frames(20);
+        var degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(rest, model.LocalRotation)), 0f, 1f)) * 180f / MathF.PI;
+
+        Assert.True(sways ? degrees > 0.2f : degrees < 0.05f, $"{screen}: the gun turned {degrees:0.000} degrees");
+    }
+
     private static void Raise(DesertLevelRig rig, string screen)
     {
         var hud = rig.Hud;
