@@ -94,4 +94,26 @@ public sealed class MenuSceneTests
             }
         }
     }
+
+    /// <summary>The top bar names the screen shown; no screen repeats that name as a heading of its own.</summary>
+    [Fact]
+    public void NoScreenRepeatsTheTopBarsTitle()
+    {
+        using var host = Menu();
+        var manager = UIManager.Instance!;
+        foreach (var screen in manager.screenRefs.Values)
+        {
+            if (screen is null || screen.screenID == UIScreenType.MainMenu)
+            {
+                continue;
+            }
+
+            var title = UIManager.TitleOf(screen.screenID);
+            foreach (var label in screen.SceneObject.GetComponentsInChildren<Label>(true))
+            {
+                Assert.False(string.Equals(label.Text.Trim(), title, StringComparison.OrdinalIgnoreCase), $"{screen.screenID} shows its title again in '{label.SceneObject.Name}'");
+            }
+        }
+    }
 }
+

@@ -22,11 +22,11 @@ public static class AchievementsScreenBuilder
         ui.screenID = UIScreenType.Profile;
         ui.visibility = false;
 
-        MenuStyle.Caption(screen.Transform, "AchievementsHeading", "ACHIEVEMENTS", 48f, Alignment.TopLeft, new Vector2(210f, 180f), new Vector2(800f, 64f), Alignment.Left, bold: true);
-        MenuStyle.Caption(screen.Transform, "AchievementsLine", "Reach a goal in the field, then claim its reward here.", 30f, Alignment.TopLeft, new Vector2(210f, 240f), new Vector2(1100f, 46f), Alignment.Left, MenuStyle.TextDim);
+        // The top bar names the screen; a line under it says what the rows are for.
+        MenuStyle.Caption(screen.Transform, "AchievementsLine", "Reach a goal in the field, then claim its reward here.", 30f, Alignment.TopLeft, new Vector2(210f, 196f), new Vector2(1100f, 46f), Alignment.Left, MenuStyle.TextDim);
 
         var list = UiFactory.CreateScrollView(screen.Transform, "AchievementList", new Color(0.05f, 0.06f, 0.09f, 0.7f));
-        list.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 300f), new Vector2(1500f, 690f));
+        list.Rect.PlaceAt(Alignment.Top, new Vector2(0f, 256f), new Vector2(1500f, 734f));
 
         // Rows run on below the edge: say so.
         MenuStyle.Caption(screen.Transform, "AchievementsScrollHint", "Scroll with the mouse wheel to see all twelve", 26f, Alignment.Top, new Vector2(0f, 1002f), new Vector2(1200f, 40f), color: MenuStyle.TextDim);
