@@ -9,8 +9,9 @@ namespace Strikepoint.Desktop.Hosting;
 /// Compiles the game's and the engine's code ahead of its first call, on a background thread of low
 /// priority, while the first screens are shown. Without it the first enemy placed, the first shot and
 /// the first showing of each in-level screen pay for compiling their code in the step they happen in
-/// (10-20 ms each); compiled here, a step pays only for its own work. Generic code is compiled per use
-/// and is left to the first call.
+/// (10-20 ms each); compiled here, a step pays only for its own work. Generic code is compiled per
+/// instantiation: the instantiations the code names (and what they call) are found by reading the
+/// method bodies and compiled after the rest.
 /// </summary>
 public sealed class CodeWarmer
 {
@@ -35,6 +36,9 @@ public sealed class CodeWarmer
     /// <summary>Methods that could not be compiled ahead (left to their first call).</summary>
     public int Skipped { get; private set; }
 
+    /// <summary>Closed generic methods (of those counted in <see cref="Compiled"/>) found in the code and compiled.</summary>
+    public int GenericCompiled { get; private set; }
+
     /// <summary>How long compiling everything took.</summary>
     public TimeSpan Took { get; private set; }
 
@@ -54,11 +58,12 @@ public sealed class CodeWarmer
 
     /// <summary>One log line with what was compiled and how long it took; call on the game's thread once done.</summary>
     public void Report(GameLog log) =>
-        log.Info($"Code warm-up: {Compiled} methods compiled ahead in {Took.TotalMilliseconds:0} ms ({Skipped} left to their first call).");
+        log.Info($"Code warm-up: {Compiled} methods compiled ahead ({GenericCompiled} of them generic instantiations) in {Took.TotalMilliseconds:0} ms ({Skipped} left to their first call).");
 
     private void CompileAll()
     {
         var clock = Stopwatch.StartNew();
+        var generics = new GenericUseFinder();
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var assembly in assemblies)
         {
@@ -72,13 +77,20 @@ public sealed class CodeWarmer
                 foreach (var method in type.GetMethods(all))
                 {
                     Prepare(method);
+                    generics.Search(method);
                 }
 
                 foreach (var constructor in type.GetConstructors(all))
                 {
                     Prepare(constructor);
+                    generics.Search(constructor);
                 }
             }
+        }
+
+        foreach (var method in generics.Found)
+        {
+            PrepareInstantiation(method);
         }
 
         Took = clock.Elapsed;
@@ -102,6 +114,23 @@ public sealed class CodeWarmer
         {
             // Whatever cannot be compiled ahead is compiled at its first call, as without the warm-up;
             // an exception left to escape would end the game from this thread.
+            Skipped++;
+        }
+    }
+
+    private void PrepareInstantiation(MethodBase method)
+    {
+        try
+        {
+            var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : [];
+            var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : [];
+            var instantiation = typeArguments.Concat(methodArguments).Select(type => type.TypeHandle).ToArray();
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+            Compiled++;
+            GenericCompiled++;
+        }
+        catch (Exception)
+        {
             Skipped++;
         }
     }

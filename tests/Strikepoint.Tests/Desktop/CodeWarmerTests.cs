@@ -14,5 +14,6 @@ public sealed class CodeWarmerTests
 
         Assert.True(warmer.Wait(TimeSpan.FromMinutes(2)), "the warm-up did not finish");
         Assert.True(warmer.Compiled > warmer.Skipped, $"{warmer.Compiled} compiled, {warmer.Skipped} skipped");
+        Assert.True(warmer.GenericCompiled > 0, "no generic instantiation was compiled ahead");
     }
 }
