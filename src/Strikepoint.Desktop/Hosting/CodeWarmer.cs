@@ -11,7 +11,8 @@ namespace Strikepoint.Desktop.Hosting;
 /// the first showing of each in-level screen pay for compiling their code in the step they happen in
 /// (10-20 ms each); compiled here, a step pays only for its own work. Generic code is compiled per
 /// instantiation: the instantiations the code names (and what they call) are found by reading the
-/// method bodies and compiled after the rest.
+/// method bodies and compiled after the rest, and the framework's collections among them are run once
+/// (see <see cref="CollectionExerciser"/>).
 /// </summary>
 public sealed class CodeWarmer
 {
@@ -39,6 +40,9 @@ public sealed class CodeWarmer
     /// <summary>Closed generic methods (of those counted in <see cref="Compiled"/>) found in the code and compiled.</summary>
     public int GenericCompiled { get; private set; }
 
+    /// <summary>Framework collections over the game's element types run once on a throw-away instance.</summary>
+    public int CollectionsExercised { get; private set; }
+
     /// <summary>How long compiling everything took.</summary>
     public TimeSpan Took { get; private set; }
 
@@ -58,7 +62,7 @@ public sealed class CodeWarmer
 
     /// <summary>One log line with what was compiled and how long it took; call on the game's thread once done.</summary>
     public void Report(GameLog log) =>
-        log.Info($"Code warm-up: {Compiled} methods compiled ahead ({GenericCompiled} of them generic instantiations) in {Took.TotalMilliseconds:0} ms ({Skipped} left to their first call).");
+        log.Info($"Code warm-up: {Compiled} methods compiled ahead ({GenericCompiled} of them generic instantiations, {CollectionsExercised} collections run once) in {Took.TotalMilliseconds:0} ms ({Skipped} left to their first call).");
 
     private void CompileAll()
     {
@@ -88,10 +92,25 @@ public sealed class CodeWarmer
             }
         }
 
+        var collections = new HashSet<Type>();
         foreach (var method in generics.Found)
         {
             PrepareInstantiation(method);
+            if (method.DeclaringType is { } owner)
+            {
+                collections.Add(owner);
+            }
         }
+
+        foreach (var collection in collections)
+        {
+            if (CollectionExerciser.Exercise(collection))
+            {
+                CollectionsExercised++;
+            }
+        }
+
+        CollectionExerciser.ExerciseArithmetic();
 
         Took = clock.Elapsed;
         done.Set();

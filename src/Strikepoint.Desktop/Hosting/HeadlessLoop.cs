@@ -38,6 +38,7 @@ public static class HeadlessLoop
 
     private static int Steps(World world, IInputDriver input, int? frames, StopSignals stopSignals, SlowestTicks? slowest)
     {
+        var settle = new RuntimeSettle(world);
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
             if (stopSignals.StopRequested)
@@ -50,6 +51,7 @@ public static class HeadlessLoop
             slowest?.TickStarted();
             Frame(world, input);
             slowest?.TickEnded(frame, world.Scenes.ActiveSceneName);
+            settle.AfterStep();
             if (world.Application.IsQuitRequested)
             {
                 return ExitCodes.Success;

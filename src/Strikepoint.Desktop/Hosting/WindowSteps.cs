@@ -9,7 +9,8 @@ namespace Strikepoint.Desktop.Hosting;
 /// and says where between the last two steps to draw (<see cref="Alpha"/>). Input read on a frame
 /// with no step waits for the next one (look and wheel add up, taps are held); on a frame with two or
 /// more, the first step takes it all and the others see none, so every press reaches one step.
-/// The time spent building a scene is not played afterwards as a burst of catch-up steps. While a scene
+/// The time spent building a scene (and the runtime's one rest after the first level's first step, see
+/// <see cref="RuntimeSettle"/>) is not played afterwards as a burst of catch-up steps. While a scene
 /// builds over several frames behind its loading screen, the step that began it is held: each frame goes on
 /// with the build and nothing else, and the frame that finishes it finishes that step.
 /// </summary>
@@ -19,6 +20,7 @@ public sealed class WindowSteps
     private readonly IInputDriver input;
     private readonly bool interpolate;
     private readonly FixedStepClock clock = new();
+    private readonly RuntimeSettle settle;
     private bool afterLoad;
 
     /// <param name="interpolate">Draw between steps (play); off, every frame runs one step and draws it (fixed-clock runs).</param>
@@ -28,6 +30,7 @@ public sealed class WindowSteps
         this.input = input;
         this.interpolate = interpolate;
         world.KeepsStepPoses = interpolate;
+        settle = new RuntimeSettle(world);
     }
 
     /// <summary>Where to draw between the state before the last step (0) and after it (1).</summary>
@@ -67,6 +70,13 @@ public sealed class WindowSteps
             input.AfterStep(world);
             if (world.Application.IsQuitRequested)
             {
+                return i + 1;
+            }
+
+            if (settle.AfterStep())
+            {
+                // The rest is no play time to catch up on.
+                afterLoad = true;
                 return i + 1;
             }
         }

@@ -205,6 +205,9 @@ public sealed class AmmoDrops : Component
         return true;
     }
 
+    /// <summary>Makes the boxes now (a level's load) rather than at the first fall.</summary>
+    public void Prebuild() => BuildPool();
+
     private void BuildPool()
     {
         if (built)

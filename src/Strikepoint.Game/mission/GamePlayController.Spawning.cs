@@ -3,6 +3,7 @@ using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Routines;
 using Strikepoint.Game.Framework;
+using Strikepoint.Game.Match;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Mission;
@@ -15,6 +16,24 @@ public sealed partial class GamePlayController
     public const float SpawnInterval = 0.25f;
 
     private bool warnedNoTemplates;
+
+    // The level's enemy bodies: made while the level loads (see LevelWarmup) and placed from here, a
+    // fallen one hidden and placed again rather than destroyed and copied anew.
+    private FighterPool? enemyBodies;
+
+    private FighterPool EnemyBodies => enemyBodies ??= new FighterPool(World);
+
+    /// <summary>Makes <paramref name="perTemplate"/> waiting bodies of each enemy template, switched off until placed.</summary>
+    public void PrewarmEnemyBodies(int perTemplate)
+    {
+        foreach (var template in enemies)
+        {
+            if (template && template.GetComponent<NpcAgent>() is not null)
+            {
+                EnemyBodies.Prewarm(template, perTemplate);
+            }
+        }
+    }
 
     /// <summary>Fixes the level's enemy count, shows the kill text and starts the first batch.</summary>
     public void InitLevelEnemies()
@@ -72,16 +91,16 @@ public sealed partial class GamePlayController
             Log.Warning($"GamePlayController: enemy slot '{slot.name}' has no spawn point; the enemy is placed at the origin.");
         }
 
-        var enemy = World.Instantiate(template, position, Quaternion.Identity);
-        if (enemy.GetComponent<NpcAgent>() is { } agent)
+        if (template.GetComponent<NpcAgent>() is null)
         {
-            agent.SetMyReady(slot);
-            AmmoDrops.Of(World).Watch(enemy);
-        }
-        else
-        {
+            World.Instantiate(template, position, Quaternion.Identity);
             Log.Warning($"GamePlayController: enemy template '{template.Name}' has no NpcAgent.");
+            return;
         }
+
+        var agent = EnemyBodies.Place(template, position, Quaternion.Identity);
+        agent.SetMyReady(slot);
+        AmmoDrops.Of(World).Watch(agent.SceneObject);
     }
 
     /// <summary>A uniformly random enemy template, or null when the scene has none.</summary>

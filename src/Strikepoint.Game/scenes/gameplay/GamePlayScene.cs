@@ -33,7 +33,7 @@ public static class GamePlayScene
         new(UILoading.GameplaySceneName(environment), world => Stages(world, environment), ExpectedStages);
 
     /// <summary>How many stages <see cref="Stages"/> has, for the first build's progress bar.</summary>
-    public const int ExpectedStages = 5;
+    public const int ExpectedStages = 6;
 
     /// <summary>
     /// Builds environment 0..2 into the scene being made, one stage at a time: each yields its name once
@@ -71,6 +71,9 @@ public static class GamePlayScene
         var controller = Assemble(world, level, avatar, templates, hud);
         controller.playerCompanions = [NpcTemplates.CreateTeammateTemplate(world, templateHolder.Transform)];
         yield return "controller";
+
+        LevelWarmup.Run(world, controller);
+        yield return "warm-up";
     }
 
     /// <summary>

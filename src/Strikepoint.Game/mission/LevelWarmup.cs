@@ -1,0 +1,49 @@
+using Strikepoint.Engine.Core;
+using Strikepoint.Game.Framework.Weapons;
+using Strikepoint.Game.Match;
+using Strikepoint.Game.State;
+
+namespace Strikepoint.Game.Mission;
+
+/// <summary>
+/// What a level would otherwise make in its first seconds of play, made while it loads: the enemy
+/// bodies a mission places (each a copy of a soldier of a dozen parts), the shot effects' shapes and
+/// bullet marks (made at the first shot) and the ammunition boxes (made at the first fall). The first
+/// spawn, shot and kill then cost what later ones do. The gameplay scene's build calls it once.
+/// </summary>
+public static class LevelWarmup
+{
+    /// <summary>Prepares the level of this controller, which the scene build has filled in.</summary>
+    public static void Run(World world, GamePlayController controller)
+    {
+        ShotEffects.Of(world);
+        AmmoDrops.Of(world).Prebuild();
+        if (IsMission(world))
+        {
+            controller.PrewarmEnemyBodies(BodiesPerTemplate(controller));
+        }
+    }
+
+    /// <summary>
+    /// Bodies of each template to make: as many as the level's slots hold at once, and no more than the
+    /// largest level of the scene places (the template of each enemy is drawn as it is placed, so each
+    /// template gets that many; a second batch reuses the bodies cleared away or copies more).
+    /// </summary>
+    public static int BodiesPerTemplate(GamePlayController controller)
+    {
+        var largestLevel = controller.levelEnemiesCount.Count > 0 ? controller.levelEnemiesCount.Max() : 0;
+        return Math.Clamp(Math.Min(largestLevel, controller.enemyAttributes.Count), 0, MaxBodiesPerTemplate);
+    }
+
+    /// <summary>A bound on the bodies made ahead, whatever a level file says.</summary>
+    public const int MaxBodiesPerTemplate = 12;
+
+    // Team deathmatch and the waves make their own fighters as their teams spawn.
+    private static bool IsMission(World world)
+    {
+        var mode = GameplayLaunchSettings.Of(world) is { IsTestMode: true } launch
+            ? launch.TestMode
+            : world.Prefs.GetInt(GameConfiguration.gameModeKey);
+        return MatchRulesTable.For((GameModes)mode) is MissionRules;
+    }
+}
