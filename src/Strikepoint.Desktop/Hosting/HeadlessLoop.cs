@@ -39,6 +39,7 @@ public static class HeadlessLoop
     private static int Steps(World world, IInputDriver input, int? frames, StopSignals stopSignals, SlowestTicks? slowest)
     {
         var settle = new RuntimeSettle(world);
+        settle.Check();
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
             if (stopSignals.StopRequested)
@@ -51,7 +52,7 @@ public static class HeadlessLoop
             slowest?.TickStarted();
             Frame(world, input);
             slowest?.TickEnded(frame, world.Scenes.ActiveSceneName);
-            settle.AfterStep();
+            settle.Check();
             if (world.Application.IsQuitRequested)
             {
                 return ExitCodes.Success;

@@ -9,7 +9,7 @@ namespace Strikepoint.Desktop.Hosting;
 /// and says where between the last two steps to draw (<see cref="Alpha"/>). Input read on a frame
 /// with no step waits for the next one (look and wheel add up, taps are held); on a frame with two or
 /// more, the first step takes it all and the others see none, so every press reaches one step.
-/// The time spent building a scene (and the runtime's one rest after the first level's first step, see
+/// The time spent building a scene (and the runtime's one rest once the first level is built, see
 /// <see cref="RuntimeSettle"/>) is not played afterwards as a burst of catch-up steps. While a scene
 /// builds over several frames behind its loading screen, the step that began it is held: each frame goes on
 /// with the build and nothing else, and the frame that finishes it finishes that step.
@@ -73,7 +73,7 @@ public sealed class WindowSteps
                 return i + 1;
             }
 
-            if (settle.AfterStep())
+            if (settle.Check())
             {
                 // The rest is no play time to catch up on.
                 afterLoad = true;
@@ -99,6 +99,9 @@ public sealed class WindowSteps
 
         input.AfterStep(world);
         afterLoad = true;
+
+        // Still behind the loading screen: the one rest of the run, when it is the first level.
+        settle.Check();
         return 1;
     }
 }

@@ -5,10 +5,10 @@ using Strikepoint.Engine.Scenes;
 
 namespace Strikepoint.Tests.Desktop;
 
-/// <summary>The game's thread rests once, right after the first step of the first level, and never in the menus or a later level.</summary>
+/// <summary>The game's thread rests once, when the first level has been built and before its first step, never for the menus or a later level.</summary>
 public sealed class RuntimeSettleTests
 {
-    // The menu's play button: loads a level from inside a step.
+    // The menu's play button: loads a scene from inside a step.
     private sealed class LoadsOnUpdate : Component
     {
         public string scene = "";
@@ -23,68 +23,65 @@ public sealed class RuntimeSettleTests
         }
     }
 
-    [Fact]
-    public void It_rests_once_after_the_first_levels_first_step()
+    private static HeadlessHost Host()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         host.WithScenes(
             new SceneDefinition("Main", w => w.CreateObject("menu")),
             new SceneDefinition("GamePlay0", w => w.CreateObject("level")),
             new SceneDefinition("GamePlay1", w => w.CreateObject("level")));
+        return host;
+    }
+
+    [Fact]
+    public void It_rests_once_as_the_first_level_comes_in_from_the_menu()
+    {
+        using var host = Host();
         host.LoadScene("Main");
-        var rests = new List<(string Scene, TimeSpan For)>();
-        var settle = new RuntimeSettle(host.World, pause => rests.Add((host.World.Scenes.ActiveSceneName, pause)));
-        var restedAt = new List<int>();
-        var loadedAt = -1;
+        var rests = new List<(string Scene, long StepsInLevel, TimeSpan For)>();
+        long levelSteps = 0;
+        var settle = new RuntimeSettle(host.World, pause => rests.Add((host.World.Scenes.ActiveSceneName, levelSteps, pause)));
 
         void Steps(int count)
         {
             for (var i = 0; i < count; i++)
             {
-                var before = host.World.Scenes.ActiveScene;
                 host.Frame();
-                if (!ReferenceEquals(before, host.World.Scenes.ActiveScene))
+                levelSteps = host.World.Scenes.ActiveSceneName.StartsWith("GamePlay", StringComparison.Ordinal) ? levelSteps + 1 : 0;
+                if (settle.Check())
                 {
-                    loadedAt = i;
-                }
-
-                if (settle.AfterStep())
-                {
-                    restedAt.Add(i);
+                    // Rested right after the step that loaded the level: none of the level's own steps has run.
+                    levelSteps = 0;
                 }
             }
         }
 
+        Assert.False(settle.Check());
         Steps(5);
         Assert.Empty(rests);
 
-        // A level loaded in the middle of a step (as the menu's button does): its own first step is the next one.
         host.World.CreateObject("button").AddComponent<LoadsOnUpdate>().scene = "GamePlay0";
-        restedAt.Clear();
         Steps(5);
-        Assert.Equal("GamePlay0", host.World.Scenes.ActiveSceneName);
-        Assert.Equal([("GamePlay0", RuntimeSettle.Pause)], rests);
-        Assert.Equal([loadedAt + 1], restedAt);
+        Assert.Equal([("GamePlay0", 1L, RuntimeSettle.Pause)], rests);
         Assert.True(settle.Settled);
 
-        host.World.Scenes.LoadScene("GamePlay1");
+        host.World.CreateObject("button").AddComponent<LoadsOnUpdate>().scene = "GamePlay1";
         Steps(5);
+        Assert.Equal("GamePlay1", host.World.Scenes.ActiveSceneName);
         Assert.Single(rests);
     }
 
     [Fact]
-    public void A_run_that_starts_in_a_level_rests_after_its_first_step()
+    public void A_run_that_starts_in_a_level_rests_before_its_first_step()
     {
-        using var host = new HeadlessHost();
-        host.WithScenes(new SceneDefinition("GamePlay2", w => w.CreateObject("level")));
-        host.LoadScene("GamePlay2");
+        using var host = Host();
+        host.LoadScene("GamePlay1");
         var rests = 0;
         var settle = new RuntimeSettle(host.World, _ => rests++);
 
+        Assert.True(settle.Check());
         host.Frame();
-        Assert.True(settle.AfterStep());
-        host.Frame();
-        Assert.False(settle.AfterStep());
+        Assert.False(settle.Check());
         Assert.Equal(1, rests);
     }
 }
