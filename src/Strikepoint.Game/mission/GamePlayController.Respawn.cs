@@ -10,6 +10,8 @@ public sealed partial class GamePlayController
     /// <summary>Seconds the respawned player cannot be hurt.</summary>
     public const float RespawnShieldSeconds = 2f;
 
+    private PlayerRespawn? respawn;
+
     /// <summary>The player died in the companion mode: the run of waves ends with its summary.</summary>
     public void PlayerKilled() => Waves?.PlayerDied();
 
@@ -21,7 +23,7 @@ public sealed partial class GamePlayController
             return;
         }
 
-        new PlayerRespawn(Placement).Respawn(fps!);
+        (respawn ??= new PlayerRespawn(Placement)).Respawn(fps!);
         CallLater(nameof(Delay), RespawnShieldSeconds);
     }
 
