@@ -7,6 +7,10 @@ namespace Strikepoint.Game.Mission;
 // the medical kit, the auto-shoot and auto-aim switches and the look-sensitivity slider.
 public sealed partial class GamePlayController
 {
+    private AssistSwitches? switches;
+
+    private AssistSwitches Switches => switches ??= new AssistSwitches(this);
+
     /// <summary>Readies the weapon the player chose in the store.</summary>
     public void InitPlayerWeapons()
     {
@@ -87,40 +91,16 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Shows the switches' faces and the fire buttons for the stored auto-shoot setting.</summary>
-    public void InitAutoShootButton()
-    {
-        var on = World.Prefs.GetInt(GameConfiguration.gameAutoShootKey) == 1;
-        SetShown(autoShootOFF, on);
-        SetShown(autoShootOn, !on);
-        foreach (var button in btnsFire)
-        {
-            SetShown(button, !on);
-        }
-    }
+    public void InitAutoShootButton() => Switches.ShowAutoShoot();
 
     /// <summary>Toggles auto-shoot.</summary>
-    public void OnAutoShoot()
-    {
-        var on = World.Prefs.GetInt(GameConfiguration.gameAutoShootKey) == 1;
-        World.Prefs.SetInt(GameConfiguration.gameAutoShootKey, on ? 0 : 1);
-        InitAutoShootButton();
-    }
+    public void OnAutoShoot() => Switches.ToggleAutoShoot();
 
     /// <summary>Shows the auto-aim switch's faces for the stored setting.</summary>
-    public void InitAutoAimButton()
-    {
-        var on = World.Prefs.GetInt(GameConfiguration.gameAimAsistKey) == 1;
-        SetShown(autoAimOFF, on);
-        SetShown(autoAimOn, !on);
-    }
+    public void InitAutoAimButton() => Switches.ShowAutoAim();
 
     /// <summary>Toggles aim assist.</summary>
-    public void OnAutoAim()
-    {
-        var on = World.Prefs.GetInt(GameConfiguration.gameAimAsistKey) == 1;
-        World.Prefs.SetInt(GameConfiguration.gameAimAsistKey, on ? 0 : 1);
-        InitAutoAimButton();
-    }
+    public void OnAutoAim() => Switches.ToggleAutoAim();
 
     /// <summary>Sets the slider to the stored look sensitivity.</summary>
     public void InitSensitivitySlder()
