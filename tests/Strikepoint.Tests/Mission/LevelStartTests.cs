@@ -63,6 +63,24 @@ public sealed class LevelStartTests
         Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(facing, rig.Avatar.Transform.Rotation)) > 0.9999f, "the player faces the start point's way");
     }
 
+    // A scene short of start points: the level still starts, from another one or where the player stands, with one log line.
+    [Theory]
+    [InlineData(3, 5, 1, "start point 4 is missing")]
+    [InlineData(0, 2, -1, "no start points")]
+    public void AMissingStartPointFallsBackWithOneLogLine(int startPoints, int level, int used, string logged)
+    {
+        var standing = new System.Numerics.Vector3(5f, 0f, 5f);
+        using var rig = new MissionRig(
+            new MissionFixture { StartPoints = startPoints, Configure = c => c.player!.Transform.Position = standing },
+            w => w.Prefs.SetInt(GameConfiguration.gameSelectedLevelKey, level));
+
+        Assert.Equal(used < 0 ? standing : MissionFixture.StartPosition(used), rig.Avatar.Transform.Position);
+        Assert.Single(rig.Host.Log.Lines, l => l.Message.Contains(logged, StringComparison.Ordinal));
+        Assert.Empty(rig.Host.Errors);
+        rig.Host.Seconds(1f);
+        Assert.NotEmpty(rig.PlacedEnemies());
+    }
+
     [Fact]
     public void TheCompanionModeStartsAtTheLevelsStartPointAndSendsItsFirstWaveAfterTheBreak()
     {
