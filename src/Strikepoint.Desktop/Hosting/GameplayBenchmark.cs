@@ -39,6 +39,9 @@ public static class GameplayBenchmark
     /// </summary>
     public const int RenderedWarmUpFrames = 1_200;
 
+    /// <summary>Frames after the timed ones that count the pixels each layer fills (counting waits for the renderer, so they are not timed).</summary>
+    public const int FillFrames = 60;
+
     /// <summary>Ticks after the load before the enemies are topped up (the level places its own every 0.25 s).</summary>
     private const int SpawnTicks = 300;
 
@@ -113,11 +116,14 @@ public static class GameplayBenchmark
             window.BeginFrame();
             renderer.Draw(world, window.Width, window.Height);
             phases.Mark(FramePhase.World);
+            renderer.Fill?.Begin(FillLayer.Ui);
             ui.Draw(world);
+            renderer.Fill?.End();
             phases.Mark(FramePhase.Ui);
             window.EndFrame(world.Log);
             phases.Mark(FramePhase.Swap);
             phases.EndFrame();
+            renderer.Fill?.EndFrame();
         }
 
         var setup = Prepare(world, scene, Frame);
@@ -132,6 +138,7 @@ public static class GameplayBenchmark
         var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
+        long drawCalls = 0, vertices = 0, uiBatchTotal = 0;
         for (var i = 0; i < frames; i++)
         {
             if (window.CloseRequested)
@@ -141,6 +148,9 @@ public static class GameplayBenchmark
             }
 
             Frame();
+            drawCalls += renderer.Stats.DrawCalls;
+            vertices += renderer.Stats.Vertices;
+            uiBatchTotal += ui.LastBatchCount;
             var now = clock.Elapsed.TotalMilliseconds;
             times[i] = now - last;
             last = now;
@@ -148,15 +158,30 @@ public static class GameplayBenchmark
 
         process.Refresh();
         var cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
-        var text = CultureInfo.InvariantCulture;
         var load = MachineLoad.Describe();
+        var phaseLine = phases.Describe();
+        var drawn = renderer.Stats.Describe();
+        var uiBatches = ui.LastBatchCount;
+        var meshesDrawn = renderer.LastDrawCount;
+        var meshesCulled = renderer.LastCulledCount;
+        using var fill = new FillMeter();
+        renderer.Fill = fill;
+        for (var i = 0; i < FillFrames; i++)
+        {
+            Frame();
+        }
+
+        renderer.Fill = null;
+        var text = CultureInfo.InvariantCulture;
         var (mean, p99, max) = Summary(times);
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
         output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (rendered): scene {0}, {1} frames at {2}x{3} after {4} warm-up frames; renderer {5}; MSAA {6}x; LP_NUM_THREADS={7}; machine: {8}", scene, frames, window.Width, window.Height, RenderedWarmUpFrames, RaylibLogBridge.Renderer, window.Msaa, threads, load));
         WriteFight(output, world, setup);
         output.WriteLine(string.Format(text, "frame time: mean {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, cpu {3:0.00} ms ({4:0.0} fps; goals with LP_NUM_THREADS=4: mean under 8 ms, p99 under 12 ms) [{5}]", mean, p99, max, cpuMs, 1000.0 / mean, load));
-        output.WriteLine(string.Format(text, "{0} 3-D draw calls, {1} UI batches; {2} meshes drawn, {3} culled", renderer.LastDrawCalls, ui.LastBatchCount, renderer.LastDrawCount, renderer.LastCulledCount));
-        output.WriteLine(phases.Describe());
+        output.WriteLine(string.Format(text, "per frame: {0:0.0} 3-D draw calls, {1:N0} vertices, {2:0.0} UI batches (texture or clip changes)", drawCalls / (double)frames, vertices / (double)frames, uiBatchTotal / (double)frames));
+        output.WriteLine(string.Format(text, "last timed frame: {0}; {1} UI batches; {2} meshes drawn, {3} culled", drawn, uiBatches, meshesDrawn, meshesCulled));
+        output.WriteLine(fill.Describe(window.Width * window.Height));
+        output.WriteLine(phaseLine);
         world.Application.Quit();
         return ExitCodes.Success;
     }

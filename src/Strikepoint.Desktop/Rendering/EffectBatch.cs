@@ -24,6 +24,9 @@ public sealed class EffectBatch
     /// <summary>Parts added since <see cref="Begin"/>.</summary>
     public int Parts { get; private set; }
 
+    /// <summary>Vertices added since <see cref="Begin"/>.</summary>
+    public int Vertices { get; private set; }
+
     /// <summary>Draw calls the batch issued (one, or more if the renderer's buffer filled up).</summary>
     public int DrawCalls { get; private set; }
 
@@ -34,6 +37,7 @@ public sealed class EffectBatch
     {
         begun = false;
         Parts = 0;
+        Vertices = 0;
         DrawCalls = 0;
     }
 
@@ -69,6 +73,7 @@ public sealed class EffectBatch
         }
 
         Parts++;
+        Vertices += triangles.Length;
     }
 
     /// <summary>Ends the batch; the parts are drawn with the blend and depth state the caller set.</summary>

@@ -63,7 +63,13 @@ public sealed class WorldRenderer : IDisposable
     public int LastCulledCount { get; private set; }
 
     /// <summary>Draw calls the 3-D pass issued last frame (each mesh, instanced group, batch and the shadow batch).</summary>
-    public int LastDrawCalls { get; private set; }
+    public int LastDrawCalls => Stats.DrawCalls;
+
+    /// <summary>Last frame's draw calls, vertices and shader changes by part of the pass.</summary>
+    public FrameDrawStats Stats { get; } = new();
+
+    /// <summary>When set, counts the pixels each layer of the frame fills (the benchmark's overdraw figures).</summary>
+    public FillMeter? Fill { get; set; }
 
     /// <summary>Static batches there are, and how often they were built.</summary>
     public int StaticBatchCount => staticBatches.Batches.Count;
@@ -111,13 +117,14 @@ public sealed class WorldRenderer : IDisposable
 
         LastDrawCount = 0;
         LastCulledCount = 0;
-        LastDrawCalls = 0;
+        Stats.Reset();
         LastInstancedGroups = 0;
         pixelsPerUnit = MeshDetailChoice.PixelsPerUnitAtOneMetre(camera.VerticalFieldOfView, height);
 
         // The view model is a handful of parts right in front of the eye, in the nearest slice of
         // the depth range: drawn first, it hides the world behind it before that is shaded.
         var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
+        Fill?.Begin(FillLayer.Opaque);
         Rlgl.SetMatrixProjection(viewModelLens);
         DrawRenderers(world, frustum, camera.Position, viewModel: true);
         Rlgl.SetMatrixProjection(projection);
@@ -128,12 +135,21 @@ public sealed class WorldRenderer : IDisposable
         RendererFlush.Now();
         DrawRenderers(world, frustum, camera.Position, viewModel: false);
         DrawStaticBatches(frustum, large: true);
-        LastDrawCalls += shadows.Draw(world, frustum, camera.Position, lighting, alpha);
+        Fill?.End();
+
+        Fill?.Begin(FillLayer.Blended);
+        Stats.Count(DrawPass.Shadows, shadows, shadows.Draw(world, frustum, camera.Position, lighting, alpha), 4 * shadows.LastCount);
         DrawSeeThrough(world, frustum, viewModel: false);
         DrawEffects(world.Effects, camera.Position, lighting);
 
         Rlgl.SetMatrixProjection(viewModelLens);
         DrawSeeThrough(world, frustum, viewModel: true);
+        if (Fill is not null)
+        {
+            // The effects' batch is counted inside its own layer.
+            Rlgl.DrawRenderBatchActive();
+            Fill.End();
+        }
         Raylib.EndMode3D();
         RendererFlush.Now();
         frameTimes?.WorldDrawn();
@@ -214,9 +230,10 @@ public sealed class WorldRenderer : IDisposable
             // Colours and the tile switch are in the vertices; the material stays white.
             var shader = Shader(batch.Unlit, instanced: false, detail: 1f);
             shader.SetSurfaceDetail(1f);
-            shader.Draw(staticBatches.MeshOf(i), Engine.Rendering.Color.White, Matrix4x4.Identity);
+            var mesh = staticBatches.MeshOf(i);
+            shader.Draw(mesh, Engine.Rendering.Color.White, Matrix4x4.Identity);
             LastDrawCount += batch.Members.Count;
-            LastDrawCalls++;
+            Stats.Count(large ? DrawPass.LargeStatic : DrawPass.StaticCells, shader, 1, mesh.VertexCount);
         }
     }
 
@@ -266,22 +283,25 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawGroup(InstanceGroup group, bool viewModel)
     {
+        var pass = viewModel ? DrawPass.ViewModel : DrawPass.Moving;
+        var mesh = MeshOf(group);
         if (group.Count == 1 || viewModel)
         {
             var single = Shader(group.Unlit, instanced: false, group.Detail);
             single.SetSurfaceDetail(group.Detail);
             for (var m = 0; m < group.Count; m++)
             {
-                single.Draw(MeshOf(group), group.Colour, group.Models[m]);
-                LastDrawCalls++;
+                single.Draw(mesh, group.Colour, group.Models[m]);
             }
+
+            Stats.Count(pass, single, group.Count, group.Count * mesh.VertexCount);
         }
         else
         {
             var shader = Shader(group.Unlit, instanced: true, group.Detail);
             shader.SetSurfaceDetail(group.Detail);
-            shader.DrawInstanced(MeshOf(group), group.Colour, group.Models, group.Count);
-            LastDrawCalls++;
+            shader.DrawInstanced(mesh, group.Colour, group.Models, group.Count);
+            Stats.Count(pass, shader, 1, group.Count * mesh.VertexCount);
             LastInstancedGroups++;
         }
 
@@ -331,9 +351,10 @@ public sealed class WorldRenderer : IDisposable
             var detail = SurfaceDetail.For(renderer);
             var shader = Shader(renderer.Unlit, instanced: false, detail);
             shader.SetSurfaceDetail(detail);
-            shader.Draw(meshes[renderer.Shape], renderer.Color, ModelMatrix(PoseToDraw(renderer, viewModel)));
+            var mesh = meshes[renderer.Shape];
+            shader.Draw(mesh, renderer.Color, ModelMatrix(PoseToDraw(renderer, viewModel)));
             LastDrawCount++;
-            LastDrawCalls++;
+            Stats.Count(viewModel ? DrawPass.ViewModel : DrawPass.SeeThrough, shader, 1, mesh.VertexCount);
         }
 
         if (depthOff)
@@ -401,7 +422,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         effectParts.End();
-        LastDrawCalls += effectParts.DrawCalls;
+        Stats.Count(DrawPass.Effects, effectParts, effectParts.DrawCalls, effectParts.Vertices);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
     }
