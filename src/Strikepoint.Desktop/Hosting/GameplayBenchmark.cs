@@ -139,6 +139,7 @@ public static class GameplayBenchmark
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         long drawCalls = 0, vertices = 0, uiBatchTotal = 0;
+        var passMs = new double[Enum.GetValues<DrawPass>().Length];
         for (var i = 0; i < frames; i++)
         {
             if (window.CloseRequested)
@@ -149,6 +150,11 @@ public static class GameplayBenchmark
 
             Frame();
             drawCalls += renderer.Stats.DrawCalls;
+            foreach (var pass in Enum.GetValues<DrawPass>())
+            {
+                passMs[(int)pass] += renderer.Stats.MillisecondsOf(pass);
+            }
+
             vertices += renderer.Stats.Vertices;
             uiBatchTotal += ui.LastBatchCount;
             var now = clock.Elapsed.TotalMilliseconds;
@@ -160,6 +166,8 @@ public static class GameplayBenchmark
         var cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         var load = MachineLoad.Describe();
         var phaseLine = phases.Describe();
+        var worldMs = phases.MeanMs(FramePhase.World);
+        var gameThreadCpu = phases.MeanCpuMs();
         var drawn = renderer.Stats.Describe();
         var uiBatches = ui.LastBatchCount;
         var meshesDrawn = renderer.LastDrawCount;
@@ -177,11 +185,13 @@ public static class GameplayBenchmark
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
         output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (rendered): scene {0}, {1} frames at {2}x{3} after {4} warm-up frames; renderer {5}; MSAA {6}x; LP_NUM_THREADS={7}; machine: {8}", scene, frames, window.Width, window.Height, RenderedWarmUpFrames, RaylibLogBridge.Renderer, window.Msaa, threads, load));
         WriteFight(output, world, setup);
-        output.WriteLine(string.Format(text, "frame time: mean {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, cpu {3:0.00} ms ({4:0.0} fps; goals with LP_NUM_THREADS=4: mean under 8 ms, p99 under 12 ms) [{5}]", mean, p99, max, cpuMs, 1000.0 / mean, load));
+        output.WriteLine(string.Format(text, "frame time: mean {0:0.00} ms, median {6:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, cpu {3:0.00} ms ({4:0.0} fps; goals with LP_NUM_THREADS=4: mean under 8 ms, p99 under 12 ms) [{5}]", mean, p99, max, cpuMs, 1000.0 / mean, load, Median(times)));
+        output.WriteLine(string.Format(text, "cpu per frame: {0:0.00} ms on the game's thread, {1:0.00} ms on the others (the rasteriser's threads, the audio and the runtime) [{2}]", gameThreadCpu, cpuMs - gameThreadCpu, load));
         output.WriteLine(string.Format(text, "per frame: {0:0.0} 3-D draw calls, {1:N0} vertices, {2:0.0} UI batches (texture or clip changes)", drawCalls / (double)frames, vertices / (double)frames, uiBatchTotal / (double)frames));
         output.WriteLine(string.Format(text, "last timed frame: {0}; {1} UI batches; {2} meshes drawn, {3} culled", drawn, uiBatches, meshesDrawn, meshesCulled));
         output.WriteLine(fill.Describe(window.Width * window.Height));
         output.WriteLine(phaseLine);
+        output.WriteLine(PassTimes(passMs, frames, worldMs));
         world.Application.Quit();
         return ExitCodes.Success;
     }
@@ -294,6 +304,34 @@ public static class GameplayBenchmark
         {
             output.WriteLine("note: the level has no fight yet (the player or the enemies are not in this build), so these figures time an empty level");
         }
+    }
+
+    /// <summary>"3-D pass issued, by part: view model 0.31 ms, ... , camera and set-up 0.05 ms".</summary>
+    private static string PassTimes(double[] totals, int frames, double worldMs)
+    {
+        var text = CultureInfo.InvariantCulture;
+        var line = new System.Text.StringBuilder("3-D pass issued, by part:");
+        var parts = 0.0;
+        foreach (var pass in Enum.GetValues<DrawPass>())
+        {
+            var ms = totals[(int)pass] / Math.Max(frames, 1);
+            parts += ms;
+            line.Append(string.Format(text, " {0} {1:0.00} ms,", FrameDrawStats.Name(pass), ms));
+        }
+
+        return line.Append(string.Format(text, " the rest (camera, shader set-up, flushes) {0:0.00} ms", Math.Max(0.0, worldMs - parts))).ToString();
+    }
+
+    private static double Median(double[] times)
+    {
+        if (times.Length == 0)
+        {
+            return 0.0;
+        }
+
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     private static (double Mean, double P99, double Max) Summary(double[] times)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -14,6 +15,8 @@ public sealed class FrameDrawStats
 
     private readonly int[] calls = new int[PassCount];
     private readonly int[] vertices = new int[PassCount];
+    private readonly long[] ticks = new long[PassCount];
+    private long lastMark;
     private object? lastProgram;
 
     /// <summary>Draw calls of the whole pass.</summary>
@@ -29,10 +32,25 @@ public sealed class FrameDrawStats
 
     public int VerticesOf(DrawPass pass) => vertices[(int)pass];
 
+    /// <summary>Milliseconds the game's thread spent issuing a part this frame (between the marks around it).</summary>
+    public double MillisecondsOf(DrawPass pass) => ticks[(int)pass] * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Starts the clock of the parts: the time up to the next <see cref="Mark"/> goes to that part.</summary>
+    public void StartTiming() => lastMark = Stopwatch.GetTimestamp();
+
+    /// <summary>Adds the time since the last mark to a part.</summary>
+    public void Mark(DrawPass pass)
+    {
+        var now = Stopwatch.GetTimestamp();
+        ticks[(int)pass] += now - lastMark;
+        lastMark = now;
+    }
+
     public void Reset()
     {
         Array.Clear(calls);
         Array.Clear(vertices);
+        Array.Clear(ticks);
         DrawCalls = 0;
         Vertices = 0;
         ProgramChanges = 0;
@@ -80,7 +98,8 @@ public sealed class FrameDrawStats
         return line.ToString();
     }
 
-    private static string Name(DrawPass pass) => pass switch
+    /// <summary>The part's name in the benchmark's lines.</summary>
+    public static string Name(DrawPass pass) => pass switch
     {
         DrawPass.ViewModel => "view model",
         DrawPass.StaticCells => "static cells",

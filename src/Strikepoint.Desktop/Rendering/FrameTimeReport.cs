@@ -106,7 +106,7 @@ public sealed class FrameTimeReport
     }
 
     /// <summary>One line: mean and p99 over the timed frames and what the last frame drew.</summary>
-    public string Describe(int drawCalls, int drawn, int culled, int staticBatches, int instancedGroups)
+    public string Describe(int drawCalls, int drawn, int culled, int staticBatches)
     {
         var text = CultureInfo.InvariantCulture;
         if (count == 0)
@@ -127,7 +127,7 @@ public sealed class FrameTimeReport
         var p99 = sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
         return string.Format(
             text,
-            "frame times over {0} frames: mean {1:0.00} ms  p99 {2:0.00} ms  worst {3:0.00} ms  cpu {10:0.00} ms (all threads); issuing the 3-D pass {9:0.00} ms; last frame: {4} 3-D draw calls, {5} meshes drawn, {6} culled, {7} static batches, {8} instanced groups",
+            "frame times over {0} frames: mean {1:0.00} ms  p99 {2:0.00} ms  worst {3:0.00} ms  cpu {9:0.00} ms (all threads); issuing the 3-D pass {8:0.00} ms; last frame: {4} 3-D draw calls, {5} meshes drawn, {6} culled, {7} static batches",
             count,
             mean,
             p99,
@@ -136,7 +136,6 @@ public sealed class FrameTimeReport
             drawn,
             culled,
             staticBatches,
-            instancedGroups,
             worldDrawTotal / count,
             processorMs);
     }

@@ -18,20 +18,14 @@ public sealed unsafe class SceneShader : IDisposable
     private Material material;
     private float detail = -1f;
 
-    /// <param name="instanced">The variant for DrawMeshInstanced (model matrices come per instance).</param>
     /// <param name="detailed">The variant that can draw the tile pattern on big surfaces.</param>
-    public SceneShader(ShadingMode mode, GameLog log, bool instanced = false, bool detailed = true)
+    public SceneShader(ShadingMode mode, GameLog log, bool detailed = true)
     {
         Mode = mode;
-        var shader = Raylib.LoadShaderFromMemory(SceneShaderSource.VertexFor(mode, instanced), SceneShaderSource.Fragment(mode, detailed));
+        var shader = Raylib.LoadShaderFromMemory(SceneShaderSource.VertexFor(mode), SceneShaderSource.Fragment(mode, detailed));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.Warning($"The {mode} scene shader did not compile; meshes are drawn with Raylib's plain shader.");
-        }
-        else if (instanced)
-        {
-            // Raylib 5.5 binds the per-instance matrices to the attribute in the model matrix slot.
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         }
 
         material = Raylib.LoadMaterialDefault();
@@ -70,11 +64,11 @@ public sealed unsafe class SceneShader : IDisposable
         Raylib.DrawMesh(mesh, material, model);
     }
 
-    /// <summary>Draws many copies of a mesh in one colour in one call; matrices in Raylib's layout.</summary>
-    public void DrawInstanced(Mesh mesh, Engine.Rendering.Color colour, Matrix4x4[] models, int count)
+    /// <summary>Draws a frame's merged parts: their colours are in the vertices, so the material stays white; the draw calls used.</summary>
+    public int Draw(FrameMeshBatch batch)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(colour);
-        Raylib.DrawMeshInstanced(mesh, material, models, count);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        return batch.Draw(material);
     }
 
     /// <summary>Strength of the world-position tile pattern (0 off, 1 full); a uniform upload only when it changes.</summary>

@@ -38,40 +38,6 @@ public static class SceneShaderSource
         """;
 
     /// <summary>
-    /// The vertex shader for DrawMeshInstanced: each instance brings its model matrix as an attribute
-    /// and the mvp uniform holds view and projection only.
-    /// </summary>
-    public const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-
-        uniform mat4 mvp;
-
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 shade;
-
-        LIGHTING
-
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-
-            // Turn the normal as the surface turns: divide by each axis's squared scale first
-            // (the inverse transpose of a rotation and scale), with no per-vertex matrix inverse.
-            mat3 turn = mat3(instanceTransform);
-            vec3 squaredScale = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
-            worldNormal = normalize(turn * (vertexNormal / max(squaredScale, vec3(1e-8))));
-            shade = Shade(worldNormal, vertexColor);
-            gl_Position = mvp * world;
-        }
-        """;
-
-    /// <summary>
     /// Light per vertex (exact on the flat faces levels are made of, smooth enough on round parts):
     /// the colour after the sun and a sky-tinted ambient, and in alpha the tile pattern's strength.
     /// The software renderer shades every pixel on one core's share, so what can be done per vertex is.
@@ -187,11 +153,10 @@ public static class SceneShaderSource
     public static string Fragment(ShadingMode mode, bool detailed = true) =>
         "#version 330\n" + ModeLine(mode) + "#define DETAIL " + (detailed ? "1" : "0") + "\n" + FragmentBody;
 
-    /// <summary>The vertex shader for one shading mode, plain or instanced.</summary>
-    public static string VertexFor(ShadingMode mode, bool instanced)
+    /// <summary>The vertex shader for one shading mode.</summary>
+    public static string VertexFor(ShadingMode mode)
     {
-        var source = instanced ? InstancedVertex : Vertex;
-        return source.Replace("#version 330\n", "#version 330\n" + ModeLine(mode), StringComparison.Ordinal).Replace("LIGHTING", Lighting, StringComparison.Ordinal);
+        return Vertex.Replace("#version 330\n", "#version 330\n" + ModeLine(mode), StringComparison.Ordinal).Replace("LIGHTING", Lighting, StringComparison.Ordinal);
     }
 
     private static string ModeLine(ShadingMode mode) => "#define MODE " + ((int)mode).ToString(CultureInfo.InvariantCulture) + "\n";

@@ -32,10 +32,16 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly PrimitiveMeshes meshes = new();
 
-    // Lit and unlit, one by one and instanced, with and without the tile pattern (see Shader).
-    private readonly SceneShader[] variants = new SceneShader[8];
+    private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
+
+    // Lit and unlit, with and without the tile pattern (see BatchIndex).
+    private readonly SceneShader[] variants = new SceneShader[4];
     private readonly StaticBatcher staticBatches;
-    private readonly InstanceGroups instances = new();
+
+    // Every shape at every mesh detail, as managed copies the merged batches read.
+    private readonly ShapeGeometry[] geometry;
+    private readonly FrameMeshBatch[] movingBatches = [new(), new(), new(), new()];
+    private readonly FrameMeshBatch[] viewModelBatches = [new(), new(), new(), new()];
     private readonly BlobShadows shadows;
     private readonly EffectBatch effectParts = new();
     private SceneLighting effectFog = SceneLighting.Default;
@@ -50,7 +56,17 @@ public sealed class WorldRenderer : IDisposable
     {
         for (var i = 0; i < variants.Length; i++)
         {
-            variants[i] = new SceneShader((i & 4) != 0 ? ShadingMode.Unlit : ShadingMode.Lit, log, instanced: (i & 2) != 0, detailed: (i & 1) != 0);
+            variants[i] = new SceneShader((i & 2) != 0 ? ShadingMode.Unlit : ShadingMode.Lit, log, detailed: (i & 1) != 0);
+        }
+
+        var details = Enum.GetValues<MeshDetail>();
+        geometry = new ShapeGeometry[details.Length * ShapeCount];
+        foreach (var detail in details)
+        {
+            foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            {
+                geometry[GeometryIndex(shape, detail)] = new ShapeGeometry(meshes.Of(shape, detail));
+            }
         }
         staticBatches = new StaticBatcher(meshes);
         shadows = new BlobShadows(log);
@@ -76,8 +92,25 @@ public sealed class WorldRenderer : IDisposable
 
     public int StaticBatchBuilds => staticBatches.Builds;
 
-    /// <summary>Groups of same-shape renderers drawn with one instanced call last frame.</summary>
-    public int LastInstancedGroups { get; private set; }
+    /// <summary>Times the merged meshes of moving renderers were made or made larger (steady frames make none).</summary>
+    public int MergedMeshGrowths
+    {
+        get
+        {
+            var growths = 0;
+            foreach (var batch in movingBatches)
+            {
+                growths += batch.Growths;
+            }
+
+            foreach (var batch in viewModelBatches)
+            {
+                growths += batch.Growths;
+            }
+
+            return growths;
+        }
+    }
 
     /// <summary>Ground shadows drawn last frame.</summary>
     public int LastShadowCount => shadows.LastCount;
@@ -118,32 +151,40 @@ public sealed class WorldRenderer : IDisposable
         LastDrawCount = 0;
         LastCulledCount = 0;
         Stats.Reset();
-        LastInstancedGroups = 0;
         pixelsPerUnit = MeshDetailChoice.PixelsPerUnitAtOneMetre(camera.VerticalFieldOfView, height);
 
         // The view model is a handful of parts right in front of the eye, in the nearest slice of
         // the depth range: drawn first, it hides the world behind it before that is shaded.
         var viewModelLens = DepthSlice(Raymath.MatrixPerspective(fovY, aspect, ViewModelNear, ViewModelFar), 0f, ViewModelDepthShare);
         Fill?.Begin(FillLayer.Opaque);
+        Stats.StartTiming();
         Rlgl.SetMatrixProjection(viewModelLens);
         DrawRenderers(world, frustum, camera.Position, viewModel: true);
         Rlgl.SetMatrixProjection(projection);
+        Stats.Mark(DrawPass.ViewModel);
 
         staticBatches.Update(world.Renderers);
         SortStaticBatches(camera.Position);
         DrawStaticBatches(frustum, large: false);
         RendererFlush.Now();
+        Stats.Mark(DrawPass.StaticCells);
         DrawRenderers(world, frustum, camera.Position, viewModel: false);
+        Stats.Mark(DrawPass.Moving);
         DrawStaticBatches(frustum, large: true);
         Fill?.End();
+        Stats.Mark(DrawPass.LargeStatic);
 
         Fill?.Begin(FillLayer.Blended);
         Stats.Count(DrawPass.Shadows, shadows, shadows.Draw(world, frustum, camera.Position, lighting, alpha), 4 * shadows.LastCount);
+        Stats.Mark(DrawPass.Shadows);
         DrawSeeThrough(world, frustum, viewModel: false);
+        Stats.Mark(DrawPass.SeeThrough);
         DrawEffects(world.Effects, camera.Position, lighting);
+        Stats.Mark(DrawPass.Effects);
 
         Rlgl.SetMatrixProjection(viewModelLens);
         DrawSeeThrough(world, frustum, viewModel: true);
+        Stats.Mark(DrawPass.ViewModel);
         if (Fill is not null)
         {
             // The effects' batch is counted inside its own layer.
@@ -159,12 +200,22 @@ public sealed class WorldRenderer : IDisposable
     {
         if (frameTimes is not null)
         {
-            Console.Out.WriteLine(frameTimes.Describe(LastDrawCalls, LastDrawCount, LastCulledCount, StaticBatchCount, LastInstancedGroups));
+            Console.Out.WriteLine(frameTimes.Describe(LastDrawCalls, LastDrawCount, LastCulledCount, StaticBatchCount));
             Console.Out.WriteLine(frameTimes.DescribeSlowFrames());
         }
 
         shadows.Dispose();
         staticBatches.Dispose();
+        foreach (var batch in movingBatches)
+        {
+            batch.Dispose();
+        }
+
+        foreach (var batch in viewModelBatches)
+        {
+            batch.Dispose();
+        }
+
         foreach (var variant in variants)
         {
             variant.Dispose();
@@ -228,7 +279,7 @@ public sealed class WorldRenderer : IDisposable
             }
 
             // Colours and the tile switch are in the vertices; the material stays white.
-            var shader = Shader(batch.Unlit, instanced: false, detail: 1f);
+            var shader = Shader(batch.Unlit, detail: 1f);
             shader.SetSurfaceDetail(1f);
             var mesh = staticBatches.MeshOf(i);
             shader.Draw(mesh, Engine.Rendering.Color.White, Matrix4x4.Identity);
@@ -238,13 +289,19 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// The opaque renderers that are not batched: culled against the view, then grouped by shape and
-    /// colour; a group of one is a plain draw, a bigger group one instanced draw.
+    /// The opaque renderers that are not in static batches: culled against the view, placed on the CPU
+    /// into this frame's merged meshes (by lighting and tile pattern) and drawn with one call each.
     /// </summary>
     private void DrawRenderers(World world, in ViewFrustum frustum, Vector3 eye, bool viewModel)
     {
+        var batches = viewModel ? viewModelBatches : movingBatches;
+        foreach (var batch in batches)
+        {
+            batch.Begin();
+        }
+
         var renderers = world.Renderers;
-        instances.Clear();
+        var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -261,58 +318,39 @@ public sealed class WorldRenderer : IDisposable
             }
 
             var toWorld = PoseToDraw(renderer, viewModel);
-            instances.Add(renderer, ModelMatrix(toWorld), DetailOnScreen(renderer.Shape, toWorld, bounds, eye));
+            var detail = SurfaceDetail.For(renderer);
+            var shape = geometry[GeometryIndex(renderer.Shape, DetailOnScreen(renderer.Shape, toWorld, bounds, eye))];
+            batches[BatchIndex(renderer.Unlit, detail)].Add(shape, toWorld, ColorConvert.ToRaylib(renderer.Color), detail);
+            drawn++;
         }
 
-        // Big surfaces (the ground) last, so whatever stands on them has covered their hidden pixels.
-        var groups = instances.Used;
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var g = 0; g < groups.Count; g++)
-            {
-                var group = groups[g];
-                if ((group.Detail > 0f) == (pass == 0))
-                {
-                    continue;
-                }
+        LastDrawCount += drawn;
 
-                DrawGroup(group, viewModel);
-            }
-        }
-    }
-
-    private void DrawGroup(InstanceGroup group, bool viewModel)
-    {
+        // Parts without the tile pattern first: big surfaces (a moving floor) last, so whatever
+        // stands on them has covered their hidden pixels.
         var pass = viewModel ? DrawPass.ViewModel : DrawPass.Moving;
-        var mesh = MeshOf(group);
-        if (group.Count == 1 || viewModel)
+        for (var i = 0; i < batches.Length; i++)
         {
-            var single = Shader(group.Unlit, instanced: false, group.Detail);
-            single.SetSurfaceDetail(group.Detail);
-            for (var m = 0; m < group.Count; m++)
+            var batch = batches[i];
+            if (batch.IsEmpty)
             {
-                single.Draw(mesh, group.Colour, group.Models[m]);
+                continue;
             }
 
-            Stats.Count(pass, single, group.Count, group.Count * mesh.VertexCount);
+            var shader = variants[i];
+            shader.SetSurfaceDetail(1f);
+            Stats.Count(pass, shader, shader.Draw(batch), batch.Vertices);
         }
-        else
-        {
-            var shader = Shader(group.Unlit, instanced: true, group.Detail);
-            shader.SetSurfaceDetail(group.Detail);
-            shader.DrawInstanced(mesh, group.Colour, group.Models, group.Count);
-            Stats.Count(pass, shader, 1, group.Count * mesh.VertexCount);
-            LastInstancedGroups++;
-        }
-
-        LastDrawCount += group.Count;
     }
+
+    /// <summary>Which of the four merged batches (and shader variants) a part goes to: lit plain, lit patterned, unlit plain, unlit patterned.</summary>
+    private static int BatchIndex(bool unlit, float detail) => (unlit ? 2 : 0) + (detail > 0f ? 1 : 0);
+
+    private static int GeometryIndex(PrimitiveShape shape, MeshDetail detail) =>
+        ((int)detail * ShapeCount) + ((uint)shape < (uint)ShapeCount ? (int)shape : 0);
 
     /// <summary>The scene shader variant for a draw: the one with the tile pattern only where the pattern is drawn.</summary>
-    private SceneShader Shader(bool unlit, bool instanced, float detail) =>
-        variants[(unlit ? 4 : 0) + (instanced ? 2 : 0) + (detail > 0f ? 1 : 0)];
-
-    private Mesh MeshOf(InstanceGroup group) => meshes.Of(group.Shape, group.MeshDetail);
+    private SceneShader Shader(bool unlit, float detail) => variants[BatchIndex(unlit, detail)];
 
     /// <summary>
     /// The mesh level for a round shape by how wide its curve is on screen (see <see cref="MeshDetailChoice.CurveWidth"/>).
@@ -349,7 +387,7 @@ public sealed class WorldRenderer : IDisposable
             }
 
             var detail = SurfaceDetail.For(renderer);
-            var shader = Shader(renderer.Unlit, instanced: false, detail);
+            var shader = Shader(renderer.Unlit, detail);
             shader.SetSurfaceDetail(detail);
             var mesh = meshes[renderer.Shape];
             shader.Draw(mesh, renderer.Color, ModelMatrix(PoseToDraw(renderer, viewModel)));
