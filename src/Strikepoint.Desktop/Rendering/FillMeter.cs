@@ -126,10 +126,10 @@ public sealed unsafe class FillMeter : IDisposable
         {
             var screens = Screens(layer, screenPixels);
             all += screens;
-            line.Append(string.Format(text, "{0} {1:0.00}, ", Name(layer), screens));
+            line.Append(string.Format(text, "{0} {1:0.000}, ", Name(layer), screens));
         }
 
-        return line.Append(string.Format(text, "all {0:0.00}", all)).ToString();
+        return line.Append(string.Format(text, "all {0:0.000}", all)).ToString();
     }
 
     public void Dispose()
