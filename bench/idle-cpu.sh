@@ -9,7 +9,8 @@
 #   bench/idle-cpu.sh --scene Main     # any other game flags are passed on
 #
 # MEASURE_SECONDS (default 10) and SETTLE_SECONDS (default 4) change the spans; LP_NUM_THREADS is
-# passed on to llvmpipe as set.
+# passed on to llvmpipe as set. Each figure ends with the machine's load and cores, and the game's
+# own frame counts over the span follow (frames drawn and left up, backdrop pictures, UI repaints).
 set -euo pipefail
 
 measure_seconds=${MEASURE_SECONDS:-10}
@@ -39,7 +40,7 @@ cleanup() {
 trap cleanup EXIT
 
 # The inner shell writes its own id and then becomes the game, so the id is the game's.
-xvfb-run -a -s "-screen 0 1280x720x24" \
+STRIKEPOINT_FRAME_COUNTS=1 xvfb-run -a -s "-screen 0 1280x720x24" \
     sh -c 'echo $$ > "$1"; shift; exec dotnet "$@"' sh "$work/pid" "$game" --data-dir "$work/data" "$@" \
     >"$work/output.txt" 2>&1 &
 runner_pid=$!
@@ -73,6 +74,7 @@ thread_ticks() {
     done
 }
 
+log_lines_before=$(wc -l <"$work/data/strikepoint.log")
 before=$(thread_ticks)
 start=$(date +%s.%N)
 sleep "$measure_seconds"
@@ -81,9 +83,10 @@ end=$(date +%s.%N)
 ticks_per_second=$(getconf CLK_TCK)
 
 load=$(cut -d' ' -f1-3 /proc/loadavg 2>/dev/null || echo unknown)
-echo "Strikepoint idle CPU: $* (LP_NUM_THREADS=${LP_NUM_THREADS:-unset}; machine: load $load, $(nproc) cores)"
+machine="load $load, $(nproc) cores"
+echo "Strikepoint idle CPU: $* (LP_NUM_THREADS=${LP_NUM_THREADS:-unset}; machine: $machine)"
 grep -E "Renderer:|Frame rate:|Anti-aliasing:" "$work/data/strikepoint.log" | sed 's/^/  log: /' || true
-awk -v span="$(awk -v a="$start" -v b="$end" 'BEGIN { print b - a }')" -v hz="$ticks_per_second" '
+awk -v span="$(awk -v a="$start" -v b="$end" 'BEGIN { print b - a }')" -v hz="$ticks_per_second" -v machine="$machine" '
     NR == FNR { before[$1] += $2; next }
     { after[$1] += $2 }
     END {
@@ -93,7 +96,10 @@ awk -v span="$(awk -v a="$start" -v b="$end" 'BEGIN { print b - a }')" -v hz="$t
             cores[group] += used
             total += used
         }
-        printf "  %-18s %5.2f cores\n", "game threads:", cores["game threads"]
-        printf "  %-18s %5.2f cores\n", "llvmpipe threads:", cores["llvmpipe threads"]
-        printf "  %-18s %5.2f cores over %.1f s\n", "whole process:", total, span
+        printf "  %-18s %5.2f cores [%s]\n", "game threads:", cores["game threads"], machine
+        printf "  %-18s %5.2f cores [%s]\n", "llvmpipe threads:", cores["llvmpipe threads"], machine
+        printf "  %-18s %5.2f cores over %.1f s [%s]\n", "whole process:", total, span, machine
     }' <(echo "$before") <(echo "$after")
+
+# The frame counts the game logged during the span (one line every 5 s).
+tail -n +"$((log_lines_before + 1))" "$work/data/strikepoint.log" | grep "Frame counts:" | sed 's/^.*Frame counts:/  frames:/' || true

@@ -236,8 +236,10 @@ public static class GameHost
         // Play leaves a picture that would not change up instead of drawing it again; fixed-clock runs draw every frame.
         var still = fixedClock ? null : new StillFrame();
         using var uiLayer = new UiLayerCache();
+        using var backdrop = new BackdropLayer(world.Log);
         var lastFrameAt = Stopwatch.GetTimestamp();
         var frame = 0;
+        var counts = FrameCounts.FromEnvironment(world.Log);
         using var stopSignals = StopSignals.Listen();
         while (true)
         {
@@ -260,8 +262,13 @@ public static class GameHost
             steps.RunFrame(fixedClock ? FixedStep : frameSeconds);
             audio.Update(world.Audio);
 
-            uiLayer.Prepare(world, ui, window.Width, window.Height);
-            if (still is not null && still.CanSkip(world, window.Width, window.Height, steps.Alpha, now / (double)Stopwatch.Frequency))
+            // A fixed-clock run paces a backdrop by its own clock, so its pictures repeat.
+            var seconds = now / (double)Stopwatch.Frequency;
+            backdrop.Prepare(world, renderer, window.Width, window.Height, steps.Alpha, fixedClock ? frame * FixedStep : seconds);
+            uiLayer.Prepare(world, ui, window.Width, window.Height, overBackdrop: backdrop.Active);
+            var skip = still is not null && still.CanSkip(world, window.Width, window.Height, steps.Alpha, seconds, backdrop.Active ? backdrop.Picture : null);
+            counts?.Count(seconds, !skip, backdrop.Active ? backdrop.Picture : 0, uiLayer.LastPainted, window.Width, window.Height);
+            if (skip)
             {
                 window.RestFrame();
                 if (world.Application.IsQuitRequested)
@@ -273,8 +280,21 @@ public static class GameHost
             }
 
             window.BeginFrame();
-            renderer.Draw(world, window.Width, window.Height, steps.Alpha);
-            uiLayer.Draw(world, ui);
+            var uiLaid = false;
+            if (backdrop.Active)
+            {
+                uiLaid = backdrop.Draw(window.Width, window.Height, uiLayer.Texture);
+            }
+            else
+            {
+                renderer.Draw(world, window.Width, window.Height, steps.Alpha);
+            }
+
+            if (!uiLaid)
+            {
+                uiLayer.Draw(world, ui);
+            }
+
             frame++;
             var lastFrame = options.Frames is int frames && frame >= frames;
             var saved = true;

@@ -28,9 +28,13 @@ public sealed class StillFrame
     /// True when this frame would draw what the last drawn frame showed and that was recently: the
     /// caller skips drawing. False means draw; the frame then counts as drawn.
     /// </summary>
-    public bool CanSkip(World world, int width, int height, float alpha, double now)
+    /// <param name="backdropPicture">
+    /// When the world is laid from a <see cref="BackdropLayer"/>'s texture, the picture it holds: the frame
+    /// then changes with that picture, not with every move the camera made since it was drawn.
+    /// </param>
+    public bool CanSkip(World world, int width, int height, float alpha, double now, int? backdropPicture = null)
     {
-        var signature = Signature(world, width, height, alpha);
+        var signature = Signature(world, width, height, alpha, backdropPicture);
         if (hasDrawn && signature == lastDrawn && now - lastDrawnAt < RefreshSeconds)
         {
             return true;
@@ -45,27 +49,41 @@ public sealed class StillFrame
     /// <summary>Forgets the last picture (the window was resized, restored or focused: draw again).</summary>
     public void Invalidate() => hasDrawn = false;
 
-    /// <summary>The part of the picture the UI draws, summed up the same way (for keeping the UI in a texture).</summary>
-    public int UiSignature(UiSystem ui, int width, int height)
+    /// <summary>The part of the picture the world draws (scene, sky, camera, renderers, effects), summed up the same way.</summary>
+    public int WorldSignature(World world, int width, int height, float alpha)
     {
         hash = default;
         hash.Add(width);
         hash.Add(height);
-        AddUi(ui);
+        AddScene(world);
+        AddWorld(world, alpha);
         return hash.ToHashCode();
     }
 
-    private int Signature(World world, int width, int height, float alpha)
+    private int Signature(World world, int width, int height, float alpha, int? backdropPicture)
     {
         hash = default;
         hash.Add(width);
         hash.Add(height);
+        AddScene(world);
+        if (backdropPicture is int picture)
+        {
+            hash.Add(picture);
+        }
+        else
+        {
+            AddWorld(world, alpha);
+        }
+
+        AddUi(world.Ui);
+        return hash.ToHashCode();
+    }
+
+    private void AddScene(World world)
+    {
         var scene = world.Scenes.ActiveScene;
         hash.Add(RuntimeHelpers.GetHashCode(scene));
         hash.Add((scene.Lighting ?? SceneLighting.Default).SkyColor);
-        AddWorld(world, alpha);
-        AddUi(world.Ui);
-        return hash.ToHashCode();
     }
 
     private void AddWorld(World world, float alpha)
@@ -113,33 +131,10 @@ public sealed class StillFrame
             var items = canvases[c].DrawItems;
             for (var i = 0; i < items.Count; i++)
             {
-                // What is not drawn (faded out, empty, clipped away: a hidden screen still animating) does not count.
-                var item = items[i];
-                var rect = item.ScreenRect;
-                if (item.Alpha <= 0f || rect.Width <= 0f || rect.Height <= 0f || (item.IsClipped && item.Clip.Intersect(rect).Width <= 0f))
+                // What is not drawn (a hidden screen still animating) does not count.
+                if (UiItemPrint.IsDrawn(items[i]))
                 {
-                    continue;
-                }
-
-                var graphic = item.Graphic;
-                hash.Add(RuntimeHelpers.GetHashCode(graphic));
-                hash.Add(item.ScreenRect);
-                hash.Add(item.Alpha);
-                hash.Add(item.IsClipped);
-                hash.Add(item.Clip);
-                hash.Add(graphic.Color);
-                hash.Add(graphic.Tint);
-                switch (graphic)
-                {
-                    case Label label:
-                        hash.Add(label.LayoutVersion);
-                        break;
-                    case Image image:
-                        hash.Add(image.Picture is null ? 0 : RuntimeHelpers.GetHashCode(image.Picture));
-                        hash.Add(image.FillAmount);
-                        hash.Add(image.FillMethod);
-                        hash.Add(image.CornerRadius);
-                        break;
+                    hash.Add(UiItemPrint.Of(items[i]));
                 }
             }
         }

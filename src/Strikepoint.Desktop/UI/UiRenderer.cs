@@ -31,6 +31,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private uint batchTexture;
     private bool clipping;
     private EngineRect activeClip;
+    private EngineRect? region;
 
     /// <param name="assetsFolder">The folder holding <c>fonts/DejaVuSans.ttf</c> and <c>fonts/DejaVuSans-Bold.ttf</c>.</param>
     private static readonly RaylibColor FocusRingColor = new(255, 255, 255, 255);
@@ -56,7 +57,8 @@ public sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>Draws every enabled canvas of the world, lowest sort order first.</summary>
     /// <param name="laidOut">The host laid the UI out for this frame already (<see cref="LayOut"/>), so it is not done twice.</param>
-    public void Draw(World world, bool laidOut = false)
+    /// <param name="region">Paint only inside this window area (a UI kept in a texture, mended where it changed); null: everywhere.</param>
+    public void Draw(World world, bool laidOut = false, EngineRect? region = null)
     {
         if (!problemsReported)
         {
@@ -79,6 +81,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
         LastBatchCount = 0;
         batchTexture = 0;
+        this.region = region;
         var canvases = world.Ui.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -91,6 +94,8 @@ public sealed unsafe class UiRenderer : IDisposable
 
         SetClip(clipped: false, default);
         DrawFocusRing(world);
+        this.region = null;
+        SetClip(clipped: false, default);
         glyphs.EndFrame();
     }
 
@@ -133,6 +138,12 @@ public sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
+        // An image paints only inside its rectangle (a label's lines may run past it).
+        if (region is { } only && item.Graphic is UiImage && only.Intersect(rect).Width <= 0f)
+        {
+            return;
+        }
+
         SetClip(item.IsClipped, item.Clip);
         switch (item.Graphic)
         {
@@ -164,6 +175,13 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private void SetClip(bool clipped, EngineRect clip)
     {
+        // Painting only a region clips everything to it, a scroll view's items to both.
+        if (region is { } only)
+        {
+            clip = clipped ? clip.Intersect(only) : only;
+            clipped = true;
+        }
+
         if (clipping && (!clipped || clip != activeClip))
         {
             Raylib.EndScissorMode();

@@ -11,7 +11,12 @@ public sealed class CameraView : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
+    /// <summary>Smallest <see cref="PixelScale"/>: below a quarter a backdrop is only blotches.</summary>
+    public const float MinPixelScale = 0.25f;
+
     private StepPose stepPose;
+    private float pixelScale = 1f;
+    private int redrawsPerSecond;
 
     /// <summary>Horizontal field of view in degrees.</summary>
     public float HorizontalFieldOfView { get; set; } = 90f;
@@ -24,6 +29,31 @@ public sealed class CameraView : Component
 
     /// <summary>Higher depth wins when several cameras are enabled.</summary>
     public int Depth { get; set; }
+
+    /// <summary>
+    /// Share of the window's width and height the camera's picture is drawn at before it is scaled up to
+    /// fill the window (1: full size; kept within 0.25..1). A backdrop seen through a menu's veils looks
+    /// much the same at two thirds and costs a software renderer half the pixels.
+    /// </summary>
+    public float PixelScale
+    {
+        get => pixelScale;
+        set => pixelScale = float.IsFinite(value) ? Math.Clamp(value, MinPixelScale, 1f) : 1f;
+    }
+
+    /// <summary>
+    /// Most pictures a second drawn from this camera (0: one every frame). In between, the last picture
+    /// stays up under the UI, which is drawn as soon as it changes: a slow flight behind a menu needs no
+    /// more than 30, while a hover shows at once.
+    /// </summary>
+    public int RedrawsPerSecond
+    {
+        get => redrawsPerSecond;
+        set => redrawsPerSecond = Math.Max(0, value);
+    }
+
+    /// <summary>True when the picture is drawn smaller or less often than the window's frames (see <see cref="PixelScale"/>).</summary>
+    public bool DrawsApart => pixelScale < 1f || redrawsPerSecond > 0;
 
     /// <summary>
     /// Set by a mouse-look camera: it is drawn turned as the world's latest step left it (never eased

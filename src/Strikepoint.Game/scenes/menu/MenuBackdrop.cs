@@ -28,6 +28,12 @@ public static class MenuBackdrop
         (new Vector3(0f, 1f, 0f), 22f, 14.5f),
     ];
 
+    /// <summary>Share of the window's size the flight is drawn at on a software renderer.</summary>
+    public const float SoftwarePixelScale = 0.5f;
+
+    /// <summary>Pictures a second of the flight on a software renderer (it turns 2.5 degrees a second).</summary>
+    public const int SoftwareRedrawsPerSecond = 30;
+
     /// <summary>Builds the backdrop and returns the camera (the weapon stage hangs in front of it).</summary>
     public static Transform Build(World world)
     {
@@ -65,10 +71,32 @@ public static class MenuBackdrop
         }
     }
 
+    /// <summary>
+    /// The weapon on its stage is what the player looks at: while it is shown the flight is drawn at the
+    /// window's full size (still at its reduced rate), so the gun's edges stay sharp.
+    /// </summary>
+    public static void ShowStage(Transform camera, bool shown)
+    {
+        if (camera.Owner.GetComponent<CameraView>() is { DrawsApart: true } view)
+        {
+            view.PixelScale = shown ? 1f : SoftwarePixelScale;
+        }
+    }
+
     private static Transform Camera(World world, Vector3 centre, float radius, float height)
     {
         var camera = world.CreateObject("MenuCamera");
-        camera.AddComponent<CameraView>().HorizontalFieldOfView = 75f;
+        var view = camera.AddComponent<CameraView>();
+        view.HorizontalFieldOfView = 75f;
+
+        // A software renderer pays for every pixel of the flight, every frame: there it is drawn at half
+        // size, 30 times a second, under the menus' veils (a hover still shows in the next frame). A GPU
+        // draws it as a level is drawn, smoothed as the settings say.
+        if (world.Services.TryGet<RendererInfo>(out var renderer) && renderer.IsSoftware)
+        {
+            view.PixelScale = SoftwarePixelScale;
+            view.RedrawsPerSecond = SoftwareRedrawsPerSecond;
+        }
         var drift = camera.AddComponent<SandboxOrbit>();
         drift.Centre = centre;
         drift.Radius = radius;

@@ -30,8 +30,16 @@ public static class WeaponStoreScreenBuilder
 
         // The gun stands on the stage only while its screen is up: it goes as the screen starts to
         // fade out, so it never turns behind the environment cards or the level grid.
-        ui.OnShow.Add(() => stage.SetActive(true));
-        ui.OnHide.Add(() => stage.SetActive(false));
+        ui.OnShow.Add(() =>
+        {
+            stage.SetActive(true);
+            MenuBackdrop.ShowStage(camera, shown: true);
+        });
+        ui.OnHide.Add(() =>
+        {
+            stage.SetActive(false);
+            MenuBackdrop.ShowStage(camera, shown: false);
+        });
 
         var store = screen.SceneObject.AddComponent<WeaponStore>();
         store.weapons = WeaponStoreCatalogue.Build();
