@@ -26,6 +26,41 @@ public sealed class MenuBackdropTests
         Assert.DoesNotContain(host.Log.Lines, l => l.Message.Contains("backdrop", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, MenuBackdrop.SoftwarePixelScale, MenuBackdrop.SoftwareRedrawsPerSecond)]
+    [InlineData(false, 1f, 0)]
+    public void OnASoftwareRendererTheFlightIsDrawnSmallerAndLessOften(bool software, float scale, int redraws)
+    {
+        using var host = new HeadlessHost();
+        host.World.Services.Set(new RendererInfo(software ? "llvmpipe (LLVM 15.0.6, 256 bits)" : "Some GPU", software));
+        CameraView view;
+        using (host.World.Enter())
+        {
+            view = MenuBackdrop.Build(host.World, 0, LevelFolder.PathOf(EnvironmentLevel.FileNames[0])).Owner.GetComponent<CameraView>()!;
+        }
+
+        Assert.Equal(scale, view.PixelScale);
+        Assert.Equal(redraws, view.RedrawsPerSecond);
+        Assert.Equal(software, view.DrawsApart);
+    }
+
+    [Fact]
+    public void TheWeaponOnItsStageIsDrawnAtFullSizeOnlyWhileItsScreenIsUp()
+    {
+        using var rig = new MenuSceneRig(renderer: new RendererInfo("llvmpipe", IsSoftware: true));
+        var view = rig.Find("MenuCamera").GetComponent<CameraView>()!;
+        Assert.Equal(MenuBackdrop.SoftwarePixelScale, view.PixelScale);
+
+        rig.Click("PlayButton");
+        rig.Host.Seconds(1f);
+        Assert.Equal(1f, view.PixelScale);
+        Assert.True(view.DrawsApart, "still at its own rate");
+
+        rig.Click("WeaponPlayButton");
+        rig.Host.Seconds(1f);
+        Assert.Equal(MenuBackdrop.SoftwarePixelScale, view.PixelScale);
+    }
+
     [Fact]
     public void ADamagedLevelFileLeavesTheMenuItsYardAndOneWarning()
     {

@@ -68,6 +68,24 @@ public sealed class StillFrameTests
         Assert.False(fixture.CanSkip(StillFrame.RefreshSeconds + 0.01));
     }
 
+    [Fact]
+    public void OverABackdropPictureTheFrameChangesWithThePictureAndAtOnceWithTheUi()
+    {
+        using var fixture = new Fixture();
+        Assert.False(fixture.CanSkip(0.00, backdropPicture: 1));
+
+        // The camera flew on, but the backdrop's picture was not drawn again: the frame would be the same.
+        fixture.Box.Transform.Position += Vector3.UnitX;
+        fixture.Step();
+        Assert.True(fixture.CanSkip(0.02, backdropPicture: 1));
+
+        Assert.False(fixture.CanSkip(0.03, backdropPicture: 2), "a new backdrop picture is laid");
+        fixture.Panel.Tint = new Color(1.2f, 1.2f, 1.2f);
+        fixture.Step();
+        Assert.False(fixture.CanSkip(0.04, backdropPicture: 2), "a hover shows in the next frame, not with the next picture");
+        Assert.True(fixture.CanSkip(0.05, backdropPicture: 2));
+    }
+
     public sealed class Fixture : IDisposable
     {
         private readonly StillFrame still = new();
@@ -101,7 +119,7 @@ public sealed class StillFrameTests
             World.Ui.UpdateLayout();
         }
 
-        public bool CanSkip(double now) => still.CanSkip(World, Width, 720, 1f, now);
+        public bool CanSkip(double now, int? backdropPicture = null) => still.CanSkip(World, Width, 720, 1f, now, backdropPicture);
 
         public void Dispose() => World.Dispose();
     }
