@@ -554,6 +554,13 @@ public sealed class AdsManager : Component, IFallbackAdListener
         largeBannerView = null;
     }
 
+    /// <summary>Docks the large banner at <paramref name="position"/> from now on (a shown one moves at once).</summary>
+    public void PlaceLargeBanner(AdPosition position)
+    {
+        largeBannerPosition = position;
+        largeBannerView?.SetPosition(position);
+    }
+
     /// <summary>Shows the large banner, or hides it and leaves a freshly loaded hidden one for next time.</summary>
     public void ShowLargeBanner(bool val)
     {

@@ -179,7 +179,30 @@ public sealed class UIPopup : Component
         audioSource?.Play();
         IsHoldingKeys = true;
         World.Ui.HoldModal(SceneObject, type == UIPopupType.LoadingPopup ? null : button1);
-        AdsManager.Instance?.ShowLargeBanner(true);
+        ShowLargeBannerClearOfControls();
+    }
+
+    // The large banner comes with the popup where it covers none of the controls behind it, or not at
+    // all (laid out afresh once, so the screen just opened and the popup stand where they will be drawn).
+    private void ShowLargeBannerClearOfControls()
+    {
+        if (AdsManager.Instance is not { } ads)
+        {
+            return;
+        }
+
+        if (GetComponent<WidgetRect>() is { } rect && SceneObject.GetComponentInParent<Canvas>() is { } canvas)
+        {
+            World.Ui.UpdateLayout();
+            if (!LargeBannerSpot.TryChoose(World, rect, canvas, out var position))
+            {
+                return;
+            }
+
+            ads.PlaceLargeBanner(position);
+        }
+
+        ads.ShowLargeBanner(true);
     }
 
     /// <summary>Shrinks the popup away; its buttons keep their handlers until the shrink ends.</summary>

@@ -14,6 +14,9 @@ public interface IBannerAd : IPrimaryAd
 
     void Hide();
 
+    /// <summary>Docks the banner at another position (a shown banner moves there at once).</summary>
+    void SetPosition(AdPosition position);
+
     /// <summary>Removes the banner from the screen for good.</summary>
     void Destroy();
 }

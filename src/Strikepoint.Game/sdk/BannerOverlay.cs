@@ -16,19 +16,11 @@ public sealed class BannerOverlay : Component
     /// <summary>How many banners can be on screen at once.</summary>
     public const int SlotCount = 4;
 
-    // Reference units (the canvas is 1920 x 1080, and never narrower): the platform sizes in points,
-    // scaled by 1.6 for the banner strip and by 1.5 for the large banner, so a large banner docked at the
-    // right edge keeps clear of the menu's centred popup (880 wide) beside it.
-    private static readonly Vector2 BannerSize = new(512f, 80f);
-    private static readonly Vector2 LargeBannerSize = new(450f, 375f);
-
-    // A banner docked at a side stands this far from the edge.
-    private const float SideMargin = 24f;
-
     private readonly Image[] slots = new Image[SlotCount];
     private readonly Label[] titles = new Label[SlotCount];
     private readonly Label[] details = new Label[SlotCount];
     private readonly SimulatedBannerAd?[] shown = new SimulatedBannerAd?[SlotCount];
+    private readonly AdPosition[] shownAt = new AdPosition[SlotCount];
 
     public AdSimulation? Simulation { get; internal set; }
 
@@ -46,19 +38,6 @@ public sealed class BannerOverlay : Component
         overlay.Build();
         return overlay;
     }
-
-    /// <summary>Where a banner docked at <paramref name="position"/> sits on the canvas.</summary>
-    public static Alignment AlignmentOf(AdPosition position) => position switch
-    {
-        AdPosition.Top => Alignment.Top,
-        AdPosition.Bottom => Alignment.Bottom,
-        AdPosition.TopLeft => Alignment.TopLeft,
-        AdPosition.TopRight => Alignment.TopRight,
-        AdPosition.BottomLeft => Alignment.BottomLeft,
-        AdPosition.BottomRight => Alignment.BottomRight,
-        AdPosition.Right => Alignment.Right,
-        _ => Alignment.Center,
-    };
 
     protected override void OnUpdate()
     {
@@ -106,16 +85,16 @@ public sealed class BannerOverlay : Component
 
     private void Show(int slot, SimulatedBannerAd banner)
     {
-        if (ReferenceEquals(shown[slot], banner))
+        if (ReferenceEquals(shown[slot], banner) && shownAt[slot] == banner.Position)
         {
             return;
         }
 
         shown[slot] = banner;
+        shownAt[slot] = banner.Position;
         var large = banner.Size == AdSize.MediumRectangle;
         var image = slots[slot];
-        var offset = banner.Position == AdPosition.Right ? new Vector2(-SideMargin, 0f) : Vector2.Zero;
-        image.Rect.PlaceAt(AlignmentOf(banner.Position), offset, large ? LargeBannerSize : BannerSize);
+        image.Rect.PlaceAt(BannerDock.AlignmentOf(banner.Position), BannerDock.OffsetOf(banner.Position, banner.Size), BannerDock.SizeOf(banner.Size));
         image.Color = large ? new Color(0.93f, 0.95f, 1f) : new Color(0.97f, 0.97f, 0.93f);
         titles[slot].Text = large ? "Test advert\n\nYour ad here" : "Test banner";
         titles[slot].FontSize = large ? 40f : 30f;

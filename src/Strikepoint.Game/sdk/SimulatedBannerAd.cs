@@ -16,7 +16,7 @@ public sealed class SimulatedBannerAd : SimulatedPrimaryAd, IBannerAd
 
     public AdSize Size { get; }
 
-    public AdPosition Position { get; }
+    public AdPosition Position { get; private set; }
 
     /// <summary>Asked to be shown (it appears once loaded).</summary>
     public bool IsShown { get; private set; }
@@ -40,6 +40,8 @@ public sealed class SimulatedBannerAd : SimulatedPrimaryAd, IBannerAd
     }
 
     public void Hide() => IsShown = false;
+
+    public void SetPosition(AdPosition position) => Position = position;
 
     public void Destroy()
     {

@@ -67,4 +67,104 @@ public sealed class LargeBannerPlacementTests
             Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{name} {control} is under the large banner {banner}.");
         }
     }
+
+    public static TheoryData<string, int, int> EveryScreen()
+    {
+        var cases = new TheoryData<string, int, int>();
+        foreach (var screen in new[] { "Main" }.Concat(Strikepoint.Game.Scenes.Menu.MenuPreviewScenes.Screens.Where(s => s != UIScreenType.Loading).Select(s => s.ToString())))
+        {
+            foreach (var (width, height) in new[] { (1280, 720), (1440, 1080) })
+            {
+                cases.Add(screen, width, height);
+            }
+        }
+
+        return cases;
+    }
+
+    /// <summary>
+    /// On every menu screen, at a wide and at a 4:3 window, the large banner covers none of the controls
+    /// shown behind the popup (the main screen's gift CLAIM buttons, the weapon store's arrows, the
+    /// achievements' claim buttons...): adverts never cover a control, dimmed or not. Where the controls
+    /// leave no room (the environment cards and the level grid of a wide window) it does not come.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryScreen))]
+    public void OnEveryScreenTheLargeBannerCoversNoControl(string screen, int width, int height)
+    {
+        using var rig = new MenuSceneRig(adverts: true, prefs: p => p.Int("kill_enemy", 12));
+        rig.World.Screen.Resize(width, height);
+        if (screen != "Main")
+        {
+            rig.Open(Enum.Parse<UIScreenType>(screen));
+        }
+
+        using (rig.World.Enter())
+        {
+            rig.Manager.ShowPopup(UIPopupType.OneButtonPopup, "Sorry", "Right now rewarded video is not available please try some later.",
+                [("OK", () => rig.Manager.DismissPopup())]);
+        }
+
+        rig.Host.Seconds(1.5f);
+        rig.World.Ui.UpdateLayout();
+
+        var slot = rig.World.Ui.FindObject("BannerSlot1")!;
+        var roomless = width * 9 == height * 16 && screen is "EnvironmentSelection" or "LevelSelection";
+        Assert.Equal(!roomless, slot.ActiveInHierarchy);
+        if (roomless)
+        {
+            return;
+        }
+
+        var banner = slot.GetComponent<WidgetRect>()!.ScreenRect;
+        var popup = rig.Find("Popup");
+        Assert.True(banner.Left >= 0 && banner.Top >= 0 && banner.Right <= width && banner.Bottom <= height, $"{banner} leaves the {width}x{height} window");
+        var popupRect = popup.GetComponent<WidgetRect>()!.ScreenRect;
+        Assert.True(banner.Left > popupRect.Right || banner.Right < popupRect.Left, $"The large banner {banner} overlaps the popup {popupRect}.");
+        var covered = new List<string>();
+        foreach (var button in rig.World.FindAll<Button>())
+        {
+            if (!button.SceneObject.ActiveInHierarchy || IsInside(button.Transform, popup.Transform) || !IsDrawn(button.Transform)
+                || button.GetComponent<WidgetRect>() is not { IsLaidOut: true } rect)
+            {
+                continue;
+            }
+
+            var overlap = rect.ScreenRect.Intersect(banner);
+            if (overlap.Width > 0 && overlap.Height > 0)
+            {
+                covered.Add($"{button.SceneObject.Name} {rect.ScreenRect}");
+            }
+        }
+
+        Assert.True(covered.Count == 0, $"The large banner {banner} covers: {string.Join(", ", covered)}");
+    }
+
+    // Hidden menu screens are faded out by their group, not switched off.
+    private static bool IsDrawn(Strikepoint.Engine.Core.Transform widget)
+    {
+        for (var walk = widget; walk is not null; walk = walk.Parent)
+        {
+            if (walk.Owner.GetComponent<CanvasGroup>() is { } group && group.Alpha <= 0.01f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsInside(Strikepoint.Engine.Core.Transform part, Strikepoint.Engine.Core.Transform root)
+    {
+        for (var walk = part; walk is not null; walk = walk.Parent)
+        {
+            if (walk == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }
+
