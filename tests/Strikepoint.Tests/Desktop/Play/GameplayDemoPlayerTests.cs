@@ -279,4 +279,26 @@ public sealed class GameplayDemoPlayerTests
             Assert.True(closest > 4f, $"walked up to {closest:0.0} m of the box");
         }
     }
+
+    /// <summary>A match's result screen: the demo presses its CONTINUE a few seconds after it comes up, never at once and never minutes later.</summary>
+    [Fact]
+    public void OnTheMatchResultScreenItPressesContinueAfterAFewSeconds()
+    {
+        using var yard = new DemoFixture();
+        yard.AddEnemy(new Vector3(0f, 0f, -8f));
+        yard.World.CreateObject("Match").AddComponent<Strikepoint.Game.TeamDeathmatch.TDMMatch>();
+        var canvas = UiFactory.CreateCanvas(yard.World, "MatchResult");
+        var pressedAt = double.NaN;
+        var next = UiFactory.CreateButton(canvas.Transform, GameplayDemoPlayer.MatchResultButtonName, "CONTINUE", Color.White);
+        next.Rect.PlaceAt(Alignment.Bottom, new Vector2(0f, -26f), new Vector2(360f, 90f));
+        next.AddListener(() => pressedAt = double.IsNaN(pressedAt) ? yard.World.Time.UnscaledTime : pressedAt);
+
+        for (var frame = 0; frame < 20 * 60 && double.IsNaN(pressedAt); frame++)
+        {
+            yard.Frame();
+        }
+
+        Assert.InRange(pressedAt, 2.0, 6.0);
+    }
 }
+
