@@ -32,10 +32,11 @@ public abstract class MatchRules
     public virtual bool IsWon(int kills, int enemies) => false;
 
     /// <summary>
-    /// True when play shows the mission's panels (the kills of the level's enemies, the status card on the
-    /// scoreboard key); a match or a run of waves has no enemy count to clear and keeps the key for its own.
+    /// True when play uses the mission's HUD: the kills of the level's enemies, the status card on the
+    /// scoreboard key, the notices at the top middle. A match or a run of waves has no enemy count to
+    /// clear, keeps the key for its own and puts its scores or wave count at the top middle.
     /// </summary>
-    public virtual bool ShowsMissionPanels => false;
+    public virtual bool UsesMissionHud => false;
 
     /// <summary>What the level does on its first frame, once the statistics are set.</summary>
     public abstract void Begin(IGameplayHooks level);

@@ -18,7 +18,7 @@ public sealed class MissionRules : MatchRules
 
     public override string Name { get; }
 
-    public override bool ShowsMissionPanels => true;
+    public override bool UsesMissionHud => true;
 
     public override void Begin(IGameplayHooks level) => level.InitGameLevel();
 

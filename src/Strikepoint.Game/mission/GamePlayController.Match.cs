@@ -34,7 +34,6 @@ public sealed partial class GamePlayController
         txt_TimerTDM = hud.txt_TimerTDM;
         screen_TDMCompleted = hud.screen_TDMCompleted.SceneObject;
         PlayGate.Of(World).HoldWhileShown(hud.screen_TDMCompleted.SceneObject);
-        NoticeBuilder.RestInCorner(AllNotices());
 
         var match = SceneObject.AddComponent<TDMMatch>();
         match.settings = tdmSettings;

@@ -22,7 +22,6 @@ public sealed partial class GamePlayController
         var hud = WaveHudBuilder.Build(World);
         WavesHud = hud;
         PlayGate.Of(World).HoldWhileShown(hud.scrnSummary);
-        NoticeBuilder.RestInCorner(AllNotices());
 
         var run = SceneObject.AddComponent<WaveRun>();
         run.hud = hud;

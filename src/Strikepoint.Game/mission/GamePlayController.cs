@@ -8,6 +8,7 @@ using Strikepoint.Game.Framework;
 using Strikepoint.Game.Hud;
 using Strikepoint.Game.Match;
 using Strikepoint.Game.Platform;
+using Strikepoint.Game.Scenes.Gameplay.Hud;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Mission;
@@ -566,9 +567,9 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         }
 
         Rules.Begin(this);
-        if (!Rules.ShowsMissionPanels)
+        if (!Rules.UsesMissionHud)
         {
-            HideMissionPanels();
+            FitHudToMatch();
         }
     }
 
@@ -579,9 +580,11 @@ public sealed partial class GamePlayController : Singleton<GamePlayController>, 
         InitLevelEnemies();
     }
 
-    // A match or a run of waves has no enemy count to clear and no mission card.
-    private void HideMissionPanels()
+    // A match or a run of waves has no enemy count to clear and no mission card, and its own scores or
+    // wave count at the top middle: the notices rest in the corner instead.
+    private void FitHudToMatch()
     {
+        NoticeBuilder.RestInCorner(AllNotices());
         if (txt_TotalEnemies && txt_TotalEnemies!.Transform.Parent is { } enemiesPanel)
         {
             enemiesPanel.Owner.SetActive(false);

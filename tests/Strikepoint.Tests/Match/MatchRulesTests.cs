@@ -85,7 +85,7 @@ public sealed class MatchRulesTests
         var mission = start == "InitGameLevel";
         Assert.Equal(mission, rules.IsWon(8, 8));
         Assert.False(rules.IsWon(7, 8));
-        Assert.Equal(mission, rules.ShowsMissionPanels);
+        Assert.Equal(mission, rules.UsesMissionHud);
     }
 
     [Theory]
