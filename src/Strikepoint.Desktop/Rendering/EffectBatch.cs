@@ -7,37 +7,34 @@ namespace Strikepoint.Desktop.Rendering;
 /// <summary>
 /// The glowing parts of every live effect (muzzle flashes, impact sparks) gathered into one additive
 /// draw: the software renderer pays a fixed price per draw call, and a firefight has dozens of tiny
-/// parts. Each part is a sphere, as fine as its size on screen needs, turned and placed on the CPU,
-/// its colour already faded by its age and the fog (the parts are small, so one fog value each does).
+/// parts. Each part is an indexed sphere, as fine as its size on screen needs, placed on the CPU into
+/// the frame's merged mesh, its colour already faded by its age and the fog (the parts are small, so
+/// one fog value each does). Drawn with Raylib's plain shader: vertex colour, no lighting.
 /// </summary>
-public sealed class EffectBatch
+public sealed unsafe class EffectBatch : IDisposable
 {
-    private readonly Vector3[][] spheres =
+    private readonly ShapeGeometry[] spheres =
     [
-        Sphere(slices: 16, rings: 10), // full
-        Sphere(slices: 10, rings: 6), // coarse
-        Sphere(slices: 6, rings: 4), // tiny
+        Copied(LatheMesh.Sphere(16, 10)), // full
+        Copied(LatheMesh.Sphere(10, 6)), // coarse
+        Copied(LatheMesh.Sphere(6, 4)), // tiny
     ];
 
-    private bool begun;
+    private readonly FrameMeshBatch batch = new();
+    private Material material = Raylib.LoadMaterialDefault();
 
     /// <summary>Parts added since <see cref="Begin"/>.</summary>
-    public int Parts { get; private set; }
+    public int Parts => batch.Geometry.Parts;
 
     /// <summary>Vertices added since <see cref="Begin"/>.</summary>
-    public int Vertices { get; private set; }
+    public int Vertices => batch.Vertices;
 
-    /// <summary>Draw calls the batch issued (one, or more if the renderer's buffer filled up).</summary>
+    /// <summary>Draw calls the batch issued at <see cref="End"/> (one, or more past the 16-bit index limit).</summary>
     public int DrawCalls { get; private set; }
-
-    /// <summary>Triangles one part of the given detail adds.</summary>
-    public int TrianglesOf(MeshDetail detail) => spheres[(int)detail].Length / 3;
 
     public void Begin()
     {
-        begun = false;
-        Parts = 0;
-        Vertices = 0;
+        batch.Begin();
         DrawCalls = 0;
     }
 
@@ -50,80 +47,35 @@ public sealed class EffectBatch
             return;
         }
 
-        var triangles = spheres[(int)detail];
-        if (!begun)
-        {
-            begun = true;
-            DrawCalls = 1;
-            Rlgl.Begin(DrawMode.Triangles);
-        }
-
-        // A full buffer is drawn and the batch goes on in a fresh one.
-        if (Rlgl.CheckRenderBatchLimit(triangles.Length))
-        {
-            DrawCalls++;
-        }
-
-        Rlgl.Color4ub(Byte(colour.R), Byte(colour.G), Byte(colour.B), Byte(alpha));
         var place = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        for (var i = 0; i < triangles.Length; i++)
-        {
-            var corner = Vector3.Transform(triangles[i], place);
-            Rlgl.Vertex3f(corner.X, corner.Y, corner.Z);
-        }
-
-        Parts++;
-        Vertices += triangles.Length;
+        batch.Geometry.Add(spheres[(int)detail], place, Byte(colour.R), Byte(colour.G), Byte(colour.B), alpha);
     }
 
-    /// <summary>Ends the batch; the parts are drawn with the blend and depth state the caller set.</summary>
+    /// <summary>Draws the parts with the blend and depth state the caller set.</summary>
     public void End()
     {
-        if (begun)
+        if (!batch.IsEmpty)
         {
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-            begun = false;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            DrawCalls = batch.Draw(material);
         }
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+
+        // The default material's shader and texture are Raylib's own: only its map list is freed.
+        Raylib.MemFree(material.Maps);
+    }
+
+    /// <summary>The mesh's shape kept on the CPU; the uploaded mesh itself is not drawn.</summary>
+    private static ShapeGeometry Copied(Mesh mesh)
+    {
+        var shape = new ShapeGeometry(mesh);
+        Raylib.UnloadMesh(mesh);
+        return shape;
     }
 
     private static byte Byte(float channel) => (byte)Math.Clamp((int)((channel * 255f) + 0.5f), 0, 255);
-
-    /// <summary>A sphere of diameter 1 as a list of triangles, counter-clockwise seen from outside.</summary>
-    private static Vector3[] Sphere(int slices, int rings)
-    {
-        var points = new List<Vector3>();
-        Vector3 At(int ring, int slice)
-        {
-            var polar = MathF.PI * ring / rings;
-            var around = 2f * MathF.PI * slice / slices;
-            return 0.5f * new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around));
-        }
-
-        for (var ring = 0; ring < rings; ring++)
-        {
-            for (var slice = 0; slice < slices; slice++)
-            {
-                var a = At(ring, slice);
-                var b = At(ring + 1, slice);
-                var c = At(ring + 1, slice + 1);
-                var d = At(ring, slice + 1);
-                if (ring > 0)
-                {
-                    points.Add(a);
-                    points.Add(d);
-                    points.Add(c);
-                }
-
-                if (ring < rings - 1)
-                {
-                    points.Add(a);
-                    points.Add(c);
-                    points.Add(b);
-                }
-            }
-        }
-
-        return points.ToArray();
-    }
 }

@@ -205,6 +205,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         shadows.Dispose();
+        effectParts.Dispose();
         staticBatches.Dispose();
         foreach (var batch in movingBatches)
         {
