@@ -202,6 +202,7 @@ public sealed class WorldRenderer : IDisposable
         {
             Console.Out.WriteLine(frameTimes.Describe(LastDrawCalls, LastDrawCount, LastCulledCount, StaticBatchCount));
             Console.Out.WriteLine(frameTimes.DescribeSlowFrames());
+            Console.Out.WriteLine("last frame's " + Stats.Describe());
         }
 
         shadows.Dispose();
