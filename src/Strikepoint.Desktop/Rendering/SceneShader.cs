@@ -19,10 +19,11 @@ public sealed unsafe class SceneShader : IDisposable
     private float detail = -1f;
 
     /// <param name="detailed">The variant that can draw the tile pattern on big surfaces.</param>
-    public SceneShader(ShadingMode mode, GameLog log, bool detailed = true)
+    /// <param name="vertexAlpha">The variant for merged see-through parts, whose vertices carry their opacity.</param>
+    public SceneShader(ShadingMode mode, GameLog log, bool detailed = true, bool vertexAlpha = false)
     {
         Mode = mode;
-        var shader = Raylib.LoadShaderFromMemory(SceneShaderSource.VertexFor(mode), SceneShaderSource.Fragment(mode, detailed));
+        var shader = Raylib.LoadShaderFromMemory(SceneShaderSource.VertexFor(mode), SceneShaderSource.Fragment(mode, detailed, vertexAlpha));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.Warning($"The {mode} scene shader did not compile; meshes are drawn with Raylib's plain shader.");

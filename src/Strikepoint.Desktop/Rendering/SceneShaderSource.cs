@@ -134,13 +134,16 @@ public static class SceneShaderSource
 
             // fogRange holds where fog starts and one over its depth.
             float fog = clamp((length(worldPosition - viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+
+            // Merged see-through parts carry their opacity per vertex (they have no tile pattern).
+            float opacity = VERTEX_ALPHA == 1 ? colDiffuse.a * shade.a : colDiffuse.a;
             if (MODE == 2)
             {
-                finalColor = vec4(colour * colDiffuse.a * (1.0 - fog), 1.0);
+                finalColor = vec4(colour * opacity * (1.0 - fog), 1.0);
             }
             else
             {
-                finalColor = vec4(mix(colour, fogColor, fog), colDiffuse.a);
+                finalColor = vec4(mix(colour, fogColor, fog), opacity);
             }
         }
         """;
@@ -150,8 +153,9 @@ public static class SceneShaderSource
     /// With the tile pattern. The software renderer runs both sides of a branch for every pixel, so
     /// surfaces that never get the pattern (characters, props, the view model) use a variant without it.
     /// </param>
-    public static string Fragment(ShadingMode mode, bool detailed = true) =>
-        "#version 330\n" + ModeLine(mode) + "#define DETAIL " + (detailed ? "1" : "0") + "\n" + FragmentBody;
+    /// <param name="vertexAlpha">The variant for merged see-through parts: each vertex's alpha is its opacity (no tile pattern then).</param>
+    public static string Fragment(ShadingMode mode, bool detailed = true, bool vertexAlpha = false) =>
+        "#version 330\n" + ModeLine(mode) + "#define DETAIL " + (detailed && !vertexAlpha ? "1" : "0") + "\n#define VERTEX_ALPHA " + (vertexAlpha ? "1" : "0") + "\n" + FragmentBody;
 
     /// <summary>The vertex shader for one shading mode.</summary>
     public static string VertexFor(ShadingMode mode)

@@ -42,6 +42,11 @@ public sealed class WorldRenderer : IDisposable
     private readonly ShapeGeometry[] geometry;
     private readonly FrameMeshBatch[] movingBatches = [new(), new(), new(), new()];
     private readonly FrameMeshBatch[] viewModelBatches = [new(), new(), new(), new()];
+
+    // See-through parts without the tile pattern, lit and unlit, in the world and in the view model.
+    private readonly SceneShader[] seeThroughVariants = new SceneShader[2];
+    private readonly FrameMeshBatch[] seeThroughBatches = [new(), new()];
+    private readonly FrameMeshBatch[] seeThroughViewModelBatches = [new(), new()];
     private readonly BlobShadows shadows;
     private readonly EffectBatch effectParts = new();
     private SceneLighting effectFog = SceneLighting.Default;
@@ -57,6 +62,11 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < variants.Length; i++)
         {
             variants[i] = new SceneShader((i & 2) != 0 ? ShadingMode.Unlit : ShadingMode.Lit, log, detailed: (i & 1) != 0);
+        }
+
+        for (var i = 0; i < seeThroughVariants.Length; i++)
+        {
+            seeThroughVariants[i] = new SceneShader(i == 1 ? ShadingMode.Unlit : ShadingMode.Lit, log, detailed: false, vertexAlpha: true);
         }
 
         var details = Enum.GetValues<MeshDetail>();
@@ -148,6 +158,11 @@ public sealed class WorldRenderer : IDisposable
             variant.SetFrame(lighting, camera.Position);
         }
 
+        foreach (var variant in seeThroughVariants)
+        {
+            variant.SetFrame(lighting, camera.Position);
+        }
+
         LastDrawCount = 0;
         LastCulledCount = 0;
         Stats.Reset();
@@ -216,6 +231,21 @@ public sealed class WorldRenderer : IDisposable
         foreach (var batch in viewModelBatches)
         {
             batch.Dispose();
+        }
+
+        foreach (var batch in seeThroughBatches)
+        {
+            batch.Dispose();
+        }
+
+        foreach (var batch in seeThroughViewModelBatches)
+        {
+            batch.Dispose();
+        }
+
+        foreach (var variant in seeThroughVariants)
+        {
+            variant.Dispose();
         }
 
         foreach (var variant in variants)
@@ -366,6 +396,13 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>See-through renderers after everything opaque, without depth writes, so they never hide each other.</summary>
     private void DrawSeeThrough(World world, in ViewFrustum frustum, bool viewModel)
     {
+        var batches = viewModel ? seeThroughViewModelBatches : seeThroughBatches;
+        foreach (var batch in batches)
+        {
+            batch.Begin();
+        }
+
+        var pass = viewModel ? DrawPass.ViewModel : DrawPass.SeeThrough;
         var renderers = world.Renderers;
         var depthOff = false;
         for (var i = 0; i < renderers.Count; i++)
@@ -388,13 +425,33 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.DisableDepthMask();
             }
 
+            LastDrawCount++;
+            var toWorld = PoseToDraw(renderer, viewModel);
             var detail = SurfaceDetail.For(renderer);
+            if (detail <= 0f)
+            {
+                // Merged, its opacity in its vertices; drawn after the patterned ones below.
+                var shape = geometry[GeometryIndex(renderer.Shape, MeshDetail.Full)];
+                batches[renderer.Unlit ? 1 : 0].Add(shape, toWorld, ColorConvert.ToRaylib(renderer.Color), renderer.Color.A);
+                continue;
+            }
+
+            // Big see-through surfaces keep the tile pattern, one draw each.
             var shader = Shader(renderer.Unlit, detail);
             shader.SetSurfaceDetail(detail);
             var mesh = meshes[renderer.Shape];
-            shader.Draw(mesh, renderer.Color, ModelMatrix(PoseToDraw(renderer, viewModel)));
-            LastDrawCount++;
-            Stats.Count(viewModel ? DrawPass.ViewModel : DrawPass.SeeThrough, shader, 1, mesh.VertexCount);
+            shader.Draw(mesh, renderer.Color, ModelMatrix(toWorld));
+            Stats.Count(pass, shader, 1, mesh.VertexCount);
+        }
+
+        for (var i = 0; i < batches.Length; i++)
+        {
+            if (!batches[i].IsEmpty)
+            {
+                var shader = seeThroughVariants[i];
+                shader.SetSurfaceDetail(1f);
+                Stats.Count(pass, shader, shader.Draw(batches[i]), batches[i].Vertices);
+            }
         }
 
         if (depthOff)

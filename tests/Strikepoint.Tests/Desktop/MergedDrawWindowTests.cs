@@ -9,7 +9,7 @@ namespace Strikepoint.Tests.Desktop;
 public sealed partial class MergedDrawWindowTests
 {
     [XvfbFact]
-    public void AFightsSoldiersViewModelAndEffectsTakeAFewDrawsEach()
+    public void AFightsSoldiersViewModelEffectsAndSeeThroughPartsTakeAFewDrawsEach()
     {
         using var folder = new TempFolder();
         var outcome = GameProcess.RunGameUnderXvfb(
@@ -30,6 +30,12 @@ public sealed partial class MergedDrawWindowTests
         if (line.Contains(" effects ", StringComparison.Ordinal))
         {
             Assert.Equal(1, Part(line, "effects").Calls);
+        }
+
+        // Tracers, dust and smoke merge too, lit and unlit (big patterned ones alone would add a draw each).
+        if (line.Contains(" see-through ", StringComparison.Ordinal))
+        {
+            Assert.InRange(Part(line, "see-through").Calls, 1, 4);
         }
     }
 
