@@ -55,6 +55,11 @@ public static class CollectionExerciser
     }
 
     /// <summary>The vector, rotation and trigonometry paths the game's code meets (some compiled only at first call).</summary>
+    /// <remarks>
+    /// Compiled for this processor at once (not ahead of time), as the game's hot code is once
+    /// recompiled: only then do the rotations take the wide vector paths whose helpers are compiled at first use.
+    /// </remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float ExerciseArithmetic()
     {
         var rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
@@ -62,10 +67,12 @@ public static class CollectionExerciser
         var matrix = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateFromYawPitchRoll(0.1f, 0.2f, 0.3f);
         Matrix4x4.Invert(matrix, out var inverse);
         var (sin, cos) = MathF.SinCos(0.7f);
+        rotation *= Quaternion.CreateFromYawPitchRoll(4000f, 0.2f, 1e5f);
         var direction = Vector3.Normalize(Vector3.Transform(new Vector3(1f, 2f, 3f), rotation));
 
-        // The vector forms the rotations use once their callers are recompiled with the hardware's instructions.
-        var (sines, cosines) = Vector128.SinCos(Vector128.Create(0.1f, 0.2f, 0.3f, 0f));
+        // The vector forms the rotations use once their callers are recompiled with the hardware's
+        // instructions, for small angles and for large ones (a long turn adds up), which take a path of their own.
+        var (sines, cosines) = Vector128.SinCos(Vector128.Create(0.1f, 0.2f, 3000f, 1e6f));
         var (wideSines, _) = Vector256.SinCos(Vector256.Create(0.4f));
         var (doubleSines, _) = Vector128.SinCos(Vector128.Create(0.5, 0.6));
         sin += sines.GetElement(1) + cosines.GetElement(2) + wideSines.GetElement(3) + (float)doubleSines.GetElement(0);

@@ -1,4 +1,5 @@
 using Strikepoint.Engine.Core;
+using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Match;
 using Strikepoint.Game.State;
@@ -7,15 +8,19 @@ namespace Strikepoint.Game.Mission;
 
 /// <summary>
 /// What a level would otherwise make in its first seconds of play, made while it loads: the enemy
-/// bodies a mission places (each a copy of a soldier of a dozen parts), the shot effects' shapes and
-/// bullet marks (made at the first shot) and the ammunition boxes (made at the first fall). The first
-/// spawn, shot and kill then cost what later ones do. The gameplay scene's build calls it once.
+/// bodies a mission places (each a copy of a soldier of a dozen parts), the fighters' voices and the
+/// weapons' sounds (synthesised when the first fighter is made: most of the first spawn's step), the
+/// shot effects' shapes and bullet marks (made at the first shot) and the ammunition boxes (made at the
+/// first fall). The first spawn, shot and kill then cost what later ones do. The gameplay scene's build
+/// calls it once.
 /// </summary>
 public static class LevelWarmup
 {
     /// <summary>Prepares the level of this controller, which the scene build has filled in.</summary>
     public static void Run(World world, GamePlayController controller)
     {
+        NpcSoundBank.Of(world);
+        WeaponSounds.Of(world);
         ShotEffects.Of(world);
         AmmoDrops.Of(world).Prebuild();
         if (IsMission(world))

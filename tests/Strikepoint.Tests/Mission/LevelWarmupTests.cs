@@ -42,6 +42,7 @@ public sealed class LevelWarmupTests
         Assert.Equal(perTemplate * controller.enemies.Count, waiting.Count);
         Assert.All(waiting, body => Assert.False(body.SceneObject.ActiveSelf));
         Assert.NotNull(world.FindFirst<ShotEffects>());
+        Assert.True(world.Services.TryGet<Game.Framework.Npc.NpcSoundBank>(out _), "the fighters' voices are made at the first spawn");
         Assert.NotNull(world.FindFirst<AmmoDrops>());
 
         // The first batch stands in its slots, every enemy one of the bodies made at load.
