@@ -1,16 +1,20 @@
 #!/usr/bin/env bash
 # What anti-aliasing costs per frame here: runs a scene uncapped on the fixed clock under Xvfb with
 # --msaa 0, 2 and 4, each twice (a short and a long run), and prints the difference per frame, so
-# start-up, shader compiles and the first frames cancel out.
+# start-up, shader compiles and the first frames cancel out: the short run is the warm-up (300 frames,
+# past the runtime's recompiling of hot code), the long one the same plus the frames timed. Each
+# figure ends with the machine's load and cores.
 #
 #   LP_NUM_THREADS=4 bench/msaa-frame-time.sh              # the Sandbox
 #   LP_NUM_THREADS=4 bench/msaa-frame-time.sh Consent      # any scene of the build list
 #
-# FRAMES (default 600) is the number of frames the long run adds over the short one.
+# FRAMES (default 600) is the number of frames the long run adds over the short one, WARM_UP_FRAMES
+# (default 300) the short run's length.
 set -euo pipefail
 
 scene=${1:-Sandbox}
 frames=${FRAMES:-600}
+warm_up=${WARM_UP_FRAMES:-300}
 root=$(cd "$(dirname "$0")/.." && pwd)
 game="$root/src/Strikepoint.Desktop/bin/Release/net10.0/Strikepoint.dll"
 
@@ -34,11 +38,12 @@ run_seconds() {
     awk -v a="$start" -v b="$end" 'BEGIN { print b - a }'
 }
 
-echo "Strikepoint anti-aliasing cost: scene $scene at 1280x720, $frames frames (LP_NUM_THREADS=${LP_NUM_THREADS:-unset})"
+echo "Strikepoint anti-aliasing cost: scene $scene at 1280x720, $frames frames after $warm_up warm-up frames (LP_NUM_THREADS=${LP_NUM_THREADS:-unset})"
 for samples in 0 2 4; do
-    short=$(run_seconds "$samples" 30)
-    long=$(run_seconds "$samples" $((30 + frames)))
-    awk -v s="$short" -v l="$long" -v n="$frames" -v m="$samples" \
-        'BEGIN { printf "  --msaa %d: %7.2f ms/frame\n", m, (l - s) * 1000 / n }'
+    short=$(run_seconds "$samples" "$warm_up")
+    long=$(run_seconds "$samples" $((warm_up + frames)))
+    machine="load $(cut -d' ' -f1-3 /proc/loadavg 2>/dev/null || echo unknown), $(nproc) cores"
+    awk -v s="$short" -v l="$long" -v n="$frames" -v m="$samples" -v machine="$machine" \
+        'BEGIN { printf "  --msaa %d: %7.2f ms/frame [%s]\n", m, (l - s) * 1000 / n, machine }'
 done
 grep -m1 "Renderer:" "$work/data/strikepoint.log" | sed 's/^.*Renderer:/  renderer:/'

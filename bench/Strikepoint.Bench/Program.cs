@@ -54,7 +54,7 @@ static void RunEngine()
     Console.WriteLine($"world: {Objects} objects, {Objects} per-frame components, {world.RunningRoutineCount} running routines");
     Console.WriteLine($"frames measured: {MeasuredFrames} (after {WarmupFrames} warm-up frames)");
     Console.WriteLine($"time per frame: mean {times.MeanMs:0.000} ms, p99 {times.P99Ms:0.000} ms, max {times.MaxMs:0.000} ms (goal: mean under 1 ms) [{MachineLoadText()}]");
-    Console.WriteLine($"allocated per frame: {(double)allocated / MeasuredFrames:0.0} B (goal: 0 B)");
+    Console.WriteLine($"allocated per frame: {(double)allocated / MeasuredFrames:0.0} B (goal: 0 B) [{MachineLoadText()}]");
     Console.WriteLine($"gen-0 collections during the run: {GC.CollectionCount(0) - gcBefore}");
 }
 
@@ -110,7 +110,7 @@ static void RunStore()
         Console.WriteLine($"store: 100 keys, two set every frame, saved to a real data folder ({dataFolder})");
         Console.WriteLine($"store time per frame (batched write handed to the background writer), {MeasuredFrames} frames: "
             + $"max {times.MaxMs:0.0000} ms, p99 {times.P99Ms:0.0000} ms, mean {times.MeanMs:0.0000} ms (goal: max at most {StoreGoalMs} ms) [{MachineLoadText()}]");
-        Console.WriteLine($"saves written in the background meanwhile: {saves}; one forced write (quit) waits {forcedWriteMs:0.000} ms for the disk");
+        Console.WriteLine($"saves written in the background meanwhile: {saves}; one forced write (quit) waits {forcedWriteMs:0.000} ms for the disk [{MachineLoadText()}]");
         if (times.MaxMs > StoreGoalMs)
         {
             Console.WriteLine($"store goal missed: a frame spent {times.MaxMs:0.0000} ms in the store");

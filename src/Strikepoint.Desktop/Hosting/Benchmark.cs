@@ -99,11 +99,11 @@ public static class Benchmark
 
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
         var text = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(text, "Strikepoint benchmark: {0} frames after {1} warm-up frames at {2}x{3}; renderer {4}; LP_NUM_THREADS={5}", frames, WarmUpFrames, window.Width, window.Height, RaylibLogBridge.Renderer, threads));
+        output.WriteLine(string.Format(text, "Strikepoint benchmark: {0} frames after {1} warm-up frames at {2}x{3}; renderer {4}; LP_NUM_THREADS={5}; machine: {6}", frames, WarmUpFrames, window.Width, window.Height, RaylibLogBridge.Renderer, threads, MachineLoad.Describe()));
         output.WriteLine(string.Format(text, "{0,-44} mean {1,7:0.00} ms  p99 {2,7:0.00} ms  cpu {3,7:0.00} ms  ({4,6:0.0} fps) [{5}]", "empty frame (clear + swap):", empty.Value.MeanMs, empty.Value.P99Ms, empty.Value.CpuMs, 1000.0 / empty.Value.MeanMs, empty.Value.Load));
         Report(output, string.Format(text, "sandbox + {0} boxes + {1} widgets:", ExtraBoxes, ExtraWidgets), sandbox.Value, sandboxCounts, empty.Value);
         Report(output, string.Format(text, "level: {0} solids, {1} figures, {2} widgets:", BenchScene.Solids, BenchScene.Figures, BenchScene.HudWidgets), level.Value, levelCounts, empty.Value);
-        output.WriteLine(string.Format(text, "managed allocations: {0:0.0} bytes/frame (sandbox), {1:0.0} bytes/frame (level)", sandbox.Value.AllocatedBytes / (double)frames, level.Value.AllocatedBytes / (double)frames));
+        output.WriteLine(string.Format(text, "managed allocations: {0:0.0} bytes/frame (sandbox), {1:0.0} bytes/frame (level) [{2}]", sandbox.Value.AllocatedBytes / (double)frames, level.Value.AllocatedBytes / (double)frames, level.Value.Load));
         return ExitCodes.Success;
     }
 

@@ -239,7 +239,7 @@ public static class GameHost
         using var backdrop = new BackdropLayer(world.Log);
         var lastFrameAt = Stopwatch.GetTimestamp();
         var frame = 0;
-        var counts = FrameCounts.FromEnvironment(world.Log);
+        var counts = PlayFrameCounts.FromEnvironment(world.Log);
         using var stopSignals = StopSignals.Listen();
         while (true)
         {

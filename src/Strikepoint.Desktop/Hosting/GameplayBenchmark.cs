@@ -93,8 +93,8 @@ public static class GameplayBenchmark
         output.WriteLine(string.Format(text, "Strikepoint gameplay benchmark (headless): scene {0}, {1} ticks of 1/60 s after {2} warm-up ticks; machine: {3}", scene, ticks, HeadlessWarmUpTicks, load));
         WriteFight(output, world, setup);
         output.WriteLine(string.Format(text, "tick time: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms at tick {3} (goals: mean at most 1 ms, p99 at most 2 ms, max under 3 ms) [{4}]", mean, p99, max, Array.IndexOf(times, max), load));
-        output.WriteLine(string.Format(text, "allocated per tick: {0:0.0} B (goal: 0 B); gen-0 collections during the run: {1}", allocated / (double)ticks, collections));
-        output.WriteLine(string.Format(text, "of which the demo player's input: mean {0:0.000} ms, {1:0.0} B per tick", demoMs / ticks, demoAllocated / (double)ticks));
+        output.WriteLine(string.Format(text, "allocated per tick: {0:0.0} B (goal: 0 B); gen-0 collections during the run: {1} [{2}]", allocated / (double)ticks, collections, load));
+        output.WriteLine(string.Format(text, "of which the demo player's input: mean {0:0.000} ms, {1:0.0} B per tick [{2}]", demoMs / ticks, demoAllocated / (double)ticks, load));
         world.Application.Quit();
         return ExitCodes.Success;
     }
@@ -190,8 +190,8 @@ public static class GameplayBenchmark
         output.WriteLine(string.Format(text, "per frame: {0:0.0} 3-D draw calls, {1:N0} vertices, {2:0.0} UI batches (texture or clip changes)", drawCalls / (double)frames, vertices / (double)frames, uiBatchTotal / (double)frames));
         output.WriteLine(string.Format(text, "last timed frame: {0}; {1} UI batches; {2} meshes drawn, {3} culled", drawn, uiBatches, meshesDrawn, meshesCulled));
         output.WriteLine(fill.Describe(window.Width * window.Height));
-        output.WriteLine(phaseLine);
-        output.WriteLine(PassTimes(passMs, frames, worldMs));
+        output.WriteLine($"{phaseLine} [{load}]");
+        output.WriteLine($"{PassTimes(passMs, frames, worldMs)} [{load}]");
         world.Application.Quit();
         return ExitCodes.Success;
     }

@@ -76,8 +76,8 @@ public static class MatchBenchmark
         var bots = match.Roster.teamAData.Count - 1 + match.Roster.teamBData.Count;
         output.WriteLine(string.Format(text, "Strikepoint match benchmark (headless): scene {0}, {1} bots ({2} companions, {3} opponents) and the demo player, {4} ticks of 1/60 s after {5} warm-up ticks; machine: {6}", scene, bots, match.Roster.teamAData.Count - 1, match.Roster.teamBData.Count, ticks, WarmUpTicks, load));
         output.WriteLine(string.Format(text, "score {0}-{1}; {2} respawns during the timed ticks", match.Roster.teamAScore, match.Roster.teamBScore, match.Respawns - respawnsBefore));
-        output.WriteLine(string.Format(text, "tick time: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms (goals: mean at most 1 ms, p99 at most 2 ms)", mean, p99, times[^1]));
-        output.WriteLine(string.Format(text, "allocated per tick: {0:0.0} B (goal: 0 B); gen-0 collections during the run: {1}", allocated / (double)ticks, collections));
+        output.WriteLine(string.Format(text, "tick time: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms (goals: mean at most 1 ms, p99 at most 2 ms) [{3}]", mean, p99, times[^1], load));
+        output.WriteLine(string.Format(text, "allocated per tick: {0:0.0} B (goal: 0 B); gen-0 collections during the run: {1} [{2}]", allocated / (double)ticks, collections, load));
         world.Application.Quit();
         return ExitCodes.Success;
     }

@@ -9,7 +9,7 @@ namespace Strikepoint.Desktop.Hosting;
 /// left up, backdrop pictures drawn, and how much of the UI's texture was painted again. It says why a
 /// screen costs what <c>bench/idle-cpu.sh</c> measures.
 /// </summary>
-public sealed class FrameCounts
+public sealed class PlayFrameCounts
 {
     public const string Variable = "STRIKEPOINT_FRAME_COUNTS";
 
@@ -25,11 +25,11 @@ public sealed class FrameCounts
     private int repaints;
     private double repaintedShare;
 
-    private FrameCounts(GameLog log) => this.log = log;
+    private PlayFrameCounts(GameLog log) => this.log = log;
 
     /// <summary>The counter when the variable asks for it, else null.</summary>
-    public static FrameCounts? FromEnvironment(GameLog log) =>
-        Environment.GetEnvironmentVariable(Variable) == "1" ? new FrameCounts(log) : null;
+    public static PlayFrameCounts? FromEnvironment(GameLog log) =>
+        Environment.GetEnvironmentVariable(Variable) == "1" ? new PlayFrameCounts(log) : null;
 
     /// <summary>One frame: drawn or left up, the backdrop picture it lays (0: none) and the UI area painted into the texture.</summary>
     public void Count(double now, bool wasDrawn, int backdropPicture, Rect painted, int width, int height)
