@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine.Core;
+using Strikepoint.Engine.Scenes;
 using Strikepoint.Game.Framework.Events;
 
 namespace Strikepoint.Game.Framework.Npc;
@@ -8,7 +9,7 @@ namespace Strikepoint.Game.Framework.Npc;
 /// The fighters of one world and the noises they react to. Every active <see cref="NpcAgent"/> is
 /// listed here; weapons report their shots through <see cref="ReportShot(Vector3, float)"/> and NPCs
 /// within earshot wake and come to look. A hurt NPC wakes its side's neighbours. Reach it with
-/// <see cref="Of"/> (one per world, so test worlds never share it).
+/// <see cref="Of"/> (one per world, so test worlds never share it; a new scene starts it afresh).
 /// </summary>
 public sealed class NpcAlerts
 {
@@ -20,6 +21,7 @@ public sealed class NpcAlerts
 
     private readonly List<NpcAgent> agents = new();
     private World? world;
+    private Scene? scene;
     private Transform? player;
     private double lastPlayerSearch = double.NegativeInfinity;
     private int phases;
@@ -67,7 +69,22 @@ public sealed class NpcAlerts
     {
         var alerts = world.Services.GetOrAdd<NpcAlerts>();
         alerts.world ??= world;
+        if (!ReferenceEquals(alerts.scene, world.Scenes.ActiveScene))
+        {
+            alerts.StartScene(world.Scenes.ActiveScene);
+        }
+
         return alerts;
+    }
+
+    // A new scene starts from the same alerts as a fresh world's, so a level plays the same whatever was played before it.
+    private void StartScene(Scene active)
+    {
+        scene = active;
+        agents.Clear();
+        player = null;
+        lastPlayerSearch = double.NegativeInfinity;
+        phases = 0;
     }
 
     /// <summary>A shot was fired at <paramref name="position"/>: NPCs within <paramref name="radius"/> metres hear it.</summary>
