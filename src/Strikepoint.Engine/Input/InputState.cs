@@ -164,6 +164,23 @@ public sealed class InputState
 
     public void SetPointerButton(PointerButton button, bool down) => Set(pointerDown, pointerTapped, (int)button, down);
 
+    /// <summary>The pointer buttons held this step as bits (bit i: <see cref="PointerButton"/> i), taps counted as held.</summary>
+    public int HeldPointerButtons => (IsPointerDown(PointerButton.Left) ? 1 : 0) | (IsPointerDown(PointerButton.Right) ? 2 : 0) | (IsPointerDown(PointerButton.Middle) ? 4 : 0);
+
+    /// <summary>
+    /// Puts a recorded pointer in place of the devices' for this step (a replay): where it is and which
+    /// buttons are held (bits as <see cref="HeldPointerButtons"/>); taps since the last step are forgotten.
+    /// </summary>
+    public void ReplacePointer(Vector2 position, int heldButtons)
+    {
+        PointerPosition = position;
+        for (var i = 0; i < pointerDown.Length; i++)
+        {
+            pointerDown[i] = (heldButtons & (1 << i)) != 0;
+            pointerTapped[i] = false;
+        }
+    }
+
     public void SetPadButton(GamepadButton button, bool down) => Set(padDown, padTapped, (int)button, down);
 
     /// <summary>

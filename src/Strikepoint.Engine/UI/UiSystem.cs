@@ -69,6 +69,12 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Sees or replaces the pointer before each input pass reads it (a replay); null for none.</summary>
+    public IPointerTap? PointerTap { get; set; }
+
+    /// <summary>Window pixels per canvas unit of a default canvas at the window's current size.</summary>
+    public float DefaultCanvasScale => Canvas.ScaleFor(Canvas.DefaultReferenceResolution, world.Screen.Width, world.Screen.Height);
+
     /// <summary>Enabled canvases, bottom first (the drawing order).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -396,6 +402,7 @@ public sealed class UiSystem
         }
 
         var input = world.Input;
+        PointerTap?.BeforeUiReadsPointer(input);
         var pointer = input.PointerPosition;
         var overSomething = TryHitTest(pointer, out var hit) && !input.CursorCaptured;
         var over = overSomething && hit.Control is { } control && IsReachable(control.SceneObject) ? hit.Control : null;

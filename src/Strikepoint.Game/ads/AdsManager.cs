@@ -419,7 +419,14 @@ public sealed class AdsManager : Component, IFallbackAdListener
     public double InterstitialCapRemaining => Math.Max(0, lastInterstitialAt + interstitialCapSeconds - World.Time.RealTime);
 
     /// <summary>True when either network has a rewarded video ready.</summary>
-    public bool IsRewardedAvailable() => rewardedAd is { IsLoaded: true } || isReadyRewarded;
+    public bool IsRewardedAvailable()
+    {
+        var ready = rewardedAd is { IsLoaded: true } || isReadyRewarded;
+        return Tap is { } tap ? tap.RewardedAvailable(ready) : ready;
+    }
+
+    // What sees or answers the advert questions during a run (its replay), or null.
+    private IAdvertTap? Tap => World.Services.TryGet<IAdvertTap>(out var tap) ? tap : null;
 
     /// <summary>
     /// Shows a rewarded video, primary network first. <paramref name="_successCallBack"/> runs at most
@@ -428,6 +435,16 @@ public sealed class AdsManager : Component, IFallbackAdListener
     /// </summary>
     public void ShowRewarded(Action _successCallBack)
     {
+        if (Tap is { } tap)
+        {
+            if (tap.RewardedAsked(_successCallBack) is not { } passed)
+            {
+                return;
+            }
+
+            _successCallBack = passed;
+        }
+
         if (rewardedAd is { IsLoaded: true })
         {
             showPrimaryRewardedVideo(_successCallBack);
@@ -448,6 +465,16 @@ public sealed class AdsManager : Component, IFallbackAdListener
     /// <summary><see cref="ShowRewarded"/> with the networks' order swapped.</summary>
     public void ShowRewardedVideoFallbackPriority(Action _successCallBack)
     {
+        if (Tap is { } tap)
+        {
+            if (tap.RewardedAsked(_successCallBack) is not { } passed)
+            {
+                return;
+            }
+
+            _successCallBack = passed;
+        }
+
         if (isReadyRewarded)
         {
             ShowFallbackRewarded(_successCallBack);
@@ -831,6 +858,12 @@ public sealed class AdsManager : Component, IFallbackAdListener
     // The shared cap and the level-end break hold an interstitial back (said in the log).
     private bool IsInterstitialHeldBack()
     {
+        if (Tap is { } tap && !tap.InterstitialAllowed())
+        {
+            Log.Info("Interstitial skipped: a replay shows no adverts.");
+            return true;
+        }
+
         if (levelEndBreakScene is not null && ReferenceEquals(levelEndBreakScene, World.Scenes.ActiveScene))
         {
             Log.Info("Interstitial skipped: the level's end showed one already.");

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Persistence;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Engine.UI;
+using Strikepoint.Game.Ads;
 using Strikepoint.Game.Framework.Events;
 using Strikepoint.Game.Match;
 using Strikepoint.Game.Mission;
@@ -13,15 +16,20 @@ namespace Strikepoint.Game.Replay;
 /// <summary>
 /// Records every run and plays replays back, one world service. A run is one visit of a gameplay scene:
 /// as it is built the director draws the run's seed, notes the stored values and the launch, then keeps
-/// the player's actions of each step until the level has paid its reward (or the scene is left, or the
-/// game quits). It then logs "Run over: " with the <see cref="RunSummary"/> and writes the replay.
+/// the player's actions of each step, the pointer's presses on screens and the advert answers the level
+/// met, until the level has paid its reward (or the scene is left, or the game quits). It then logs
+/// "Run over: " with the <see cref="RunSummary"/> and writes the replay.
 /// Playing one back puts the recorded values in the store with writes held (a replay pays nothing and
-/// stores nothing), rebuilds the scene on the recorded seed and hands the recorded actions to every step
-/// in place of the devices'; it ends with "Replay over: " and the same summary. The store gets the
-/// player's own values back when the replay's scene is left.
+/// stores nothing), and the state outside the store the run started from; it rebuilds the scene on the
+/// recorded seed and hands the recorded actions and pointer to every step in place of the devices', and
+/// the recorded answers to the level's advert questions (no advert shows); it ends with "Replay over: "
+/// and the same summary. The player's own values come back when the replay's scene is left.
 /// </summary>
-public sealed class ReplayDirector : IActionTap
+public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
 {
+    // Where a replayed pointer rests on the steps its run had no press: over no screen.
+    private static readonly Vector2 PointerAway = new(-100000f, -100000f);
+
     private const string GameplayScenePrefix = "GamePlay";
 
     private readonly World world;
@@ -36,7 +44,16 @@ public sealed class ReplayDirector : IActionTap
     // What a replay put aside: the player's stored values and launch settings, given back when its scene is left.
     private List<KeyValuePair<string, StoredValue>>? heldValues;
     private GameplayLaunchSettings? heldLaunch;
+    private RunCarriedState? heldCarried;
     private bool holding;
+
+    // The step being played began while a full-screen advert held the game: it is neither kept nor played.
+    private bool stepSuspended;
+    private int pointerIndex;
+    private int answerIndex;
+    private int rewardedIndex;
+    private int nextPaidStep = -1;
+    private Action? nextPaid;
 
     private ReplayDirector(World world)
     {
@@ -47,6 +64,8 @@ public sealed class ReplayDirector : IActionTap
         world.Scenes.SceneLoaded += OnSceneLoaded;
         GameplayEvents.Of(world).FighterDied.Subscribe(onDied);
         world.Actions.Tap = this;
+        world.Ui.PointerTap = this;
+        world.Services.Set<IAdvertTap>(this);
     }
 
     /// <summary>The file the next run is written to instead of the data folder's (--record); used once.</summary>
@@ -133,9 +152,10 @@ public sealed class ReplayDirector : IActionTap
             return false;
         }
 
-        // While a full-screen advert holds the game nothing moves, so those steps are neither kept nor played:
-        // an advert that comes at another moment in the replay (or not at all) leaves the run as it was.
-        if (world.IsSuspended)
+        // While a full-screen advert holds the game nothing moves, so those steps are neither kept nor played
+        // (a replay shows no advert). Whether a step counts is settled as it begins, before a press on a
+        // screen may start an advert.
+        if (stepSuspended)
         {
             return false;
         }
@@ -166,6 +186,118 @@ public sealed class ReplayDirector : IActionTap
 
         step = playback.Steps[playIndex++];
         return true;
+    }
+
+    void IPointerTap.BeforeUiReadsPointer(InputState input)
+    {
+        stepSuspended = world.IsSuspended;
+        if (run is null || stepSuspended)
+        {
+            return;
+        }
+
+        var scale = world.Ui.DefaultCanvasScale;
+        var step = run.StepsPlayed;
+        if (playback is null)
+        {
+            var held = input.HeldPointerButtons;
+            if (held != 0 || input.WasPointerReleased(PointerButton.Left) || input.WasPointerReleased(PointerButton.Right) || input.WasPointerReleased(PointerButton.Middle))
+            {
+                run.Pointer.Add(new PointerSample(step, input.PointerPosition / scale, held, input.CursorCaptured));
+            }
+
+            return;
+        }
+
+        var samples = playback.Pointer;
+        while (pointerIndex < samples.Count && samples[pointerIndex].Step < step)
+        {
+            pointerIndex++;
+        }
+
+        if (pointerIndex < samples.Count && samples[pointerIndex].Step == step)
+        {
+            var sample = samples[pointerIndex++];
+            input.ReplacePointer(sample.Position * scale, sample.Buttons);
+            input.CursorCaptured = sample.Captured;
+        }
+        else
+        {
+            input.ReplacePointer(PointerAway, 0);
+        }
+    }
+
+    bool IAdvertTap.RewardedAvailable(bool ready)
+    {
+        if (run is null)
+        {
+            return ready;
+        }
+
+        if (playback is null)
+        {
+            run.RewardedAnswers.Add(ready);
+            return ready;
+        }
+
+        return answerIndex < playback.RewardedAnswers.Count && playback.RewardedAnswers[answerIndex++];
+    }
+
+    Action? IAdvertTap.RewardedAsked(Action paid)
+    {
+        if (run is not { } recording)
+        {
+            return paid;
+        }
+
+        var index = recording.RewardedPaidSteps.Count;
+        if (playback is null)
+        {
+            recording.RewardedPaidSteps.Add(-1);
+            return () =>
+            {
+                // A video that pays after its run ended is no part of it.
+                if (ReferenceEquals(run, recording) && recording.RewardedPaidSteps[index] < 0)
+                {
+                    recording.RewardedPaidSteps[index] = recording.StepsPlayed;
+                }
+
+                paid();
+            };
+        }
+
+        // The replay shows no video: it pays when the run's did, or never.
+        var paidAt = rewardedIndex < playback.RewardedPaidSteps.Count ? playback.RewardedPaidSteps[rewardedIndex] : -1;
+        rewardedIndex++;
+        if (paidAt >= 0)
+        {
+            nextPaidStep = paidAt;
+            nextPaid = paid;
+            PayDueVideo();
+        }
+
+        return null;
+    }
+
+    bool IAdvertTap.InterstitialAllowed() => playback is null;
+
+    /// <summary>The end of a step the replay played: a video its run was paid for at the next step pays now, as the run's did behind its advert.</summary>
+    internal void OnStepEnded()
+    {
+        if (playback is not null && run is not null)
+        {
+            PayDueVideo();
+        }
+    }
+
+    private void PayDueVideo()
+    {
+        if (nextPaid is { } paid && run is not null && run.StepsPlayed >= nextPaidStep)
+        {
+            nextPaid = null;
+            nextPaidStep = -1;
+            paid();
+        }
     }
 
     // What the build wrote is kept by the recorder and written again by the player.
@@ -236,6 +368,7 @@ public sealed class ReplayDirector : IActionTap
             TestLevel = launch is { IsTestMode: true } ? launch.TestLevel : null,
             TestMode = launch is { IsTestMode: true } ? launch.TestMode : null,
             StartValues = world.Prefs.ExportValues(),
+            Carried = RunCarriedState.Capture(world),
         };
     }
 
@@ -243,7 +376,9 @@ public sealed class ReplayDirector : IActionTap
     {
         heldValues = world.Prefs.ExportValues();
         heldLaunch = GameplayLaunchSettings.Of(world);
+        heldCarried = RunCarriedState.Capture(world);
         holding = true;
+        replay.Carried.Apply(world);
         world.Prefs.WritesHeld = true;
         world.Prefs.ReplaceValues(replay.StartValues);
         if (replay.TestLevel is int level && replay.TestMode is int mode)
@@ -261,7 +396,12 @@ public sealed class ReplayDirector : IActionTap
         world.Random.Reseed(replay.Seed);
         playback = replay;
         playIndex = 0;
-        run = new RunState { Scene = replay.Scene, Seed = replay.Seed, StartValues = [] };
+        pointerIndex = 0;
+        answerIndex = 0;
+        rewardedIndex = 0;
+        nextPaid = null;
+        nextPaidStep = -1;
+        run = new RunState { Scene = replay.Scene, Seed = replay.Seed, StartValues = [], Carried = replay.Carried };
         world.Log.Info($"Replay: playing a run of {replay.Scene} ({replay.Steps.Count} steps).");
     }
 
@@ -361,6 +501,12 @@ public sealed class ReplayDirector : IActionTap
             StartValues = ended.StartValues,
             BuiltValues = ended.BuiltValues,
             Steps = ended.Steps,
+
+            // A press on the step the run ended in belongs to no kept step.
+            Pointer = [.. ended.Pointer.Where(sample => sample.Step < ended.Steps.Count)],
+            RewardedAnswers = ended.RewardedAnswers,
+            RewardedPaidSteps = ended.RewardedPaidSteps,
+            Carried = ended.Carried,
             Ending = summary.Text,
         };
         if (!ReplayFile.TryWrite(path, recording, out var error))
@@ -390,8 +536,10 @@ public sealed class ReplayDirector : IActionTap
             world.Services.Remove<GameplayLaunchSettings>();
         }
 
+        heldCarried?.Apply(world);
         heldValues = null;
         heldLaunch = null;
+        heldCarried = null;
         holding = false;
     }
 
@@ -412,6 +560,14 @@ public sealed class ReplayDirector : IActionTap
         public List<KeyValuePair<string, StoredValue>> BuiltValues { get; } = [];
 
         public List<ActionStep> Steps { get; } = [];
+
+        public List<PointerSample> Pointer { get; } = [];
+
+        public List<bool> RewardedAnswers { get; } = [];
+
+        public List<int> RewardedPaidSteps { get; } = [];
+
+        public required RunCarriedState Carried { get; init; }
 
         public GamePlayController? Level { get; set; }
 

@@ -16,7 +16,7 @@ namespace Strikepoint.Game.Replay;
 public static class ReplayFile
 {
     /// <summary>The first line of every replay file of this format.</summary>
-    public const string FormatLine = "strikepoint-replay 1";
+    public const string FormatLine = "strikepoint-replay 2";
 
     /// <summary>The file name extension of replays.</summary>
     public const string Extension = ".replay";
@@ -44,6 +44,17 @@ public static class ReplayFile
             Values = [.. recording.StartValues.Select(ToEntry)],
             BuiltValues = [.. recording.BuiltValues.Select(ToEntry)],
             Input = Convert.ToBase64String(ReplayInputCodec.Encode(recording.Steps)),
+            Pointer = Convert.ToBase64String(ReplayPointerCodec.Encode(recording.Pointer)),
+            RewardedAnswers = RunLengths(recording.RewardedAnswers),
+            RewardedPaidSteps = [.. recording.RewardedPaidSteps],
+            Carried = new ReplayCarried
+            {
+                HellMode = recording.Carried.HellMode,
+                HardMode = recording.Carried.HardMode,
+                DebugAids = recording.Carried.DebugAids,
+                TeamA = recording.Carried.TeamA?.ToList(),
+                TeamB = recording.Carried.TeamB?.ToList(),
+            },
         };
         var json = JsonSerializer.Serialize(body, Options);
         return FormatLine + "\n" + Checksum(json) + "\n" + json;
@@ -116,7 +127,7 @@ public static class ReplayFile
     private static ReplayRecording? FromBody(ReplayBody? body, out string problem)
     {
         if (body is null || body.Build is null || body.LevelDataHash is null || string.IsNullOrEmpty(body.Scene)
-            || body.Values is null || body.Input is null || body.Clock is not { Length: 4 } clock || !Array.TrueForAll(clock, double.IsFinite)
+            || body.Values is null || body.Input is null || body.Pointer is null || body.Carried is null || body.Clock is not { Length: 4 } clock || !Array.TrueForAll(clock, double.IsFinite)
             || clock[0] < 0 || clock[1] < 0 || clock[3] < 0 || clock[3] > long.MaxValue / 2)
         {
             problem = "it lacks some of what a replay holds";
@@ -146,6 +157,32 @@ public static class ReplayFile
             return null;
         }
 
+        byte[] pointerPacked;
+        try
+        {
+            pointerPacked = Convert.FromBase64String(body.Pointer);
+        }
+        catch (FormatException)
+        {
+            problem = "its pointer records are not readable";
+            return null;
+        }
+
+        var pointer = ReplayPointerCodec.Decode(pointerPacked, body.StepCount, out problem);
+        if (pointer is null)
+        {
+            return null;
+        }
+
+        var answers = FromRunLengths(body.RewardedAnswers ?? []);
+        var paidSteps = body.RewardedPaidSteps ?? [];
+        if (answers is null || paidSteps.Exists(step => step < -1 || step > body.StepCount)
+            || !IsRoster(body.Carried.TeamA) || !IsRoster(body.Carried.TeamB))
+        {
+            problem = "its advert answers or rosters are out of range";
+            return null;
+        }
+
         var values = ReadValues(body.Values, out problem);
         var built = ReadValues(body.BuiltValues ?? [], out var builtProblem);
         if (values is null || built is null)
@@ -167,8 +204,65 @@ public static class ReplayFile
             StartValues = values,
             BuiltValues = built,
             Steps = steps,
+            Pointer = pointer,
+            RewardedAnswers = answers,
+            RewardedPaidSteps = paidSteps,
+            Carried = new RunCarriedState
+            {
+                HellMode = body.Carried.HellMode,
+                HardMode = body.Carried.HardMode,
+                DebugAids = body.Carried.DebugAids,
+                TeamA = body.Carried.TeamA,
+                TeamB = body.Carried.TeamB,
+            },
         };
     }
+
+    // Answers as the lengths of their runs, the first of "no" answers: a question asked every frame costs little.
+    private static List<int> RunLengths(IReadOnlyList<bool> answers)
+    {
+        var lengths = new List<int>();
+        var current = false;
+        var length = 0;
+        foreach (var answer in answers)
+        {
+            if (answer != current)
+            {
+                lengths.Add(length);
+                current = answer;
+                length = 0;
+            }
+
+            length++;
+        }
+
+        if (length > 0)
+        {
+            lengths.Add(length);
+        }
+
+        return lengths;
+    }
+
+    private static List<bool>? FromRunLengths(List<int> lengths)
+    {
+        var answers = new List<bool>();
+        var current = false;
+        foreach (var length in lengths)
+        {
+            if (length < 0 || answers.Count + (long)length > MaxSteps * 8L)
+            {
+                return null;
+            }
+
+            answers.AddRange(Enumerable.Repeat(current, length));
+            current = !current;
+        }
+
+        return answers;
+    }
+
+    private static bool IsRoster(List<RosterEntry>? team) => team is null || (team.Count <= 64 && team.TrueForAll(entry => entry.Name is not null));
 
     private static List<KeyValuePair<string, StoredValue>>? ReadValues(List<ReplayValue?> entries, out string problem)
     {
@@ -244,6 +338,27 @@ public static class ReplayFile
         public List<ReplayValue?>? BuiltValues { get; set; }
 
         public string? Input { get; set; }
+
+        public string? Pointer { get; set; }
+
+        public List<int>? RewardedAnswers { get; set; }
+
+        public List<int>? RewardedPaidSteps { get; set; }
+
+        public ReplayCarried? Carried { get; set; }
+    }
+
+    private sealed class ReplayCarried
+    {
+        public bool HellMode { get; set; }
+
+        public bool HardMode { get; set; }
+
+        public bool DebugAids { get; set; }
+
+        public List<RosterEntry>? TeamA { get; set; }
+
+        public List<RosterEntry>? TeamB { get; set; }
     }
 
     private sealed class ReplayValue

@@ -6,8 +6,8 @@ namespace Strikepoint.Game.Replay;
 
 /// <summary>
 /// Everything a run needs to be played again: the build and level data it was played on, its scene and
-/// seed, how it was launched (a test run's level and mode), the stored values it started from and the
-/// player's actions of every step. <see cref="Ending"/> is the run's summary text, for comparison.
+/// seed, how it was launched (a test run's level and mode), the stored values and the state outside the
+/// store it started from, the player's actions of every step, the presses on screens and the advert answers it met. <see cref="Ending"/> is the run's summary text, for comparison.
 /// </summary>
 public sealed class ReplayRecording
 {
@@ -37,6 +37,18 @@ public sealed class ReplayRecording
 
     /// <summary>The actions of each step, from the first step of the scene to the run's end.</summary>
     public required IReadOnlyList<ActionStep> Steps { get; init; }
+
+    /// <summary>The pointer on the steps a button was held or let go (presses on screens: pause, resume, the revive offer, the level end), by step.</summary>
+    public IReadOnlyList<PointerSample> Pointer { get; init; } = [];
+
+    /// <summary>The answers to "is a rewarded video ready?" the run met, in order.</summary>
+    public IReadOnlyList<bool> RewardedAnswers { get; init; } = [];
+
+    /// <summary>For each rewarded video the run asked for, in order: the step at which it paid, or -1 when it did not.</summary>
+    public IReadOnlyList<int> RewardedPaidSteps { get; init; } = [];
+
+    /// <summary>What the run started from outside the store (mode flags, handed-over rosters).</summary>
+    public RunCarriedState Carried { get; init; } = new();
 
     /// <summary>The run's summary text ("scene ..., mode ..."), empty when unknown.</summary>
     public string Ending { get; init; } = "";

@@ -45,6 +45,24 @@ public sealed class ReplayFileTests
                 new("name", StoredValue.Of("Zoë \"Ace\"")),
             ],
             Steps = steps,
+
+            // A press and release on a screen, a held right button while captured, and a last press on the final step.
+            Pointer =
+            [
+                new PointerSample(12, new Vector2(960f, 540f), 1, false),
+                new PointerSample(13, new Vector2(961.5f, 540.25f), 0, false),
+                new PointerSample(200, new Vector2(0f, 0f), 2, true),
+                new PointerSample(339, new Vector2(1919f, 1079f), 1, false),
+            ],
+            RewardedAnswers = [true, true, false, true],
+            RewardedPaidSteps = [120, -1],
+            Carried = new RunCarriedState
+            {
+                HellMode = true,
+                DebugAids = true,
+                TeamA = [new RosterEntry("Zoë", 3, -1)],
+                TeamB = [new RosterEntry("Rustfang", 0, 11), new RosterEntry("Kestrel", 19, 0)],
+            },
         };
     }
 
@@ -59,6 +77,12 @@ public sealed class ReplayFileTests
         Assert.Equal("", problem);
         Assert.Equal(recording.Steps, read!.Steps);
         Assert.Equal(recording.StartValues, read.StartValues);
+        Assert.Equal(recording.Pointer, read.Pointer);
+        Assert.Equal(recording.RewardedAnswers, read.RewardedAnswers);
+        Assert.Equal(recording.RewardedPaidSteps, read.RewardedPaidSteps);
+        Assert.Equal((recording.Carried.HellMode, recording.Carried.HardMode, recording.Carried.DebugAids), (read.Carried.HellMode, read.Carried.HardMode, read.Carried.DebugAids));
+        Assert.Equal(recording.Carried.TeamA, read.Carried.TeamA);
+        Assert.Equal(recording.Carried.TeamB, read.Carried.TeamB);
         Assert.Equal((recording.Build, recording.LevelDataHash, recording.Scene, recording.Seed, recording.TestLevel, recording.TestMode, recording.Ending),
             (read.Build, read.LevelDataHash, read.Scene, read.Seed, read.TestLevel, read.TestMode, read.Ending));
     }
@@ -82,7 +106,10 @@ public sealed class ReplayFileTests
         {
             { "", "not a replay file" },
             { "{\"Scene\":\"GamePlay0\"}", "not a replay file" },
-            { good.Replace("strikepoint-replay 1", "strikepoint-replay 9"), "another replay format" },
+            { good.Replace(ReplayFile.FormatLine, "strikepoint-replay 9"), "another replay format" },
+
+            // A file of the format before screens' presses and advert answers were kept would play another game.
+            { good.Replace(ReplayFile.FormatLine, "strikepoint-replay 1"), "another replay format (\"strikepoint-replay 1\"" },
             { ReplayFile.FormatLine, "cut short" },
             { ReplayFile.FormatLine + "\nabc", "cut short" },
             { good[..(good.Length / 2)], "checksum" },
@@ -94,6 +121,11 @@ public sealed class ReplayFileTests
             { Signed(json.Replace("\"StepCount\":340", "\"StepCount\":12")), "do not fit its step count" },
             { Signed(SetInput(json, "%%%")), "input is not readable" },
             { Signed(SetInput(json, Convert.ToBase64String([1, 2, 3, 4, 5]))), "cut short or damaged" },
+            { Signed(SetField(json, "Pointer", "%%%")), "pointer records are not readable" },
+            { Signed(SetField(json, "Pointer", Convert.ToBase64String(ReplayPointerCodec.Encode([new PointerSample(340, Vector2.Zero, 1, false)])))), "pointer records do not fit" },
+            { Signed(SetField(json, "Pointer", Convert.ToBase64String(ReplayPointerCodec.Encode([new PointerSample(5, new Vector2(float.NaN, 0f), 1, false)])))), "not a number" },
+            { Signed(json.Replace("\"RewardedPaidSteps\":[120,-1]", "\"RewardedPaidSteps\":[120,-2]")), "advert answers or rosters" },
+            { Signed(json.Replace("\"RewardedAnswers\":[0,2,1,1]", "\"RewardedAnswers\":[0,-2,1,1]")), "advert answers or rosters" },
             { Signed(json.Replace("{\"Key\":\"coin\",\"Int\":250}", "{\"Key\":\"coin\",\"Int\":250,\"Text\":\"x\"}")), "stored values" },
         };
     }
@@ -157,10 +189,13 @@ public sealed class ReplayFileTests
     private static string Signed(string json) =>
         ReplayFile.FormatLine + "\n" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json))) + "\n" + json;
 
-    private static string SetInput(string json, string input)
+    private static string SetInput(string json, string input) => SetField(json, "Input", input);
+
+    private static string SetField(string json, string field, string value)
     {
-        var start = json.IndexOf("\"Input\":\"", StringComparison.Ordinal) + 9;
+        var marker = "\"" + field + "\":\"";
+        var start = json.IndexOf(marker, StringComparison.Ordinal) + marker.Length;
         var end = json.IndexOf('"', start);
-        return json[..start] + input + json[end..];
+        return json[..start] + value + json[end..];
     }
 }
