@@ -69,10 +69,11 @@ public sealed class GameTime
     }
 
     /// <summary>Where the clock stands now.</summary>
-    public ClockReading Read() => new(Time, UnscaledTime, SmoothDeltaTime, FrameCount);
+    public ClockReading Read() => new(Time, UnscaledTime, SmoothDeltaTime, FrameCount, DeltaTime, UnscaledDeltaTime);
 
     /// <summary>
-    /// Sets the game clocks to <paramref name="reading"/> (a replay starting its run where the run started).
+    /// Sets the game clocks to <paramref name="reading"/> (a replay starting its run where the run started),
+    /// the current step's lengths too (the step began under the scene before, maybe paused).
     /// Real time goes on; waits already scheduled keep their due times on the clock as set.
     /// </summary>
     public void Restore(ClockReading reading)
@@ -81,5 +82,7 @@ public sealed class GameTime
         UnscaledTime = reading.UnscaledTime;
         SmoothDeltaTime = reading.SmoothDeltaTime;
         FrameCount = reading.FrameCount;
+        DeltaTime = reading.DeltaTime;
+        UnscaledDeltaTime = reading.UnscaledDeltaTime;
     }
 }

@@ -419,11 +419,10 @@ public sealed class AdsManager : Component, IFallbackAdListener
     public double InterstitialCapRemaining => Math.Max(0, lastInterstitialAt + interstitialCapSeconds - World.Time.RealTime);
 
     /// <summary>True when either network has a rewarded video ready.</summary>
-    public bool IsRewardedAvailable()
-    {
-        var ready = rewardedAd is { IsLoaded: true } || isReadyRewarded;
-        return Tap is { } tap ? tap.RewardedAvailable(ready) : ready;
-    }
+    public bool IsRewardedAvailable() => Tap is { } tap ? tap.RewardedAvailable(IsRewardedReady) : IsRewardedReady;
+
+    // What the networks hold, for the manager's own loading (the tap answers the game's questions only).
+    private bool IsRewardedReady => rewardedAd is { IsLoaded: true } || isReadyRewarded;
 
     // What sees or answers the advert questions during a run (its replay), or null.
     private IAdvertTap? Tap => World.Services.TryGet<IAdvertTap>(out var tap) ? tap : null;
@@ -767,7 +766,7 @@ public sealed class AdsManager : Component, IFallbackAdListener
     protected override void OnUpdate()
     {
         // Only the registered manager: a second one in a reloaded start-up scene must not load for it.
-        if (!keepsRewardedLoading || IsRewardedAvailable() || !ReferenceEquals(Instance, this))
+        if (!keepsRewardedLoading || IsRewardedReady || !ReferenceEquals(Instance, this))
         {
             return;
         }

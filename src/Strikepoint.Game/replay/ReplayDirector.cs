@@ -49,6 +49,8 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
 
     // The step being played began while a full-screen advert held the game: it is neither kept nor played.
     private bool stepSuspended;
+    private bool heldSinceLastStep;
+    private int mendIndex;
     private int pointerIndex;
     private int answerIndex;
     private int rewardedIndex;
@@ -193,11 +195,13 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
         stepSuspended = world.IsSuspended;
         if (run is null || stepSuspended)
         {
+            heldSinceLastStep |= stepSuspended && run is not null;
             return;
         }
 
         var scale = world.Ui.DefaultCanvasScale;
         var step = run.StepsPlayed;
+        MendClock(step);
         if (playback is null)
         {
             var held = input.HeldPointerButtons;
@@ -227,9 +231,30 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
         }
     }
 
+    // The steps an advert held counted frames and let the smoothed step sink: the replay's clock is set as the run's was after them.
+    private void MendClock(int step)
+    {
+        var time = world.Time;
+        if (playback is null)
+        {
+            if (heldSinceLastStep)
+            {
+                run!.ClockMends.Add(new ClockMend(step, time.SmoothDeltaTime, time.FrameCount));
+            }
+        }
+        else if (mendIndex < playback.ClockMends.Count && playback.ClockMends[mendIndex].Step == step)
+        {
+            var mend = playback.ClockMends[mendIndex++];
+            time.Restore(new ClockReading(time.Time, time.UnscaledTime, mend.SmoothDeltaTime, mend.FrameCount, time.DeltaTime, time.UnscaledDeltaTime));
+        }
+
+        heldSinceLastStep = false;
+    }
+
     bool IAdvertTap.RewardedAvailable(bool ready)
     {
-        if (run is null)
+        // A step an advert holds is not kept, and neither is what it asked.
+        if (run is null || stepSuspended)
         {
             return ready;
         }
@@ -359,6 +384,7 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
     {
         var seed = world.Random.Range(0, int.MaxValue);
         world.Random.Reseed(seed);
+        heldSinceLastStep = false;
         var launch = GameplayLaunchSettings.Of(world);
         run = new RunState
         {
@@ -397,6 +423,8 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
         playback = replay;
         playIndex = 0;
         pointerIndex = 0;
+        mendIndex = 0;
+        heldSinceLastStep = false;
         answerIndex = 0;
         rewardedIndex = 0;
         nextPaid = null;
@@ -505,6 +533,7 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
             // A press on the step the run ended in belongs to no kept step.
             Pointer = [.. ended.Pointer.Where(sample => sample.Step < ended.Steps.Count)],
             RewardedAnswers = ended.RewardedAnswers,
+            ClockMends = [.. ended.ClockMends.Where(mend => mend.Step < ended.Steps.Count)],
             RewardedPaidSteps = ended.RewardedPaidSteps,
             Carried = ended.Carried,
             Ending = summary.Text,
@@ -564,6 +593,8 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
         public List<PointerSample> Pointer { get; } = [];
 
         public List<bool> RewardedAnswers { get; } = [];
+
+        public List<ClockMend> ClockMends { get; } = [];
 
         public List<int> RewardedPaidSteps { get; } = [];
 

@@ -36,7 +36,7 @@ public static class ReplayFile
             LevelDataHash = recording.LevelDataHash,
             Scene = recording.Scene,
             Seed = recording.Seed,
-            Clock = [recording.StartClock.Time, recording.StartClock.UnscaledTime, recording.StartClock.SmoothDeltaTime, recording.StartClock.FrameCount],
+            Clock = [recording.StartClock.Time, recording.StartClock.UnscaledTime, recording.StartClock.SmoothDeltaTime, recording.StartClock.FrameCount, recording.StartClock.DeltaTime, recording.StartClock.UnscaledDeltaTime],
             TestLevel = recording.TestLevel,
             TestMode = recording.TestMode,
             Ending = recording.Ending,
@@ -46,6 +46,7 @@ public static class ReplayFile
             Input = Convert.ToBase64String(ReplayInputCodec.Encode(recording.Steps)),
             Pointer = Convert.ToBase64String(ReplayPointerCodec.Encode(recording.Pointer)),
             RewardedAnswers = RunLengths(recording.RewardedAnswers),
+            ClockMends = [.. recording.ClockMends],
             RewardedPaidSteps = [.. recording.RewardedPaidSteps],
             Carried = new ReplayCarried
             {
@@ -127,8 +128,8 @@ public static class ReplayFile
     private static ReplayRecording? FromBody(ReplayBody? body, out string problem)
     {
         if (body is null || body.Build is null || body.LevelDataHash is null || string.IsNullOrEmpty(body.Scene)
-            || body.Values is null || body.Input is null || body.Pointer is null || body.Carried is null || body.Clock is not { Length: 4 } clock || !Array.TrueForAll(clock, double.IsFinite)
-            || clock[0] < 0 || clock[1] < 0 || clock[3] < 0 || clock[3] > long.MaxValue / 2)
+            || body.Values is null || body.Input is null || body.Pointer is null || body.Carried is null || body.Clock is not { Length: 6 } clock || !Array.TrueForAll(clock, double.IsFinite)
+            || clock[0] < 0 || clock[1] < 0 || clock[3] < 0 || clock[3] > long.MaxValue / 2 || clock[4] < 0 || clock[5] < 0)
         {
             problem = "it lacks some of what a replay holds";
             return null;
@@ -176,10 +177,12 @@ public static class ReplayFile
 
         var answers = FromRunLengths(body.RewardedAnswers ?? []);
         var paidSteps = body.RewardedPaidSteps ?? [];
+        var mends = body.ClockMends ?? [];
         if (answers is null || paidSteps.Exists(step => step < -1 || step > body.StepCount)
+            || mends.Exists(mend => mend.Step < 0 || mend.Step > body.StepCount || !float.IsFinite(mend.SmoothDeltaTime) || mend.FrameCount < 0)
             || !IsRoster(body.Carried.TeamA) || !IsRoster(body.Carried.TeamB))
         {
-            problem = "its advert answers or rosters are out of range";
+            problem = "its advert answers, clock or rosters are out of range";
             return null;
         }
 
@@ -197,7 +200,7 @@ public static class ReplayFile
             LevelDataHash = body.LevelDataHash,
             Scene = body.Scene,
             Seed = body.Seed,
-            StartClock = new ClockReading(clock[0], clock[1], (float)clock[2], (long)clock[3]),
+            StartClock = new ClockReading(clock[0], clock[1], (float)clock[2], (long)clock[3], (float)clock[4], (float)clock[5]),
             TestLevel = body.TestLevel,
             TestMode = body.TestMode,
             Ending = body.Ending ?? "",
@@ -207,6 +210,7 @@ public static class ReplayFile
             Pointer = pointer,
             RewardedAnswers = answers,
             RewardedPaidSteps = paidSteps,
+            ClockMends = mends,
             Carried = new RunCarriedState
             {
                 HellMode = body.Carried.HellMode,
@@ -322,7 +326,7 @@ public static class ReplayFile
 
         public int Seed { get; set; }
 
-        /// <summary>The start clock: scaled and unscaled time, the smoothed step, the frame count.</summary>
+        /// <summary>The start clock: scaled and unscaled time, the smoothed step, the frame count, the step's scaled and unscaled lengths.</summary>
         public double[]? Clock { get; set; }
 
         public int? TestLevel { get; set; }
@@ -344,6 +348,8 @@ public static class ReplayFile
         public List<int>? RewardedAnswers { get; set; }
 
         public List<int>? RewardedPaidSteps { get; set; }
+
+        public List<ClockMend>? ClockMends { get; set; }
 
         public ReplayCarried? Carried { get; set; }
     }

@@ -41,6 +41,9 @@ public sealed class ReplayRecording
     /// <summary>The pointer on the steps a button was held or let go (presses on screens: pause, resume, the revive offer, the level end), by step.</summary>
     public IReadOnlyList<PointerSample> Pointer { get; init; } = [];
 
+    /// <summary>The clock as the run had it after each stretch of steps an advert held, by step.</summary>
+    public IReadOnlyList<ClockMend> ClockMends { get; init; } = [];
+
     /// <summary>The answers to "is a rewarded video ready?" the run met, in order.</summary>
     public IReadOnlyList<bool> RewardedAnswers { get; init; } = [];
 

@@ -35,6 +35,9 @@ public sealed class ReplayFileTests
             LevelDataHash = "abc",
             Scene = "GamePlay1",
             Seed = 1234,
+
+            // The run began on a step the scene before had paused: no scaled time in it.
+            StartClock = new Strikepoint.Engine.Core.ClockReading(12.5, 13.25, 0.0166f, 777, 0f, 1f / 60f),
             TestLevel = 3,
             TestMode = 2,
             Ending = "scene GamePlay1, mode Assault, level 3, completed, kills 4, head shots 1, reward 400",
@@ -56,6 +59,7 @@ public sealed class ReplayFileTests
             ],
             RewardedAnswers = [true, true, false, true],
             RewardedPaidSteps = [120, -1],
+            ClockMends = [new ClockMend(121, 0.0123456789f, 9_000_000_001L)],
             Carried = new RunCarriedState
             {
                 HellMode = true,
@@ -80,6 +84,8 @@ public sealed class ReplayFileTests
         Assert.Equal(recording.Pointer, read.Pointer);
         Assert.Equal(recording.RewardedAnswers, read.RewardedAnswers);
         Assert.Equal(recording.RewardedPaidSteps, read.RewardedPaidSteps);
+        Assert.Equal(recording.ClockMends, read.ClockMends);
+        Assert.Equal(recording.StartClock, read.StartClock);
         Assert.Equal((recording.Carried.HellMode, recording.Carried.HardMode, recording.Carried.DebugAids), (read.Carried.HellMode, read.Carried.HardMode, read.Carried.DebugAids));
         Assert.Equal(recording.Carried.TeamA, read.Carried.TeamA);
         Assert.Equal(recording.Carried.TeamB, read.Carried.TeamB);
@@ -124,8 +130,9 @@ public sealed class ReplayFileTests
             { Signed(SetField(json, "Pointer", "%%%")), "pointer records are not readable" },
             { Signed(SetField(json, "Pointer", Convert.ToBase64String(ReplayPointerCodec.Encode([new PointerSample(340, Vector2.Zero, 1, false)])))), "pointer records do not fit" },
             { Signed(SetField(json, "Pointer", Convert.ToBase64String(ReplayPointerCodec.Encode([new PointerSample(5, new Vector2(float.NaN, 0f), 1, false)])))), "not a number" },
-            { Signed(json.Replace("\"RewardedPaidSteps\":[120,-1]", "\"RewardedPaidSteps\":[120,-2]")), "advert answers or rosters" },
-            { Signed(json.Replace("\"RewardedAnswers\":[0,2,1,1]", "\"RewardedAnswers\":[0,-2,1,1]")), "advert answers or rosters" },
+            { Signed(json.Replace("\"RewardedPaidSteps\":[120,-1]", "\"RewardedPaidSteps\":[120,-2]")), "advert answers, clock or rosters" },
+            { Signed(json.Replace("\"FrameCount\":9000000001", "\"FrameCount\":-1")), "clock" },
+            { Signed(json.Replace("\"RewardedAnswers\":[0,2,1,1]", "\"RewardedAnswers\":[0,-2,1,1]")), "advert answers, clock or rosters" },
             { Signed(json.Replace("{\"Key\":\"coin\",\"Int\":250}", "{\"Key\":\"coin\",\"Int\":250,\"Text\":\"x\"}")), "stored values" },
         };
     }
