@@ -76,6 +76,9 @@ public sealed partial class ReplayLaunchTests
             { Text(ReplayBuild.Version).Replace("\"Seed\":1", "\"Seed\":2"), "its checksum does not match its contents" },
             { "#!/bin/sh\nrm -rf /\n", "it is not a replay file" },
             { Text("0.0.1-old"), "it was recorded on build 0.0.1-old, this is " + ReplayBuild.Version },
+
+            // A replay made before the presses on screens and the advert answers were kept (same build number).
+            { Text(ReplayBuild.Version).Replace(ReplayFile.FormatLine, "strikepoint-replay 1"), $"it is of another replay format (\"strikepoint-replay 1\"; this build plays \"{ReplayFile.FormatLine}\")" },
         };
     }
 
