@@ -37,7 +37,7 @@ public sealed class WindowSteps
     public float Alpha => interpolate ? clock.Alpha : 1f;
 
     /// <summary>Steps run so far.</summary>
-    public long Steps => clock.Steps;
+    public long Steps { get; private set; }
 
     /// <summary>Reads input and runs the steps owed for a frame of <paramref name="frameSeconds"/> real seconds; the steps run.</summary>
     public int RunFrame(double frameSeconds)
@@ -68,6 +68,7 @@ public sealed class WindowSteps
             }
 
             input.AfterStep(world);
+            Steps++;
             if (world.Application.IsQuitRequested)
             {
                 return i + 1;
@@ -98,6 +99,7 @@ public sealed class WindowSteps
         }
 
         input.AfterStep(world);
+        Steps++;
         afterLoad = true;
 
         // Still behind the loading screen: the one rest of the run, when it is the first level.

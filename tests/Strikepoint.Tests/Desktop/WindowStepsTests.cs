@@ -4,8 +4,11 @@ using Strikepoint.Desktop.Hosting;
 using Strikepoint.Desktop.Input;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
+using Strikepoint.Engine.Scenes;
+using Strikepoint.Engine.UI;
 using Strikepoint.Game.Framework;
 using Strikepoint.Game.Input;
+using Strikepoint.Game.Scenes;
 
 namespace Strikepoint.Tests.Desktop;
 
@@ -128,6 +131,101 @@ public sealed class WindowStepsTests
         Assert.Equal(headless.Log.Lines.Select(l => l.Message), windowed.Log.Lines.Select(l => l.Message));
     }
 
+    [Fact]
+    public void ASceneBuildBehindTheLoadingScreenHoldsTheStepThatBeganItAndReadsNoDevicesMeanwhile()
+    {
+        using var world = new World();
+        world.Scenes.Register(new SceneDefinition("Front", w =>
+        {
+            var canvas = UiFactory.CreateCanvas(w, "Front");
+            canvas.SceneObject.AddComponent<SceneLoadScreen>();
+        }));
+        world.Scenes.Register(new SceneDefinition("Level", Stages));
+        world.Scenes.BuildBudget = SceneBuildBudget.Stages(1);
+        var driver = new CountingDriver();
+        var steps = new WindowSteps(world, driver, interpolate: true);
+        using (world.Enter())
+        {
+            world.Scenes.LoadScene("Front");
+            steps.RunFrame(Step);
+            world.Scenes.LoadScene("Level");
+            var before = driver.Calls.Count;
+
+            // A hitch of three steps' time: the first step begins the load and the rest are dropped.
+            Assert.Equal(0, steps.RunFrame(3 * Step));
+            var building = 1;
+            while (world.Scenes.IsBuilding)
+            {
+                var ran = steps.RunFrame(Step);
+                Assert.Equal(world.Scenes.IsBuilding ? 0 : 1, ran);
+                building++;
+            }
+
+            // Unload, two stages, waking the scene, one frame drawing it under the screen, then in.
+            Assert.Equal(["read", "before", "after"], driver.Calls.Skip(before));
+            Assert.Equal(5, building);
+            Assert.Equal("Level", world.Scenes.ActiveSceneName);
+            Assert.Equal(2, steps.Steps);
+            Assert.Equal(2, world.Time.FrameCount);
+        }
+
+        static IEnumerable<string> Stages(World w)
+        {
+            w.CreateObject("one");
+            yield return "one";
+            w.CreateObject("two");
+            yield return "two";
+        }
+    }
+
+    [Fact]
+    public void ARunFromTheMenuIntoALevelThroughTheLoadingScreenPlaysTheSameInAWindowAsHeadless()
+    {
+        const int steps = 1500;
+        using var headless = MenuWorld();
+        var headlessDemo = GameHost.CreateDemoDriver();
+        using (headless.Enter())
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                HeadlessLoop.Frame(headless, headlessDemo);
+            }
+        }
+
+        // The window builds a few milliseconds a frame behind the loading screen, on uneven frames.
+        using var windowed = MenuWorld();
+        windowed.Scenes.BuildBudget = SceneBuildBudget.Milliseconds(0.5);
+        var window = new WindowSteps(windowed, GameHost.CreateDemoDriver(), interpolate: true);
+        var random = new Random(3);
+        var buildingFrames = 0;
+        using (windowed.Enter())
+        {
+            while (window.Steps < steps)
+            {
+                var frame = (1.0 / 100.0) + (random.NextDouble() * 0.01);
+                window.RunFrame(Math.Min(frame, (steps - window.Steps - 0.5) * Step));
+                buildingFrames += windowed.Scenes.IsBuilding ? 1 : 0;
+            }
+        }
+
+        // Into the level through the menu's loading screen, and back home through the level's.
+        Assert.Contains(headless.Log.Lines, l => l.Message == $"Loaded scene '{GameSetup.FirstGameplaySceneName}'.");
+        Assert.True(buildingFrames >= 5, $"{buildingFrames} frames built behind the loading screen");
+        Assert.Equal(headless.Time.FrameCount, windowed.Time.FrameCount);
+        Assert.Equal(PlayerPosition(headless), PlayerPosition(windowed));
+        Assert.Equal(headless.Log.Lines.Select(l => l.Message), windowed.Log.Lines.Select(l => l.Message));
+    }
+
+    private static World MenuWorld()
+    {
+        var world = new World(new WorldOptions { Seed = 5 });
+        GameSetup.RegisterScenes(world);
+        GameSetup.InstallServices(world, "fill=0");
+        world.Screen.Resize(1280, 720);
+        world.Scenes.LoadScene(MainScene.Name);
+        return world;
+    }
+
     private static World MissionWorld()
     {
         var world = new World(new WorldOptions { Seed = 7 });
@@ -156,6 +254,18 @@ public sealed class WindowStepsTests
         public void AfterStep(World world)
         {
         }
+    }
+
+    /// <summary>Writes down which of its calls the window made.</summary>
+    private sealed class CountingDriver : IInputDriver
+    {
+        public List<string> Calls { get; } = new();
+
+        public void ReadDevices(World world) => Calls.Add("read");
+
+        public void BeforeStep(World world, float frameSeconds) => Calls.Add("before");
+
+        public void AfterStep(World world) => Calls.Add("after");
     }
 
     /// <summary>Writes down, step by step, the edges and look each step sees ("-": nothing).</summary>

@@ -178,6 +178,62 @@ public sealed class LoadingAndSceneTests
     }
 
     [Fact]
+    public void EachWayTheLoadingScreenStaysUpThroughTheBuildWithItsBarAndPercentFollowingIt()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 5 });
+        GameScenes.Register(host.World.Scenes);
+        host.LoadScene("Main");
+        host.World.Scenes.BuildBudget = SceneBuildBudget.Stages(1);
+
+        // Into the level from the menu's loading screen, as a level button opens it.
+        var menuLoading = host.World.FindFirst<UILoading>(includeInactive: true)!;
+        UIManager.Instance!.GoToScreen(UIScreenType.Loading);
+        menuLoading.Init();
+        var toLevel = WatchTheBuild(host, menuLoading);
+        Assert.Equal("GamePlay0", host.World.Scenes.ActiveSceneName);
+        Assert.True(menuLoading.IsDestroyed);
+        AssertFollowsTheBuild("menu to level", toLevel, startsFrom: 0.8f * UILoading.WaitingShare);
+
+        // Home from the level's loading screen, which has no wait before the load.
+        host.Frame();
+        var hud = host.World.Services.Get<GameplayHud>();
+        var levelLoading = hud.scrnLoading.GetComponent<UILoading>()!;
+        Assert.Same(hud.loadingBar, levelLoading.progressFill);
+        GamePlayController.Instance!.OnHome();
+        var toMenu = WatchTheBuild(host, levelLoading);
+        Assert.Equal("Main", host.World.Scenes.ActiveSceneName);
+        Assert.True(levelLoading.IsDestroyed);
+        AssertFollowsTheBuild("level to menu", toMenu, startsFrom: 0f);
+        Assert.Empty(host.Errors);
+    }
+
+    // The bar and percentage on each frame the next scene was building behind the screen.
+    private static List<(float Fill, string Percent)> WatchTheBuild(HeadlessHost host, UILoading loading)
+    {
+        Assert.True(host.FramesUntil(() => host.World.Scenes.IsBuilding, 200));
+        var shown = new List<(float, string)>();
+        while (host.World.Scenes.IsBuilding && shown.Count < 50)
+        {
+            Assert.True(loading.SceneObject.ActiveInHierarchy);
+            shown.Add((loading.progressFill!.FillAmount, loading.progressPercent!.Text));
+            host.Frame();
+        }
+
+        return shown;
+    }
+
+    private static void AssertFollowsTheBuild(string way, List<(float Fill, string Percent)> shown, float startsFrom)
+    {
+        var fills = shown.Select(s => s.Fill).ToList();
+        Assert.True(shown.Count >= 5, $"{way}: {shown.Count} frames of building");
+        Assert.Equal(fills.OrderBy(f => f), fills);
+        Assert.True(fills.Distinct().Count() >= 4, $"{way}: {string.Join(", ", fills)}");
+        Assert.InRange(fills[0], startsFrom, 0.6f);
+        Assert.InRange(fills[^1], 0.7f, 0.999f);
+        Assert.All(shown, s => Assert.Equal(LoadingPercent.Text(s.Fill), s.Percent));
+    }
+
+    [Fact]
     public void TheMenusLoadingScreenStartsTheSelectedEnvironmentAndHomeComesBackToTheMenu()
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 5 });

@@ -20,7 +20,10 @@ internal static class LoadingScreenBuilder
     /// <summary>Builds the loading screen, hidden.</summary>
     public static void Build(World world, GameplayHud hud)
     {
-        var screen = Screen(world, "scrnLoading", SortOrder);
+        // Up at once, with no entrance: the load begins on the next step, and the screen must already
+        // cover the level when it is kept up through the next scene's build.
+        var screen = UiFactory.CreateCanvas(world, "scrnLoading", SortOrder);
+        screen.SceneObject.AddComponent<CanvasGroup>();
         var back = Blocker(screen.Transform, "Background", Color.White);
         back.Picture = Picture.VerticalGradient("Loading background", Color.FromHex("#141821"), Color.FromHex("#05070A"));
         var root = screen.Transform;
