@@ -280,6 +280,7 @@ public static class GameHost
             }
 
             window.BeginFrame();
+            renderer.FrameStarted(world);
             var uiLaid = false;
             if (backdrop.Active)
             {

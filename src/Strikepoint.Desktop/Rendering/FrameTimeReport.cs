@@ -29,6 +29,7 @@ public sealed class FrameTimeReport
 
     private readonly double[] frameTimes = new double[MaximumFrames];
     private double worldDrawTotal;
+    private int worldDraws;
     private TimeSpan processorAtStart;
     private readonly Stopwatch clock = new();
     private int seen;
@@ -81,6 +82,7 @@ public sealed class FrameTimeReport
         if (seen > WarmUpFrames + 1 && count < frameTimes.Length)
         {
             worldDrawTotal += clock.Elapsed.TotalMilliseconds;
+            worldDraws++;
         }
     }
 
@@ -136,7 +138,7 @@ public sealed class FrameTimeReport
             drawn,
             culled,
             staticBatches,
-            worldDrawTotal / count,
+            worldDraws == 0 ? 0.0 : worldDrawTotal / worldDraws,
             processorMs);
     }
 

@@ -57,6 +57,12 @@ public sealed class WorldRenderer : IDisposable
     private Matrix4x4 viewModelCorrection = Matrix4x4.Identity;
     private readonly FrameTimeReport? frameTimes = FrameTimeReport.FromEnvironment();
 
+    /// <summary>
+    /// The game loop calls this as each drawn frame begins (whether the world or a kept backdrop is drawn),
+    /// closing the last frame's time when STRIKEPOINT_FRAME_TIMES asks for the report.
+    /// </summary>
+    public void FrameStarted(World world) => frameTimes?.FrameStarted(world);
+
     public WorldRenderer(GameLog log)
     {
         for (var i = 0; i < variants.Length; i++)
@@ -131,7 +137,6 @@ public sealed class WorldRenderer : IDisposable
     /// </param>
     public void Draw(World world, int width, int height, float alpha = 1f)
     {
-        frameTimes?.FrameStarted(world);
         var lighting = world.Scenes.ActiveScene.Lighting ?? SceneLighting.Default;
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyColor));
 
