@@ -27,6 +27,9 @@ public sealed class FrameTimeReport
     // The slowest frames kept for the report, slowest first.
     private const int SlowestKept = 12;
 
+    // Frames this close after a scene came in count as the load's (its build, its first steps and pictures).
+    private const int NearLoadFrames = 30;
+
     private readonly double[] frameTimes = new double[MaximumFrames];
     private double worldDrawTotal;
     private int worldDraws;
@@ -34,12 +37,8 @@ public sealed class FrameTimeReport
     private readonly Stopwatch clock = new();
     private int seen;
     private int count;
-    private readonly double[] slowestTimes = new double[SlowestKept];
-    private readonly int[] slowestFrames = new int[SlowestKept];
-    private readonly string[] slowestScenes = new string[SlowestKept];
-    private readonly int[] slowestSinceLoad = new int[SlowestKept];
-    private readonly bool[] slowestLoading = new bool[SlowestKept];
-    private int slowestCount;
+    private readonly SlowFrameList slowest = new(SlowestKept);
+    private readonly SlowFrameList slowestNearLoads = new(SlowestKept);
     private int over33;
     private int over50;
     private int over33Loading;
@@ -86,24 +85,13 @@ public sealed class FrameTimeReport
         }
     }
 
-    /// <summary>The frames over 33 and 50 ms (and how many of them were behind a loading screen), then the slowest frames, one a line.</summary>
+    /// <summary>The frames over 33 and 50 ms (and how many of them were behind a loading screen), then the slowest frames and the slowest near a scene load, one a line.</summary>
     public string DescribeSlowFrames()
     {
-        var text = CultureInfo.InvariantCulture;
         var lines = new StringBuilder();
-        lines.Append(string.Format(text, "frames over 33 ms: {0} ({1} of them loading), over 50 ms: {2} ({3} loading)", over33, over33Loading, over50, over50Loading));
-        for (var i = 0; i < slowestCount; i++)
-        {
-            lines.Append('\n').Append(string.Format(
-                text,
-                "  {0:0.0} ms at frame {1}: {2}, {3} frames after it came in{4}",
-                slowestTimes[i],
-                slowestFrames[i],
-                slowestScenes[i],
-                slowestSinceLoad[i],
-                slowestLoading[i] ? " (building behind the loading screen)" : ""));
-        }
-
+        lines.Append(string.Format(CultureInfo.InvariantCulture, "frames over 33 ms: {0} ({1} of them loading), over 50 ms: {2} ({3} loading)", over33, over33Loading, over50, over50Loading));
+        slowest.Describe(lines, "slowest frames");
+        slowestNearLoads.Describe(lines, $"slowest frames within {NearLoadFrames} frames of a scene coming in");
         return lines.ToString();
     }
 
@@ -156,26 +144,11 @@ public sealed class FrameTimeReport
             over50Loading += loading ? 1 : 0;
         }
 
-        var slot = slowestCount < SlowestKept ? slowestCount++ : SlowestKept - 1;
-        if (slot == SlowestKept - 1 && slowestCount == SlowestKept && elapsed <= slowestTimes[slot])
+        var sinceLoad = seen - sceneSince;
+        slowest.Note(elapsed, seen, scene, sinceLoad, loading);
+        if (sinceLoad <= NearLoadFrames)
         {
-            return;
+            slowestNearLoads.Note(elapsed, seen, scene, sinceLoad, loading);
         }
-
-        while (slot > 0 && slowestTimes[slot - 1] < elapsed)
-        {
-            slowestTimes[slot] = slowestTimes[slot - 1];
-            slowestFrames[slot] = slowestFrames[slot - 1];
-            slowestScenes[slot] = slowestScenes[slot - 1];
-            slowestSinceLoad[slot] = slowestSinceLoad[slot - 1];
-            slowestLoading[slot] = slowestLoading[slot - 1];
-            slot--;
-        }
-
-        slowestTimes[slot] = elapsed;
-        slowestFrames[slot] = seen;
-        slowestScenes[slot] = scene;
-        slowestSinceLoad[slot] = seen - sceneSince;
-        slowestLoading[slot] = loading;
     }
 }

@@ -33,7 +33,7 @@ public static class GamePlayScene
         new(UILoading.GameplaySceneName(environment), world => Stages(world, environment), ExpectedStages);
 
     /// <summary>How many stages <see cref="Stages"/> has, for the first build's progress bar.</summary>
-    public const int ExpectedStages = 6;
+    public const int ExpectedStages = 8;
 
     /// <summary>
     /// Builds environment 0..2 into the scene being made, one stage at a time: each yields its name once
@@ -65,8 +65,11 @@ public static class GamePlayScene
 
         yield return "enemy templates";
 
-        var hud = GameplayHudBuilder.Build(world);
-        yield return "HUD";
+        var hud = new GameplayHud();
+        foreach (var stage in GameplayHudBuilder.Stages(world, hud))
+        {
+            yield return stage;
+        }
 
         var controller = Assemble(world, level, avatar, templates, hud);
         controller.playerCompanions = [NpcTemplates.CreateTeammateTemplate(world, templateHolder.Transform)];

@@ -16,14 +16,28 @@ public static class GameplayHudBuilder
     public static GameplayHud Build(World world)
     {
         var hud = new GameplayHud();
+        foreach (var _ in Stages(world, hud))
+        {
+        }
+
+        return hud;
+    }
+
+    /// <summary>Builds them into <paramref name="hud"/> in three stages (a scene build's), each yielding its name once done.</summary>
+    public static IEnumerable<string> Stages(World world, GameplayHud hud)
+    {
         FightHudBuilder.Build(world, hud);
         MissionStatusBuilder.Build(world, hud);
         NoticeBuilder.Build(world, hud);
+        yield return "HUD";
+
         PauseScreenBuilder.BuildFader(world, hud);
         PauseScreenBuilder.Build(world, hud);
         LevelEndScreenBuilder.Build(world, hud);
+        yield return "pause and level-end screens";
+
         RevivePanelBuilder.Build(world, hud);
         LoadingScreenBuilder.Build(world, hud);
-        return hud;
+        yield return "revive and loading screens";
     }
 }
