@@ -181,6 +181,20 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Puts a recorded key in place of the keyboard's for this step (a replay): held or not, a tap since the last step forgotten.</summary>
+    public void ReplaceKey(Key key, bool down)
+    {
+        keysDown[(int)key] = down;
+        keysTapped[(int)key] = false;
+    }
+
+    /// <summary>Puts a recorded pad button in place of the pad's for this step (a replay), as <see cref="ReplaceKey"/>.</summary>
+    public void ReplacePadButton(GamepadButton button, bool down)
+    {
+        padDown[(int)button] = down;
+        padTapped[(int)button] = false;
+    }
+
     public void SetPadButton(GamepadButton button, bool down) => Set(padDown, padTapped, (int)button, down);
 
     /// <summary>

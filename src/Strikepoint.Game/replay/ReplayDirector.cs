@@ -205,9 +205,11 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
         if (playback is null)
         {
             var held = input.HeldPointerButtons;
-            if (held != 0 || input.WasPointerReleased(PointerButton.Left) || input.WasPointerReleased(PointerButton.Right) || input.WasPointerReleased(PointerButton.Middle))
+            var keys = ScreenKeys.Held(input);
+            if (held != 0 || keys != 0 || ScreenKeys.AnyReleased(input)
+                || input.WasPointerReleased(PointerButton.Left) || input.WasPointerReleased(PointerButton.Right) || input.WasPointerReleased(PointerButton.Middle))
             {
-                run.Pointer.Add(new PointerSample(step, input.PointerPosition / scale, held, input.CursorCaptured));
+                run.Pointer.Add(new PointerSample(step, input.PointerPosition / scale, held, input.CursorCaptured, keys));
             }
 
             return;
@@ -224,10 +226,12 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
             var sample = samples[pointerIndex++];
             input.ReplacePointer(sample.Position * scale, sample.Buttons);
             input.CursorCaptured = sample.Captured;
+            ScreenKeys.Replace(input, sample.Keys);
         }
         else
         {
             input.ReplacePointer(PointerAway, 0);
+            ScreenKeys.Replace(input, 0);
         }
     }
 

@@ -16,7 +16,7 @@ namespace Strikepoint.Game.Replay;
 public static class ReplayFile
 {
     /// <summary>The first line of every replay file of this format.</summary>
-    public const string FormatLine = "strikepoint-replay 2";
+    public const string FormatLine = "strikepoint-replay 3";
 
     /// <summary>The file name extension of replays.</summary>
     public const string Extension = ".replay";

@@ -5,7 +5,7 @@ namespace Strikepoint.Game.Replay;
 
 /// <summary>
 /// Packs a run's pointer samples: each is the number of steps since the one before, a byte with the held
-/// buttons (bits 0-2) and the capture (bit 3), and the position; the whole is deflated.
+/// buttons (bits 0-2) and the capture (bit 3), the position and the screen keys held; the whole is deflated.
 /// </summary>
 public static class ReplayPointerCodec
 {
@@ -25,6 +25,7 @@ public static class ReplayPointerCodec
                 writer.Write((byte)((sample.Buttons & ButtonBits) | (sample.Captured ? CapturedBit : 0)));
                 writer.Write(sample.Position.X);
                 writer.Write(sample.Position.Y);
+                writer.Write7BitEncodedInt(sample.Keys);
                 last = sample.Step;
             }
         }
@@ -55,7 +56,8 @@ public static class ReplayPointerCodec
 
                 var flags = reader.ReadByte();
                 var position = new Vector2(reader.ReadSingle(), reader.ReadSingle());
-                if (gap < 1 || (long)step + gap >= stepCount || (flags & ~(ButtonBits | CapturedBit)) != 0)
+                var keys = reader.Read7BitEncodedInt();
+                if (gap < 1 || (long)step + gap >= stepCount || (flags & ~(ButtonBits | CapturedBit)) != 0 || (keys & ~ScreenKeys.AllBits) != 0)
                 {
                     problem = "its pointer records do not fit its step count";
                     return null;
@@ -68,7 +70,7 @@ public static class ReplayPointerCodec
                 }
 
                 step += gap;
-                samples.Add(new PointerSample(step, position, flags & ButtonBits, (flags & CapturedBit) != 0));
+                samples.Add(new PointerSample(step, position, flags & ButtonBits, (flags & CapturedBit) != 0, keys));
             }
         }
         catch (Exception error) when (error is InvalidDataException or EndOfStreamException or FormatException or IOException)

@@ -72,8 +72,6 @@ public sealed class ReplayExactnessTests
         var watched = game.WatchLast(seen.Look);
         var fresh = PlayInFreshProgram(game.Replays.LastReplayPath!, Path.Combine(folder.Path, "fresh"));
 
-        File.Copy(Path.Combine(folder.Path, "strikepoint.log"), "/tmp/rx/acc-" + reviveButton + ".log", true);
-        File.Copy(Path.Combine(folder.Path, "fresh", "strikepoint.log"), "/tmp/rx/accf-" + reviveButton + ".log", true);
         // The replay paused by the button itself and met the revive offer; nobody was at the controls.
         Assert.True(seen.Paused && seen.Revive, $"paused {seen.Paused}, revive offer {seen.Revive}; {run.Text} / {watched.Text} / {fresh}");
         Assert.Equal(run.Text, watched.Text);
@@ -96,6 +94,25 @@ public sealed class ReplayExactnessTests
 
         Assert.True(seen.Paused);
         Assert.Equal(run.Text, watched.Text);
+    }
+
+    [Fact]
+    public void ResumingByEnterOnTheFocusedButtonIsPressedAgain()
+    {
+        using var folder = new Persistence.TempFolder();
+        using var game = new InProcessGame(folder.Path, mode: 1);
+        var player = new KeyboardPauser(GameHost.CreateDemoDriver());
+
+        var run = game.PlayUntilRunEnds(player, 2400, restartAfter: false);
+        Assert.True(player.Resumed, "the run was never resumed by Enter");
+
+        var seen = new ScreensSeen();
+        var watched = game.WatchLast(seen.Look);
+
+        // Nobody is at the controls: without Enter the replay would sit on the pause screen to its end.
+        Assert.True(seen.Paused);
+        Assert.Equal(run.Text, watched.Text);
+        Assert.Equal("completed", watched.Ending);
     }
 
     private static string PlayInFreshProgram(string file, string data)
@@ -188,6 +205,42 @@ public sealed class ReplayExactnessTests
 
             Revive |= ScreenPresser.IsShown(world, "btnRevive");
         }
+    }
+
+    /// <summary>The demo player, who also pauses once by the pause key a few seconds in and resumes by Enter on the pause screen's focused button before the demo would click it.</summary>
+    private sealed class KeyboardPauser(IInputDriver demo) : IInputDriver
+    {
+        private int frame;
+        private int shownFor;
+        private bool paused;
+
+        public bool Resumed { get; private set; }
+
+        public void BeforeStep(World world, float frameSeconds)
+        {
+            demo.BeforeStep(world, frameSeconds);
+            frame++;
+            if (!paused && frame > 300 && Game.Framework.PlayGate.Of(world).IsPlayerInPlay)
+            {
+                paused = Game.Demo.DemoActionInput.Hold(world, Game.Input.PlayerActions.Pause);
+            }
+            else if (paused && !Resumed && !world.IsSuspended)
+            {
+                // Once the pause's advert is closed, Enter held for two steps after a moment: the focused RESUME is
+                // confirmed, and the pause screen goes (the demo would click it only a second after it came).
+                if (ScreenPresser.IsShown(world, "btnResume"))
+                {
+                    shownFor++;
+                    world.Input.ReplaceKey(Key.Enter, shownFor is >= 10 and < 12);
+                }
+                else
+                {
+                    Resumed = shownFor >= 10;
+                }
+            }
+        }
+
+        public void AfterStep(World world) => demo.AfterStep(world);
     }
 
     /// <summary>

@@ -49,12 +49,13 @@ public sealed class ReplayFileTests
             ],
             Steps = steps,
 
-            // A press and release on a screen, a held right button while captured, and a last press on the final step.
+            // A press and release on a screen, a held right button while captured, every screen key, and a last press on the final step.
             Pointer =
             [
                 new PointerSample(12, new Vector2(960f, 540f), 1, false),
                 new PointerSample(13, new Vector2(961.5f, 540.25f), 0, false),
                 new PointerSample(200, new Vector2(0f, 0f), 2, true),
+                new PointerSample(338, new Vector2(5f, 5f), 0, false, Keys: ScreenKeys.AllBits),
                 new PointerSample(339, new Vector2(1919f, 1079f), 1, false),
             ],
             RewardedAnswers = [true, true, false, true],
