@@ -8,9 +8,10 @@
 #   bench/idle-cpu.sh --fps 0          # uncapped, for comparison
 #   bench/idle-cpu.sh --scene Main     # any other game flags are passed on
 #
-# MEASURE_SECONDS (default 10) and SETTLE_SECONDS (default 4) change the spans; LP_NUM_THREADS is
-# passed on to llvmpipe as set. Each figure ends with the machine's load and cores, and the game's
-# own frame counts over the span follow (frames drawn and left up, backdrop pictures, UI repaints).
+# MEASURE_SECONDS (default 10) and SETTLE_SECONDS (default 4), whole seconds, change the spans;
+# LP_NUM_THREADS is passed on to llvmpipe as set. Each figure ends with the machine's load and cores,
+# and the game's own frame counts over the span follow (frames drawn and left up, backdrop pictures,
+# UI repaints).
 set -euo pipefail
 
 measure_seconds=${MEASURE_SECONDS:-10}
@@ -74,10 +75,15 @@ thread_ticks() {
     done
 }
 
-log_lines_before=$(wc -l <"$work/data/strikepoint.log")
 before=$(thread_ticks)
 start=$(date +%s.%N)
-sleep "$measure_seconds"
+
+# The game logs its frame counts for the 5 s before each line: only lines logged 5 s or more into the
+# span count frames of the span alone.
+counts_after=$(( measure_seconds < 5 ? measure_seconds : 5 ))
+sleep "$counts_after"
+log_lines_before=$(wc -l <"$work/data/strikepoint.log")
+sleep "$(( measure_seconds - counts_after ))"
 after=$(thread_ticks)
 end=$(date +%s.%N)
 ticks_per_second=$(getconf CLK_TCK)
@@ -101,5 +107,5 @@ awk -v span="$(awk -v a="$start" -v b="$end" 'BEGIN { print b - a }')" -v hz="$t
         printf "  %-18s %5.2f cores over %.1f s [%s]\n", "whole process:", total, span, machine
     }' <(echo "$before") <(echo "$after")
 
-# The frame counts the game logged during the span (one line every 5 s).
+# The frame counts of 5 s stretches within the span.
 tail -n +"$((log_lines_before + 1))" "$work/data/strikepoint.log" | grep "Frame counts:" | sed 's/^.*Frame counts:/  frames:/' || true
