@@ -53,6 +53,7 @@ public sealed class BackdropLayer : IDisposable
     private Shader composite;
     private int uiLayerLocation = -1;
     private bool compositeTried;
+    private bool compositeLoaded;
 
     public BackdropLayer(GameLog log) => this.log = log;
 
@@ -129,9 +130,10 @@ public sealed class BackdropLayer : IDisposable
     public void Dispose()
     {
         ReleaseTarget();
-        if (compositeTried && uiLayerLocation >= 0)
+        if (compositeLoaded)
         {
             Raylib.UnloadShader(composite);
+            compositeLoaded = false;
             uiLayerLocation = -1;
         }
     }
@@ -165,7 +167,8 @@ public sealed class BackdropLayer : IDisposable
         {
             compositeTried = true;
             composite = Raylib.LoadShaderFromMemory(CompositeVertex, CompositeFragment);
-            if (Raylib.IsShaderValid(composite) && composite.Id != Rlgl.GetShaderIdDefault())
+            compositeLoaded = Raylib.IsShaderValid(composite) && composite.Id != Rlgl.GetShaderIdDefault();
+            if (compositeLoaded)
             {
                 uiLayerLocation = Raylib.GetShaderLocation(composite, "uiLayer");
             }
