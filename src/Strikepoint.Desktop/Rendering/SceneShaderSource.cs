@@ -22,17 +22,28 @@ public static class SceneShaderSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
 
-        out vec3 worldPosition;
-        out vec3 worldNormal;
+        uniform vec3 viewPosition;
+
+        out vec3 fromEye;
+        out vec2 tiles;
         out vec4 shade;
 
         LIGHTING
 
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             shade = Shade(worldNormal, vertexColor);
+
+            // The eye-relative position is linear across a triangle, so the fog's distance stays exact per pixel.
+            fromEye = worldPosition - viewPosition;
+
+            // Two-metre tiles on the plane the face mostly faces, chosen per vertex: level surfaces are flat
+            // faces, so every corner picks the same plane and the pixels only read the result.
+            vec3 facing = abs(worldNormal);
+            vec2 place = facing.y > 0.6 ? worldPosition.xz : (facing.x > facing.z ? worldPosition.zy : worldPosition.xy);
+            tiles = place * 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -99,29 +110,26 @@ public static class SceneShaderSource
         """;
 
     private const string FragmentBody = """
-        in vec3 worldPosition;
-        in vec3 worldNormal;
+        in vec3 fromEye;
+        in vec2 tiles;
         in vec4 shade;
 
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 viewPosition;
 
         out vec4 finalColor;
 
         void main()
         {
             vec3 colour = shade.rgb;
-            float detail = shade.a;
-            if (DETAIL == 1 && detail > 0.0)
+            if (DETAIL == 1)
             {
-                // Two-metre tiles on the plane the surface mostly faces: each tile a little lighter or
-                // darker (an arithmetic hash of the tile, cheaper than a sine), with thin joints that
-                // fade out before they are too fine to draw cleanly.
-                vec3 facing = abs(worldNormal);
-                vec2 place = facing.y > 0.6 ? worldPosition.xz : (facing.x > facing.z ? worldPosition.zy : worldPosition.xy);
-                vec2 tiles = place * 0.5;
+                // Each tile a little lighter or darker (an arithmetic hash of the tile, cheaper than a
+                // sine), with thin joints that fade out before they are too fine to draw cleanly. The
+                // strength in alpha scales it all, so no test is needed on surfaces without it: the
+                // software renderer would run a branch's both sides anyway.
+                float detail = shade.a;
                 vec3 hash = fract(floor(tiles).xyx * 0.1031);
                 hash += dot(hash, hash.yzx + 33.33);
                 float tileShade = fract((hash.x + hash.y) * hash.z);
@@ -133,7 +141,7 @@ public static class SceneShaderSource
             }
 
             // fogRange holds where fog starts and one over its depth.
-            float fog = clamp((length(worldPosition - viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            float fog = clamp((length(fromEye) - fogRange.x) * fogRange.y, 0.0, 1.0);
 
             // Merged see-through parts carry their opacity per vertex (they have no tile pattern).
             float opacity = VERTEX_ALPHA == 1 ? colDiffuse.a * shade.a : colDiffuse.a;
