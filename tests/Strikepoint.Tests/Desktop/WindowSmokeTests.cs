@@ -34,6 +34,9 @@ public sealed class WindowSmokeTests
         Assert.Contains("Loaded scene 'Sandbox'", log);
         Assert.Contains("Renderer:", log);
 
+        // A scene shader variant that fails to build falls back to Raylib's plain one (unlit, unfogged, no tile pattern), the shadow shader to no shadows.
+        Assert.DoesNotContain("shader did not compile", log);
+
         // A fixed-clock run goes as fast as it can; multisampling is off by default on llvmpipe.
         Assert.Contains("Frame rate: uncapped (a fixed-clock run).", log);
         Assert.Contains("Anti-aliasing: off (default on a software renderer).", log);
