@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Input;
@@ -10,6 +11,7 @@ using Strikepoint.Game.Match;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.State;
 using Strikepoint.Game.TeamDeathmatch;
+using Strikepoint.Game.Waves;
 
 namespace Strikepoint.Game.Replay;
 
@@ -148,9 +150,22 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
             return false;
         }
 
-        if (run.MatchResult is { } result && result.SceneObject.ActiveInHierarchy)
+        // A match's result screen and a wave run are made as play begins, after the scene came in.
+        if (run.Level is { } playing)
         {
-            EndRun("match over");
+            run.MatchResult ??= playing.MatchHud?.screen_TDMCompleted;
+            run.Waves ??= playing.Waves;
+        }
+
+        if (run.MatchResult is { } result && result.SceneObject.ActiveInHierarchy && run.Level?.Match is { } match)
+        {
+            EndRun(string.Create(CultureInfo.InvariantCulture, $"match over {match.Roster.GetTDMMatchStatusString()} {match.Roster.teamAScore}-{match.Roster.teamBScore}"));
+            return false;
+        }
+
+        if (run.Waves is { IsOver: true } waves)
+        {
+            EndRun(string.Create(CultureInfo.InvariantCulture, $"waves over {waves.WavesSurvived} waves"));
             return false;
         }
 
@@ -448,7 +463,6 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
         if (run.Level is { } level)
         {
             level.SceneObject.AddComponent<ReplayQuitWatch>().Director = this;
-            run.MatchResult = level.screen_TDMCompleted?.GetComponent<TDMCompleteScreen>();
         }
     }
 
@@ -503,7 +517,7 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
             ending,
             ended.Kills,
             ended.HeadShots,
-            level is not null && level.IsRewardPaid ? level.levelReward : ended.MatchResult?.PaidCoins ?? 0);
+            level is not null && level.IsRewardPaid ? level.levelReward : ended.Waves is { IsOver: true } waves ? waves.Coins : ended.MatchResult?.PaidCoins ?? 0);
     }
 
     private void Save(RunState ended, RunSummary summary)
@@ -608,6 +622,8 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
 
         /// <summary>A team deathmatch's result screen: the match is over once it shows.</summary>
         public TDMCompleteScreen? MatchResult { get; set; }
+
+        public WaveRun? Waves { get; set; }
 
         public int Kills { get; set; }
 

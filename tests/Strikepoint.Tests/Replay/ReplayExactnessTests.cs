@@ -51,6 +51,40 @@ public sealed class ReplayExactnessTests
         Assert.False(game.World.Log.Contains("ended differently"));
     }
 
+    // A match ends on its result screen and a wave run at the player's fall: the run's line says so and what it paid.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void AMatchOrAWaveRunPlayedToItsEndSaysHowItEndedAndWhatItPaid(int mode)
+    {
+        using var folder = new Persistence.TempFolder();
+        using var game = new InProcessGame(folder.Path, mode);
+        var demo = GameHost.CreateDemoDriver();
+        HeadlessLoop.Frame(game.World, demo);
+        var level = game.World.FindFirst<Game.Mission.GamePlayController>()!;
+        level.tdmSettings.tdm_MatchTime = 20f;
+        for (var frame = 0; frame < 900; frame++)
+        {
+            HeadlessLoop.Frame(game.World, demo);
+        }
+
+        level.Waves?.PlayerDied();
+        var run = game.PlayUntilRunEnds(demo, 1800, restartAfter: false);
+
+        if (mode == 4)
+        {
+            Assert.Matches(@"^match over \w+ \d+-\d+$", run.Ending);
+            Assert.Equal(level.MatchHud!.screen_TDMCompleted.PaidCoins, run.Reward);
+        }
+        else
+        {
+            Assert.Equal($"waves over {level.Waves!.WavesSurvived} waves", run.Ending);
+            Assert.Equal(level.Waves.Coins, run.Reward);
+        }
+
+        Assert.True(run.Kills == 0 || run.Reward > 0, run.Text);
+    }
+
     public static TheoryData<string> ReviveAnswers() => new() { "btnRevive", "btnReviveCancel" };
 
     [Theory]
