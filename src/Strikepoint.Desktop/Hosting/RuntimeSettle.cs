@@ -10,6 +10,9 @@ namespace Strikepoint.Desktop.Hosting;
 /// about five seconds in. The game's thread rests once instead, as the first level's build finishes
 /// (still behind its loading screen, before its first step), and the runtime takes the hot code of
 /// the menus, the load and the warm-up then. Later levels reuse what was compiled and do not rest.
+/// In play in the window (<see cref="KeepLoadingScreenUp"/>) the rest is time the level's loading screen
+/// stays up and goes on drawing, no step running, instead of a frozen frame; runs on a fixed clock sleep,
+/// so their frames stay the same.
 /// </summary>
 public sealed class RuntimeSettle
 {
@@ -19,6 +22,8 @@ public sealed class RuntimeSettle
     private readonly World world;
     private readonly Action<TimeSpan> rest;
     private Scene? seen;
+    private Func<TimeSpan>? clock;
+    private TimeSpan? holdStartedAt;
 
     /// <param name="world">The world whose scene loads are watched.</param>
     /// <param name="rest">How to rest (the thread's sleep; tests record it instead).</param>
@@ -26,6 +31,18 @@ public sealed class RuntimeSettle
     {
         this.world = world;
         this.rest = rest ?? Thread.Sleep;
+    }
+
+    /// <summary>
+    /// Takes the rest as time the first level's loading screen stays up (the scene manager asks each frame),
+    /// measured by <paramref name="now"/> (a running clock; the process's by default). A level built
+    /// without a loading screen still sleeps.
+    /// </summary>
+    public void KeepLoadingScreenUp(Func<TimeSpan>? now = null)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        clock = now ?? (() => started.Elapsed);
+        world.Scenes.HoldsLoadingScreen = Holds;
     }
 
     /// <summary>True once the rest has been taken.</summary>
@@ -58,5 +75,23 @@ public sealed class RuntimeSettle
         Settled = true;
         rest(Pause);
         return true;
+    }
+
+    private bool Holds(SceneLoadOperation load)
+    {
+        if (Settled || clock is null || !GameSetup.IsGameplayScene(load.Definition.Name))
+        {
+            return false;
+        }
+
+        var now = clock();
+        holdStartedAt ??= now;
+        if (now - holdStartedAt.Value < Pause)
+        {
+            return true;
+        }
+
+        Settled = true;
+        return false;
     }
 }

@@ -10,7 +10,7 @@ namespace Strikepoint.Desktop.Hosting;
 /// with no step waits for the next one (look and wheel add up, taps are held); on a frame with two or
 /// more, the first step takes it all and the others see none, so every press reaches one step.
 /// The time spent building a scene (and the runtime's one rest once the first level is built, see
-/// <see cref="RuntimeSettle"/>) is not played afterwards as a burst of catch-up steps. While a scene
+/// <see cref="RuntimeSettle"/>, in play a time the loading screen stays up) is not played afterwards as a burst of catch-up steps. While a scene
 /// builds over several frames behind its loading screen, the step that began it is held: each frame goes on
 /// with the build and nothing else, and the frame that finishes it finishes that step.
 /// </summary>
@@ -31,6 +31,11 @@ public sealed class WindowSteps
         this.interpolate = interpolate;
         world.KeepsStepPoses = interpolate;
         settle = new RuntimeSettle(world);
+        if (interpolate)
+        {
+            // Play in the window: the runtime's rest is spent with the loading screen still moving.
+            settle.KeepLoadingScreenUp();
+        }
     }
 
     /// <summary>Where to draw between the state before the last step (0) and after it (1).</summary>

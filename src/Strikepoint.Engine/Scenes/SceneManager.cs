@@ -62,6 +62,14 @@ public sealed class SceneManager
     /// <summary>How much of a build one frame may run while a loading screen is up (default: all of it).</summary>
     public SceneBuildBudget BuildBudget { get; set; } = SceneBuildBudget.Unlimited;
 
+    /// <summary>
+    /// Asked each frame once a build behind a loading screen has drawn its new scene under the screen: while it
+    /// answers true the screen stays up and goes on drawing, no step runs, and then the scene comes in. Unset,
+    /// the scene comes in on the next frame. A host's hold on the screen (a pause the game's thread would
+    /// otherwise sleep through).
+    /// </summary>
+    public Func<SceneLoadOperation, bool>? HoldsLoadingScreen { get; set; }
+
     /// <summary>The lowest sort order a kept loading screen is drawn at, over whatever the new scene draws meanwhile.</summary>
     public int LoadingScreenSortOrder { get; set; } = 100;
 
@@ -232,6 +240,11 @@ public sealed class SceneManager
                 return true;
 
             default:
+                if (HoldsLoadingScreen is { } hold && hold(current.Operation))
+                {
+                    return false;
+                }
+
                 // The frame before drew the new scene under the loading screen; now it comes in.
                 current.Phase = SceneBuildPhase.Done;
                 return false;

@@ -84,4 +84,66 @@ public sealed class RuntimeSettleTests
         Assert.False(settle.Check());
         Assert.Equal(1, rests);
     }
+
+    [Fact]
+    public void In_play_the_rest_keeps_the_first_levels_loading_screen_up_and_steps_nothing_meanwhile()
+    {
+        using var host = new HeadlessHost();
+        var levelSteps = 0;
+        host.WithScenes(
+            new SceneDefinition("Main", w => w.CreateObject("loading screen").AddComponent<SceneLoadScreen>()),
+            new SceneDefinition("GamePlay0", w => w.CreateObject("level").AddComponent<CountsSteps>().Counted = () => levelSteps++),
+            new SceneDefinition("GamePlay1", w => w.CreateObject("level")));
+        host.LoadScene("Main");
+        host.World.Scenes.BuildBudget = SceneBuildBudget.Stages(1);
+        var now = TimeSpan.Zero;
+        var sleeps = 0;
+        var settle = new RuntimeSettle(host.World, _ => sleeps++);
+        settle.KeepLoadingScreenUp(() => now);
+
+        host.World.CreateObject("button").AddComponent<LoadsOnUpdate>().scene = "GamePlay0";
+        var heldFrames = 0;
+        var stepsWhileHeld = 0;
+        for (var frame = 0; frame < 40 && !settle.Settled; frame++)
+        {
+            host.World.Step(GameHost.FixedStep);
+            settle.Check();
+            if (host.World.Scenes.IsBuilding && host.World.Scenes.ActiveSceneName == "GamePlay0")
+            {
+                heldFrames++;
+                stepsWhileHeld += levelSteps;
+                now += TimeSpan.FromMilliseconds(50);
+            }
+        }
+
+        // The screen stayed up for the rest's length in frames drawn, no step of the level ran while it did,
+        // and the frame it went finished the step that began the load.
+        Assert.True(settle.Settled);
+        Assert.InRange(heldFrames, 6, 10);
+        Assert.Equal(0, stepsWhileHeld);
+        Assert.Equal(1, levelSteps);
+        Assert.Equal(0, sleeps);
+        Assert.False(host.World.Scenes.IsBuilding);
+
+        // A later level comes in without a hold.
+        host.World.CreateObject("loading screen").AddComponent<SceneLoadScreen>();
+        host.World.CreateObject("button").AddComponent<LoadsOnUpdate>().scene = "GamePlay1";
+        var frames = 0;
+        do
+        {
+            host.World.Step(GameHost.FixedStep);
+            frames++;
+        }
+        while ((host.World.Scenes.IsLoadPending || host.World.Scenes.IsBuilding) && frames < 40);
+        Assert.Equal("GamePlay1", host.World.Scenes.ActiveSceneName);
+        Assert.InRange(frames, 2, 8);
+        Assert.Equal(0, sleeps);
+    }
+
+    private sealed class CountsSteps : Component
+    {
+        public Action Counted = () => { };
+
+        protected internal override void OnUpdate() => Counted();
+    }
 }
