@@ -77,21 +77,22 @@ public sealed class RuntimeSettle
         return true;
     }
 
-    private bool Holds(SceneLoadOperation load)
+    private float Holds(SceneLoadOperation load)
     {
         if (Settled || clock is null || !GameSetup.IsGameplayScene(load.Definition.Name))
         {
-            return false;
+            return 1f;
         }
 
         var now = clock();
         holdStartedAt ??= now;
-        if (now - holdStartedAt.Value < Pause)
+        var share = (float)((now - holdStartedAt.Value) / Pause);
+        if (share < 1f)
         {
-            return true;
+            return share;
         }
 
         Settled = true;
-        return false;
+        return 1f;
     }
 }

@@ -36,6 +36,9 @@ public sealed class SceneLoadOperation
     /// </summary>
     public double Seconds { get; internal set; }
 
+    /// <summary>How far through a host's hold on the loading screen the built scene is (0 to 1; 0 without one).</summary>
+    public float HeldShare { get; internal set; }
+
     /// <summary>0 while waiting, rising with the stages done, 1 once loaded (never 1 before).</summary>
     public float Progress
     {
@@ -47,7 +50,8 @@ public sealed class SceneLoadOperation
             }
 
             var expected = Math.Max(StagesExpected, StagesDone + 1);
-            return Math.Min(StagesDone / (float)expected, 0.99f);
+            var built = Math.Min(StagesDone / (float)expected, 0.99f);
+            return built + ((0.99f - built) * HeldShare);
         }
     }
 }

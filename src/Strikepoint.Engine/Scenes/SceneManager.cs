@@ -63,12 +63,13 @@ public sealed class SceneManager
     public SceneBuildBudget BuildBudget { get; set; } = SceneBuildBudget.Unlimited;
 
     /// <summary>
-    /// Asked each frame once a build behind a loading screen has drawn its new scene under the screen: while it
-    /// answers true the screen stays up and goes on drawing, no step runs, and then the scene comes in. Unset,
-    /// the scene comes in on the next frame. A host's hold on the screen (a pause the game's thread would
-    /// otherwise sleep through).
+    /// Asked each frame once a build behind a loading screen has drawn its new scene under the screen: how far
+    /// through a hold on the screen the load is (0 to 1). Below 1 the screen stays up and goes on drawing, its
+    /// progress creeping on with the hold (<see cref="SceneLoadOperation.HeldShare"/>), and no step runs; at 1
+    /// the scene comes in. Unset, it comes in on the next frame. A host's hold (a pause the game's thread
+    /// would otherwise sleep through).
     /// </summary>
-    public Func<SceneLoadOperation, bool>? HoldsLoadingScreen { get; set; }
+    public Func<SceneLoadOperation, float>? HoldsLoadingScreen { get; set; }
 
     /// <summary>The lowest sort order a kept loading screen is drawn at, over whatever the new scene draws meanwhile.</summary>
     public int LoadingScreenSortOrder { get; set; } = 100;
@@ -240,9 +241,14 @@ public sealed class SceneManager
                 return true;
 
             default:
-                if (HoldsLoadingScreen is { } hold && hold(current.Operation))
+                if (HoldsLoadingScreen is { } hold)
                 {
-                    return false;
+                    var held = hold(current.Operation);
+                    if (held < 1f)
+                    {
+                        current.Operation.HeldShare = Math.Max(0f, held);
+                        return false;
+                    }
                 }
 
                 // The frame before drew the new scene under the loading screen; now it comes in.

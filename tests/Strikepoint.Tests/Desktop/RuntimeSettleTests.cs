@@ -104,6 +104,7 @@ public sealed class RuntimeSettleTests
         host.World.CreateObject("button").AddComponent<LoadsOnUpdate>().scene = "GamePlay0";
         var heldFrames = 0;
         var stepsWhileHeld = 0;
+        var progress = new List<float>();
         for (var frame = 0; frame < 40 && !settle.Settled; frame++)
         {
             host.World.Step(GameHost.FixedStep);
@@ -112,6 +113,7 @@ public sealed class RuntimeSettleTests
             {
                 heldFrames++;
                 stepsWhileHeld += levelSteps;
+                progress.Add(host.World.Scenes.CurrentLoad!.Progress);
                 now += TimeSpan.FromMilliseconds(50);
             }
         }
@@ -121,6 +123,11 @@ public sealed class RuntimeSettleTests
         Assert.True(settle.Settled);
         Assert.InRange(heldFrames, 6, 10);
         Assert.Equal(0, stepsWhileHeld);
+
+        // Its progress kept moving through the hold (the screen's bar and percentage change), short of full.
+        Assert.Equal(progress.Order(), progress);
+        Assert.True(progress[^1] > progress[1], $"progress {string.Join(", ", progress)}");
+        Assert.InRange(progress[^1], 0.8f, 0.99f);
         Assert.Equal(1, levelSteps);
         Assert.Equal(0, sleeps);
         Assert.False(host.World.Scenes.IsBuilding);
