@@ -19,6 +19,30 @@ public sealed partial class GamePlayController
     /// <summary>The running team deathmatch, or null outside one.</summary>
     public TDMMatch? Match { get; private set; }
 
+    private readonly List<(SceneObject Template, SceneObject Body)> premadeMatchBodies = [];
+
+    /// <summary>
+    /// Copies one member's pair of bodies of every companion and enemy template while the level loads (switched
+    /// off until a member takes them): the first copy of a template was most of the step its team spawned in.
+    /// </summary>
+    public void PremakeMatchBodies()
+    {
+        foreach (var template in playerCompanions.Concat(enemies))
+        {
+            if (!template)
+            {
+                continue;
+            }
+
+            for (var b = 0; b < 2; b++)
+            {
+                var body = World.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+                body.SetActive(false);
+                premadeMatchBodies.Add((template, body));
+            }
+        }
+    }
+
     /// <summary>The team deathmatch HUD of the running match.</summary>
     public TDMHud? MatchHud { get; private set; }
 
@@ -43,6 +67,7 @@ public sealed partial class GamePlayController
         match.spawnPoints = EnemySpawnPositions();
         match.enemyTemplates = enemies;
         match.companionTemplates = playerCompanions;
+        match.spareBodies = premadeMatchBodies;
         match.movePlayer = Placement.MoveTo;
         match.playDeathSound = PlaySoundOnEnemyDeath;
         match.goHome = OnHome;

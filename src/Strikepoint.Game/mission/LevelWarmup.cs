@@ -3,6 +3,7 @@ using Strikepoint.Game.Framework.Npc;
 using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Match;
 using Strikepoint.Game.State;
+using Strikepoint.Game.TeamDeathmatch;
 
 namespace Strikepoint.Game.Mission;
 
@@ -11,7 +12,7 @@ namespace Strikepoint.Game.Mission;
 /// bodies a mission places (each a copy of a soldier of a dozen parts), the fighters' voices and the
 /// weapons' sounds (synthesised when the first fighter is made: most of the first spawn's step), the
 /// shot effects' shapes and bullet marks (made at the first shot) and the ammunition boxes (made at the
-/// first fall). The first spawn, shot and kill then cost what later ones do. The gameplay scene's build
+/// first fall), and in team deathmatch a pair of bodies of each fighter template. The first spawn, shot and kill then cost what later ones do. The gameplay scene's build
 /// calls it once.
 /// </summary>
 public static class LevelWarmup
@@ -23,9 +24,14 @@ public static class LevelWarmup
         WeaponSounds.Of(world);
         ShotEffects.Of(world);
         AmmoDrops.Of(world).Prebuild();
-        if (IsMission(world))
+        var rules = Rules(world);
+        if (rules is MissionRules)
         {
             controller.PrewarmEnemyBodies(BodiesPerTemplate(controller));
+        }
+        else if (rules is TeamDeathmatchRules)
+        {
+            controller.PremakeMatchBodies();
         }
     }
 
@@ -43,12 +49,12 @@ public static class LevelWarmup
     /// <summary>A bound on the bodies made ahead, whatever a level file says.</summary>
     public const int MaxBodiesPerTemplate = 12;
 
-    // Team deathmatch and the waves make their own fighters as their teams spawn.
-    private static bool IsMission(World world)
+    // The waves make their own fighters as they come; team deathmatch takes one pair of each template made here.
+    private static MatchRules Rules(World world)
     {
         var mode = GameplayLaunchSettings.Of(world) is { IsTestMode: true } launch
             ? launch.TestMode
             : world.Prefs.GetInt(GameConfiguration.gameModeKey);
-        return MatchRulesTable.For((GameModes)mode) is MissionRules;
+        return MatchRulesTable.For((GameModes)mode);
     }
 }

@@ -48,6 +48,9 @@ public sealed class TDMMatch : Component
     /// <summary>Templates of the player's companions.</summary>
     public List<SceneObject> companionTemplates = [];
 
+    /// <summary>Bodies copied while the level loaded (switched off), each with its template; a member's bodies are taken from here first.</summary>
+    public List<(SceneObject Template, SceneObject Body)> spareBodies = [];
+
     /// <summary>Moves the player to a point (the level knows the player's body).</summary>
     public Action<Vector3>? movePlayer;
 
@@ -371,7 +374,7 @@ public sealed class TDMMatch : Component
         var template = templates[World.Random.Range(0, templates.Count)];
         for (var b = 0; b < 2; b++)
         {
-            var body = World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            var body = TakeSpareBody(template) ?? World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             body.Name = name;
             body.SetActive(false);
             if (body.GetComponent<NpcAgent>() is { } agent)
@@ -393,6 +396,21 @@ public sealed class TDMMatch : Component
 
             bodies[id, b] = body;
         }
+    }
+
+    private SceneObject? TakeSpareBody(SceneObject template)
+    {
+        for (var i = 0; i < spareBodies.Count; i++)
+        {
+            var (madeFrom, body) = spareBodies[i];
+            if (ReferenceEquals(madeFrom, template) && body)
+            {
+                spareBodies.RemoveAt(i);
+                return body;
+            }
+        }
+
+        return null;
     }
 
     // The member's next body stands at a point (the one it had lies where it fell) and fills its slot.
