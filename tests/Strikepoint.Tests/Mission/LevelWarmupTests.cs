@@ -6,6 +6,7 @@ using Strikepoint.Game.Framework.Weapons;
 using Strikepoint.Game.Mission;
 using Strikepoint.Game.Scenes;
 using Strikepoint.Game.State;
+using Strikepoint.Game.TeamDeathmatch;
 
 namespace Strikepoint.Tests.Mission;
 
@@ -83,16 +84,36 @@ public sealed class LevelWarmupTests
         Assert.InRange(Bodies(world, controller).Count, made, made + controller.enemyAttributes.Count);
     }
 
-    [Theory]
-    [InlineData(GameModes.TDM)]
-    [InlineData(GameModes.Companion)]
-    public void Team_deathmatch_and_the_waves_make_no_mission_bodies(GameModes mode)
+    [Fact]
+    public void The_waves_make_no_mission_bodies()
     {
-        using var host = Desert(mode, level: 1);
+        using var host = Desert(GameModes.Companion, level: 1);
         var controller = GamePlayController.Instance!;
 
         // Their own fighters may wait already (the waves make theirs as they load); no copy of a mission template does.
         var names = controller.enemies.Select(template => template.Name).ToList();
         Assert.DoesNotContain(Bodies(host.World, controller), body => names.Any(name => body.SceneObject.Name.StartsWith(name, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Team_deathmatch_loads_with_one_pair_of_bodies_per_template_and_its_members_take_them()
+    {
+        using var host = Desert(GameModes.TDM, level: 1);
+        var world = host.World;
+        var controller = GamePlayController.Instance!;
+
+        // Not the mission's set: one member's pair of each companion and enemy template, switched off.
+        var waiting = Bodies(world, controller);
+        Assert.Equal(2 * (controller.enemies.Count + controller.playerCompanions.Count), waiting.Count);
+        Assert.All(waiting, body => Assert.False(body.SceneObject.ActiveSelf));
+
+        // Once both teams are in, every member has its pair, the ones made at load among them, and nothing was copied twice.
+        var match = controller.Match!;
+        var members = match.Roster.teamAData.Count - 1 + match.Roster.teamBData.Count;
+        host.Seconds(match.settings.waitTime + ((members + 3) * TDMMatch.SpawnInterval) + 1f);
+        var bodies = Bodies(world, controller);
+        Assert.Equal(2 * members, bodies.Count);
+        Assert.All(waiting, body => Assert.Contains(body, bodies));
+        Assert.All(waiting, body => Assert.False(body.IsDestroyed));
     }
 }
