@@ -7,7 +7,8 @@ namespace Strikepoint.Game.TeamDeathmatch;
 
 /// <summary>
 /// The match's kill feed: one line per kill, the newest on top, each up for 3 seconds. Lines are made
-/// from the template only until there are <see cref="maxLines"/>; after that a hidden line (or, when
+/// from the template only until there are <see cref="maxLines"/> (all of them as the HUD is built, see
+/// <see cref="Prebuild"/>); after that a hidden line (or, when
 /// kills come faster than lines hide, the oldest) is filled again and moved to the top, so a whole
 /// match keeps a handful of lines instead of one per kill.
 /// </summary>
@@ -47,6 +48,18 @@ public sealed class KillFeed : Component
 
     /// <summary>A kill by a member of the opposing team of a member of the player's.</summary>
     public KillInfoItem? AddKillByTeamB(TDMMemberStats killer, TDMMemberStats killed, bool headShot = false, Picture? weapon = null) => Add(killer, killed, headShot, weapon, teamBColor, teamAColor);
+
+    /// <summary>
+    /// Makes every line the feed will keep, hidden, as the match's HUD is built, so no kill in play copies
+    /// the template. Lines already made count.
+    /// </summary>
+    public void Prebuild()
+    {
+        while (lines.Count < Math.Max(maxLines, 1) && MakeLine() is { } line)
+        {
+            line.Delay();
+        }
+    }
 
     /// <summary>Hides every line (a new match).</summary>
     public void Clear()
@@ -95,13 +108,8 @@ public sealed class KillFeed : Component
             }
         }
 
-        if (lines.Count < Math.Max(maxLines, 1) && itemKillInfo is not null && pnl_KillInfoShowcase is not null)
+        if (lines.Count < Math.Max(maxLines, 1) && MakeLine() is { } made)
         {
-            var copy = World.Instantiate(itemKillInfo.SceneObject, pnl_KillInfoShowcase);
-            copy.Name = "KillInfo" + lines.Count;
-            copy.SetActive(true);
-            var made = copy.GetComponent<KillInfoItem>()!;
-            lines.Add(made);
             return made;
         }
 
@@ -122,5 +130,20 @@ public sealed class KillFeed : Component
         }
 
         return oldest;
+    }
+
+    private KillInfoItem? MakeLine()
+    {
+        if (itemKillInfo is null || pnl_KillInfoShowcase is null)
+        {
+            return null;
+        }
+
+        var copy = World.Instantiate(itemKillInfo.SceneObject, pnl_KillInfoShowcase);
+        copy.Name = "KillInfo" + lines.Count;
+        copy.SetActive(true);
+        var made = copy.GetComponent<KillInfoItem>()!;
+        lines.Add(made);
+        return made;
     }
 }

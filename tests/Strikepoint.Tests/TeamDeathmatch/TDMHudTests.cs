@@ -79,6 +79,10 @@ public sealed class TDMHudTests : IDisposable
     [Fact]
     public void AWholeMatchOfKillsReusesAHandfulOfLines()
     {
+        // Every line is made, hidden, with the HUD: no kill in play copies one.
+        Assert.Equal(hud.killFeed.maxLines, hud.killFeed.pnl_KillInfoShowcase!.ChildCount);
+        Assert.Empty(ShownKillers());
+
         // Bursts faster than lines hide, then pauses: the feed never grows past its lines, hidden ones included.
         for (var burst = 0; burst < 20; burst++)
         {

@@ -96,6 +96,7 @@ public static class TDMHudBuilder
         feed.teamBColor = TeamBColor;
         feed.lineColor = Panel;
         feed.playerLineColor = new Color(0.32f, 0.21f, 0.05f, 0.9f);
+        feed.Prebuild();
         return feed;
     }
 
