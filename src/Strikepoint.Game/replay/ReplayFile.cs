@@ -5,6 +5,8 @@ using System.Text.Json;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Files;
 using Strikepoint.Engine.Persistence;
+using Strikepoint.Game.Scenes.Gameplay;
+using Strikepoint.Game.State;
 
 namespace Strikepoint.Game.Replay;
 
@@ -138,6 +140,19 @@ public static class ReplayFile
         if (body.StepCount is < 0 or > MaxSteps)
         {
             problem = string.Create(CultureInfo.InvariantCulture, $"its step count {body.StepCount} is out of range (0 to {MaxSteps})");
+            return null;
+        }
+
+        // An edited file with its checksum made again must still not start something this build never records.
+        if (!ReplayDirector.IsGameplayScene(body.Scene))
+        {
+            problem = $"its scene \"{Shorten(body.Scene)}\" is not a gameplay scene";
+            return null;
+        }
+
+        if (body.TestLevel is < 1 or > EnvironmentLevel.LevelCount || body.TestMode is < (int)GameModes.Sniper or > (int)GameModes.TeamsUp)
+        {
+            problem = string.Create(CultureInfo.InvariantCulture, $"its test level {body.TestLevel} or mode {body.TestMode} is out of range (levels 1 to {EnvironmentLevel.LevelCount}, modes 1 to {(int)GameModes.TeamsUp})");
             return null;
         }
 
