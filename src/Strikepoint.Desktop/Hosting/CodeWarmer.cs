@@ -18,11 +18,13 @@ public sealed class CodeWarmer
 {
     private readonly Thread thread;
     private readonly Assembly[] assemblies;
+    private readonly Action[] exercises;
     private readonly ManualResetEventSlim done = new(false);
 
-    private CodeWarmer(Assembly[] assemblies)
+    private CodeWarmer(Assembly[] assemblies, Action[] exercises)
     {
         this.assemblies = assemblies;
+        this.exercises = exercises;
         thread = new Thread(CompileAll)
         {
             IsBackground = true,
@@ -43,13 +45,19 @@ public sealed class CodeWarmer
     /// <summary>Framework collections over the game's element types run once on a throw-away instance.</summary>
     public int CollectionsExercised { get; private set; }
 
+    /// <summary>Exercises that threw (their code is left to its first real use).</summary>
+    public int FailedExercises { get; private set; }
+
     /// <summary>How long compiling everything took.</summary>
     public TimeSpan Took { get; private set; }
 
-    /// <summary>Starts compiling the given assemblies' methods on a background thread.</summary>
-    public static CodeWarmer Start(params Assembly[] assemblies)
+    /// <summary>
+    /// Starts compiling the given assemblies' methods on a background thread, then runs the exercises there:
+    /// code whose first call sets up more than compiling reaches (a serializer's type descriptions).
+    /// </summary>
+    public static CodeWarmer Start(Assembly[] assemblies, params Action[] exercises)
     {
-        var warmer = new CodeWarmer(assemblies);
+        var warmer = new CodeWarmer(assemblies, exercises);
         warmer.thread.Start();
         return warmer;
     }
@@ -62,7 +70,7 @@ public sealed class CodeWarmer
 
     /// <summary>One log line with what was compiled and how long it took; call on the game's thread once done.</summary>
     public void Report(GameLog log) =>
-        log.Info($"Code warm-up: {Compiled} methods compiled ahead ({GenericCompiled} of them generic instantiations, {CollectionsExercised} collections run once) in {Took.TotalMilliseconds:0} ms ({Skipped} left to their first call).");
+        log.Info($"Code warm-up: {Compiled} methods compiled ahead ({GenericCompiled} of them generic instantiations, {CollectionsExercised} collections run once, {exercises.Length - FailedExercises} of {exercises.Length} exercises) in {Took.TotalMilliseconds:0} ms ({Skipped} left to their first call).");
 
     private void CompileAll()
     {
@@ -111,6 +119,18 @@ public sealed class CodeWarmer
         }
 
         CollectionExerciser.ExerciseArithmetic();
+        foreach (var exercise in exercises)
+        {
+            // A warm-up must never end the game: what fails here simply runs cold on its first real use.
+            try
+            {
+                exercise();
+            }
+            catch (Exception)
+            {
+                FailedExercises++;
+            }
+        }
 
         Took = clock.Elapsed;
         done.Set();

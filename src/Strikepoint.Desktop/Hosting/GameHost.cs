@@ -9,6 +9,7 @@ using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Hosting;
 using Strikepoint.Engine.Rendering;
 using Strikepoint.Engine.Scenes;
+using Strikepoint.Game.Replay;
 using Strikepoint.Game.State;
 
 namespace Strikepoint.Desktop.Hosting;
@@ -90,7 +91,7 @@ public static class GameHost
         }
 
         // Compiled while the first screens show, so no step in play pays for compiling code it meets first.
-        var warmer = CodeWarmer.Start(typeof(World).Assembly, typeof(GameConfiguration).Assembly, typeof(GameHost).Assembly);
+        var warmer = CodeWarmer.Start([typeof(World).Assembly, typeof(GameConfiguration).Assembly, typeof(GameHost).Assembly], ReplayFile.WarmUp);
         _ = Game.Scenes.SceneSounds.PrepareInBackground();
 
         // The gameplay benchmark changes what is stored (kills, play time, ammunition), so without

@@ -520,6 +520,36 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
             level is not null && level.IsRewardPaid ? level.levelReward : ended.Waves is { IsOver: true } waves ? waves.Coins : ended.MatchResult?.PaidCoins ?? 0);
     }
 
+    // Plain loops rather than queries: the first run's end would otherwise compile the query's code for
+    // these element types in its step.
+    private static List<PointerSample> PointerBefore(List<PointerSample> samples, int steps)
+    {
+        var kept = new List<PointerSample>(samples.Count);
+        foreach (var sample in samples)
+        {
+            if (sample.Step < steps)
+            {
+                kept.Add(sample);
+            }
+        }
+
+        return kept;
+    }
+
+    private static List<ClockMend> MendsBefore(List<ClockMend> mends, int steps)
+    {
+        var kept = new List<ClockMend>(mends.Count);
+        foreach (var mend in mends)
+        {
+            if (mend.Step < steps)
+            {
+                kept.Add(mend);
+            }
+        }
+
+        return kept;
+    }
+
     private void Save(RunState ended, RunSummary summary)
     {
         var path = NextRecordPath;
@@ -549,9 +579,9 @@ public sealed class ReplayDirector : IActionTap, IPointerTap, IAdvertTap
             Steps = ended.Steps,
 
             // A press on the step the run ended in belongs to no kept step.
-            Pointer = [.. ended.Pointer.Where(sample => sample.Step < ended.Steps.Count)],
+            Pointer = PointerBefore(ended.Pointer, ended.Steps.Count),
             RewardedAnswers = ended.RewardedAnswers,
-            ClockMends = [.. ended.ClockMends.Where(mend => mend.Step < ended.Steps.Count)],
+            ClockMends = MendsBefore(ended.ClockMends, ended.Steps.Count),
             RewardedPaidSteps = ended.RewardedPaidSteps,
             Carried = ended.Carried,
             Ending = summary.Text,

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Strikepoint.Engine.Core;
 using Strikepoint.Engine.Files;
+using Strikepoint.Engine.Input;
 using Strikepoint.Engine.Persistence;
 using Strikepoint.Game.Scenes.Gameplay;
 using Strikepoint.Game.State;
@@ -61,6 +62,33 @@ public static class ReplayFile
         };
         var json = JsonSerializer.Serialize(body, Options);
         return FormatLine + "\n" + Checksum(json) + "\n" + json;
+    }
+
+    /// <summary>
+    /// Writes a small recording of every kind of entry to text and reads it back, in memory. The JSON
+    /// writer and reader set themselves up on first use (about 250 methods to compile and their type
+    /// descriptions to build); run on a background thread at launch, so the first level's end does not
+    /// pay for that in its step.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var sample = new ReplayRecording
+        {
+            Build = "warm-up",
+            LevelDataHash = "",
+            Scene = "",
+            Seed = 1,
+            StartValues = [new("i", StoredValue.Of(1)), new("f", StoredValue.Of(1f)), new("s", StoredValue.Of("s"))],
+            BuiltValues = [new("i", StoredValue.Of(2))],
+            Steps = [default, new ActionStep { Down = 1 }],
+            Pointer = [new PointerSample(1, System.Numerics.Vector2.One, 1, false, 1)],
+            ClockMends = [new ClockMend(1, 1f / 60f, 1)],
+            RewardedAnswers = [true, false],
+            RewardedPaidSteps = [1, -1],
+            Carried = new RunCarriedState { TeamA = [new RosterEntry("a", 1, 1)], TeamB = [new RosterEntry("b", 2, 2)] },
+            Ending = "warm-up",
+        };
+        Parse(ToText(sample), out _);
     }
 
     /// <summary>Writes the replay; false with the reason when the disk would not take it.</summary>
