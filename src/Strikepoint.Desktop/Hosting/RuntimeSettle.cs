@@ -11,8 +11,8 @@ namespace Strikepoint.Desktop.Hosting;
 /// (still behind its loading screen, before its first step), and the runtime takes the hot code of
 /// the menus, the load and the warm-up then. Later levels reuse what was compiled and do not rest.
 /// In play in the window (<see cref="KeepLoadingScreenUp"/>) the rest is time the level's loading screen
-/// stays up and goes on drawing, no step running, instead of a frozen frame; runs on a fixed clock sleep,
-/// so their frames stay the same.
+/// stays up and goes on drawing, no step running, instead of a frozen frame; a window on a fixed clock keeps
+/// it up for as many frames, so its frames stay the same; headless runs sleep.
 /// </summary>
 public sealed class RuntimeSettle
 {
@@ -43,6 +43,13 @@ public sealed class RuntimeSettle
         var started = System.Diagnostics.Stopwatch.StartNew();
         clock = now ?? (() => started.Elapsed);
         world.Scenes.HoldsLoadingScreen = Holds;
+    }
+
+    /// <summary>A clock that moves one 60 Hz frame each time it is read (the scene manager reads it once a frame).</summary>
+    public static Func<TimeSpan> FrameClock()
+    {
+        var frames = 0;
+        return () => TimeSpan.FromSeconds(frames++ / 60.0);
     }
 
     /// <summary>True once the rest has been taken.</summary>

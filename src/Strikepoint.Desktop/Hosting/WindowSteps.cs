@@ -31,11 +31,10 @@ public sealed class WindowSteps
         this.interpolate = interpolate;
         world.KeepsStepPoses = interpolate;
         settle = new RuntimeSettle(world);
-        if (interpolate)
-        {
-            // Play in the window: the runtime's rest is spent with the loading screen still moving.
-            settle.KeepLoadingScreenUp();
-        }
+        // In the window the runtime's rest is spent with the loading screen still moving: in play for its
+        // time, on a fixed clock for as many frames (at the frame cap, about the same time), so the
+        // frames of a fixed-clock run stay the same from run to run.
+        settle.KeepLoadingScreenUp(interpolate ? null : RuntimeSettle.FrameClock());
     }
 
     /// <summary>Where to draw between the state before the last step (0) and after it (1).</summary>
