@@ -18,16 +18,9 @@ public sealed class SlowestTicks
 
     private const int Kept = 10;
 
-    private readonly double[] milliseconds = new double[Kept];
-    private readonly long[] frames = new long[Kept];
-    private readonly string[] scenes = new string[Kept];
-    private readonly bool[] collected = new bool[Kept];
-    private readonly double[] processor = new double[Kept];
-    private readonly DateTime[] startedAt = new DateTime[Kept];
-    private readonly DateTime[] endedAt = new DateTime[Kept];
+    private readonly SlowestKept<SlowTick> slowest = new(Kept);
     private readonly CompiledMethods? compiledMethods;
     private DateTime tickStartedAt;
-    private int count;
     private long started;
     private double processorAtStart;
     private double mostProcessor = double.NaN;
@@ -67,41 +60,18 @@ public sealed class SlowestTicks
         }
 
         var collection = GC.CollectionCount(0) != collectionsAtStart;
-        var slot = count < Kept ? count++ : Kept - 1;
-        if (slot == Kept - 1 && count == Kept && elapsed <= milliseconds[slot])
-        {
-            return;
-        }
-
-        // Insertion into the list, slowest first.
-        while (slot > 0 && milliseconds[slot - 1] < elapsed)
-        {
-            milliseconds[slot] = milliseconds[slot - 1];
-            frames[slot] = frames[slot - 1];
-            scenes[slot] = scenes[slot - 1];
-            collected[slot] = collected[slot - 1];
-            processor[slot] = processor[slot - 1];
-            startedAt[slot] = startedAt[slot - 1];
-            endedAt[slot] = endedAt[slot - 1];
-            slot--;
-        }
-
-        milliseconds[slot] = elapsed;
-        frames[slot] = frame;
-        scenes[slot] = scene;
-        collected[slot] = collection;
-        processor[slot] = onProcessor;
-        startedAt[slot] = tickStartedAt;
-        endedAt[slot] = compiledMethods is null ? default : DateTime.UtcNow;
+        var endedAt = compiledMethods is null ? default : DateTime.UtcNow;
+        slowest.Note(elapsed, new SlowTick(frame, scene, collection, onProcessor, tickStartedAt, endedAt));
     }
 
     public string Describe()
     {
         var text = new StringBuilder("slowest ticks:");
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < slowest.Count; i++)
         {
-            var cpu = double.IsNaN(processor[i]) ? "" : string.Create(CultureInfo.InvariantCulture, $", {processor[i]:0.00} ms on the processor");
-            text.Append(CultureInfo.InvariantCulture, $" {milliseconds[i]:0.00} ms (frame {frames[i]}, {scenes[i]}{cpu}{(collected[i] ? ", garbage collected" : "")});");
+            var tick = slowest.At(i);
+            var cpu = double.IsNaN(tick.Processor) ? "" : string.Create(CultureInfo.InvariantCulture, $", {tick.Processor:0.00} ms on the processor");
+            text.Append(CultureInfo.InvariantCulture, $" {slowest.TimeAt(i):0.00} ms (frame {tick.Frame}, {tick.Scene}{cpu}{(tick.Collected ? ", garbage collected" : "")});");
         }
 
         if (!double.IsNaN(mostProcessor))
@@ -113,13 +83,16 @@ public sealed class SlowestTicks
         if (compiledMethods is not null)
         {
             CompiledMethods.LetEventsArrive();
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < slowest.Count; i++)
             {
-                var names = compiledMethods.Between(startedAt[i], endedAt[i], 12, out var total);
-                text.Append(CultureInfo.InvariantCulture, $"{Environment.NewLine}frame {frames[i]}: {total} methods compiled on the game's thread{(total > 0 ? ": " : "")}{string.Join(", ", names)}{(total > names.Count ? ", ..." : "")}");
+                var tick = slowest.At(i);
+                var names = compiledMethods.Between(tick.StartedAt, tick.EndedAt, 12, out var total);
+                text.Append(CultureInfo.InvariantCulture, $"{Environment.NewLine}frame {tick.Frame}: {total} methods compiled on the game's thread{(total > 0 ? ": " : "")}{string.Join(", ", names)}{(total > names.Count ? ", ..." : "")}");
             }
         }
 
         return text.ToString();
     }
+
+    private readonly record struct SlowTick(long Frame, string Scene, bool Collected, double Processor, DateTime StartedAt, DateTime EndedAt);
 }
