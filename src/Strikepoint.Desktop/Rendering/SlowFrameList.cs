@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Strikepoint.Desktop.Hosting;
+using Strikepoint.Desktop.Diagnostics;
 
 namespace Strikepoint.Desktop.Rendering;
 

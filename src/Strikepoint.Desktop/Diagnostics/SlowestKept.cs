@@ -1,4 +1,4 @@
-namespace Strikepoint.Desktop.Hosting;
+namespace Strikepoint.Desktop.Diagnostics;
 
 /// <summary>
 /// The slowest entries seen, slowest first: a fixed number are kept, each with its time and what tells it
